@@ -1,0 +1,36 @@
+namespace Liftora.Engine;
+
+/// <summary>Key-value preferences: text, whole number and float by key. Missing keys read as "", 0 and 0.0.</summary>
+public interface IPreferences
+{
+    string GetString(string key, string defaultValue = "");
+    int GetInt(string key, int defaultValue = 0);
+    float GetFloat(string key, float defaultValue = 0f);
+    void SetString(string key, string value);
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    bool HasKey(string key);
+    void DeleteKey(string key);
+    void DeleteAll();
+
+    /// <summary>Every entry as key and value text, sorted by key (ordinal).</summary>
+    IReadOnlyList<KeyValuePair<string, string>> Entries();
+
+    /// <summary>True when something changed since the last <see cref="Flush"/>.</summary>
+    bool IsDirty { get; }
+
+    /// <summary>Writes the store to disk if it changed (atomically).</summary>
+    void Flush();
+}
+
+/// <summary>The platform services the app reaches statically, set by the host at start.</summary>
+public static class Platform
+{
+    private static IPreferences? _preferences;
+
+    public static IPreferences Preferences
+    {
+        get => _preferences ?? throw new InvalidOperationException("No preferences store is installed.");
+        set => _preferences = value;
+    }
+}
