@@ -1,0 +1,143 @@
+using System.Numerics;
+
+namespace Liftora.Engine;
+
+/// <summary>
+/// Sends touch events to 2D box colliders (down/drag/up) and UI pointer events to the topmost
+/// raycast target, and keeps the selected control: the last pressed selectable, cleared by a press elsewhere.
+/// Colliders are independent of world-canvas UI, but a screen-canvas control above them takes the press.
+/// </summary>
+public sealed class EventSystem
+{
+    public const float DragThreshold = 10f;
+
+    private GameObject? _selected;
+    private GameObject? _mouseTarget;
+    private readonly PointerEventData _pointer = new();
+    private Vector2 _lastPosition;
+
+    public GameObject? currentSelectedGameObject => _selected != null && !_selected.IsDestroyed ? _selected : null;
+
+    /// <summary>Set when the last press landed on a screen-canvas control.</summary>
+    public bool IsPointerOverScreenUI { get; private set; }
+
+    public void SetSelectedGameObject(GameObject? go)
+    {
+        if (go == _selected) return;
+        var old = _selected;
+        _selected = go;
+        if (old != null) foreach (var h in old.GetComponents<IDeselectHandler>().ToArray()) h.OnDeselect();
+        if (go != null) foreach (var h in go.GetComponents<ISelectHandler>().ToArray()) h.OnSelect();
+        Scene.Current.MarkChanged();
+    }
+
+    internal void Reset()
+    {
+        _selected = null;
+        _mouseTarget = null;
+        _pointer.pointerPress = _pointer.pointerDrag = null;
+        _pointer.dragging = false;
+    }
+
+    internal void Process(Scene scene)
+    {
+        var pos = new Vector2(Input.mousePosition.X, Input.mousePosition.Y);
+        bool down = Input.GetMouseButtonDown(0), held = Input.GetMouseButton(0), up = Input.GetMouseButtonUp(0);
+
+        // Collider touch events.
+        if (down)
+        {
+            var hit = Raycaster.Raycast(scene, pos);
+            IsPointerOverScreenUI = hit.graphic != null && hit.onScreenCanvas;
+            _mouseTarget = IsPointerOverScreenUI ? null : Raycaster.ColliderAt(scene, pos)?.gameObject;
+            if (_mouseTarget != null) Send(_mouseTarget, c => c.OnMouseDown());
+        }
+        else if (held && _mouseTarget != null)
+        {
+            Send(_mouseTarget, c => c.OnMouseDrag());
+        }
+        if (up && _mouseTarget != null)
+        {
+            var t = _mouseTarget;
+            _mouseTarget = null;
+            Send(t, c => c.OnMouseUp());
+        }
+
+        // UI pointer events for the primary pointer.
+        var e = _pointer;
+        e.delta = pos - _lastPosition;
+        e.position = pos;
+        _lastPosition = pos;
+        if (down)
+        {
+            var hit = Raycaster.Raycast(scene, pos);
+            var target = hit.graphic?.gameObject;
+            e.pressPosition = pos;
+            e.delta = Vector2.Zero;
+            e.dragging = false;
+            e.pointerCurrentRaycast = target;
+            e.pointerPress = Handler<IPointerDownHandler>(target) ?? Handler<IPointerClickHandler>(target);
+            e.pointerDrag = Handler<IDragHandler>(target) ?? Handler<IBeginDragHandler>(target);
+            var selectable = Selectable.FindOn(target);
+            SetSelectedGameObject(selectable?.gameObject);
+            if (e.pointerPress != null)
+                foreach (var h in e.pointerPress.GetComponents<IPointerDownHandler>().ToArray()) h.OnPointerDown(e);
+        }
+        else if (held && e.pointerDrag != null)
+        {
+            if (!e.dragging && Vector2.Distance(pos, e.pressPosition) >= DragThreshold)
+            {
+                e.dragging = true;
+                foreach (var h in e.pointerDrag.GetComponents<IBeginDragHandler>().ToArray()) h.OnBeginDrag(e);
+            }
+            if (e.dragging && e.delta != Vector2.Zero)
+                foreach (var h in e.pointerDrag.GetComponents<IDragHandler>().ToArray()) h.OnDrag(e);
+        }
+        if (up)
+        {
+            var hit = Raycaster.Raycast(scene, pos);
+            e.pointerCurrentRaycast = hit.graphic?.gameObject;
+            var press = e.pointerPress;
+            if (press != null)
+            {
+                foreach (var h in press.GetComponents<IPointerUpHandler>().ToArray()) h.OnPointerUp(e);
+                var clickTarget = Handler<IPointerClickHandler>(e.pointerCurrentRaycast);
+                if (clickTarget == press && !e.dragging && press.activeInHierarchy)
+                    foreach (var h in press.GetComponents<IPointerClickHandler>().ToArray()) h.OnPointerClick(e);
+            }
+            if (e.dragging && e.pointerDrag != null)
+                foreach (var h in e.pointerDrag.GetComponents<IEndDragHandler>().ToArray()) h.OnEndDrag(e);
+            e.pointerPress = e.pointerDrag = null;
+            e.dragging = false;
+        }
+
+        // Mouse wheel to the scroll handler under the pointer.
+        if (Input.mouseScrollDelta.Y != 0)
+        {
+            var hit = Raycaster.Raycast(scene, pos);
+            var target = Handler<IScrollHandler>(hit.graphic?.gameObject);
+            if (target != null)
+            {
+                e.scrollDelta = Input.mouseScrollDelta.Y;
+                foreach (var h in target.GetComponents<IScrollHandler>().ToArray()) h.OnScroll(e);
+            }
+        }
+    }
+
+    private static void Send(GameObject go, Action<Component> a)
+    {
+        foreach (var c in go.components.ToArray())
+            if (c.isActiveAndEnabled) a(c);
+    }
+
+    /// <summary>The nearest object from <paramref name="go"/> up that has an enabled handler of type T.</summary>
+    internal static GameObject? Handler<T>(GameObject? go) where T : class
+    {
+        for (var t = go?.transform; t != null; t = t.parent)
+        {
+            foreach (var c in t.gameObject.components)
+                if (c is T && c.isActiveAndEnabled) return t.gameObject;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+
+namespace Liftora.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+public struct Touch
+{
+    public int fingerId;
+    public Vector2 position;
+    public Vector2 deltaPosition;
+    public TouchPhase phase;
+}
+
+public enum Key { None, Enter, Escape, Tab, Backspace, Delete, Left, Right, Up, Down, Home, End, A, C, V, X, Z }
+
+public readonly record struct KeyPress(Key Key, bool Ctrl = false, bool Shift = false);
+
+/// <summary>What a host reports of its input devices for one frame. Positions are screen pixels, origin bottom-left, y up.</summary>
+public sealed class RawInput
+{
+    /// <summary>Fingers (or the held left mouse button as finger 0) down this frame.</summary>
+    public List<(int id, Vector2 position)> Pointers { get; } = new();
+    public Vector2 HoverPosition;
+    public float Wheel;
+    public System.Text.StringBuilder Typed { get; } = new();
+    public List<KeyPress> Keys { get; } = new();
+
+    public void ClearEvents()
+    {
+        Wheel = 0;
+        Typed.Clear();
+        Keys.Clear();
+    }
+}
+
+/// <summary>Touches, pointer and keyboard of the current frame, sampled once per frame.</summary>
+public static class Input
+{
+    private static Touch[] _touches = Array.Empty<Touch>();
+    private static readonly Dictionary<int, Vector2> _previous = new();
+    private static bool _mouseHeld, _mouseWasHeld;
+
+    public static int touchCount => CountActive();
+    public static Vector3 mousePosition { get; private set; }
+    public static Vector2 mouseScrollDelta { get; private set; }
+    public static string inputString { get; private set; } = "";
+    public static IReadOnlyList<KeyPress> keysDown { get; private set; } = Array.Empty<KeyPress>();
+    public static bool touchSupported => true;
+
+    /// <summary>All touches of this frame, including those that ended this frame.</summary>
+    public static IReadOnlyList<Touch> touches => _touches;
+
+    private static int CountActive()
+    {
+        int n = 0;
+        foreach (var t in _touches)
+            if (t.phase != TouchPhase.Ended && t.phase != TouchPhase.Canceled) n++;
+        return n;
+    }
+
+    /// <summary>The i-th touch still down (ended touches are listed after them in <see cref="touches"/>).</summary>
+    public static Touch GetTouch(int index)
+    {
+        int n = 0;
+        foreach (var t in _touches)
+        {
+            if (t.phase == TouchPhase.Ended || t.phase == TouchPhase.Canceled) continue;
+            if (n++ == index) return t;
+        }
+        throw new ArgumentOutOfRangeException(nameof(index));
+    }
+
+    public static bool GetMouseButton(int button) => button == 0 && _mouseHeld;
+    public static bool GetMouseButtonDown(int button) => button == 0 && _mouseHeld && !_mouseWasHeld;
+    public static bool GetMouseButtonUp(int button) => button == 0 && !_mouseHeld && _mouseWasHeld;
+
+    public static bool GetKeyDown(Key key)
+    {
+        foreach (var k in keysDown) if (k.Key == key) return true;
+        return false;
+    }
+
+    internal static void Reset()
+    {
+        _touches = Array.Empty<Touch>();
+        _previous.Clear();
+        _mouseHeld = _mouseWasHeld = false;
+        mousePosition = Vector3.Zero;
+        mouseScrollDelta = Vector2.Zero;
+        inputString = "";
+        keysDown = Array.Empty<KeyPress>();
+    }
+
+    /// <summary>Turns the host's raw state into this frame's touches and phases.</summary>
+    internal static void Sample(RawInput raw)
+    {
+        var list = new List<Touch>();
+        var now = new Dictionary<int, Vector2>();
+        foreach (var (id, pos) in raw.Pointers)
+        {
+            now[id] = pos;
+            if (_previous.TryGetValue(id, out var prev))
+                list.Add(new Touch { fingerId = id, position = pos, deltaPosition = pos - prev, phase = pos == prev ? TouchPhase.Stationary : TouchPhase.Moved });
+            else
+                list.Add(new Touch { fingerId = id, position = pos, phase = TouchPhase.Began });
+        }
+        foreach (var (id, pos) in _previous)
+            if (!now.ContainsKey(id))
+                list.Add(new Touch { fingerId = id, position = pos, phase = TouchPhase.Ended });
+        _previous.Clear();
+        foreach (var kv in now) _previous[kv.Key] = kv.Value;
+        _touches = list.ToArray();
+
+        _mouseWasHeld = _mouseHeld;
+        _mouseHeld = raw.Pointers.Count > 0;
+        // The pointer follows the first finger; with no finger down it is where the mouse hovers.
+        Vector2 p = raw.Pointers.Count > 0 ? raw.Pointers[0].position
+            : list.Count > 0 ? list[0].position : raw.HoverPosition;
+        mousePosition = new Vector3(p, 0);
+        mouseScrollDelta = new Vector2(0, raw.Wheel);
+        inputString = raw.Typed.ToString();
+        keysDown = raw.Keys.ToArray();
+    }
+}
+
+/// <summary>Screen size in pixels, set by the host.</summary>
+public static class Screen
+{
+    public static int width { get; internal set; } = 1080;
+    public static int height { get; internal set; } = 1920;
+
+    internal static void Set(int w, int h)
+    {
+        if (w == width && h == height) return;
+        width = w;
+        height = h;
+        Scene.Current.MarkChanged();
+    }
+}
+
+public interface IClipboard
+{
+    string GetText();
+    void SetText(string text);
+}
+
+/// <summary>Clipboard kept in the process, for headless runs.</summary>
+public sealed class MemoryClipboard : IClipboard
+{
+    private string _text = "";
+    public string GetText() => _text;
+    public void SetText(string text) => _text = text;
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace Liftora.Engine;
+
+/// <summary>Finds the topmost raycast target or collider under a screen point, in drawing order.</summary>
+internal static class Raycaster
+{
+    public readonly record struct Hit(Graphic? graphic, bool onScreenCanvas);
+
+    /// <summary>Canvases in drawing order: world canvases first, then screen canvases, each by sorting order.</summary>
+    public static List<Canvas> CanvasesInDrawOrder(Scene scene)
+    {
+        var list = new List<(Canvas c, int i)>();
+        int i = 0;
+        foreach (var r in scene.Roots)
+        {
+            var c = r.GetComponent<Canvas>();
+            if (c != null && r.activeInHierarchy && c.enabled) list.Add((c, i));
+            i++;
+        }
+        list.Sort((a, b) =>
+        {
+            int ma = a.c.renderMode == RenderMode.WorldSpace ? 0 : 1, mb = b.c.renderMode == RenderMode.WorldSpace ? 0 : 1;
+            if (ma != mb) return ma.CompareTo(mb);
+            if (a.c.sortingOrder != b.c.sortingOrder) return a.c.sortingOrder.CompareTo(b.c.sortingOrder);
+            return a.i.CompareTo(b.i);
+        });
+        return list.ConvertAll(x => x.c);
+    }
+
+    public static Hit Raycast(Scene scene, Vector2 screen)
+    {
+        var canvases = CanvasesInDrawOrder(scene);
+        for (int k = canvases.Count - 1; k >= 0; k--)
+        {
+            var canvas = canvases[k];
+            var world = canvas.ScreenToWorld(screen);
+            var g = TopGraphic(canvas.transform, world);
+            if (g != null) return new Hit(g, canvas.renderMode == RenderMode.ScreenSpaceOverlay);
+        }
+        return default;
+    }
+
+    private static Graphic? TopGraphic(RectTransform t, Vector2 world)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf || go.IsDestroyed) return null;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group != null && (!group.blocksRaycasts || !group.enabled)) return null;
+        var local = t.InverseTransformPoint(world);
+        var mask = go.GetComponent<RectMask2D>();
+        if (mask != null && mask.enabled && !InMask(mask, local)) return null;
+        for (int i = t.children.Count - 1; i >= 0; i--)
+        {
+            var hit = TopGraphic(t.children[i], world);
+            if (hit != null) return hit;
+        }
+        foreach (var c in go.components)
+            if (c is Graphic g && g.isActiveAndEnabled && g.raycastTarget && g.HitTest(local)) return g;
+        return null;
+    }
+
+    private static bool InMask(RectMask2D mask, Vector2 local)
+    {
+        var r = mask.transform.rect;
+        if (!r.Contains(local)) return false;
+        if (!mask.elliptical) return true;
+        var c = r.center;
+        float dx = (local.X - c.X) / (r.width * 0.5f), dy = (local.Y - c.Y) / (r.height * 0.5f);
+        return dx * dx + dy * dy <= 1;
+    }
+
+    public static BoxCollider2D? ColliderAt(Scene scene, Vector2 screen)
+    {
+        var canvases = CanvasesInDrawOrder(scene);
+        for (int k = canvases.Count - 1; k >= 0; k--)
+        {
+            var canvas = canvases[k];
+            var world = canvas.ScreenToWorld(screen);
+            var hit = TopCollider(canvas.transform, world);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    private static BoxCollider2D? TopCollider(RectTransform t, Vector2 world)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf || go.IsDestroyed) return null;
+        for (int i = t.children.Count - 1; i >= 0; i--)
+        {
+            var hit = TopCollider(t.children[i], world);
+            if (hit != null) return hit;
+        }
+        foreach (var c in go.components)
+            if (c is BoxCollider2D b && b.isActiveAndEnabled && b.OverlapPoint(world)) return b;
+        return null;
+    }
+}

@@ -1,0 +1,135 @@
+using System.Collections;
+
+namespace Liftora.Engine;
+
+/// <summary>Yield this to resume after the frame has been rendered.</summary>
+public sealed class WaitForEndOfFrame
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+}
+
+/// <summary>Yield this to resume after a number of seconds of the clock.</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>A running routine. Yield null for the next frame, a wait object, or another routine to run it to its end.</summary>
+public sealed class Coroutine
+{
+    internal readonly Component owner;
+    internal readonly Stack<IEnumerator> stack = new();
+    internal double resumeAt;
+    internal WaitKind waiting;
+    internal Coroutine? waitingOn;
+
+    public bool IsDone { get; internal set; }
+
+    internal Coroutine(Component owner, IEnumerator routine)
+    {
+        this.owner = owner;
+        stack.Push(routine);
+    }
+
+    public void Stop() => IsDone = true;
+}
+
+internal enum WaitKind { NextFrame, Seconds, EndOfFrame, Routine }
+
+/// <summary>Schedules routines: steps them once when started, then at the frame points they wait for.</summary>
+internal sealed class RoutineScheduler
+{
+    private readonly List<Coroutine> _running = new();
+
+    public int Count => _running.Count;
+
+    public void Start(Coroutine co)
+    {
+        if (!co.owner.isActiveAndEnabled && co.owner.awoken)
+        {
+            // Routines cannot run on an inactive object.
+            co.IsDone = true;
+            return;
+        }
+        _running.Add(co);
+        Step(co);
+    }
+
+    public void StopAll(Component owner)
+    {
+        foreach (var co in _running)
+            if (co.owner == owner) co.IsDone = true;
+    }
+
+    /// <summary>Resume routines waiting for the next frame or for seconds that have passed.</summary>
+    public void ResumeFrame(double now) => Resume(co =>
+        co.waiting == WaitKind.NextFrame ||
+        (co.waiting == WaitKind.Seconds && now + Time.Epsilon >= co.resumeAt) ||
+        (co.waiting == WaitKind.Routine && (co.waitingOn == null || co.waitingOn.IsDone)));
+
+    public void ResumeEndOfFrame() => Resume(co => co.waiting == WaitKind.EndOfFrame);
+
+    public bool AnyWaitingEndOfFrame()
+    {
+        foreach (var co in _running)
+            if (!co.IsDone && co.waiting == WaitKind.EndOfFrame) return true;
+        return false;
+    }
+
+    private void Resume(Func<Coroutine, bool> due)
+    {
+        // Snapshot: routines started while resuming have already taken their first step.
+        var batch = _running.ToArray();
+        foreach (var co in batch)
+        {
+            if (co.IsDone || !due(co)) continue;
+            Step(co);
+        }
+        _running.RemoveAll(c => c.IsDone);
+    }
+
+    private void Step(Coroutine co)
+    {
+        while (!co.IsDone)
+        {
+            if (co.stack.Count == 0) { co.IsDone = true; return; }
+            var top = co.stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch
+            {
+                co.IsDone = true;
+                throw;
+            }
+            if (co.IsDone) return;
+            if (!moved) { co.stack.Pop(); continue; }
+            switch (top.Current)
+            {
+                case null:
+                    co.waiting = WaitKind.NextFrame;
+                    return;
+                case WaitForEndOfFrame:
+                    co.waiting = WaitKind.EndOfFrame;
+                    return;
+                case WaitForSeconds w:
+                    co.waiting = WaitKind.Seconds;
+                    co.resumeAt = Time.timeAsDouble + w.Seconds;
+                    return;
+                case IEnumerator nested:
+                    co.stack.Push(nested);
+                    continue;
+                case Coroutine other:
+                    co.waiting = WaitKind.Routine;
+                    co.waitingOn = other;
+                    if (other.IsDone) continue;
+                    return;
+                default:
+                    co.waiting = WaitKind.NextFrame;
+                    return;
+            }
+        }
+    }
+}

@@ -1,0 +1,302 @@
+using System.Numerics;
+
+namespace Liftora.Engine;
+
+/// <summary>
+/// Rectangle transform with anchors, pivot, anchored position and size delta.
+/// size = (anchorMax − anchorMin) × parent size + sizeDelta; the pivot sits at
+/// parent rect min + lerp(anchorMin, anchorMax, pivot) × parent size + anchoredPosition.
+/// Positions are y up; rotation is degrees counter-clockwise about z.
+/// </summary>
+public sealed class RectTransform
+{
+    private Vector2 _anchorMin = new(0.5f, 0.5f), _anchorMax = new(0.5f, 0.5f), _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition, _sizeDelta = new(100, 100);
+    private float _localZ, _rotation;
+    private Vector3 _localScale = Vector3.One;
+    private RectTransform? _parent;
+    internal readonly List<RectTransform> children = new();
+
+    public GameObject gameObject { get; }
+    public string name { get => gameObject.name; set => gameObject.name = value; }
+
+    internal RectTransform(GameObject go) => gameObject = go;
+
+    private static void Changed() => Scene.Current.MarkChanged();
+
+    public Vector2 anchorMin { get => _anchorMin; set { _anchorMin = value; Changed(); } }
+    public Vector2 anchorMax { get => _anchorMax; set { _anchorMax = value; Changed(); } }
+    public Vector2 pivot { get => _pivot; set { _pivot = value; Changed(); } }
+    public Vector2 anchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; Changed(); } }
+    public Vector2 sizeDelta { get => _sizeDelta; set { _sizeDelta = value; Changed(); } }
+    public Vector3 localScale { get => _localScale; set { _localScale = value; Changed(); } }
+
+    public Vector3 anchoredPosition3D
+    {
+        get => new(_anchoredPosition, _localZ);
+        set { _anchoredPosition = new Vector2(value.X, value.Y); _localZ = value.Z; Changed(); }
+    }
+
+    /// <summary>Local rotation about z in degrees, read back normalised to 0..360.</summary>
+    public float localRotationZ
+    {
+        get => Normalize(_rotation);
+        set { _rotation = value; Changed(); }
+    }
+
+    public Vector3 localEulerAngles
+    {
+        get => new(0, 0, localRotationZ);
+        set => localRotationZ = value.Z;
+    }
+
+    /// <summary>World rotation about z in degrees, 0..360.</summary>
+    public float rotationZ
+    {
+        get
+        {
+            float r = 0;
+            for (var t = this; t != null; t = t._parent) r += t._rotation;
+            return Normalize(r);
+        }
+        set
+        {
+            float parentRot = 0;
+            for (var t = _parent; t != null; t = t._parent) parentRot += t._rotation;
+            localRotationZ = value - parentRot;
+        }
+    }
+
+    public Vector3 eulerAngles { get => new(0, 0, rotationZ); set => rotationZ = value.Z; }
+
+    public static float Normalize(float deg)
+    {
+        float r = deg % 360f;
+        if (r < 0) r += 360f;
+        if (r >= 360f) r -= 360f;
+        return r;
+    }
+
+    public RectTransform? parent => _parent;
+    public int childCount => children.Count;
+    public RectTransform GetChild(int index) => children[index];
+    public IReadOnlyList<RectTransform> Children => children;
+
+    private Vector2 ParentSize => _parent?.rect.size ?? Vector2.Zero;
+    private Vector2 ParentMin => _parent == null ? Vector2.Zero : -_parent._pivot * _parent.rect.size;
+
+    /// <summary>The rectangle in local space (relative to the pivot).</summary>
+    public Rect rect
+    {
+        get
+        {
+            var size = (_anchorMax - _anchorMin) * ParentSize + _sizeDelta;
+            var min = -_pivot * size;
+            return new Rect(min.X, min.Y, size.X, size.Y);
+        }
+    }
+
+    public float width => rect.width;
+    public float height => rect.height;
+
+    /// <summary>Sets the size along one axis, keeping the anchors.</summary>
+    public void SetSizeWithCurrentAnchors(int axis, float size)
+    {
+        var d = _sizeDelta;
+        var ps = ParentSize;
+        if (axis == 0) d.X = size - (_anchorMax.X - _anchorMin.X) * ps.X;
+        else d.Y = size - (_anchorMax.Y - _anchorMin.Y) * ps.Y;
+        sizeDelta = d;
+    }
+
+    /// <summary>Size as width and height, setting the size delta so that it holds under the current anchors.</summary>
+    public Vector2 size
+    {
+        get => rect.size;
+        set
+        {
+            var ps = ParentSize;
+            sizeDelta = value - (_anchorMax - _anchorMin) * ps;
+        }
+    }
+
+    private Vector2 AnchorReference
+    {
+        get
+        {
+            var ps = ParentSize;
+            var lerp = _anchorMin + (_anchorMax - _anchorMin) * _pivot;
+            return ParentMin + lerp * ps;
+        }
+    }
+
+    /// <summary>The pivot's position in the parent's space (whose origin is the parent's pivot).</summary>
+    public Vector3 localPosition
+    {
+        get { var p = AnchorReference + _anchoredPosition; return new Vector3(p, _localZ); }
+        set
+        {
+            _anchoredPosition = new Vector2(value.X, value.Y) - AnchorReference;
+            _localZ = value.Z;
+            Changed();
+        }
+    }
+
+    public Matrix3x2 LocalToParent
+    {
+        get
+        {
+            var lp = localPosition;
+            return Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
+                   * Matrix3x2.CreateRotation(_rotation * MathF.PI / 180f)
+                   * Matrix3x2.CreateTranslation(lp.X, lp.Y);
+        }
+    }
+
+    public Matrix3x2 LocalToWorld
+    {
+        get
+        {
+            var m = LocalToParent;
+            for (var t = _parent; t != null; t = t._parent) m *= t.LocalToParent;
+            return m;
+        }
+    }
+
+    public Matrix3x2 WorldToLocal
+    {
+        get
+        {
+            Matrix3x2.Invert(LocalToWorld, out var inv);
+            return inv;
+        }
+    }
+
+    private float WorldZ
+    {
+        get
+        {
+            float z = 0;
+            for (var t = this; t != null; t = t._parent) z += t._localZ;
+            return z;
+        }
+    }
+
+    /// <summary>World position of the pivot.</summary>
+    public Vector3 position
+    {
+        get { var p = Vector2.Transform(Vector2.Zero, LocalToWorld); return new Vector3(p, WorldZ); }
+        set
+        {
+            var local = _parent == null
+                ? new Vector2(value.X, value.Y)
+                : Vector2.Transform(new Vector2(value.X, value.Y), _parent.WorldToLocal);
+            float parentZ = _parent?.WorldZ ?? 0;
+            localPosition = new Vector3(local, value.Z - parentZ);
+        }
+    }
+
+    public Vector3 lossyScale
+    {
+        get
+        {
+            var s = Vector3.One;
+            for (var t = this; t != null; t = t._parent) s *= t._localScale;
+            return s;
+        }
+    }
+
+    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
+    public Vector2 InverseTransformPoint(Vector2 world) => Vector2.Transform(world, WorldToLocal);
+
+    /// <summary>The four corners of the rectangle in world space: bottom-left, top-left, top-right, bottom-right.</summary>
+    public Vector2[] GetWorldCorners()
+    {
+        var r = rect;
+        var m = LocalToWorld;
+        return new[]
+        {
+            Vector2.Transform(new Vector2(r.xMin, r.yMin), m),
+            Vector2.Transform(new Vector2(r.xMin, r.yMax), m),
+            Vector2.Transform(new Vector2(r.xMax, r.yMax), m),
+            Vector2.Transform(new Vector2(r.xMax, r.yMin), m),
+        };
+    }
+
+    public void SetParent(RectTransform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == _parent) return;
+        for (var t = newParent; t != null; t = t._parent)
+            if (t == this) throw new InvalidOperationException("An object cannot become its own descendant.");
+
+        Vector3 pos = default, scale = default;
+        float rot = 0;
+        if (worldPositionStays) { pos = position; rot = rotationZ; scale = lossyScale; }
+
+        if (_parent != null) _parent.children.Remove(this);
+        else Scene.Current.RemoveRoot(gameObject);
+        _parent = newParent;
+        if (newParent != null) newParent.children.Add(this);
+        else Scene.Current.AddRoot(gameObject);
+
+        if (worldPositionStays)
+        {
+            var ps = newParent?.lossyScale ?? Vector3.One;
+            _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+            rotationZ = rot;
+            position = pos;
+        }
+        Scene.Current.StructureChanged();
+        Changed();
+        Scene.Current.RefreshActivation(gameObject);
+    }
+
+    private static float Div(float a, float b) => b == 0 ? a : a / b;
+
+    public int GetSiblingIndex() => _parent?.children.IndexOf(this) ?? Scene.Current.RootIndex(gameObject);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent == null) { Scene.Current.SetRootIndex(gameObject, index); Changed(); return; }
+        var list = _parent.children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Scene.Current.StructureChanged();
+        Changed();
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>A direct child by name, or a path of names separated by "/".</summary>
+    public RectTransform? Find(string path)
+    {
+        var t = this;
+        foreach (var part in path.Split('/'))
+        {
+            RectTransform? next = null;
+            foreach (var c in t.children)
+                if (c.name == part) { next = c; break; }
+            if (next == null) return null;
+            t = next;
+        }
+        return t;
+    }
+
+    /// <summary>This object's subtree in depth-first order.</summary>
+    public IEnumerable<GameObject> Descendants(bool includeSelf)
+    {
+        if (includeSelf) yield return gameObject;
+        var stack = new Stack<RectTransform>();
+        for (int i = children.Count - 1; i >= 0; i--) stack.Push(children[i]);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            yield return t.gameObject;
+            for (int i = t.children.Count - 1; i >= 0; i--) stack.Push(t.children[i]);
+        }
+    }
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public override string ToString() => name;
+}

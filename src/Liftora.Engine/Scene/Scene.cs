@@ -1,0 +1,227 @@
+namespace Liftora.Engine;
+
+/// <summary>
+/// The scene: root objects, component lifecycle, routines, delayed calls and the frame order.
+/// One frame: clock advance → input sampling → collider and UI pointer events → per-frame hooks
+/// in scene order → routines waiting for the next frame or seconds → delayed calls by name →
+/// layout pass → render → routines waiting for the end of the frame → end-of-frame destroys.
+/// </summary>
+public sealed class Scene
+{
+    private static Scene? _current;
+    private readonly List<GameObject> _roots = new();
+    private readonly List<GameObject> _toDestroy = new();
+    private int _building;
+    private readonly List<GameObject> _pendingActivation = new();
+
+    internal readonly RoutineScheduler Routines = new();
+    internal readonly DelayedCalls Delayed = new();
+
+    public static Scene Current
+    {
+        get => _current ??= new Scene();
+        set => _current = value;
+    }
+
+    /// <summary>Grows whenever something that is drawn changes, so hosts can skip redundant renders.</summary>
+    public long Version { get; private set; }
+
+    public IReadOnlyList<GameObject> Roots => _roots;
+    public EventSystem Events { get; } = new();
+
+    public void MarkChanged() => Version++;
+
+    internal void AddRoot(GameObject go) { _roots.Add(go); StructureChanged(); }
+    internal void RemoveRoot(GameObject go) { _roots.Remove(go); StructureChanged(); }
+    internal int RootIndex(GameObject go) => _roots.IndexOf(go);
+
+    internal void SetRootIndex(GameObject go, int index)
+    {
+        _roots.Remove(go);
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), go);
+        StructureChanged();
+    }
+
+    /// <summary>
+    /// While building, lifecycle hooks wait, so the layout can wire fields before Awake runs
+    /// (as a stored layout would be loaded whole). Dispose runs them for everything built.
+    /// </summary>
+    public IDisposable Building()
+    {
+        _building++;
+        return new BuildScope(this);
+    }
+
+    private sealed class BuildScope(Scene scene) : IDisposable
+    {
+        private bool _done;
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            if (--scene._building > 0) return;
+            var pending = scene._pendingActivation.ToArray();
+            scene._pendingActivation.Clear();
+            foreach (var go in pending) scene.RefreshActivation(go);
+        }
+    }
+
+    /// <summary>Runs Awake/OnEnable or OnDisable for a subtree whose activity may have changed.</summary>
+    internal void RefreshActivation(GameObject root)
+    {
+        if (_building > 0) { _pendingActivation.Add(root); return; }
+        foreach (var go in root.transform.Descendants(includeSelf: true).ToArray())
+        {
+            foreach (var c in go.components.ToArray()) RefreshComponent(c);
+        }
+    }
+
+    internal void RefreshComponent(Component c)
+    {
+        if (_building > 0) { _pendingActivation.Add(c.gameObject); return; }
+        if (c.destroyed) return;
+        StructureChanged();
+        bool active = c.gameObject.activeInHierarchy;
+        if (active && !c.awoken)
+        {
+            c.awoken = true;
+            c.Awake();
+            if (!c.gameObject.activeInHierarchy) return;
+        }
+        bool shouldEnable = active && c.enabled;
+        if (shouldEnable && !c.enabledState)
+        {
+            c.enabledState = true;
+            c.OnEnable();
+        }
+        else if (!shouldEnable && c.enabledState)
+        {
+            c.enabledState = false;
+            if (!active) Routines.StopAll(c);
+            c.OnDisable();
+        }
+    }
+
+    internal void ScheduleDestroy(GameObject go)
+    {
+        if (go.PendingDestroy || go.IsDestroyed) return;
+        go.PendingDestroy = true;
+        _toDestroy.Add(go);
+    }
+
+    /// <summary>Every object of the scene in depth-first scene order.</summary>
+    public IEnumerable<GameObject> AllObjects()
+    {
+        foreach (var r in _roots.ToArray())
+            foreach (var go in r.transform.Descendants(includeSelf: true))
+                yield return go;
+    }
+
+    public GameObject? Find(string name, bool includeInactive)
+    {
+        foreach (var go in AllObjects())
+            if (go.name == name && !go.IsDestroyed && (includeInactive || go.activeInHierarchy)) return go;
+        return null;
+    }
+
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var go in AllObjects())
+        {
+            var c = go.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    // ---- frame phases, called by the frame runner ----
+
+    private long _structureVersion, _cachedStructure = -1;
+    private readonly List<Component> _liveComponents = new();
+    private readonly List<ILayoutController> _layouts = new();
+
+    /// <summary>Called when objects are added, moved, shown, hidden or destroyed.</summary>
+    internal void StructureChanged() => _structureVersion++;
+
+    /// <summary>Enabled components of active objects in scene order, rebuilt only when the tree changes.</summary>
+    private List<Component> LiveComponents()
+    {
+        if (_cachedStructure == _structureVersion) return _liveComponents;
+        _liveComponents.Clear();
+        _layouts.Clear();
+        foreach (var r in _roots)
+            Collect(r.transform);
+        _cachedStructure = _structureVersion;
+        return _liveComponents;
+    }
+
+    private void Collect(RectTransform t)
+    {
+        if (!t.gameObject.activeSelf || t.gameObject.IsDestroyed) return;
+        foreach (var c in t.gameObject.components)
+        {
+            if (!c.enabledState) continue;
+            _liveComponents.Add(c);
+            if (c is ILayoutController l) _layouts.Add(l);
+        }
+        for (int i = 0; i < t.children.Count; i++) Collect(t.children[i]);
+    }
+
+    internal void RunUpdates()
+    {
+        var comps = LiveComponents().ToArray();
+        foreach (var c in comps)
+        {
+            if (!c.enabledState || c.started) continue;
+            c.started = true;
+            c.Start();
+        }
+        foreach (var c in comps)
+            if (c.enabledState && c.started) c.Update();
+    }
+
+    internal void RunRoutines(double now) => Routines.ResumeFrame(now);
+    internal void RunDelayed(double now) => Delayed.Run(now);
+    internal void RunEndOfFrame() => Routines.ResumeEndOfFrame();
+    internal bool WantsEndOfFrame => Routines.AnyWaitingEndOfFrame();
+
+    internal void RunLayout()
+    {
+        LiveComponents();
+        foreach (var l in _layouts.ToArray()) l.DoLayout();
+    }
+
+    internal void RunDestroys()
+    {
+        if (_toDestroy.Count == 0) return;
+        var list = _toDestroy.ToArray();
+        _toDestroy.Clear();
+        foreach (var go in list)
+        {
+            if (go.IsDestroyed) continue;
+            foreach (var d in go.transform.Descendants(includeSelf: true).ToArray())
+            {
+                foreach (var c in d.components)
+                {
+                    if (c.enabledState) { c.enabledState = false; c.OnDisable(); }
+                    Routines.StopAll(c);
+                    Delayed.Cancel(c, null);
+                    if (c.awoken) c.OnDestroy();
+                    c.destroyed = true;
+                }
+                d.IsDestroyed = true;
+            }
+            var parent = go.transform.parent;
+            if (parent != null) parent.children.Remove(go.transform);
+            else _roots.Remove(go);
+        }
+        StructureChanged();
+        MarkChanged();
+    }
+}
+
+/// <summary>Components that position their children run in the layout pass.</summary>
+public interface ILayoutController
+{
+    void DoLayout();
+}

@@ -1,0 +1,31 @@
+namespace Liftora.Engine;
+
+/// <summary>The frame clock: real time in the window, a fixed step in headless runs.</summary>
+public static class Time
+{
+    /// <summary>Slack for comparing due times, so a wait of n frames' worth of seconds ends on frame n.</summary>
+    internal const double Epsilon = 1e-6;
+
+    public static double timeAsDouble { get; internal set; }
+    public static float time => (float)timeAsDouble;
+    public static float deltaTime { get; internal set; }
+    public static int frameCount { get; internal set; }
+
+    internal static void Reset()
+    {
+        timeAsDouble = 0;
+        deltaTime = 0;
+        frameCount = 0;
+    }
+}
+
+public static class Application
+{
+    /// <summary>The frame rate the host aims for; -1 for the host's default.</summary>
+    public static int targetFrameRate { get; set; } = -1;
+
+    /// <summary>Set by the host; asks it to end the program after this frame.</summary>
+    public static Action? QuitHandler { get; set; }
+
+    public static void Quit() => QuitHandler?.Invoke();
+}

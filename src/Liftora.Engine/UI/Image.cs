@@ -1,0 +1,66 @@
+using SkiaSharp;
+
+namespace Liftora.Engine;
+
+/// <summary>A sprite (or a plain colour when it has none) in its rectangle, tinted, optionally filled from the left.</summary>
+public sealed class Image : Graphic
+{
+    private Sprite? _sprite;
+    private float _fillAmount = 1;
+
+    public Sprite? sprite
+    {
+        get => _sprite;
+        set { if (_sprite != value) { _sprite = value; Scene.Current.MarkChanged(); } }
+    }
+
+    /// <summary>The part of the width drawn, 0..1, from the left edge.</summary>
+    public float fillAmount
+    {
+        get => _fillAmount;
+        set { var v = Math.Clamp(value, 0, 1); if (_fillAmount != v) { _fillAmount = v; Scene.Current.MarkChanged(); } }
+    }
+
+    /// <summary>Corner radius of a plain colour rectangle, in local units.</summary>
+    public float cornerRadius;
+
+    private static readonly SKPaint Fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+    private static readonly SKPaint Ring = new() { IsAntialias = true, Style = SKPaintStyle.Stroke };
+
+    public override void Draw(SKCanvas canvas, SKRect r)
+    {
+        if (_fillAmount <= 0) return;
+        bool clip = _fillAmount < 1;
+        if (clip)
+        {
+            canvas.Save();
+            canvas.ClipRect(new SKRect(r.Left, r.Top, r.Left + r.Width * _fillAmount, r.Bottom));
+        }
+        if (_sprite != null) _sprite.Draw(canvas, r, color);
+        else if (color.Alpha > 0)
+        {
+            Fill.Color = color;
+            Fill.IsAntialias = cornerRadius > 0;
+            if (cornerRadius > 0) canvas.DrawRoundRect(r, cornerRadius, cornerRadius, Fill);
+            else canvas.DrawRect(r, Fill);
+        }
+        if (clip) canvas.Restore();
+        if (material == Material.Highlight)
+        {
+            float w = Math.Max(2f, Math.Min(r.Width, r.Height) * 0.06f);
+            Ring.StrokeWidth = w;
+            Ring.Color = Theme.Highlight;
+            var rr = r;
+            rr.Inflate(-w * 0.5f, -w * 0.5f);
+            canvas.DrawRoundRect(rr, w * 2, w * 2, Ring);
+        }
+    }
+}
+
+/// <summary>Colours the engine's own controls use.</summary>
+public static class Theme
+{
+    public static SKColor Highlight = new(0xFF, 0xB8, 0x00);
+    public static SKColor Caret = new(0x20, 0x20, 0x20);
+    public static SKColor Selection = new(0xFF, 0xB8, 0x00, 0x70);
+}
