@@ -22,15 +22,3 @@ public interface IPreferences
     /// <summary>Writes the store to disk if it changed (atomically).</summary>
     void Flush();
 }
-
-/// <summary>The platform services the app reaches statically, set by the host at start.</summary>
-public static class Platform
-{
-    private static IPreferences? _preferences;
-
-    public static IPreferences Preferences
-    {
-        get => _preferences ?? throw new InvalidOperationException("No preferences store is installed.");
-        set => _preferences = value;
-    }
-}

@@ -1,0 +1,83 @@
+using System.Globalization;
+
+namespace Liftora;
+
+/// <summary>The program's options.</summary>
+public sealed class CommandLine
+{
+    public bool Headless;
+    public int Width, Height;
+    public string? DataDir;
+    public int Frames;
+    public string? Screenshot;
+    public string? Script;
+    public int Fps = 60;
+    public bool CheckTranslations;
+
+    public const string Usage = """
+        usage: Liftora [options]
+          --headless            run without a window (fixed clock, offscreen frame)
+          --size WxH            screen size in pixels (window 540x960, headless 1080x1920)
+          --data-dir DIR        keep preferences and cache files in DIR
+          --frames N            run N frames, then exit
+          --screenshot FILE     save the last frame as PNG on exit
+          --script FILE         run driver verbs from FILE, then exit
+          --fps N               headless frames per simulated second (default 60)
+          --check-translations  list labels whose key is missing from the word table
+        """;
+
+    /// <summary>Parses the arguments; null with a message when they are bad.</summary>
+    public static CommandLine? Parse(string[] args, out string? error)
+    {
+        var o = new CommandLine();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Length) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--check-translations": o.CheckTranslations = true; break;
+                case "--size":
+                {
+                    var v = Next();
+                    var parts = v?.Split('x', 'X');
+                    if (parts is not { Length: 2 } || !TryPositive(parts[0], out o.Width) || !TryPositive(parts[1], out o.Height))
+                    { error = $"--size takes WxH, got {v ?? "nothing"}"; return null; }
+                    break;
+                }
+                case "--data-dir":
+                    o.DataDir = Next();
+                    if (string.IsNullOrEmpty(o.DataDir)) { error = "--data-dir takes a folder"; return null; }
+                    break;
+                case "--frames":
+                    if (!TryPositive(Next(), out o.Frames)) { error = "--frames takes a positive whole number"; return null; }
+                    break;
+                case "--fps":
+                    if (!TryPositive(Next(), out o.Fps)) { error = "--fps takes a positive whole number"; return null; }
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Next();
+                    if (string.IsNullOrEmpty(o.Screenshot)) { error = "--screenshot takes a file"; return null; }
+                    break;
+                case "--script":
+                    o.Script = Next();
+                    if (string.IsNullOrEmpty(o.Script)) { error = "--script takes a file"; return null; }
+                    break;
+                default:
+                    error = $"unknown option {a}";
+                    return null;
+            }
+        }
+        if (o.Width == 0) { o.Width = o.Headless ? 1080 : 540; o.Height = o.Headless ? 1920 : 960; }
+        return o;
+    }
+
+    private static bool TryPositive(string? s, out int v) =>
+        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out v) && v > 0;
+}

@@ -1,0 +1,76 @@
+using Liftora.Engine;
+
+namespace Liftora;
+
+/// <summary>Start-up controller: owns the top-level screens, sets the frame rate and routes the app.</summary>
+public sealed class AppManager : Component
+{
+    public static AppManager? Instance { get; private set; }
+
+    public GameObject Screen_splash = null!;
+    public GameObject Screen_LanguageSelection = null!;
+    public GameObject Screen_LanguageSelectionAlways = null!;
+    public GameObject Screen_firstTimeUser = null!;
+    public GameObject Screen_mainConfig = null!;
+
+    /// <summary>The limits table, one record per crane type; filled by the layout.</summary>
+    public readonly List<CraneInformation> list_craneInformation = new();
+
+    /// <summary>How long the splash stays up before routing, in seconds.</summary>
+    public float splashSeconds = 1f;
+
+    private bool _firstUse;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        // The language manager stores a default language when it starts, so the store is read first.
+        _firstUse = !Platform.Preferences.HasKey("Language");
+    }
+
+    protected override void Start()
+    {
+        Application.targetFrameRate = 300;
+        // The splash stays up until routing hides it, so the launch does not show an empty window.
+        Screen_mainConfig.SetActive(false);
+        Invoke(nameof(Route), splashSeconds);
+    }
+
+    private void Route() => Waiter(_firstUse ? "FirstUserWaiting" : "LoadMainConfig");
+
+    /// <summary>Whether this launch takes the first-use route (no language was stored before it).</summary>
+    public bool IsFirstUse => _firstUse;
+
+    public void OnokQuit() => Application.Quit();
+
+    private void Waiter(string eventName)
+    {
+        switch (eventName)
+        {
+            case "FirstUserWaiting":
+                Screen_splash.SetActive(false);
+                Screen_LanguageSelection.SetActive(true);
+                Screen_LanguageSelectionAlways.SetActive(false);
+                Screen_firstTimeUser.SetActive(false);
+                Screen_mainConfig.SetActive(false);
+                break;
+            case "LoadMainConfig":
+                Screen_splash.SetActive(false);
+                Screen_LanguageSelection.SetActive(false);
+                Screen_LanguageSelectionAlways.SetActive(false);
+                Screen_firstTimeUser.SetActive(false);
+                Screen_mainConfig.SetActive(true);
+                break;
+        }
+    }
+
+    /// <summary>Raises a routing event; for the layout's own controls and for tests.</summary>
+    internal void Raise(string eventName) => Waiter(eventName);
+
+    /// <summary>Shows one screen in place of another (the layout's own moves between screens).</summary>
+    public static void SwitchScreen(GameObject from, GameObject to)
+    {
+        from.SetActive(false);
+        to.SetActive(true);
+    }
+}

@@ -1,0 +1,125 @@
+using Liftora.Engine;
+using K = Liftora.SavedCraneKeys;
+
+namespace Liftora;
+
+// Saved crane records and the last crane record in the preferences store.
+// A saved record exists exactly when its CraneName key exists. Nothing here flushes the store.
+public partial class Functions
+{
+    /// <summary>Adds a new record at the counter's index, then advances the counter.</summary>
+    public static void SetCrane(string CraneName, int CraneType, float PivotHeight, float PivotDistance,
+        float CraneRear, string CraneColor, float boomLength, int boomType)
+    {
+        IPreferences p = Platform.Preferences;
+        int i = p.GetInt(K.CraneDataIndex, 0);
+        p.SetString(K.Of(K.CraneName, i), CraneName);
+        p.SetInt(K.Of(K.CraneType, i), CraneType);
+        p.SetFloat(K.Of(K.PivotHeight, i), PivotHeight);
+        p.SetFloat(K.Of(K.PivotDistance, i), PivotDistance);
+        p.SetFloat(K.Of(K.CraneRear, i), CraneRear);
+        p.SetFloat(K.Of(K.BoomLength, i), boomLength);
+        p.SetInt(K.Of(K.BoomType, i), boomType);
+        p.SetString(K.Of(K.CraneColor, i), CraneColor);
+        p.SetInt(K.CraneDataIndex, i + 1);
+    }
+
+    /// <summary>
+    /// Overwrites all keys of record <paramref name="dataIndex"/>. Does not check that it exists
+    /// (the editor does) and leaves the counter alone.
+    /// </summary>
+    public static void UpdateCrane(string CraneName, int CraneType, float PivotHeight, float PivotDistance,
+        float CraneRear, string CraneColor, int dataIndex, float boomLength, int boomType)
+    {
+        IPreferences p = Platform.Preferences;
+        int i = dataIndex;
+        p.SetString(K.Of(K.CraneName, i), CraneName);
+        p.SetInt(K.Of(K.CraneType, i), CraneType);
+        p.SetFloat(K.Of(K.PivotHeight, i), PivotHeight);
+        p.SetFloat(K.Of(K.PivotDistance, i), PivotDistance);
+        p.SetFloat(K.Of(K.CraneRear, i), CraneRear);
+        p.SetFloat(K.Of(K.BoomLength, i), boomLength);
+        p.SetString(K.Of(K.CraneColor, i), CraneColor);
+        p.SetInt(K.Of(K.BoomType, i), boomType);
+    }
+
+    /// <summary>Removes the keys of record <paramref name="dataIndex"/>; leaves a hole, the counter is unchanged.</summary>
+    public static void DeleteCraneData(int dataIndex)
+    {
+        IPreferences p = Platform.Preferences;
+        foreach (string prefix in RecordPrefixes)
+            p.DeleteKey(K.Of(prefix, dataIndex));
+    }
+
+    /// <summary>Overwrites the last crane record, the crane shown again at the next start.</summary>
+    public static void SetLastCrane(string CraneName, int CraneType, float PivotHeight, float PivotDistance,
+        float CraneRear, string CraneColor, float BoomLength, int BoomType)
+    {
+        IPreferences p = Platform.Preferences;
+        p.SetString(K.lastCraneName, CraneName);
+        p.SetInt(K.lastCraneType, CraneType);
+        p.SetFloat(K.lastPivotHeight, PivotHeight);
+        p.SetFloat(K.lastPivotDistance, PivotDistance);
+        p.SetFloat(K.lastCraneRear, CraneRear);
+        p.SetFloat(K.lastBoomLength, BoomLength);
+        p.SetString(K.lastCraneColor, CraneColor);
+        p.SetInt(K.lastBoomType, BoomType);
+    }
+
+    private static readonly string[] RecordPrefixes =
+    [
+        K.CraneName, K.CraneType, K.PivotHeight, K.PivotDistance,
+        K.CraneRear, K.BoomLength, K.BoomType, K.CraneColor,
+    ];
+
+    // ---- readers ----
+
+    /// <summary>The index the next saved crane will take (0 on a fresh install).</summary>
+    public static int GetCraneDataIndex() => GetIntPref(K.CraneDataIndex);
+
+    /// <summary>Whether record <paramref name="index"/> exists, i.e. its name key is present.</summary>
+    public static bool HasSavedCrane(int index) => Platform.Preferences.HasKey(K.Of(K.CraneName, index));
+
+    /// <summary>Record <paramref name="index"/>, or null when it does not exist. Missing fields read as 0 or empty text.</summary>
+    public static SavedCraneRecord? GetSavedCrane(int index)
+    {
+        if (!HasSavedCrane(index)) return null;
+        IPreferences p = Platform.Preferences;
+        return new SavedCraneRecord(
+            p.GetString(K.Of(K.CraneName, index)),
+            p.GetInt(K.Of(K.CraneType, index)),
+            p.GetFloat(K.Of(K.PivotHeight, index)),
+            p.GetFloat(K.Of(K.PivotDistance, index)),
+            p.GetFloat(K.Of(K.CraneRear, index)),
+            p.GetFloat(K.Of(K.BoomLength, index)),
+            p.GetInt(K.Of(K.BoomType, index)),
+            p.GetString(K.Of(K.CraneColor, index)));
+    }
+
+    /// <summary>Every existing saved record with its index, in index order; deleted indices are skipped.</summary>
+    public static List<(int index, SavedCraneRecord rec)> ListSavedCranes()
+    {
+        var list = new List<(int index, SavedCraneRecord rec)>();
+        int count = GetCraneDataIndex();
+        for (int i = 0; i < count; i++)
+            if (GetSavedCrane(i) is { } rec)
+                list.Add((i, rec));
+        return list;
+    }
+
+    /// <summary>The last crane record, or null before any crane has been shown.</summary>
+    public static SavedCraneRecord? GetLastCrane()
+    {
+        IPreferences p = Platform.Preferences;
+        if (!p.HasKey(K.lastCraneName)) return null;
+        return new SavedCraneRecord(
+            p.GetString(K.lastCraneName),
+            p.GetInt(K.lastCraneType),
+            p.GetFloat(K.lastPivotHeight),
+            p.GetFloat(K.lastPivotDistance),
+            p.GetFloat(K.lastCraneRear),
+            p.GetFloat(K.lastBoomLength),
+            p.GetInt(K.lastBoomType),
+            p.GetString(K.lastCraneColor));
+    }
+}

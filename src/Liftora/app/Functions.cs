@@ -1,0 +1,150 @@
+using System.Globalization;
+using Liftora.Engine;
+using SkiaSharp;
+
+namespace Liftora;
+
+/// <summary>
+/// Shared static helpers: ranges, number parsing, preferences, colour codes and lists.
+/// Controllers may derive from it only to reach these helpers; it holds no state.
+/// </summary>
+/// <remarks>
+/// Parsers come in two forms: <c>bool X(text, out value)</c>, and a nullable convenience
+/// <c>X(text)</c> that is null on failure. A failed parse means the caller abandons
+/// the operation: nothing is applied and nothing is stored.
+/// </remarks>
+public partial class Functions
+{
+    // The app reads back exactly what it writes, so both directions use the invariant format.
+    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    private const NumberStyles IntStyle = NumberStyles.Integer;
+
+    private const NumberStyles FloatStyle =
+        NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite |
+        NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint;
+
+    /// <summary>
+    /// Linear map of <paramref name="current"/> from [min, max] onto [desiredMin, desiredMax].
+    /// Not clamped; min above max reverses the map.
+    /// </summary>
+    public static float SetValueInRange(float min, float max, float current, float desiredMin, float desiredMax)
+        => (current - min) / (max - min) * (desiredMax - desiredMin) + desiredMin;
+
+    /// <summary>Rule of three: if <paramref name="ref_equalVal"/> is worth <paramref name="ref_ans"/>, what is <paramref name="equalValForThis"/> worth.</summary>
+    public static float Trikoniyu(float ref_equalVal, float ref_ans, float equalValForThis)
+        => ref_ans * equalValForThis / ref_equalVal;
+
+    // ---- numbers from the start of a text ----
+
+    /// <summary>
+    /// The part of <paramref name="s"/> before its first letter ("12.5m" gives "12.5", "1e3" gives "1").
+    /// The degree sign ends it too, so an angle field's own text ("85.00°") reads back.
+    /// </summary>
+    private static string LeadingNumberText(string s)
+    {
+        for (int i = 0; i < s.Length; i++)
+            if (char.IsLetter(s, i) || s[i] == '°')
+                return s[..i];
+        return s;
+    }
+
+    /// <summary>Parses the whole number before the first letter of <paramref name="str"/> (7ft gives 7). False when there is none.</summary>
+    public static bool stringToInt(string? str, out int value)
+    {
+        value = 0;
+        if (string.IsNullOrEmpty(str)) return false;
+        return int.TryParse(LeadingNumberText(str), IntStyle, Inv, out value);
+    }
+
+    /// <summary>The whole number before the first letter of <paramref name="str"/>, or null when there is none.</summary>
+    public static int? stringToInt(string? str) => stringToInt(str, out int v) ? v : null;
+
+    /// <summary>
+    /// Parses the decimal number before the first letter of <paramref name="str"/> (12.5m gives 12.5, 1e3 gives 1).
+    /// Surrounding spaces are allowed ("12.5 ft"); a value too large for a float counts as a failure.
+    /// </summary>
+    public static bool StringToFloat(string? str, out float value)
+    {
+        value = 0f;
+        if (string.IsNullOrEmpty(str)) return false;
+        if (!float.TryParse(LeadingNumberText(str), FloatStyle, Inv, out float v) || !float.IsFinite(v))
+            return false;
+        value = v;
+        return true;
+    }
+
+    /// <summary>The decimal number before the first letter of <paramref name="str"/>, or null when there is none.</summary>
+    public static float? StringToFloat(string? str) => StringToFloat(str, out float v) ? v : null;
+
+    // ---- preferences ----
+
+    /// <summary>Text under <paramref name="key"/>; a missing key reads as <paramref name="defaultValue"/> (empty text).</summary>
+    public static string GetStringPref(string key, string defaultValue = "")
+        => Platform.Preferences.GetString(key, defaultValue);
+
+    /// <summary>Whole number under <paramref name="key"/>; a missing key reads as <paramref name="defaultValue"/> (0).</summary>
+    public static int GetIntPref(string key, int defaultValue = 0)
+        => Platform.Preferences.GetInt(key, defaultValue);
+
+    /// <summary>Float under <paramref name="key"/>; a missing key reads as <paramref name="defaultValue"/> (0.0).</summary>
+    public static float GetFloatPref(string key, float defaultValue = 0f)
+        => Platform.Preferences.GetFloat(key, defaultValue);
+
+    // ---- colour codes ----
+
+    /// <summary>Parses "#RRGGBB" into an opaque colour. False for anything else.</summary>
+    public static bool TryGetColorFromColorCode(string? colorCode, out SKColor color)
+    {
+        color = SKColors.White;
+        if (colorCode is null) return false;
+        ReadOnlySpan<char> hex = colorCode.AsSpan().Trim();
+        if (hex.Length > 0 && hex[0] == '#') hex = hex[1..];
+        if (hex.Length != 6 || !uint.TryParse(hex, NumberStyles.AllowHexSpecifier, Inv, out uint rgb))
+            return false;
+        color = new SKColor((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, 255);
+        return true;
+    }
+
+    /// <summary>
+    /// Opaque colour of a "#RRGGBB" code. An unparsable code gives white, which leaves a tinted part
+    /// looking untinted; the app only parses codes it wrote itself.
+    /// </summary>
+    public static SKColor GetColorFromColorCode(string? colorCode)
+    {
+        TryGetColorFromColorCode(colorCode, out SKColor c);
+        return c;
+    }
+
+    /// <summary>"#" and the colour's red, green and blue as six upper-case hex digits; alpha is dropped.</summary>
+    public static string GetColorHashCode(SKColor color)
+        => "#" + color.Red.ToString("X2", Inv) + color.Green.ToString("X2", Inv) + color.Blue.ToString("X2", Inv);
+
+    // ---- lists ----
+
+    /// <summary>
+    /// Splits <paramref name="text"/> at each occurrence of the first character of <paramref name="separator"/>,
+    /// keeping empty pieces, so a colour list ending in "," yields an empty last piece.
+    /// An empty separator leaves the text whole.
+    /// </summary>
+    public static string[] GetSpliteString(string? text, string separator)
+    {
+        text ??= "";
+        if (string.IsNullOrEmpty(separator)) return [text];
+        return text.Split(separator[0]);
+    }
+
+    /// <summary>
+    /// Id list text ("3,0,12") to its numbers in order; empty text gives an empty list.
+    /// Pieces that are not whole numbers are skipped (the app never writes them).
+    /// </summary>
+    public static List<int> StringToIntList(string? str)
+    {
+        var list = new List<int>();
+        if (string.IsNullOrEmpty(str)) return list;
+        foreach (string piece in str.Split(','))
+            if (int.TryParse(piece, IntStyle, Inv, out int id))
+                list.Add(id);
+        return list;
+    }
+}

@@ -1,0 +1,190 @@
+using System.Globalization;
+
+namespace Liftora.Engine.Tests.Platform;
+
+public sealed class PreferencesStoreTests : IDisposable
+{
+    private readonly TempFolder _dir = new();
+    private readonly StringWriter _log = new();
+    private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
+
+    // A decimal comma culture, so that any culture-dependent number text shows up.
+    public PreferencesStoreTests() => CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+
+    public void Dispose()
+    {
+        CultureInfo.CurrentCulture = _culture;
+        _dir.Dispose();
+    }
+
+    private PreferencesStore Open() => new(_dir.Path, errorLog: _log);
+
+    private string PrefsPath => _dir.Combine(PreferencesStore.DefaultFileName);
+
+    [Fact]
+    public void Values_keep_type_and_exact_value_after_reopening()
+    {
+        float[] floats = [0.1f, -0f, float.Epsilon, float.MaxValue, float.NaN, float.NegativeInfinity, 1f / 3f];
+        var store = Open();
+        store.SetString("text", "Ausleger \"ذراع\"\nबूम");
+        store.SetString("empty", "");
+        store.SetInt("int", int.MinValue);
+        for (int i = 0; i < floats.Length; i++)
+            store.SetFloat("f" + i, floats[i]);
+        store.Flush();
+
+        var back = Open();
+        Assert.Equal("Ausleger \"ذراع\"\nबूम", back.GetString("text"));
+        Assert.True(back.HasKey("empty"));
+        Assert.Equal("", back.GetString("empty", "default"));
+        Assert.Equal(int.MinValue, back.GetInt("int"));
+        for (int i = 0; i < floats.Length; i++)
+            Assert.Equal(BitConverter.SingleToInt32Bits(floats[i]), BitConverter.SingleToInt32Bits(back.GetFloat("f" + i)));
+        Assert.False(back.IsDirty);
+        Assert.Equal("", _log.ToString());
+    }
+
+    [Fact]
+    public void Entries_are_sorted_ordinally_with_invariant_value_text()
+    {
+        var store = Open();
+        store.SetFloat("b", 0.1f);
+        store.SetString("a", "x");
+        store.SetInt("B", -3);
+        store.SetFloat("ä", float.NaN);
+        store.SetFloat("c", -0f);
+
+        Assert.Equal(
+            [new("B", "-3"), new("a", "x"), new("b", "0.1"), new("c", "-0"), new("ä", "NaN")],
+            store.Entries());
+    }
+
+    [Fact]
+    public void Missing_keys_and_type_mismatches_read_as_the_default()
+    {
+        var store = Open();
+        store.SetString("s", "5");
+        store.SetInt("i", 5);
+        store.SetFloat("f", 5f);
+
+        Assert.Equal(("", 0, 0f), (store.GetString("none"), store.GetInt("none"), store.GetFloat("none")));
+        Assert.False(store.HasKey("none"));
+        Assert.Equal((0, 0f), (store.GetInt("s"), store.GetFloat("s")));
+        Assert.Equal(("", 0f), (store.GetString("i"), store.GetFloat("i")));
+        Assert.Equal(("", 0), (store.GetString("f"), store.GetInt("f")));
+        Assert.Equal(7, store.GetInt("s", 7));
+
+        // Writing another type replaces the entry and its type.
+        store.SetInt("s", 9);
+        Assert.Equal((9, ""), (store.GetInt("s"), store.GetString("s")));
+    }
+
+    [Fact]
+    public void Delete_and_dirty_tracking()
+    {
+        var store = Open();
+        Assert.False(store.IsDirty);
+        store.Flush();
+        Assert.False(File.Exists(PrefsPath)); // nothing changed, nothing written
+
+        store.SetInt("keep", 1);
+        store.SetInt("gone", 2);
+        Assert.True(store.IsDirty);
+        store.Flush();
+        Assert.False(store.IsDirty);
+
+        store.SetInt("keep", 1);
+        store.DeleteKey("missing");
+        Assert.False(store.IsDirty); // same value, nothing removed
+
+        store.DeleteKey("gone");
+        Assert.True(store.IsDirty);
+        Assert.False(store.HasKey("gone"));
+        store.Flush();
+
+        var back = Open();
+        Assert.Equal([new("keep", "1")], back.Entries());
+        back.DeleteAll();
+        back.Flush();
+        Assert.Empty(Open().Entries());
+    }
+
+    [Theory]
+    [InlineData("{\"format\":1,\"entries\":{\"k\":")]
+    [InlineData("")]
+    [InlineData("[1,2]")]
+    [InlineData("{\"format\":2,\"entries\":{}}")]
+    [InlineData("{\"format\":1,\"entries\":[]}")]
+    [InlineData("{\"format\":1,\"entries\":{\"k\":{\"type\":\"int\",\"value\":1.5}}}")]
+    [InlineData("{\"format\":1,\"entries\":{\"k\":{\"type\":\"float\",\"value\":\"abc\"}}}")]
+    [InlineData("{\"format\":1,\"entries\":{\"k\":{\"type\":\"colour\",\"value\":\"red\"}}}")]
+    public void Corrupt_file_is_set_aside_and_a_fresh_store_started(string content)
+    {
+        File.WriteAllText(PrefsPath, content);
+
+        var store = Open();
+
+        Assert.Empty(store.Entries());
+        string aside = Assert.Single(Directory.GetFiles(_dir.Path, PreferencesStore.DefaultFileName + ".corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.False(File.Exists(PrefsPath));
+        string message = _log.ToString();
+        Assert.Contains(PrefsPath, message);
+        Assert.Contains(aside, message);
+
+        store.SetString("k", "v");
+        store.Flush();
+        Assert.Equal("v", Open().GetString("k"));
+    }
+
+    [Fact]
+    public void Half_written_temp_file_of_a_killed_write_is_ignored_and_removed()
+    {
+        var store = Open();
+        store.SetInt("n", 1);
+        store.Flush();
+        string temp = _dir.Combine(PreferencesStore.DefaultFileName + ".0badc0de.tmp");
+        File.WriteAllText(temp, "{\"format\":1,\"entries\":{\"n\":{\"type\":\"int\",\"va");
+        string fresh = _dir.Combine(PreferencesStore.DefaultFileName + ".0dd.tmp");
+        File.WriteAllText(fresh, "{");
+        File.SetLastWriteTimeUtc(temp, DateTime.UtcNow.AddHours(-1));
+
+        var back = Open();
+
+        Assert.Equal(1, back.GetInt("n"));
+        Assert.False(File.Exists(temp));
+        Assert.True(File.Exists(fresh)); // may belong to a write in progress elsewhere
+        Assert.Equal("", _log.ToString());
+    }
+
+    [Fact]
+    public void Write_goes_through_a_complete_temp_file_and_a_failure_before_the_rename_keeps_the_old_file()
+    {
+        var store = Open();
+        store.SetInt("n", 1);
+        store.Flush();
+        store.SetInt("n", 2);
+
+        string? seenTemp = null;
+        store.BeforeReplace = temp =>
+        {
+            seenTemp = temp;
+            // The new content is complete on disk while the real file still holds the old one.
+            Assert.Equal(_dir.Path, Path.GetDirectoryName(temp));
+            Assert.Contains("\"value\": 2", File.ReadAllText(temp));
+            Assert.Contains("\"value\": 1", File.ReadAllText(PrefsPath));
+            throw new IOException("simulated crash before the rename");
+        };
+        Assert.Throws<IOException>(store.Flush);
+
+        Assert.NotNull(seenTemp);
+        Assert.False(File.Exists(seenTemp));
+        Assert.Equal(1, Open().GetInt("n"));
+        Assert.True(store.IsDirty);
+
+        store.BeforeReplace = null;
+        store.Flush();
+        Assert.Equal(2, Open().GetInt("n"));
+        Assert.Equal([PrefsPath], Directory.GetFiles(_dir.Path));
+    }
+}
