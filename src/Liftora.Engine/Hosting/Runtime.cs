@@ -33,6 +33,9 @@ public sealed class Runtime : IDisposable
 
     public bool RenderedLastFrame { get; private set; }
 
+    /// <summary>Called after every frame; the window presents it and pumps its events here.</summary>
+    public Action? AfterStep { get; set; }
+
     public int Width { get; private set; }
     public int Height { get; private set; }
 
@@ -85,8 +88,7 @@ public sealed class Runtime : IDisposable
         Time.timeAsDouble += deltaTime;
         Time.frameCount++;
         Screen.Set(Width, Height);
-        foreach (var r in Scene.Roots)
-            r.GetComponent<Canvas>()?.FitToScreen();
+        foreach (var c in Raycaster.CanvasesInDrawOrder(Scene)) c.FitToScreen();
 
         Input.Sample(RawInput);
         RawInput.ClearEvents();
@@ -101,6 +103,7 @@ public sealed class Runtime : IDisposable
         Scene.RunEndOfFrame();
         Scene.RunDestroys();
         if (Preferences.IsDirty) Preferences.Flush();
+        AfterStep?.Invoke();
     }
 
     private bool NeedsRender => Frame == null || _renderedVersion != Scene.Version || _frameW != Width || _frameH != Height;

@@ -18,25 +18,7 @@ public sealed class WindowHost
     /// <summary>Opens the window (default 540 × 960, shrunk to fit the monitor) and runs until closed or quit.</summary>
     public void Run(string title, int width, int height, int maxFrames = 0, string? screenshot = null)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(width, height, title);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        int monitor = Raylib.GetCurrentMonitor();
-        int mh = Raylib.GetMonitorHeight(monitor);
-        if (mh > 0 && height > mh * 0.9f)
-        {
-            // Keep the portrait shape, fit the screen.
-            float s = mh * 0.9f / height;
-            width = (int)(width * s);
-            height = (int)(height * s);
-            Raylib.SetWindowSize(width, height);
-        }
-        Raylib.SetWindowMinSize(180, 320);
-        Clipboard = new WindowClipboard();
-        _rt.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _rt.RenderWhenChanged = true;
-        _rt.Start();
+        Open(title, width, height);
         int frames = 0;
         try
         {
@@ -55,14 +37,61 @@ public sealed class WindowHost
         }
         finally
         {
-            _rt.Stop();
-            if (_texW > 0) Raylib.UnloadTexture(_texture);
-            Raylib.CloseWindow();
+            Close();
         }
     }
 
-    /// <summary>The clipboard of the desktop while the window is open.</summary>
-    public static IClipboard? Clipboard { get; private set; }
+    /// <summary>Opens the window and lets a script drive the runtime; each frame is shown as it runs.</summary>
+    public int RunScript(string title, int width, int height, Func<int> script)
+    {
+        Open(title, width, height);
+        _rt.AfterStep = () =>
+        {
+            _rt.RenderFrame();
+            Present();
+        };
+        try
+        {
+            return script();
+        }
+        finally
+        {
+            _rt.AfterStep = null;
+            Close();
+        }
+    }
+
+    private void Close()
+    {
+        _rt.Stop();
+        if (_texW > 0) Raylib.UnloadTexture(_texture);
+        _texW = _texH = 0;
+        Raylib.CloseWindow();
+    }
+
+    private void Open(string title, int width, int height)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        int monitor = Raylib.GetCurrentMonitor();
+        int mh = Raylib.GetMonitorHeight(monitor);
+        if (mh > 0 && height > mh * 0.9f)
+        {
+            // Keep the portrait shape, fit the screen.
+            float s = mh * 0.9f / height;
+            width = (int)(width * s);
+            height = (int)(height * s);
+            Raylib.SetWindowSize(width, height);
+        }
+        Raylib.SetWindowMinSize(180, 320);
+        Platform.Clipboard = new WindowClipboard();
+        _rt.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _rt.RenderWhenChanged = true;
+        _rt.Start();
+    }
+
 
     private void SampleInput()
     {

@@ -12,12 +12,19 @@ internal static class Raycaster
     {
         var list = new List<(Canvas c, int i)>();
         int i = 0;
-        foreach (var r in scene.Roots)
+        // A canvas is a root or sits under plain grouping objects (a screen that holds a world and a screen canvas).
+        void Visit(RectTransform t)
         {
-            var c = r.GetComponent<Canvas>();
-            if (c != null && r.activeInHierarchy && c.enabled) list.Add((c, i));
-            i++;
+            if (!t.gameObject.activeSelf || t.gameObject.IsDestroyed) return;
+            var c = t.gameObject.GetComponent<Canvas>();
+            if (c != null)
+            {
+                if (c.enabled) list.Add((c, i++));
+                return;
+            }
+            foreach (var ch in t.children) Visit(ch);
         }
+        foreach (var r in scene.Roots) Visit(r.transform);
         list.Sort((a, b) =>
         {
             int ma = a.c.renderMode == RenderMode.WorldSpace ? 0 : 1, mb = b.c.renderMode == RenderMode.WorldSpace ? 0 : 1;

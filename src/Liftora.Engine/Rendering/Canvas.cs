@@ -34,17 +34,18 @@ public sealed class Canvas : Component
         float s = MathF.Pow(2, lw + (lh - lw) * matchWidthOrHeight);
         var t = transform;
         var size = new Vector2(w / s, h / s);
-        if (s == scaleFactor && t.sizeDelta == size && t.pivot == Vector2.Zero && t.anchoredPosition == Vector2.Zero) return;
+        if (s == scaleFactor && t.sizeDelta == size && t.pivot == Vector2.Zero && t.position == Vector3.Zero) return;
         scaleFactor = s;
         t.anchorMin = t.anchorMax = Vector2.Zero;
         t.pivot = Vector2.Zero;
-        t.anchoredPosition = Vector2.Zero;
         t.localRotationZ = 0;
         t.sizeDelta = size;
         t.localScale = new Vector3(s, s, 1);
+        // Its world space is the screen's pixels, wherever the canvas hangs in the tree.
+        t.position = Vector3.Zero;
     }
 
-    protected internal override void Awake() => FitToScreen();
+    protected internal override void OnEnable() => FitToScreen();
 
     /// <summary>Maps a point of this canvas's world space to screen pixels (y up).</summary>
     public Vector2 WorldToScreen(Vector2 world) =>

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Liftora.Engine;
+using SkiaSharp;
+
+namespace Liftora;
+
+/// <summary>The app's palette and type sizes (reference units of a 1080 × 1920 screen).</summary>
+public static class Palette
+{
+    public static readonly SKColor Accent = new(0xF2, 0xB7, 0x05);       // crane yellow
+    public static readonly SKColor AccentDark = new(0xC8, 0x95, 0x00);
+    public static readonly SKColor Ink = new(0x1F, 0x29, 0x33);          // dark slate: text, tool bar
+    public static readonly SKColor InkSoft = new(0x52, 0x60, 0x6D);
+    public static readonly SKColor Surface = new(0xFF, 0xFF, 0xFF);
+    public static readonly SKColor Background = new(0xF4, 0xF5, 0xF7);
+    public static readonly SKColor Line = new(0xD9, 0xDE, 0xE3);
+    public static readonly SKColor ToolBar = new(0x1F, 0x29, 0x33);
+    public static readonly SKColor OnDark = new(0xF4, 0xF5, 0xF7);
+    public static readonly SKColor Danger = new(0xC6, 0x28, 0x28);
+
+    public const float TitleSize = 64;
+    public const float HeadingSize = 48;
+    public const float BodySize = 38;
+    public const float SmallSize = 30;
+}
+
+/// <summary>Small builders for the layout: rectangles, labels, buttons, with one look.</summary>
+public static class Ui
+{
+    public static GameObject Node(string name, RectTransform parent) => new(name, parent);
+
+    /// <summary>Fills the parent, with optional insets (left, bottom, right, top).</summary>
+    public static GameObject Stretch(GameObject go, float l = 0, float b = 0, float r = 0, float t = 0)
+    {
+        var rt = go.transform;
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.One;
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.sizeDelta = new Vector2(-(l + r), -(b + t));
+        rt.anchoredPosition = new Vector2((l - r) / 2, (b - t) / 2);
+        return go;
+    }
+
+    /// <summary>Anchors a fixed-size rectangle at a point of the parent (0..1 per axis).</summary>
+    public static GameObject Place(GameObject go, float ax, float ay, float w, float h, float x = 0, float y = 0, float px = -1, float py = -1)
+    {
+        var rt = go.transform;
+        rt.anchorMin = rt.anchorMax = new Vector2(ax, ay);
+        rt.pivot = new Vector2(px < 0 ? ax : px, py < 0 ? ay : py);
+        rt.sizeDelta = new Vector2(w, h);
+        rt.anchoredPosition = new Vector2(x, y);
+        return go;
+    }
+
+    /// <summary>A band across the parent's full width, fixed height, at the top (ay 1) or bottom (ay 0).</summary>
+    public static GameObject Band(GameObject go, float ay, float h, float y = 0)
+    {
+        var rt = go.transform;
+        rt.anchorMin = new Vector2(0, ay);
+        rt.anchorMax = new Vector2(1, ay);
+        rt.pivot = new Vector2(0.5f, ay);
+        rt.sizeDelta = new Vector2(0, h);
+        rt.anchoredPosition = new Vector2(0, y);
+        return go;
+    }
+
+    public static Image Panel(string name, RectTransform parent, SKColor color, float radius = 0)
+    {
+        var go = Node(name, parent);
+        var img = go.AddComponent<Image>();
+        img.color = color;
+        img.cornerRadius = radius;
+        return img;
+    }
+
+    public static Text Label(string name, RectTransform parent, string text, float size, SKColor color,
+        TextAnchor align = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal)
+    {
+        var go = Node(name, parent);
+        var t = go.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = size;
+        t.color = color;
+        t.alignment = align;
+        t.fontStyle = style;
+        t.raycastTarget = false;
+        return t;
+    }
+
+    /// <summary>A filled, rounded button with a centred label; primary buttons use the accent colour.</summary>
+    public static Button Button(string name, RectTransform parent, string label, Action onClick, bool primary = true)
+    {
+        var go = Node(name, parent);
+        var img = go.AddComponent<Image>();
+        img.color = primary ? Palette.Accent : Palette.Surface;
+        img.cornerRadius = 28;
+        var b = go.AddComponent<Button>();
+        b.targetGraphic = img;
+        b.onClick.Add(onClick);
+        var t = Label("Text", go.transform, label, Palette.BodySize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        Stretch(t.gameObject, 24, 0, 24, 0);
+        return b;
+    }
+
+    /// <summary>A square icon button: a vector icon drawn on a rounded face.</summary>
+    public static Button IconButton(string name, RectTransform parent, Sprite icon, Action onClick, SKColor face, SKColor iconColor)
+    {
+        var go = Node(name, parent);
+        var img = go.AddComponent<Image>();
+        img.color = face;
+        img.cornerRadius = 24;
+        var b = go.AddComponent<Button>();
+        b.targetGraphic = img;
+        b.onClick.Add(onClick);
+        var ic = Node("Icon", go.transform).AddComponent<Image>();
+        ic.sprite = icon;
+        ic.color = iconColor;
+        ic.raycastTarget = false;
+        Stretch(ic.gameObject, 22, 22, 22, 22);
+        return b;
+    }
+
+    /// <summary>A full-screen root under a screen canvas.</summary>
+    public static GameObject Screen(string name, RectTransform canvas, SKColor background)
+    {
+        var img = Panel(name, canvas, background);
+        Stretch(img.gameObject);
+        return img.gameObject;
+    }
+}

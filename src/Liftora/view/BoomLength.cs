@@ -1,0 +1,107 @@
+using Liftora.Engine;
+
+namespace Liftora;
+
+/// <summary>
+/// Shared behaviour of the length readouts: a field that shows a length in the display unit and
+/// hands a typed length to its listeners, putting the previous text back when the input is invalid.
+/// </summary>
+public abstract class LengthReadout : Component
+{
+    public InputField _inputField = null!;
+    public string PreviousText = "";
+    public CoordinateManager? coordinateManager;
+
+    protected CoordinateManager Coords => coordinateManager ?? CoordinateManager.Instance!;
+
+    protected override void Start()
+    {
+        _inputField.onEndEdit.Add(_ => OnEndEdit());
+        _inputField.onSelect.Add(_ => PreviousText = _inputField.text);
+    }
+
+    protected abstract void OnEndEdit();
+
+    /// <summary>Shows a length given in drawing units, in the display unit (rounded feet form).</summary>
+    public void calculateValue(float value)
+    {
+        float v = Coords.GetValue_In_MeterFoot(value);
+        _inputField.text = Functions.IsFeetDisplay() ? Functions.FormatFeetRounded(v) : Functions.FormatMetric(v);
+    }
+
+    /// <summary>Validates and reads the typed length in the display unit; null when nothing is to be sent.</summary>
+    protected float? ReadTyped()
+    {
+        if (!Functions.IsInputValid(_inputField))
+        {
+            _inputField.text = PreviousText;
+            return null;
+        }
+        return Functions.GetInputFieldValue(_inputField);
+    }
+}
+
+public sealed class BoomLength : LengthReadout
+{
+    public static BoomLength? Instance { get; private set; }
+    public readonly List<Action<float>> changeBoomLength = new();
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnEndEdit() => ChangeValue_BoomLength();
+
+    public void ChangeValue_BoomLength()
+    {
+        var typed = ReadTyped();
+        if (typed is not float v) return;
+        float cap = Functions.IsMetricUnit() ? 100f : Static_Value.oneMeter_foot * 100f;
+        if (v > cap) v = cap;
+        float units = Coords.GetValue_From_MeterFoot(v);
+        foreach (var l in changeBoomLength.ToArray()) l(units);
+        PreviousText = _inputField.text;
+    }
+
+    /// <summary>From the feet-and-inches picker; the boom length takes no value from it.</summary>
+    public void InputValue(float value) { }
+}
+
+/// <summary>Readouts whose listeners take the typed value in the display unit, unconverted.</summary>
+public abstract class DisplayLengthReadout : LengthReadout
+{
+    protected abstract List<Action<float>> Listeners { get; }
+
+    protected override void OnEndEdit()
+    {
+        var typed = ReadTyped();
+        if (typed is not float v) return;
+        foreach (var l in Listeners.ToArray()) l(v);
+    }
+
+    public void InputValue(float value)
+    {
+        foreach (var l in Listeners.ToArray()) l(value);
+    }
+}
+
+public sealed class JibLength : DisplayLengthReadout
+{
+    public readonly List<Action<float>> changeJibLength = new();
+    protected override List<Action<float>> Listeners => changeJibLength;
+    protected override void Awake() => gameObject.SetActive(false);
+}
+
+public sealed class ObjectDistance : DisplayLengthReadout
+{
+    public static ObjectDistance? Instance { get; private set; }
+    public readonly List<Action<float>> changeDistance = new();
+    protected override List<Action<float>> Listeners => changeDistance;
+    protected override void Awake() => Instance = this;
+}
+
+public sealed class ObjectHeight : DisplayLengthReadout
+{
+    public static ObjectHeight? Instance { get; private set; }
+    public readonly List<Action<float>> changeHeight = new();
+    protected override List<Action<float>> Listeners => changeHeight;
+    protected override void Awake() => Instance = this;
+}
