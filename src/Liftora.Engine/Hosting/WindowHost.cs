@@ -86,7 +86,7 @@ public sealed class WindowHost
             Raylib.SetWindowSize(width, height);
         }
         Raylib.SetWindowMinSize(180, 320);
-        Platform.Clipboard = new WindowClipboard();
+        Clipboard.Current = new WindowClipboard();
         _rt.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _rt.RenderWhenChanged = true;
         _rt.Start();

@@ -26,7 +26,4 @@ public static class Platform
         get => _cache ??= new CacheDirectory();
         set => _cache = value;
     }
-
-    /// <summary>The clipboard: the desktop's in the window, one kept in memory otherwise.</summary>
-    public static IClipboard Clipboard { get; set; } = new MemoryClipboard();
 }

@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Numerics;
+using Liftora;
+using Liftora.Engine;
+using SkiaSharp;
+
+// Frame-cost benchmark of the headless host (CPU raster). Run: dotnet run -c Release --project bench/Liftora.Bench
+var results = new List<(string name, double ms)>();
+
+results.Add(("idle screen, 1080x1920, render every frame", Measure(1080, 1920, () => new Synthetic(0, 0), 300, forceRender: true)));
+results.Add(("1000 rectangles + 100 labels, 1080x1920", Measure(1080, 1920, () => new Synthetic(1000, 100), 200, forceRender: true)));
+results.Add(("1000 rectangles + 100 labels, 540x960", Measure(540, 960, () => new Synthetic(1000, 100), 200, forceRender: true)));
+foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
+{
+    results.Add(($"main screen idle, {w}x{h} (nothing changes, no redraw)", MeasureMain(w, h, drag: false)));
+    results.Add(($"main screen during a boom drag, {w}x{h}", MeasureMain(w, h, drag: true)));
+}
+
+Console.WriteLine();
+foreach (var (name, ms) in results)
+    Console.WriteLine($"{name,-62} {ms,8:0.000} ms/frame {1000 / ms,10:0} fps");
+
+static double Measure(int w, int h, Func<ILayout> layout, int frames, bool forceRender)
+{
+    using var rt = new Runtime(layout, new NullPrefs(), w, h);
+    rt.Start();
+    for (int i = 0; i < 30; i++) rt.Step(1.0 / 60, forceRender);
+    var sw = Stopwatch.StartNew();
+    for (int i = 0; i < frames; i++)
+    {
+        Scene.Current.MarkChanged();
+        rt.Step(1.0 / 60, forceRender);
+    }
+    return sw.Elapsed.TotalMilliseconds / frames;
+}
+
+static double MeasureMain(int w, int h, bool drag)
+{
+    var dir = Path.Combine(Path.GetTempPath(), "liftora-bench-" + Guid.NewGuid().ToString("N"));
+    var prefs = new PreferencesStore(dir);
+    prefs.SetString("Language", "English");
+    using var rt = new Runtime(() => new AppLayout(), prefs, w, h) { RenderWhenChanged = true };
+    rt.Start();
+    var d = new Driver(rt, 60);
+    d.Frames(200);
+    var boom = d.NodeCenter("Boom");
+    int frames = 300;
+    var sw = new Stopwatch();
+    if (drag)
+    {
+        d.Press(boom.X, boom.Y);
+        sw.Start();
+        for (int i = 0; i < frames; i++)
+        {
+            float t = i / (float)frames;
+            d.Move(boom.X + 200 * MathF.Sin(t * 6), boom.Y - 100 * t);
+        }
+        sw.Stop();
+        d.Release();
+    }
+    else
+    {
+        sw.Start();
+        d.Frames(frames);
+        sw.Stop();
+    }
+    rt.Stop();
+    try { Directory.Delete(dir, true); } catch (IOException) { }
+    return sw.Elapsed.TotalMilliseconds / frames;
+}
+
+sealed class Synthetic(int rects, int labels) : ILayout
+{
+    public void Build(Scene scene)
+    {
+        var go = new GameObject("Canvas");
+        go.AddComponent<Canvas>();
+        var rnd = new Random(1);
+        for (int i = 0; i < rects; i++)
+        {
+            var r = new GameObject("r" + i, go.transform);
+            r.transform.anchoredPosition = new Vector2(rnd.Next(-500, 500), rnd.Next(-900, 900));
+            r.transform.sizeDelta = new Vector2(rnd.Next(20, 200), rnd.Next(20, 200));
+            var img = r.AddComponent<Image>();
+            img.color = new SKColor((byte)rnd.Next(256), (byte)rnd.Next(256), (byte)rnd.Next(256), (byte)(i % 3 == 0 ? 160 : 255));
+            img.cornerRadius = i % 2 == 0 ? 8 : 0;
+        }
+        for (int i = 0; i < labels; i++)
+        {
+            var l = new GameObject("l" + i, go.transform);
+            l.transform.anchoredPosition = new Vector2(rnd.Next(-400, 400), rnd.Next(-900, 900));
+            l.transform.sizeDelta = new Vector2(300, 60);
+            var t = l.AddComponent<Text>();
+            t.text = "Label " + i;
+            t.fontSize = 36;
+            t.color = SKColors.Black;
+        }
+    }
+}
+
+sealed class NullPrefs : IPreferences
+{
+    public string GetString(string key, string defaultValue = "") => defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => defaultValue;
+    public void SetString(string key, string value) { }
+    public void SetInt(string key, int value) { }
+    public void SetFloat(string key, float value) { }
+    public bool HasKey(string key) => false;
+    public void DeleteKey(string key) { }
+    public void DeleteAll() { }
+    public IReadOnlyList<KeyValuePair<string, string>> Entries() => Array.Empty<KeyValuePair<string, string>>();
+    public bool IsDirty => false;
+    public void Flush() { }
+}

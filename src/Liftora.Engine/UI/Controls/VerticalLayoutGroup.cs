@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Liftora.Engine;
+
+/// <summary>
+/// Stacks the children from the top in sibling order. A child's height is its LayoutElement's preferred
+/// height or else its own height (after its own ContentSizeFitter, if it has one).
+/// </summary>
+public sealed class VerticalLayoutGroup : LayoutGroup
+{
+    private float _spacing;
+    private bool _childForceExpandWidth = true;
+
+    public float spacing { get => _spacing; set => Change(ref _spacing, value); }
+
+    /// <summary>Children take the full inner width; otherwise they keep their width and follow the alignment.</summary>
+    public bool childForceExpandWidth { get => _childForceExpandWidth; set => Change(ref _childForceExpandWidth, value); }
+
+    private static float ChildHeight(RectTransform child)
+    {
+        float h = Preferred(child, 1);
+        if (h >= 0) return h;
+        child.gameObject.GetComponent<ContentSizeFitter>()?.Fit();
+        return child.rect.height;
+    }
+
+    private static float ChildWidth(RectTransform child)
+    {
+        float w = Preferred(child, 0);
+        return w >= 0 ? w : child.rect.width;
+    }
+
+    public override float preferredHeight
+    {
+        get
+        {
+            var list = transform.children;
+            float total = 0;
+            int n = 0;
+            for (int k = 0; k < list.Count; k++)
+            {
+                if (!InLayout(list[k])) continue;
+                total += ChildHeight(list[k]);
+                n++;
+            }
+            return padding.vertical + total + Math.Max(0, n - 1) * _spacing;
+        }
+    }
+
+    public override float preferredWidth
+    {
+        get
+        {
+            var list = transform.children;
+            float widest = 0;
+            for (int k = 0; k < list.Count; k++)
+                if (InLayout(list[k])) widest = Math.Max(widest, ChildWidth(list[k]));
+            return padding.horizontal + widest;
+        }
+    }
+
+    protected override void Arrange()
+    {
+        var size = transform.rect.size;
+        float innerW = size.X - padding.horizontal;
+        var list = transform.children;
+
+        float total = 0;
+        int n = 0;
+        for (int k = 0; k < list.Count; k++)
+        {
+            if (!InLayout(list[k])) continue;
+            total += ChildHeight(list[k]);
+            n++;
+        }
+        if (n == 0) return;
+        total += (n - 1) * _spacing;
+
+        float y = padding.top + (size.Y - padding.vertical - total) * AlignY;
+        for (int k = 0; k < list.Count; k++)
+        {
+            var child = list[k];
+            if (!InLayout(child)) continue;
+            float h = ChildHeight(child);
+            float w = _childForceExpandWidth ? innerW : ChildWidth(child);
+            float x = padding.left + (innerW - w) * AlignX;
+            Place(child, x, y, new Vector2(w, h));
+            y += h + _spacing;
+        }
+    }
+}

@@ -1,0 +1,310 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Liftora.Engine;
+
+/// <summary>Draws extra marks with a label: an input field's selection behind the glyphs and its caret in front.</summary>
+internal interface ITextDecoration
+{
+    void DrawBehind(Text label, SKCanvas canvas, SKRect r);
+    void DrawFront(Text label, SKCanvas canvas, SKRect r);
+}
+
+/// <summary>
+/// A label: shaped text in its rectangle, wrapped, aligned, optionally sized to fit. The layout is cached
+/// and redone only when the text, font, size, rectangle or a layout setting changes.
+/// </summary>
+public sealed class Text : Graphic, ITextContent
+{
+    private string _text = "";
+    private Font? _font;
+    private float _fontSize = 40;
+    private FontStyle _fontStyle;
+    private TextAnchor _alignment = TextAnchor.UpperLeft;
+    private HorizontalWrapMode _horizontalOverflow = HorizontalWrapMode.Wrap;
+    private VerticalWrapMode _verticalOverflow = VerticalWrapMode.Truncate;
+    private float _lineSpacing = 1;
+    private bool _bestFit;
+    private float _minSize = 10, _maxSize = 40;
+    private bool _alignByGeometry, _displayOrder;
+
+    internal ITextDecoration? decoration;
+
+    private static void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Scene.Current.MarkChanged();
+    }
+
+    public string text { get => _text; set => Set(ref _text, value ?? ""); }
+
+    /// <summary>The font; Noto Sans when unset.</summary>
+    public Font font { get => _font ?? FontLibrary.Default; set => Set(ref _font, value); }
+
+    /// <summary>Size in local units (the em height).</summary>
+    public float fontSize { get => _fontSize; set => Set(ref _fontSize, value); }
+
+    public FontStyle fontStyle { get => _fontStyle; set => Set(ref _fontStyle, value); }
+    public TextAnchor alignment { get => _alignment; set => Set(ref _alignment, value); }
+    public HorizontalWrapMode horizontalOverflow { get => _horizontalOverflow; set => Set(ref _horizontalOverflow, value); }
+    public VerticalWrapMode verticalOverflow { get => _verticalOverflow; set => Set(ref _verticalOverflow, value); }
+
+    /// <summary>Line pitch as a multiple of the font's line height.</summary>
+    public float lineSpacing { get => _lineSpacing; set => Set(ref _lineSpacing, value); }
+
+    /// <summary>Use the largest size in [min, max] at which the text fits the rectangle, wrapping considered.</summary>
+    public bool resizeTextForBestFit { get => _bestFit; set => Set(ref _bestFit, value); }
+    public float resizeTextMinSize { get => _minSize; set => Set(ref _minSize, value); }
+    public float resizeTextMaxSize { get => _maxSize; set => Set(ref _maxSize, value); }
+
+    /// <summary>Align the glyphs' ink rather than their advances and the font's line box.</summary>
+    public bool alignByGeometry { get => _alignByGeometry; set => Set(ref _alignByGeometry, value); }
+
+    /// <summary>The text is already in display order (the Arabic shaper's output) and is drawn left to right as it stands.</summary>
+    public bool displayOrder { get => _displayOrder; set => Set(ref _displayOrder, value); }
+
+    /// <summary>The face drawn: the bold face for bold text when the font has one.</summary>
+    public Font face => _fontStyle == FontStyle.Bold ? font.bold ?? font : font;
+
+    // ---- layout ----
+
+    private readonly record struct LayoutKey(
+        string text, Font face, float size, float width, float height, HorizontalWrapMode h, VerticalWrapMode v,
+        float spacing, TextAnchor align, bool bestFit, float min, float max, bool geometry, bool displayOrder, int fonts);
+
+    private LayoutKey? _key;
+    private List<TextLine> _lines = new();
+    private float _usedSize;
+    private (string text, Font face, bool displayOrder, int fonts)? _prefWidthKey;
+    private float _prefWidth;
+    private LayoutKey? _prefHeightKey;
+    private float _prefHeight;
+
+    /// <summary>The visible lines (those cut by truncation left out; the first line always kept).</summary>
+    public IReadOnlyList<TextLine> lines { get { EnsureLayout(); return _lines; } }
+
+    public int lineCount => lines.Count;
+
+    /// <summary>The size the text is drawn at: <see cref="fontSize"/>, or the best-fit size.</summary>
+    public float resolvedFontSize { get { EnsureLayout(); return _usedSize; } }
+
+    /// <summary>Width of the longest line unwrapped, at <see cref="fontSize"/>.</summary>
+    public float preferredWidth
+    {
+        get
+        {
+            var key = (_text, face, _displayOrder, FontLibrary.Generation);
+            if (_prefWidthKey != key)
+            {
+                _prefWidthKey = key;
+                float w = 0;
+                foreach (var l in TextLayout.Break(_text, face, _displayOrder, float.PositiveInfinity)) w = MathF.Max(w, l.shaped.width);
+                _prefWidth = w * _fontSize;
+            }
+            return _prefWidth;
+        }
+    }
+
+    /// <summary>Height of all lines at <see cref="fontSize"/>, wrapped to the rectangle's width when wrapping.</summary>
+    public float preferredHeight
+    {
+        get
+        {
+            var key = MakeKey();
+            if (_prefHeightKey != key)
+            {
+                _prefHeightKey = key;
+                var r = transform.rect;
+                float wrap = _horizontalOverflow == HorizontalWrapMode.Wrap ? r.width / _fontSize : float.PositiveInfinity;
+                int n = TextLayout.Break(_text, face, _displayOrder, wrap).Count;
+                _prefHeight = BlockHeight(n, _fontSize);
+            }
+            return _prefHeight;
+        }
+    }
+
+    private LayoutKey MakeKey()
+    {
+        var r = transform.rect;
+        return new LayoutKey(_text, face, _fontSize, r.width, r.height, _horizontalOverflow, _verticalOverflow, _lineSpacing,
+            _alignment, _bestFit, _minSize, _maxSize, _alignByGeometry, _displayOrder, FontLibrary.Generation);
+    }
+
+    private float LineHeight(float size) => (face.ascent + face.descent + face.leading) * size;
+    private float Pitch(float size) => LineHeight(size) * _lineSpacing;
+    private float BlockHeight(int n, float size) => n <= 0 ? 0 : (n - 1) * Pitch(size) + LineHeight(size);
+
+    private const float Slack = 0.01f;
+
+    private void EnsureLayout()
+    {
+        var key = MakeKey();
+        if (_key == key) return;
+        _key = key;
+        foreach (var l in _lines) l.blob?.Dispose();
+
+        var r = transform.rect;
+        float size = _bestFit ? BestFitSize(r) : _fontSize;
+        _usedSize = size;
+        bool wrap = _horizontalOverflow == HorizontalWrapMode.Wrap;
+        var lines = TextLayout.Break(_text, face, _displayOrder, wrap && size > 0 ? r.width / size : float.PositiveInfinity);
+
+        float lineH = LineHeight(size), pitch = Pitch(size);
+        if (_verticalOverflow == VerticalWrapMode.Truncate)
+        {
+            int keep = 1;
+            while (keep < lines.Count && keep * pitch + lineH <= r.height + Slack) keep++;
+            if (keep < lines.Count) lines.RemoveRange(keep, lines.Count - keep);
+        }
+        Position(lines, r, size);
+        _lines = lines;
+    }
+
+    private float BestFitSize(Rect r)
+    {
+        int lo = (int)MathF.Ceiling(MathF.Max(1, _minSize)), hi = (int)MathF.Floor(MathF.Max(_minSize, _maxSize));
+        if (hi < lo) return MathF.Max(1, _minSize);
+        if (Fits(hi, r)) return hi;
+        if (!Fits(lo, r)) return lo;
+        // Largest fitting size: lo fits, hi does not.
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) / 2;
+            if (Fits(mid, r)) lo = mid; else hi = mid;
+        }
+        return lo;
+    }
+
+    private bool Fits(float size, Rect r)
+    {
+        bool wrap = _horizontalOverflow == HorizontalWrapMode.Wrap;
+        var lines = TextLayout.Break(_text, face, _displayOrder, wrap ? r.width / size : float.PositiveInfinity);
+        if (BlockHeight(lines.Count, size) > r.height + Slack) return false;
+        foreach (var l in lines)
+            if (l.width * size > r.width + Slack) return false;
+        return true;
+    }
+
+    /// <summary>Places the lines in the rectangle by the alignment; sizes go from ems to local units.</summary>
+    private void Position(List<TextLine> lines, Rect r, float size)
+    {
+        float lineH = LineHeight(size), pitch = Pitch(size);
+        float baseIn = (face.ascent + face.leading * 0.5f) * size;
+        int col = (int)_alignment % 3, row = (int)_alignment / 3;
+
+        float blockTop;
+        if (_alignByGeometry && lines.Count > 0)
+        {
+            var first = lines[0].shaped.inkBounds;
+            var last = lines[^1].shaped.inkBounds;
+            float inkTop = first.IsEmpty ? 0 : baseIn + first.Top * size;
+            float inkBottom = last.IsEmpty ? BlockHeight(lines.Count, size) : (lines.Count - 1) * pitch + baseIn + last.Bottom * size;
+            float inkH = inkBottom - inkTop;
+            blockTop = row switch { 0 => -inkTop, 1 => (r.height - inkH) * 0.5f - inkTop, _ => r.height - inkBottom };
+        }
+        else
+        {
+            float h = BlockHeight(lines.Count, size);
+            blockTop = row switch { 0 => 0, 1 => (r.height - h) * 0.5f, _ => r.height - h };
+        }
+
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var l = lines[i];
+            l.width *= size;
+            float left, w;
+            if (_alignByGeometry && !l.shaped.inkBounds.IsEmpty)
+            {
+                var ink = l.shaped.inkBounds;
+                left = ink.Left * size;
+                w = ink.Width * size;
+            }
+            else { left = 0; w = l.width; }
+            l.x = col switch { 0 => -left, 1 => (r.width - w) * 0.5f - left, _ => r.width - w - left };
+            float top = blockTop + i * pitch;
+            l.baseline = top + baseIn;
+            l.height = lineH;
+            l.topY = r.yMax - top;
+        }
+    }
+
+    // ---- character positions (local units, y up) ----
+
+    /// <summary>The line that shows the caret before <paramref name="charIndex"/>.</summary>
+    public int GetLineIndex(int charIndex)
+    {
+        var ls = lines;
+        int line = 0;
+        for (int i = 1; i < ls.Count; i++)
+            if (ls[i].startCharIdx <= charIndex) line = i;
+        return line;
+    }
+
+    /// <summary>Local x of the caret before <paramref name="charIndex"/> on line <paramref name="line"/>.</summary>
+    public float GetCharX(int line, int charIndex)
+    {
+        var ls = lines;
+        if (ls.Count == 0) return transform.rect.xMin;
+        var l = ls[Math.Clamp(line, 0, ls.Count - 1)];
+        int k = Math.Clamp(charIndex - l.startCharIdx, 0, l.length);
+        return transform.rect.xMin + l.x + l.shaped.CaretX(k) * _usedSize;
+    }
+
+    /// <summary>Local x of the caret before <paramref name="charIndex"/>, on the line that shows it.</summary>
+    public float GetCharX(int charIndex) => GetCharX(GetLineIndex(charIndex), charIndex);
+
+    /// <summary>The caret index on line <paramref name="line"/> nearest to local x.</summary>
+    public int GetCharIndexAtX(int line, float x)
+    {
+        var ls = lines;
+        if (ls.Count == 0) return 0;
+        var l = ls[Math.Clamp(line, 0, ls.Count - 1)];
+        int k = l.shaped.IndexAtX((x - transform.rect.xMin - l.x) / _usedSize);
+        int index = l.startCharIdx + k;
+        // The end of a wrapped line is the next line's start; keep the caret on this line.
+        if (l.wrapped && k >= l.length && l.length > 0) index = TextShaper.PreviousBoundary(_text, l.startCharIdx + l.length);
+        return index;
+    }
+
+    /// <summary>The caret index nearest to a local point: the line under it, then the nearest character edge.</summary>
+    public int GetCharIndexAt(Vector2 local)
+    {
+        var ls = lines;
+        if (ls.Count == 0) return 0;
+        int line = ls.Count - 1;
+        for (int i = 0; i < ls.Count; i++)
+        {
+            float bottom = i + 1 < ls.Count ? ls[i + 1].topY : ls[i].topY - ls[i].height;
+            if (local.Y >= bottom) { line = i; break; }
+        }
+        return GetCharIndexAtX(line, local.X);
+    }
+
+    // ---- drawing ----
+
+    private static readonly SKPaint Paint = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+
+    public override void Draw(SKCanvas canvas, SKRect r)
+    {
+        EnsureLayout();
+        decoration?.DrawBehind(this, canvas, r);
+        if (color.Alpha > 0 && _text.Length > 0)
+        {
+            Paint.Color = color;
+            foreach (var l in _lines)
+            {
+                l.blob ??= l.shaped.BuildBlob(_usedSize);
+                if (l.blob != null) canvas.DrawText(l.blob, r.Left + l.x, r.Top + l.baseline, Paint);
+            }
+        }
+        decoration?.DrawFront(this, canvas, r);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        foreach (var l in _lines) l.blob?.Dispose();
+        _lines = new List<TextLine>();
+        _key = null;
+    }
+}

@@ -1,0 +1,319 @@
+using System.Globalization;
+using SkiaSharp;
+using HB = HarfBuzzSharp;
+
+namespace Liftora.Engine;
+
+/// <summary>Glyphs of one face for a stretch of text, positioned in ems from the start of the shaped text.</summary>
+public sealed class ShapedRun
+{
+    public Font font { get; }
+    public ushort[] glyphs { get; }
+    /// <summary>Pen x of each glyph in ems (offsets included).</summary>
+    public float[] x { get; }
+    /// <summary>Vertical offset of each glyph in ems, y up.</summary>
+    public float[] y { get; }
+    public int start { get; }
+    public int length { get; }
+    public bool rightToLeft { get; }
+
+    internal ShapedRun(Font font, ushort[] glyphs, float[] x, float[] y, int start, int length, bool rtl)
+    {
+        this.font = font;
+        this.glyphs = glyphs;
+        this.x = x;
+        this.y = y;
+        this.start = start;
+        this.length = length;
+        rightToLeft = rtl;
+    }
+}
+
+/// <summary>
+/// A shaped line of text in ems (multiply by the font size): runs of glyphs, the advance width, the caret
+/// position before each character and, on demand, the ink bounds. Independent of size, so one shaping
+/// serves every size (best fit) and every frame.
+/// </summary>
+public sealed class ShapedText
+{
+    private readonly float[] _caret;
+    private SKRect? _ink;
+
+    public string text { get; }
+    public IReadOnlyList<ShapedRun> runs { get; }
+    public float width { get; }
+
+    internal ShapedText(string text, ShapedRun[] runs, float width, float[] caret)
+    {
+        this.text = text;
+        this.runs = runs;
+        this.width = width;
+        _caret = caret;
+    }
+
+    /// <summary>X in ems of the caret before character <paramref name="index"/> (0..length).</summary>
+    public float CaretX(int index) => _caret[Math.Clamp(index, 0, _caret.Length - 1)];
+
+    /// <summary>The caret index (a cluster boundary) nearest to <paramref name="x"/> ems.</summary>
+    public int IndexAtX(float x)
+    {
+        int best = 0;
+        float bestD = float.MaxValue;
+        for (int i = 0; i <= text.Length; i = TextShaper.NextBoundary(text, i))
+        {
+            float d = MathF.Abs(_caret[i] - x);
+            if (d < bestD) { bestD = d; best = i; }
+            if (i == text.Length) break;
+        }
+        return best;
+    }
+
+    /// <summary>Union of the glyphs' outlines in ems, y down from the baseline; empty when nothing is drawn.</summary>
+    public SKRect inkBounds => _ink ??= MeasureInk();
+
+    private SKRect MeasureInk()
+    {
+        const float probe = 256;
+        var ink = SKRect.Empty;
+        bool any = false;
+        foreach (var run in runs)
+        {
+            if (run.glyphs.Length == 0) continue;
+            using var f = TextShaper.MakeSkFont(run.font, probe);
+            for (int i = 0; i < run.glyphs.Length; i++)
+            {
+                // Outline bounds: exact, unlike the rounded metrics bounds.
+                using var path = f.GetGlyphPath(run.glyphs[i]);
+                if (path == null) continue;
+                var b = path.TightBounds;
+                if (b.IsEmpty) continue;
+                b.Offset(run.x[i] * probe, -run.y[i] * probe);
+                if (!any) { ink = b; any = true; }
+                else ink.Union(b);
+            }
+        }
+        if (!any) return SKRect.Empty;
+        return new SKRect(ink.Left / probe, ink.Top / probe, ink.Right / probe, ink.Bottom / probe);
+    }
+
+    /// <summary>A text blob at <paramref name="size"/>, origin at the pen start on the baseline; null when empty.</summary>
+    public SKTextBlob? BuildBlob(float size)
+    {
+        if (runs.Count == 0) return null;
+        using var builder = new SKTextBlobBuilder();
+        bool any = false;
+        foreach (var run in runs)
+        {
+            if (run.glyphs.Length == 0) continue;
+            using var f = TextShaper.MakeSkFont(run.font, size);
+            var pos = new SKPoint[run.glyphs.Length];
+            for (int i = 0; i < pos.Length; i++) pos[i] = new SKPoint(run.x[i] * size, -run.y[i] * size);
+            builder.AddPositionedRun(run.glyphs, f, pos);
+            any = true;
+        }
+        return any ? builder.Build() : null;
+    }
+}
+
+/// <summary>
+/// Shapes text with HarfBuzz: split into runs by face (falling back per cluster to a face that covers it)
+/// and by script, each run shaped with its guessed script and direction. Text in display order (the
+/// Arabic shaper's output) is shaped strictly left to right so HarfBuzz does not reverse it again.
+/// Results are cached, so a label that does not change is not shaped again.
+/// </summary>
+public static class TextShaper
+{
+    private readonly record struct Key(string text, Font font, bool displayOrder);
+
+    private const int CacheLimit = 4096;
+    private static readonly Dictionary<Key, ShapedText> _cache = new();
+    private static readonly HB.Buffer _buffer = new();
+    private static readonly object _lock = new();
+
+    internal static void ClearCache()
+    {
+        lock (_lock) _cache.Clear();
+    }
+
+    internal static int CacheCount { get { lock (_lock) return _cache.Count; } }
+
+    public static ShapedText Shape(string text, Font font, bool displayOrder = false)
+    {
+        lock (_lock)
+        {
+            var key = new Key(text, font, displayOrder);
+            if (_cache.TryGetValue(key, out var hit)) return hit;
+            if (_cache.Count >= CacheLimit) _cache.Clear();
+            var shaped = ShapeNew(text, font, displayOrder);
+            _cache[key] = shaped;
+            return shaped;
+        }
+    }
+
+    /// <summary>Advance width of a single line of text at a size, in the same units as the size.</summary>
+    public static float MeasureWidth(string text, Font font, float size, bool displayOrder = false) =>
+        Shape(text, font, displayOrder).width * size;
+
+    internal static SKFont MakeSkFont(Font font, float size) => new(font.typeface, size)
+    {
+        Subpixel = true,
+        LinearMetrics = true,
+        Hinting = SKFontHinting.None,
+        Edging = SKFontEdging.Antialias,
+    };
+
+    /// <summary>The next grapheme cluster boundary after <paramref name="i"/>: combining marks, matras and conjuncts stay whole.</summary>
+    public static int NextBoundary(string s, int i)
+    {
+        if (i >= s.Length) return s.Length;
+        int end = Math.Min(s.Length, i + Math.Max(1, StringInfo.GetNextTextElementLength(s, i)));
+        // A virama (optionally with a joiner) binds the next consonant into a conjunct: one cluster.
+        while (end < s.Length && EndsWithVirama(s, i, end, out int viramaAt) && IsConsonantOf(s[end], s[viramaAt]))
+            end = Math.Min(s.Length, end + Math.Max(1, StringInfo.GetNextTextElementLength(s, end)));
+        return end;
+    }
+
+    private static bool EndsWithVirama(string s, int start, int end, out int at)
+    {
+        at = end - 1;
+        if (at > start && s[at] == '\u200D') at--;
+        return at >= start && IsVirama(s[at]);
+    }
+
+    private static bool IsVirama(char c) =>
+        c is '\u094D' or '\u09CD' or '\u0A4D' or '\u0ACD' or '\u0B4D' or '\u0BCD' or '\u0C4D' or '\u0CCD' or '\u0D4D';
+
+    /// <summary>A letter of the same Indic block as the virama.</summary>
+    private static bool IsConsonantOf(char c, char virama) =>
+        c >> 7 == virama >> 7 && char.GetUnicodeCategory(c) == UnicodeCategory.OtherLetter;
+
+    /// <summary>The grapheme cluster boundary before <paramref name="i"/>.</summary>
+    public static int PreviousBoundary(string s, int i)
+    {
+        if (i <= 0) return 0;
+        int prev = 0;
+        for (int k = 0; k < i; k = NextBoundary(s, k)) prev = k;
+        return prev;
+    }
+
+    public static bool IsBoundary(string s, int i)
+    {
+        if (i <= 0 || i >= s.Length) return true;
+        for (int k = 0; k <= i; k = NextBoundary(s, k))
+        {
+            if (k == i) return true;
+            if (k == s.Length) break;
+        }
+        return false;
+    }
+
+    /// <summary>Ideographs, kana and full-width forms: scripts written without spaces, breakable between any two characters.</summary>
+    public static bool IsCjk(int cp) =>
+        (cp >= 0x2E80 && cp <= 0x9FFF) || (cp >= 0xF900 && cp <= 0xFAFF) || (cp >= 0xFF00 && cp <= 0xFFEF)
+        || (cp >= 0x20000 && cp <= 0x3FFFF);
+
+    private static bool IsNeutral(HB.Script s) =>
+        s == HB.Script.Common || s == HB.Script.Inherited || s == HB.Script.Unknown || s == HB.Script.Invalid;
+
+    private static ShapedText ShapeNew(string text, Font primary, bool displayOrder)
+    {
+        var caret = new float[text.Length + 1];
+        if (text.Length == 0) return new ShapedText(text, Array.Empty<ShapedRun>(), 0, caret);
+
+        var runs = new List<ShapedRun>();
+        float pen = 0;
+        var unicode = HB.UnicodeFunctions.Default;
+
+        int runStart = 0;
+        Font? runFont = null;
+        HB.Script runScript = HB.Script.Invalid;
+        for (int i = 0; i < text.Length;)
+        {
+            int next = NextBoundary(text, i);
+            var script = unicode.GetScript(text.ConvertToUtf32IfValid(i));
+            bool neutral = IsNeutral(script);
+            Font face = neutral && runFont != null && FontLibrary.CoversRange(runFont, text, i, next - i)
+                ? runFont
+                : FontLibrary.Resolve(primary, text, i, next - i);
+            bool scriptBreak = !neutral && !IsNeutral(runScript) && script != runScript;
+            if (runFont != null && (face != runFont || scriptBreak))
+            {
+                pen = ShapeRun(text, runStart, i - runStart, runFont, runScript, displayOrder, pen, runs, caret);
+                runStart = i;
+                runScript = HB.Script.Invalid;
+            }
+            runFont = face;
+            if (!neutral && IsNeutral(runScript)) runScript = script;
+            i = next;
+        }
+        pen = ShapeRun(text, runStart, text.Length - runStart, runFont!, runScript, displayOrder, pen, runs, caret);
+        caret[text.Length] = pen;
+        return new ShapedText(text, runs.ToArray(), pen, caret);
+    }
+
+    /// <summary>Shapes one run, appends it after <paramref name="pen"/> and fills the carets of its characters.</summary>
+    private static float ShapeRun(string text, int start, int length, Font font, HB.Script script, bool displayOrder,
+        float pen, List<ShapedRun> runs, float[] caret)
+    {
+        if (!font.available)
+        {
+            for (int k = start; k < start + length; k++) caret[k] = pen;
+            return pen;
+        }
+        var buf = _buffer;
+        buf.ClearContents();
+        buf.AddUtf16(text, start, length);
+        if (displayOrder) buf.Direction = HB.Direction.LeftToRight;
+        if (!IsNeutral(script)) buf.Script = script;
+        buf.GuessSegmentProperties();
+        font.shaper.Shape(buf);
+
+        var infos = buf.GetGlyphInfoSpan();
+        var positions = buf.GetGlyphPositionSpan();
+        int n = infos.Length;
+        float scale = 1f / font.unitsPerEm;
+        var glyphs = new ushort[n];
+        var xs = new float[n];
+        var ys = new float[n];
+        var adv = new float[n];
+        var clusters = new int[n];
+        float x = pen;
+        for (int g = 0; g < n; g++)
+        {
+            glyphs[g] = (ushort)infos[g].Codepoint;
+            clusters[g] = (int)infos[g].Cluster;
+            xs[g] = x + positions[g].XOffset * scale;
+            ys[g] = positions[g].YOffset * scale;
+            adv[g] = positions[g].XAdvance * scale;
+            x += adv[g];
+        }
+        bool rtl = buf.Direction == HB.Direction.RightToLeft;
+        runs.Add(new ShapedRun(font, glyphs, xs, ys, start, length, rtl));
+
+        // Each cluster spans the pens of its glyphs; the caret before its first character is at its leading edge.
+        var left = new Dictionary<int, (float l, float r)>();
+        float p = pen;
+        for (int g = 0; g < n; g++)
+        {
+            int c = clusters[g];
+            float r = p + adv[g];
+            left[c] = left.TryGetValue(c, out var e) ? (Math.Min(e.l, p), Math.Max(e.r, r)) : (p, r);
+            p = r;
+        }
+        var starts = left.Keys.Where(c => c >= start && c < start + length).OrderBy(c => c).ToArray();
+        int end = start + length;
+        for (int k = start; k < end; k++) caret[k] = rtl ? x : pen;
+        for (int s = 0; s < starts.Length; s++)
+        {
+            int c0 = starts[s], c1 = s + 1 < starts.Length ? starts[s + 1] : end;
+            var (l, r) = left[c0];
+            for (int k = c0; k < c1; k++)
+            {
+                // Characters inside a cluster (a ligature) share its width evenly.
+                float t = (float)(k - c0) / (c1 - c0);
+                caret[k] = rtl ? r - t * (r - l) : l + t * (r - l);
+            }
+        }
+        return x;
+    }
+}
