@@ -12,6 +12,8 @@ public sealed class AppLayout : ILayout
         var appGo = new GameObject("AppManager");
         var app = appGo.AddComponent<AppManager>();
 
+        var settings = new GameObject("SettingManager").AddComponent<SettingManager>();
+
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
         camGo.transform.sizeDelta = Vector2.Zero;
         camGo.AddComponent<Camera>().orthographicSize = 30;
@@ -21,6 +23,7 @@ public sealed class AppLayout : ILayout
         app.Screen_LanguageSelectionAlways = StartScreens.LanguageSelection(app, "Screen_LanguageSelectionAlways", firstUse: false);
         app.Screen_firstTimeUser = StartScreens.FirstTimeUser(app);
         app.Screen_splash = StartScreens.Splash();
+        settings._cManager = CoordinateManager.Instance ?? scene.FindComponent<CoordinateManager>();
 
         app.Screen_LanguageSelection.SetActive(false);
         app.Screen_LanguageSelectionAlways.SetActive(false);

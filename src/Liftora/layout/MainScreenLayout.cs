@@ -1,16 +1,143 @@
+using System.Numerics;
 using Liftora.Engine;
+using SkiaSharp;
 
 namespace Liftora;
 
-/// <summary>The main configuration screen: the grid with the crane drawings, readouts and the tool bar.</summary>
+/// <summary>The main configuration screen: the grid with the crane drawings, the readout panel and the tool bar.</summary>
 public static class MainScreenLayout
 {
+    /// <summary>Share of the screen height below the grid's ground line: the readout panel and tool bar.</summary>
+    public const float PanelShare = 0.22f;
+
+    // Temporary seams until the drawings land.
+    public static Func<List<CraneInformation>> LimitsSource = () => Enumerable.Range(0, 12).Select(_ => new CraneInformation { minBoomLength = 10 }).ToList();
+    public static Func<CraneType, RectTransform, CraneRig> DrawingSource = PlaceholderRig;
+
+    private static CraneRig PlaceholderRig(CraneType type, RectTransform parent)
+    {
+        var rig = new CraneRig { craneType = type };
+        rig.root = new GameObject("cu_" + type, parent);
+        Ui.Place(rig.root, 0, 0, 0, 0, px: 0, py: 0);
+        var body = Ui.Node("Body", rig.root.transform);
+        Ui.Place(body, 0.5f, 0.5f, 0, 0);
+        body.transform.localScale = new System.Numerics.Vector3(0.01f, 0.01f, 1);
+        var chassis = Ui.Panel("Chassis", body.transform, Palette.InkSoft);
+        Ui.Place(chassis.gameObject, 0.5f, 0.5f, 1000, 250, -300, 0, py: 0);
+        rig.Chassy = chassis.transform;
+        rig.parts.Add(chassis);
+        var mount = Ui.Node("Mount", body.transform);
+        Ui.Place(mount, 0.5f, 0.5f, 100, 100, -200, 300);
+        rig.DoglegPoint = Ui.Node("DoglegPoint", mount.transform).transform;
+        Ui.Place(rig.DoglegPoint.gameObject, 0.5f, 0.5f, 0, 0);
+        rig.SlewPoint = Ui.Node("SlewPoint", body.transform).transform;
+        Ui.Place(rig.SlewPoint.gameObject, 0.5f, 0.5f, 0, 0);
+        rig.CraneEndPoint = Ui.Node("CraneEndPoint", chassis.transform).transform;
+        Ui.Place(rig.CraneEndPoint.gameObject, 1, 0, 0, 0);
+        var boom = new GameObject("Boom", rig.root.transform);
+        boom.transform.pivot = new System.Numerics.Vector2(0.5f, 0);
+        boom.transform.sizeDelta = System.Numerics.Vector2.Zero;
+        rig.tr_Boom = boom.transform;
+        rig.boom_width = 0.6f;
+        rig.height_diffrenceDelta = 2;
+        rig.width_differenceDelta = 0.1f;
+        for (int i = 0; i < 3; i++)
+        {
+            var sec = Ui.Panel("Section" + i, boom.transform, Palette.Accent);
+            Ui.Place(sec.gameObject, 0.5f, 0, 0.6f + 0.1f * i, 10 - 2 * i, px: 0.5f, py: 0);
+            rig.boomSections.Add(sec.transform);
+        }
+        rig.boomSections.Reverse();
+        rig.boomSections.Reverse();
+        rig.BoomTip = Ui.Node("BoomTip", rig.boomSections[0]).transform;
+        Ui.Place(rig.BoomTip.gameObject, 0.5f, 1, 0, 0, px: 0.5f, py: 0.5f);
+        rig.JibMount = rig.BoomTip;
+        rig.BoomLengthHandle = Ui.Node("BoomLengthHandle", rig.boomSections[0]);
+        Ui.Place(rig.BoomLengthHandle, 0.5f, 1, 0.5f, 0.5f, px: 0.5f, py: 1);
+        rig.BoomLengthHandle.AddComponent<BoxCollider2D>().size = new System.Numerics.Vector2(0.5f, 0.5f);
+        return rig;
+    }
+
     public static GameObject Build(AppManager app)
     {
+        app.list_craneInformation.AddRange(LimitsSource());
+
         var root = new GameObject("Screen_mainConfig");
-        root.transform.sizeDelta = System.Numerics.Vector2.Zero;
+        root.transform.sizeDelta = Vector2.Zero;
+
+        var world = new GameObject("MainWorld", root.transform);
+        world.AddComponent<Canvas>().renderMode = RenderMode.WorldSpace;
+        world.transform.sizeDelta = Vector2.Zero;
+        var grid = GridLayout.Build(world.transform, out var coords);
+
         var ui = AppLayout.ScreenCanvas("MainUI", 10, root.transform);
-        StartScreens.Header(ui.transform, "Liftora");
+        var readouts = ReadoutPanel.Build(ui.transform, coords);
+
+        var managerGo = new GameObject("MainScreenCraneManager", root.transform);
+        var manager = managerGo.AddComponent<MainScreenCraneManager>();
+        var configGo = new GameObject("CraneConfiguration", root.transform);
+        var config = configGo.AddComponent<CraneConfiguration>();
+        manager.craneConfiguration = config;
+
+        var cranes = new GameObject("Cranes", grid);
+        Ui.Stretch(cranes);
+        for (int t = 0; t < 12; t++)
+        {
+            var rig = DrawingSource((CraneType)t, cranes.transform);
+            var updater = CraneWiring.Wire(rig, coords, readouts, manager);
+            config.craneUpdaters.Add(updater);
+            rig.root.SetActive(false);
+        }
+        manager.cu_Allterrain = config.craneUpdaters[0];
+        manager.cu_CityCrane = config.craneUpdaters[1];
+        manager.cu_Crawler = config.craneUpdaters[2];
+        manager.cu_PickNCarry = config.craneUpdaters[3];
+        manager.cu_truckMount = config.craneUpdaters[4];
+        manager.cu_RoughTerrain = config.craneUpdaters[5];
+        manager.cu_BoomTruck = config.craneUpdaters[6];
+        manager.cu_CarryDeck = config.craneUpdaters[7];
+        manager.cu_CraneTruck = config.craneUpdaters[8];
+        manager.cu_MiniCrane = config.craneUpdaters[9];
+        manager.cu_telescopic_Crawler = config.craneUpdaters[10];
+        manager.cu_TowerCrane = config.craneUpdaters[11];
+        manager.jibAngle = readouts.jibAngle;
+        manager.JibLength = readouts.jibLength;
+        manager.Sprite_jibSelected = Icons.Jib(true);
+        manager.Sprite_jibUnSelected = Icons.Jib(false);
+        manager.Sprite_RulerSelected = Icons.Ruler(true);
+        manager.Sprite_RulerUnSelected = Icons.Ruler(false);
+        manager.onCraneShown = u => coords.Frame(StartCameraSize(u, coords));
+
+        ToolBar.Build(ui.transform, manager);
         return root;
+    }
+
+    /// <summary>How far the drawing reaches left of the origin, in drawing units.</summary>
+    private static float RearExtent(CraneUpdater u, CoordinateManager coords)
+    {
+        float minX = 0;
+        foreach (var go in u.transform.Descendants(includeSelf: false))
+        {
+            if (!go.activeInHierarchy || go.GetComponent<Graphic>() == null) continue;
+            foreach (var c in go.transform.GetWorldCorners())
+                minX = Math.Min(minX, coords.transform.InverseTransformPoint(c).X);
+        }
+        return -minX;
+    }
+
+    /// <summary>A camera size that shows the whole crane, its boom and some air above the tip.</summary>
+    private static float StartCameraSize(CraneUpdater u, CoordinateManager coords)
+    {
+        var boom = u.tr_Boom.GetComponent<CraneBoom>();
+        float tipY = boom != null ? coords.transform.InverseTransformPoint(new Vector2(boom.BoomTip.position.X, boom.BoomTip.position.Y)).Y : 20;
+        float tipX = boom != null ? coords.transform.InverseTransformPoint(new Vector2(boom.BoomTip.position.X, boom.BoomTip.position.Y)).X : 20;
+        // Visible height above the ground is 78% of twice the size; leave a quarter more for air.
+        float byHeight = (tipY + 3) * 1.25f / (2 * (1 - PanelShare));
+        float aspect = Screen.width / (float)Screen.height;
+        float byWidth = (tipX + 6) / (2 * aspect) * 1.1f;
+        // The origin corner stays within 200 px of the left edge, so the crane's rear must fit in them.
+        float rear = RearExtent(u, coords);
+        float byRear = rear * Screen.height / (2 * 190f);
+        return Math.Max(8, Math.Max(Math.Max(byHeight, byWidth), byRear));
     }
 }

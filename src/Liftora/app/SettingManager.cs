@@ -1,0 +1,60 @@
+using Liftora.Engine;
+
+namespace Liftora;
+
+/// <summary>The display unit toggle; makes sure a unit is stored from the first start on.</summary>
+public sealed class SettingManager : Component
+{
+    public static SettingManager? Instance { get; private set; }
+
+    public Button? btnDisplayInUnit;
+    public Text? txt_DisplayUnitsin;
+    public CoordinateManager? _cManager;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        // Settled while the layout loads, before any readout formats a value.
+        if (!Platform.Preferences.HasKey(Static_Value.key_DisplayUnitIn))
+        {
+            Platform.Preferences.SetString(Static_Value.key_DisplayUnitIn, Static_Value.feet);
+            click_DisplayUnitsIn();
+        }
+    }
+
+    protected override void Start()
+    {
+        btnDisplayInUnit?.onClick.Add(click_DisplayUnitsIn);
+        if (transform.childCount > 0) transform.GetChild(0).gameObject.SetActive(false);
+        ChangeTheLanguage();
+    }
+
+    private void click_DisplayUnitsIn()
+    {
+        var cm = _cManager ?? CoordinateManager.Instance;
+        if (Functions.GetStringPref(Static_Value.key_DisplayUnitIn) == Static_Value.meter)
+        {
+            Platform.Preferences.SetString(Static_Value.key_DisplayUnitIn, Static_Value.feet);
+            cm?.foot_HC.SetActive(true);
+            cm?.meter_HC.SetActive(false);
+        }
+        else
+        {
+            Platform.Preferences.SetString(Static_Value.key_DisplayUnitIn, Static_Value.meter);
+            cm?.foot_HC.SetActive(false);
+            cm?.meter_HC.SetActive(true);
+        }
+        ChangeTheLanguage();
+    }
+
+    /// <summary>Toggles the unit as the button does.</summary>
+    public void ToggleUnit() => click_DisplayUnitsIn();
+
+    public void ChangeTheLanguage()
+    {
+        if (txt_DisplayUnitsin == null) return;
+        txt_DisplayUnitsin.text = Functions.GetStringPref(Static_Value.key_DisplayUnitIn) == Static_Value.meter
+            ? Static_Value.meter
+            : Static_Value.feet;
+    }
+}

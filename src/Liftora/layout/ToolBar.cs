@@ -1,0 +1,68 @@
+using System.Numerics;
+using Liftora.Engine;
+using SkiaSharp;
+
+namespace Liftora;
+
+/// <summary>The main screen's tool bar: the jib and ruler toggles, with room for the other tools.</summary>
+public static class ToolBar
+{
+    public const float ButtonSize = 116;
+
+    public static RectTransform Build(RectTransform canvas, MainScreenCraneManager manager)
+    {
+        var bar = Ui.Panel("ToolBar", canvas, Palette.ToolBar);
+        Ui.Band(bar.gameObject, 0, ReadoutPanel.ToolBarHeight);
+        var row = Ui.Node("ButtonContentTools", bar.transform);
+        Ui.Stretch(row, 24, 0, 24, 0);
+        var layout = row.AddComponent<HorizontalRow>();
+        layout.spacing = 20;
+        layout.cell = ButtonSize;
+
+        var jib = ToggleButton("btn_Jib", row.transform, manager.Sprite_jibUnSelected);
+        manager.img_jibButton = jib.GetComponent<Image>()!;
+        jib.onClick.Add(manager.onclick_JIB);
+        var ruler = ToggleButton("btn_Ruler", row.transform, manager.Sprite_RulerUnSelected);
+        var rulerImage = ruler.GetComponent<Image>()!;
+        ruler.onClick.Add(() => manager.onClick_Ruler(rulerImage));
+        return row.transform;
+    }
+
+    /// <summary>A button whose face sprite shows its on/off state.</summary>
+    private static Button ToggleButton(string name, RectTransform parent, Sprite face)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.sizeDelta = new Vector2(ButtonSize, ButtonSize);
+        var img = go.AddComponent<Image>();
+        img.sprite = face;
+        img.color = Palette.OnDark;
+        var b = go.AddComponent<Button>();
+        b.targetGraphic = img;
+        return b;
+    }
+}
+
+/// <summary>Lays its active children out left to right, vertically centred, in fixed square cells.</summary>
+public sealed class HorizontalRow : Component, ILayoutController
+{
+    public float spacing = 16;
+    public float cell = 100;
+
+    public void DoLayout()
+    {
+        float x = 0;
+        foreach (var c in transform.Children)
+        {
+            if (!c.gameObject.activeSelf) continue;
+            var a = new Vector2(0, 0.5f);
+            if (c.anchorMin != a) c.anchorMin = a;
+            if (c.anchorMax != a) c.anchorMax = a;
+            if (c.pivot != a) c.pivot = a;
+            var size = new Vector2(cell, cell);
+            if (c.sizeDelta != size) c.sizeDelta = size;
+            var pos = new Vector2(x, 0);
+            if (c.anchoredPosition != pos) c.anchoredPosition = pos;
+            x += cell + spacing;
+        }
+    }
+}

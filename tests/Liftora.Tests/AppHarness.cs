@@ -1,0 +1,43 @@
+using Liftora.Engine;
+
+namespace Liftora.Tests;
+
+/// <summary>The real program's layout on a fresh data folder, driven like a user would.</summary>
+public sealed class AppHarness : IDisposable
+{
+    public string DataDir { get; }
+    public PreferencesStore Prefs { get; }
+    public Runtime Runtime { get; }
+    public Driver Driver { get; }
+
+    public AppHarness(Action<IPreferences>? seed = null, int width = 1080, int height = 1920, string? dataDir = null)
+    {
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "liftora-test-" + Guid.NewGuid().ToString("N"));
+        Prefs = new PreferencesStore(DataDir);
+        seed?.Invoke(Prefs);
+        Prefs.Flush();
+        Platform.Cache = new CacheDirectory(DataDir);
+        Runtime = new Runtime(() => new AppLayout(), Prefs, width, height);
+        Runtime.Start();
+        Driver = new Driver(Runtime, 60);
+    }
+
+    /// <summary>A start on the direct route: an interface language is already stored.</summary>
+    public static AppHarness Direct(Action<IPreferences>? seed = null) => new(p =>
+    {
+        p.SetString("Language", "English");
+        seed?.Invoke(p);
+    });
+
+    public bool Active(string name) => Runtime.Scene.Find(name, includeInactive: true)?.activeInHierarchy ?? false;
+
+    public T Find<T>(string name) where T : class =>
+        Runtime.Scene.Find(name, includeInactive: true)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on {name}");
+
+    public void Dispose()
+    {
+        Runtime.Stop();
+        Runtime.Dispose();
+        try { Directory.Delete(DataDir, true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,65 @@
+using Liftora.Engine;
+
+namespace Liftora.Tests;
+
+public class StartupRouteTests
+{
+    private static readonly string[] Screens =
+        { "Screen_splash", "Screen_LanguageSelection", "Screen_LanguageSelectionAlways", "Screen_firstTimeUser", "Screen_mainConfig" };
+
+    private static string[] Shown(AppHarness h) => Screens.Where(h.Active).ToArray();
+
+    [Fact]
+    public void FirstUseRouteWalksLanguageDisclaimerThenMain()
+    {
+        using var h = new AppHarness();
+        h.Driver.Frames(2);
+        Assert.Equal(new[] { "Screen_splash" }, Shown(h));
+        h.Driver.Wait(1.1f);
+        Assert.Equal(new[] { "Screen_LanguageSelection" }, Shown(h));
+
+        h.Driver.TapNode("btn_LanguageNext");
+        Assert.Equal(new[] { "Screen_firstTimeUser" }, Shown(h));
+
+        // Accept is usable only while the terms box is ticked.
+        var accept = h.Find<Button>("btn_Accept");
+        h.Driver.TapNode("btn_Accept");
+        Assert.Equal(new[] { "Screen_firstTimeUser" }, Shown(h));
+        h.Driver.TapNode("btn_check");
+        Assert.True(accept.interactable);
+        h.Driver.TapNode("btn_check");
+        Assert.False(accept.interactable);
+        h.Driver.TapNode("btn_check");
+        h.Driver.TapNode("btn_Accept");
+        Assert.Equal(new[] { "Screen_mainConfig" }, Shown(h));
+    }
+
+    [Fact]
+    public void StoredLanguageTakesTheDirectRoute()
+    {
+        using var h = AppHarness.Direct();
+        h.Driver.Wait(1.1f);
+        Assert.Equal(new[] { "Screen_mainConfig" }, Shown(h));
+        Assert.Equal(300, Application.targetFrameRate);
+    }
+
+    [Fact]
+    public void RoutingEventsFromAnyScreen()
+    {
+        using var h = new AppHarness();
+        h.Driver.Wait(1.1f);
+        var app = AppManager.Instance!;
+
+        app.Raise("NoSuchEvent");
+        Assert.Equal(new[] { "Screen_LanguageSelection" }, Shown(h));
+
+        app.Raise("FirstUserWaiting");
+        app.Raise("FirstUserWaiting");
+        Assert.Equal(new[] { "Screen_LanguageSelection" }, Shown(h));
+
+        app.Screen_firstTimeUser.SetActive(true);
+        app.Screen_LanguageSelectionAlways.SetActive(true);
+        app.Raise("LoadMainConfig");
+        Assert.Equal(new[] { "Screen_mainConfig" }, Shown(h));
+    }
+}
