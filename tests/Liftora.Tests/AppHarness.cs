@@ -14,6 +14,8 @@ public sealed class AppHarness : IDisposable
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "liftora-test-" + Guid.NewGuid().ToString("N"));
         Prefs = new PreferencesStore(DataDir);
+        // Seeds may write through the app's helpers, which reach the store statically.
+        Platform.Preferences = Prefs;
         seed?.Invoke(Prefs);
         Prefs.Flush();
         Platform.Cache = new CacheDirectory(DataDir);

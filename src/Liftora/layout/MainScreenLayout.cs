@@ -10,57 +10,9 @@ public static class MainScreenLayout
     /// <summary>Share of the screen height below the grid's ground line: the readout panel and tool bar.</summary>
     public const float PanelShare = 0.22f;
 
-    // Temporary seams until the drawings land.
-    public static Func<List<CraneInformation>> LimitsSource = () => Enumerable.Range(0, 12).Select(_ => new CraneInformation { minBoomLength = 10 }).ToList();
-    public static Func<CraneType, RectTransform, CraneRig> DrawingSource = PlaceholderRig;
-
-    private static CraneRig PlaceholderRig(CraneType type, RectTransform parent)
-    {
-        var rig = new CraneRig { craneType = type };
-        rig.root = new GameObject("cu_" + type, parent);
-        Ui.Place(rig.root, 0, 0, 0, 0, px: 0, py: 0);
-        var body = Ui.Node("Body", rig.root.transform);
-        Ui.Place(body, 0.5f, 0.5f, 0, 0);
-        body.transform.localScale = new System.Numerics.Vector3(0.01f, 0.01f, 1);
-        var chassis = Ui.Panel("Chassis", body.transform, Palette.InkSoft);
-        Ui.Place(chassis.gameObject, 0.5f, 0.5f, 1000, 250, -300, 0, py: 0);
-        rig.Chassy = chassis.transform;
-        rig.parts.Add(chassis);
-        var mount = Ui.Node("Mount", body.transform);
-        Ui.Place(mount, 0.5f, 0.5f, 100, 100, -200, 300);
-        rig.DoglegPoint = Ui.Node("DoglegPoint", mount.transform).transform;
-        Ui.Place(rig.DoglegPoint.gameObject, 0.5f, 0.5f, 0, 0);
-        rig.SlewPoint = Ui.Node("SlewPoint", body.transform).transform;
-        Ui.Place(rig.SlewPoint.gameObject, 0.5f, 0.5f, 0, 0);
-        rig.CraneEndPoint = Ui.Node("CraneEndPoint", chassis.transform).transform;
-        Ui.Place(rig.CraneEndPoint.gameObject, 1, 0, 0, 0);
-        var boom = new GameObject("Boom", rig.root.transform);
-        boom.transform.pivot = new System.Numerics.Vector2(0.5f, 0);
-        boom.transform.sizeDelta = System.Numerics.Vector2.Zero;
-        rig.tr_Boom = boom.transform;
-        rig.boom_width = 0.6f;
-        rig.height_diffrenceDelta = 2;
-        rig.width_differenceDelta = 0.1f;
-        for (int i = 0; i < 3; i++)
-        {
-            var sec = Ui.Panel("Section" + i, boom.transform, Palette.Accent);
-            Ui.Place(sec.gameObject, 0.5f, 0, 0.6f + 0.1f * i, 10 - 2 * i, px: 0.5f, py: 0);
-            rig.boomSections.Add(sec.transform);
-        }
-        rig.boomSections.Reverse();
-        rig.boomSections.Reverse();
-        rig.BoomTip = Ui.Node("BoomTip", rig.boomSections[0]).transform;
-        Ui.Place(rig.BoomTip.gameObject, 0.5f, 1, 0, 0, px: 0.5f, py: 0.5f);
-        rig.JibMount = rig.BoomTip;
-        rig.BoomLengthHandle = Ui.Node("BoomLengthHandle", rig.boomSections[0]);
-        Ui.Place(rig.BoomLengthHandle, 0.5f, 1, 0.5f, 0.5f, px: 0.5f, py: 1);
-        rig.BoomLengthHandle.AddComponent<BoxCollider2D>().size = new System.Numerics.Vector2(0.5f, 0.5f);
-        return rig;
-    }
-
     public static GameObject Build(AppManager app)
     {
-        app.list_craneInformation.AddRange(LimitsSource());
+        app.list_craneInformation.AddRange(CraneLimits.Build());
 
         var root = new GameObject("Screen_mainConfig");
         root.transform.sizeDelta = Vector2.Zero;
@@ -83,7 +35,7 @@ public static class MainScreenLayout
         Ui.Stretch(cranes);
         for (int t = 0; t < 12; t++)
         {
-            var rig = DrawingSource((CraneType)t, cranes.transform);
+            var rig = CraneDrawings.Build((CraneType)t, cranes.transform);
             var updater = CraneWiring.Wire(rig, coords, readouts, manager);
             config.craneUpdaters.Add(updater);
             rig.root.SetActive(false);
