@@ -23,7 +23,7 @@ public sealed class AppLayout : ILayout
         app.Screen_LanguageSelectionAlways = StartScreens.LanguageSelection(app, "Screen_LanguageSelectionAlways", firstUse: false);
         app.Screen_firstTimeUser = StartScreens.FirstTimeUser(app);
         app.Screen_splash = StartScreens.Splash();
-        settings._cManager = CoordinateManager.Instance ?? scene.FindComponent<CoordinateManager>();
+        settings._cManager = scene.FindComponent<CoordinateManager>();
 
         app.Screen_LanguageSelection.SetActive(false);
         app.Screen_LanguageSelectionAlways.SetActive(false);

@@ -65,11 +65,18 @@ public class MainScreenTests
         var tip = CoordinateManager.Instance!.TipPoint.anchoredPosition;
         Assert.Equal(Functions.FormatMetric(tip.X), h.Driver.Text("Radius"));
 
-        // From 45° (below 300° of rotation is 30° above horizontal... 45° is above), straight down parks at 85°.
-        var below = ToScreen(h, pivot + new Vector3(0, -len, 0));
+        // From 45°, over the top and round behind the pivot to below it: parks at 85°.
+        var path = new[] { new Vector3(0.2f, 1, 0), new Vector3(-0.7f, 0.7f, 0), new Vector3(-0.7f, -0.7f, 0), new Vector3(0, -1, 0) };
         grab = BoomMiddle(h, boom);
-        h.Driver.Drag(grab.X, grab.Y, below.X, below.Y, 20);
+        h.Driver.Press(grab.X, grab.Y);
+        foreach (var dir in path)
+        {
+            var s2 = ToScreen(h, pivot + dir * len);
+            h.Driver.Move(s2.X, s2.Y);
+        }
+        h.Driver.Release();
         Assert.Equal("85.00°", h.Driver.Text("BoomAngle"));
+        var below = ToScreen(h, pivot + new Vector3(0, -len, 0));
 
         // From 20°, straight down parks horizontal.
         var at20 = ToScreen(h, pivot + new Vector3(len * MathF.Cos(0.35f), len * MathF.Sin(0.35f), 0));
