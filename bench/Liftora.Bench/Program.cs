@@ -43,7 +43,11 @@ static double MeasureMain(int w, int h, bool drag)
     rt.Start();
     var d = new Driver(rt, 60);
     d.Frames(200);
-    var boom = d.NodeCenter("Boom");
+    // Grab the boom half way up, where its collider is.
+    var cb = rt.Scene.AllObjects().Where(o => o.activeInHierarchy).Select(o => o.GetComponent<CraneBoom>()).First(b => b != null)!;
+    var mid = cb.transform.TransformPoint(new Vector2(0, cb.list_Boom[0].sizeDelta.Y * 0.5f));
+    var sp = Camera.main!.WorldToScreen2(mid);
+    var boom = new Vector2(sp.X, h - sp.Y);
     int frames = 300;
     var sw = new Stopwatch();
     if (drag)
@@ -53,7 +57,7 @@ static double MeasureMain(int w, int h, bool drag)
         for (int i = 0; i < frames; i++)
         {
             float t = i / (float)frames;
-            d.Move(boom.X + 200 * MathF.Sin(t * 6), boom.Y - 100 * t);
+            d.Move(boom.X + w * 0.3f * MathF.Sin(t * 6), boom.Y - h * 0.1f * t);
         }
         sw.Stop();
         d.Release();

@@ -24,24 +24,31 @@ public sealed class RectTransform
 
     private static void Changed() => Scene.Current.MarkChanged();
 
-    public Vector2 anchorMin { get => _anchorMin; set { _anchorMin = value; Changed(); } }
-    public Vector2 anchorMax { get => _anchorMax; set { _anchorMax = value; Changed(); } }
-    public Vector2 pivot { get => _pivot; set { _pivot = value; Changed(); } }
-    public Vector2 anchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; Changed(); } }
-    public Vector2 sizeDelta { get => _sizeDelta; set { _sizeDelta = value; Changed(); } }
-    public Vector3 localScale { get => _localScale; set { _localScale = value; Changed(); } }
+    public Vector2 anchorMin { get => _anchorMin; set { if (_anchorMin == value) return; _anchorMin = value; Changed(); } }
+    public Vector2 anchorMax { get => _anchorMax; set { if (_anchorMax == value) return; _anchorMax = value; Changed(); } }
+    public Vector2 pivot { get => _pivot; set { if (_pivot == value) return; _pivot = value; Changed(); } }
+    public Vector2 anchoredPosition { get => _anchoredPosition; set { if (_anchoredPosition == value) return; _anchoredPosition = value; Changed(); } }
+    public Vector2 sizeDelta { get => _sizeDelta; set { if (_sizeDelta == value) return; _sizeDelta = value; Changed(); } }
+    public Vector3 localScale { get => _localScale; set { if (_localScale == value) return; _localScale = value; Changed(); } }
 
     public Vector3 anchoredPosition3D
     {
         get => new(_anchoredPosition, _localZ);
-        set { _anchoredPosition = new Vector2(value.X, value.Y); _localZ = value.Z; Changed(); }
+        set
+        {
+            var a = new Vector2(value.X, value.Y);
+            if (a == _anchoredPosition && value.Z == _localZ) return;
+            _anchoredPosition = a;
+            _localZ = value.Z;
+            Changed();
+        }
     }
 
     /// <summary>Local rotation about z in degrees, read back normalised to 0..360.</summary>
     public float localRotationZ
     {
         get => Normalize(_rotation);
-        set { _rotation = value; Changed(); }
+        set { if (_rotation == value) return; _rotation = value; Changed(); }
     }
 
     public Vector3 localEulerAngles
@@ -136,7 +143,9 @@ public sealed class RectTransform
         get { var p = AnchorReference + _anchoredPosition; return new Vector3(p, _localZ); }
         set
         {
-            _anchoredPosition = new Vector2(value.X, value.Y) - AnchorReference;
+            var a = new Vector2(value.X, value.Y) - AnchorReference;
+            if (a == _anchoredPosition && value.Z == _localZ) return;
+            _anchoredPosition = a;
             _localZ = value.Z;
             Changed();
         }

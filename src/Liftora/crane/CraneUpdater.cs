@@ -114,8 +114,9 @@ public sealed class CraneUpdater : Component
         }
 
         var pieces = Functions.GetSpliteString(StringColor, ",");
+        // A piece that is not a colour code (an empty list) leaves the part as laid out.
         for (int k = 0; k < main_CranePart.Count && k < pieces.Length; k++)
-            main_CranePart[k].color = Functions.GetColorFromColorCode(pieces[k]);
+            if (Functions.TryGetColorFromColorCode(pieces[k], out var color)) main_CranePart[k].color = color;
     }
 
     public void SetDefaultColor()

@@ -11,6 +11,7 @@ public static class GridLayout
     public static readonly SKColor MetreLine = new(0xCF, 0xD6, 0xDD);
     public static readonly SKColor FootLine = new(0xD6, 0xDC, 0xE6);
     public static readonly SKColor LabelColor = new(0x7A, 0x86, 0x92);
+    public static readonly SKColor MajorLine = new(0xA9, 0xB4, 0xBF);
     public static readonly SKColor Crosshair = new(0xE0, 0x4F, 0x1A);
 
     public static RectTransform Build(RectTransform world, out CoordinateManager coords)
@@ -94,9 +95,13 @@ public static class GridLayout
 
     private static GameObject Line(RectTransform parent, bool vertical)
     {
+        int index = parent.childCount;
         var go = new GameObject("axis", parent);
         var img = go.AddComponent<Image>();
-        img.color = parent.parent?.name == "foot_HC" ? FootLine : MetreLine;
+        img.sprite = HairLine;
+        // Every tenth line stands out so distances can be read at a glance.
+        var baseColor = parent.parent?.name == "foot_HC" ? FootLine : MetreLine;
+        img.color = index % 10 == 0 ? MajorLine : baseColor;
         img.raycastTarget = false;
         var label = Ui.Label("Label", go.transform, "", 0.32f, LabelColor,
             vertical ? TextAnchor.UpperCenter : TextAnchor.MiddleLeft);
@@ -132,6 +137,16 @@ public static class GridLayout
         img.raycastTarget = false;
         return rt;
     }
+
+    private static readonly SKPaint HairPaint = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0 };
+
+    /// <summary>A grid line: at least one pixel wide at any zoom, its own width when wider.</summary>
+    private static readonly Sprite HairLine = new("GridLine", (c, r, tint) =>
+    {
+        HairPaint.Color = tint;
+        if (r.Width < r.Height) c.DrawLine(r.MidX, r.Top, r.MidX, r.Bottom, HairPaint);
+        else c.DrawLine(r.Left, r.MidY, r.Right, r.MidY, HairPaint);
+    });
 
     private static readonly Sprite Ring = new("Ring", (c, r, tint) =>
     {

@@ -127,6 +127,15 @@ public class MainScreenTests
     }
 
     [Fact]
+    public void AnEmptyColourListLeavesThePartsAsLaidOut()
+    {
+        using var h = Start(p => Functions.SetLastCrane("Plain", 1, 2.4f, 1f, 2.6f, "", 0, 0));
+        var u = MainScreenCraneManager.Instance!.craneConfiguration.GetCraneUpdater(1);
+        Assert.Equal(u.DefaultColors, u.main_CranePart.Select(i => i.color));
+        Assert.NotEqual(SkiaSharp.SKColors.White, u.main_CranePart[0].color);
+    }
+
+    [Fact]
     public void JibToggleSwitchesTheReadoutCells()
     {
         using var h = Start();
