@@ -74,7 +74,7 @@ public sealed class CraneBoom : Component
 
     protected override void OnMouseDown()
     {
-        if (!ChartDetail.isSharePageOpen && !ControlSelected)
+        if (BoomTurning.CanSelect)
         {
             CoordinateManager.CanNotGridSwipe = true;
             boomSelected = true;
@@ -120,31 +120,9 @@ public sealed class CraneBoom : Component
 
     public void FaceMouse()
     {
-        var p = Functions.GetWorldPosition(Input.mousePosition);
-        var b = transform.position;
-        float a = MathF.Atan2(p.Y - b.Y, p.X - b.X) * 57.29578f;
-        transform.rotationZ = a - 90f;
-        float z = transform.localRotationZ;
-        if (craneType == CraneType.CraneTruck)
-        {
-            if (z >= 255f)
-            {
-                z = Math.Clamp(z, 250f, 355f);
-                transform.localRotationZ = z;
-                lastAngle = z;
-            }
-            else transform.localRotationZ = lastAngle > 300f ? 355f : 250f;
-        }
-        else
-        {
-            if (z >= 270f)
-            {
-                z = Math.Min(z, 355f);
-                transform.localRotationZ = z;
-                lastAngle = z;
-            }
-            else transform.localRotationZ = lastAngle > 300f ? 355f : 270f;
-        }
+        BoomTurning.TurnTowardsPointer(transform);
+        if (craneType == CraneType.CraneTruck) BoomTurning.Limit(transform, ref lastAngle, 255f, 250f, 355f);
+        else BoomTurning.Limit(transform, ref lastAngle, 270f, 270f, 355f);
         ReportAngle();
     }
 

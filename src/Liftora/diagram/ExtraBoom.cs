@@ -10,11 +10,9 @@ public sealed class ExtraBoom : Component
     public BoomAngle boomAngle = null!;
     public float lastAngle;
 
-    private static bool ControlSelected => Scene.Current.Events.currentSelectedGameObject != null;
-
     protected override void OnMouseDown()
     {
-        if (!ChartDetail.isSharePageOpen && !ControlSelected)
+        if (BoomTurning.CanSelect)
         {
             CoordinateManager.CanNotGridSwipe = true;
             boomSelected = true;
@@ -37,18 +35,8 @@ public sealed class ExtraBoom : Component
 
     public void FaceMouse()
     {
-        var p = Functions.GetWorldPosition(Input.mousePosition);
-        var b = transform.position;
-        float a = MathF.Atan2(p.Y - b.Y, p.X - b.X) * 57.29578f;
-        transform.rotationZ = a - 90f;
-        float z = transform.localRotationZ;
-        if (z >= 270f)
-        {
-            z = Math.Min(z, 355f);
-            transform.localRotationZ = z;
-            lastAngle = z;
-        }
-        else transform.localRotationZ = lastAngle > 300f ? 355f : 270f;
+        BoomTurning.TurnTowardsPointer(transform);
+        BoomTurning.Limit(transform, ref lastAngle, 270f, 270f, 355f);
         float w = MainBoom.rotationZ;
         boomAngle.calculateValue(w, w >= 100);
     }
