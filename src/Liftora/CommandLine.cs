@@ -13,6 +13,7 @@ public sealed class CommandLine
     public string? Script;
     public int Fps = 60;
     public bool CheckTranslations;
+    public string? WordTable;
 
     public const string Usage = """
         usage: Liftora [options]
@@ -24,6 +25,7 @@ public sealed class CommandLine
           --script FILE         run driver verbs from FILE, then exit
           --fps N               headless frames per simulated second (default 60)
           --check-translations  list labels whose key is missing from the word table
+          --word-table FILE     check against FILE instead of the shipped table
         """;
 
     /// <summary>Parses the arguments; null with a message when they are bad.</summary>
@@ -51,6 +53,10 @@ public sealed class CommandLine
                     { error = $"--size takes WxH, got {v ?? "nothing"}"; return null; }
                     break;
                 }
+                case "--word-table":
+                    o.WordTable = Next();
+                    if (string.IsNullOrEmpty(o.WordTable)) { error = "--word-table takes a file"; return null; }
+                    break;
                 case "--data-dir":
                     o.DataDir = Next();
                     if (string.IsNullOrEmpty(o.DataDir)) { error = "--data-dir takes a folder"; return null; }

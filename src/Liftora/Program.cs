@@ -19,6 +19,8 @@ public static class Program
             return 2;
         }
 
+        if (o.CheckTranslations) return TranslationCheck.Run(o.WordTable, Console.Out);
+
         var data = new DataDirectory(o.DataDir);
         var prefs = new PreferencesStore(data.Path);
         Platform.Cache = new CacheDirectory(o.DataDir);

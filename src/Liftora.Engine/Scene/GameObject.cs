@@ -61,6 +61,13 @@ public sealed class GameObject
         return c;
     }
 
+    /// <summary>Takes a component off at once: it is disabled and destroyed, and no longer listed.</summary>
+    public void RemoveComponent(Component c)
+    {
+        if (!components.Remove(c)) return;
+        Scene.Current.Detach(c);
+    }
+
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)

@@ -102,6 +102,18 @@ public sealed class Scene
         }
     }
 
+    /// <summary>Ends a component that was taken off its object.</summary>
+    internal void Detach(Component c)
+    {
+        if (c.enabledState) { c.enabledState = false; c.OnDisable(); }
+        Routines.StopAll(c);
+        Delayed.Cancel(c, null);
+        if (c.awoken) c.OnDestroy();
+        c.destroyed = true;
+        StructureChanged();
+        MarkChanged();
+    }
+
     internal void ScheduleDestroy(GameObject go)
     {
         if (go.PendingDestroy || go.IsDestroyed) return;

@@ -13,7 +13,7 @@ namespace Liftora;
 /// <c>X(text)</c> that is null on failure. A failed parse means the caller abandons
 /// the operation: nothing is applied and nothing is stored.
 /// </remarks>
-public partial class Functions
+public partial class Functions : Component
 {
     // The app reads back exactly what it writes, so both directions use the invariant format.
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;

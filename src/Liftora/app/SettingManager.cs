@@ -3,7 +3,7 @@ using Liftora.Engine;
 namespace Liftora;
 
 /// <summary>The display unit toggle; makes sure a unit is stored from the first start on.</summary>
-public sealed class SettingManager : Component
+public sealed class SettingManager : Functions
 {
     public static SettingManager? Instance { get; private set; }
 
@@ -50,11 +50,26 @@ public sealed class SettingManager : Component
     /// <summary>Toggles the unit as the button does.</summary>
     public void ToggleUnit() => click_DisplayUnitsIn();
 
+    /// <summary>Relabels the toggle with the current unit's word in the interface language.</summary>
     public void ChangeTheLanguage()
     {
-        if (txt_DisplayUnitsin == null) return;
-        txt_DisplayUnitsin.text = Functions.GetStringPref(Static_Value.key_DisplayUnitIn) == Static_Value.meter
-            ? Static_Value.meter
-            : Static_Value.feet;
+        var label = txt_DisplayUnitsin;
+        if (label == null) return;
+        if (label.GetComponent<ArabicText>() is { } shaper) label.gameObject.RemoveComponent(shaper);
+        string unit = GetStringPref(Static_Value.key_DisplayUnitIn) == Static_Value.meter ? Static_Value.meter : Static_Value.feet;
+        var lang = LanguageManager.SelectedLanguage;
+        // A missing row shows the unit's own name rather than an empty button.
+        string word = LanguageManager.GetWord(unit) ?? unit;
+        label.text = lang == Languages.Hindi ? KrutiDev.FromUnicode(word) : word;
+        label.font = lang == Languages.Hindi
+            ? LanguageManager.Instance?.hindiFont ?? LanguageFonts.Hindi
+            : LanguageFonts.For(lang);
+        label.alignByGeometry = lang == Languages.Hindi;
+        if (lang == Languages.Arabic) label.gameObject.AddComponent<ArabicText>();
     }
+
+    /// <summary>Shows the settings screen (the controller's first child).</summary>
+    public void Show() => transform.GetChild(0).gameObject.SetActive(true);
+
+    public void Hide() => transform.GetChild(0).gameObject.SetActive(false);
 }

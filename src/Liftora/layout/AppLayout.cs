@@ -6,24 +6,41 @@ namespace Liftora;
 /// <summary>Builds the whole layout: camera, every screen, every crane drawing, the limits table.</summary>
 public sealed class AppLayout : ILayout
 {
+    private readonly string _wordTable;
+
+    public AppLayout(string? wordTable = null) => _wordTable = wordTable ?? LanguageManager.DefaultTablePath;
+
     public void Build(Scene scene)
     {
         // The start-up controller comes first: it reads the store before anything writes it.
         var appGo = new GameObject("AppManager");
         var app = appGo.AddComponent<AppManager>();
 
+        LanguageFonts.EnsureRegistered();
+        var languages = new GameObject("LanguageManager").AddComponent<LanguageManager>();
+        languages.textAsset = _wordTable;
         var settings = new GameObject("SettingManager").AddComponent<SettingManager>();
+        var help = new GameObject("HelpManager").AddComponent<HelpManager>();
 
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
         camGo.transform.sizeDelta = Vector2.Zero;
         camGo.AddComponent<Camera>().orthographicSize = 30;
 
         app.Screen_mainConfig = MainScreenLayout.Build(app);
-        app.Screen_LanguageSelection = StartScreens.LanguageSelection(app, "Screen_LanguageSelection", firstUse: true);
-        app.Screen_LanguageSelectionAlways = StartScreens.LanguageSelection(app, "Screen_LanguageSelectionAlways", firstUse: false);
+        app.Screen_LanguageSelection = StartScreens.LanguageSelection(app, languages, "Screen_LanguageSelection", firstUse: true);
+        app.Screen_LanguageSelectionAlways = StartScreens.LanguageSelection(app, languages, "Screen_LanguageSelectionAlways", firstUse: false);
         app.Screen_firstTimeUser = StartScreens.FirstTimeUser(app);
         app.Screen_splash = StartScreens.Splash();
         settings._cManager = scene.FindComponent<CoordinateManager>();
+        SettingsLayout.Settings(settings, app, languages);
+        SettingsLayout.Help(help);
+        var tools = app.Screen_mainConfig.transform.Descendants(includeSelf: false).First(t => t.name == "ButtonContentTools").transform;
+        ToolBar.AddButton(tools, "btn_Settings", Icons.Settings, settings.Show);
+        ToolBar.AddButton(tools, "btn_Help", Icons.Help, help.Show);
+
+        // Every translated label of the layout gets its words now; labels made later look them up when shown.
+        languages.translators.AddRange(LiftoraTranslator.InScene(scene));
+        languages.PrepareTable();
 
         app.Screen_LanguageSelection.SetActive(false);
         app.Screen_LanguageSelectionAlways.SetActive(false);

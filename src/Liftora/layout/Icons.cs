@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Liftora;
 
 /// <summary>Vector icons, drawn into their rectangle in the image's tint.</summary>
-public static class Icons
+public static partial class Icons
 {
     private static SKPaint Stroke(SKColor c, float w) => new()
     {

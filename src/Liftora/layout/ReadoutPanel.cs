@@ -54,6 +54,7 @@ public sealed class ReadoutPanel
     private static Text Caption(RectTransform cell, string caption)
     {
         var t = Ui.Label("Caption", cell, caption, 24, Palette.InkSoft, TextAnchor.UpperCenter);
+        Translator.Attach(t);
         Ui.Stretch(t.gameObject, 4, 0, 4, 4);
         t.resizeTextForBestFit = true;
         t.resizeTextMinSize = 16;

@@ -28,6 +28,14 @@ public static class ToolBar
         return row.transform;
     }
 
+    /// <summary>Adds an icon button to the tool bar's row.</summary>
+    public static Button AddButton(RectTransform row, string name, Sprite icon, Action onClick)
+    {
+        var b = ToggleButton(name, row, icon);
+        b.onClick.Add(onClick);
+        return b;
+    }
+
     /// <summary>A button whose face sprite shows its on/off state.</summary>
     private static Button ToggleButton(string name, RectTransform parent, Sprite face)
     {

@@ -99,6 +99,7 @@ public static class Ui
         b.onClick.Add(onClick);
         var t = Label("Text", go.transform, label, Palette.BodySize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         Stretch(t.gameObject, 24, 0, 24, 0);
+        Translator.Attach(t);
         return b;
     }
 

@@ -1,0 +1,45 @@
+using Liftora.Engine;
+
+namespace Liftora;
+
+/// <summary>
+/// The interface fonts per language. Noto Sans leads for every language but Hindi; Arabic, Devanagari
+/// and Han text fall back to their Noto faces, and Japanese labels take the Japanese Han forms.
+/// </summary>
+public static class LanguageFonts
+{
+    public const string CjkFile = "NotoSansCJK-Regular.ttc";
+    /// <summary>Face indexes of the Japanese and Simplified Chinese faces in the collection.</summary>
+    public const int CjkJapaneseFace = 0, CjkChineseFace = 2;
+
+    private static Font? _common, _japanese;
+
+    /// <summary>Registers the CJK faces (Simplified Chinese first, so typed Han text defaults to it).</summary>
+    public static void EnsureRegistered()
+    {
+        if (_common != null) return;
+        var sc = FontLibrary.Register("NotoSansCJKsc-Regular", CjkFile, CjkChineseFace);
+        var jp = FontLibrary.Register("NotoSansCJKjp-Regular", CjkFile, CjkJapaneseFace);
+        _common = FontLibrary.Default;
+        var jpRegular = FontLibrary.Register("UiJapanese-Regular", "NotoSans-Regular.ttf");
+        var jpBold = FontLibrary.Register("UiJapanese-Bold", "NotoSans-Bold.ttf");
+        jpRegular.fallbacks.Add(jp);
+        jpBold.fallbacks.Add(jp);
+        _japanese = jpRegular;
+        _ = sc;
+    }
+
+    /// <summary>The common font of every language but Hindi.</summary>
+    public static Font Common { get { EnsureRegistered(); return _common!; } }
+
+    /// <summary>The common font as a language draws it (Japanese Han forms for Japanese).</summary>
+    public static Font For(Languages language)
+    {
+        EnsureRegistered();
+        return language == Languages.Japanese ? _japanese! : _common!;
+    }
+
+    /// <summary>The font that draws KrutiDev-encoded Hindi.</summary>
+    public static Font Hindi =>
+        FontLibrary.TryGet("KrutiDev010-Regular", out var f) ? f : FontLibrary.Get("NotoSansDevanagari-Regular");
+}

@@ -1,0 +1,138 @@
+using System.Text.Json;
+using Liftora.Engine;
+using SkiaSharp;
+
+namespace Liftora;
+
+/// <summary>
+/// Owns the word table, the selected language (kept in the store under "Language"), the language
+/// lists and the language-changed notification that every translated label listens to.
+/// </summary>
+public sealed class LanguageManager : Component
+{
+    public const string LanguageKey = "Language";
+
+    public static LanguageManager? Instance { get; private set; }
+
+    /// <summary>The language list of the first-use selection screen: one row per language, in order.</summary>
+    public RectTransform? Content;
+    /// <summary>The same list on the selection screen reached from the settings.</summary>
+    public RectTransform? ContentAlways;
+    public SKColor SelectedColor = Palette.Accent;
+    public Languages CommonLanguage = Languages.English;
+    /// <summary>Path of the word table file.</summary>
+    public string textAsset = "";
+    public List<LocalizedWord> LocalizeWords = new();
+    public readonly List<Action> OnUpdateLanguage = new();
+    public readonly List<Translator> translators = new();
+    public Font hindiFont = LanguageFonts.Hindi;
+    public Font Barlow_Medium = LanguageFonts.Common;
+    public bool check;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        foreach (var t in translators) OnUpdateLanguage.Add(t.UpdateLanguage);
+        SelectedLanguage = SelectedLanguage;
+    }
+
+    public static Languages SelectedLanguage
+    {
+        get
+        {
+            var fallback = Instance?.CommonLanguage ?? Languages.English;
+            var prefs = Platform.Preferences;
+            return prefs.HasKey(LanguageKey) ? (Languages)prefs.GetInt(LanguageKey, (int)fallback) : fallback;
+        }
+        set
+        {
+            Platform.Preferences.SetInt(LanguageKey, (int)value);
+            var m = Instance;
+            if (m == null) return;
+            m.Highlight(m.Content, value);
+            m.Highlight(m.ContentAlways, value);
+            foreach (var a in m.OnUpdateLanguage.ToArray()) a();
+        }
+    }
+
+    /// <summary>Bound to the rows of the language lists, each with its language value.</summary>
+    public void OnChangeLanguage(int lng) => SelectedLanguage = (Languages)lng;
+
+    private void Highlight(RectTransform? list, Languages selected)
+    {
+        if (list == null) return;
+        int i = 0;
+        foreach (var row in list.Children)
+        {
+            bool on = i++ == (int)selected;
+            var bg = row.gameObject.GetComponent<Image>();
+            if (bg != null) bg.color = on ? SelectedColor : SKColors.White;
+            if (row.childCount > 0 && row.GetChild(0).gameObject.GetComponent<Text>() is { } label)
+                label.color = on ? SKColors.White : SelectedColor;
+        }
+    }
+
+    /// <summary>
+    /// Reads the word table and gives every translator its words and its Hindi text. Runs once when the
+    /// layout has been built; translators made later look their words up themselves.
+    /// </summary>
+    public void PrepareTable()
+    {
+        LocalizeWords = ReadTable(textAsset);
+        foreach (var w in LocalizeWords) w.CreateList();
+        foreach (var t in translators)
+        {
+            t._words = GetWords(t.key) is { } words ? new List<string>(words) : new List<string>();
+            if (t._words.Count == 13)
+            {
+                t.hindiText_default = t._words[(int)Languages.Hindi];
+                t.convertReadableHindi();
+            }
+        }
+        check = false;
+    }
+
+    /// <summary>The table in a file; an unreadable file is reported and gives an empty table.</summary>
+    public static List<LocalizedWord> ReadTable(string path)
+    {
+        try
+        {
+            return ParseTable(File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Console.Error.WriteLine($"word table {path} could not be read: {e.Message}");
+            return new List<LocalizedWord>();
+        }
+    }
+
+    /// <summary>The table's JSON array, read as the value of "LocalizeWords" of an outer object.</summary>
+    public static List<LocalizedWord> ParseTable(string json) =>
+        JsonRecords.ReadObject<LocalizedWordDataWrapper>("{\"LocalizeWords\":" + json + "}").LocalizeWords;
+
+    private LocalizedWord? Find(string key)
+    {
+        string k = key.Trim();
+        foreach (var w in LocalizeWords)
+            if (w.English.Trim() == k) return w;
+        return null;
+    }
+
+    public List<string>? GetWords(string key)
+    {
+        var w = Find(key);
+        if (w == null) return null;
+        if (w.TranslatedWords.Count != 13) w.CreateList();
+        return w.TranslatedWords;
+    }
+
+    public static string? GetWord(string key)
+    {
+        var words = Instance?.GetWords(key);
+        return words?[(int)SelectedLanguage];
+    }
+
+    /// <summary>The word table file shipped with the program.</summary>
+    public static string DefaultTablePath => Path.Combine(AppContext.BaseDirectory, "assets", "words.json");
+}

@@ -1,0 +1,180 @@
+using Liftora.Engine;
+using SkiaSharp;
+
+namespace Liftora;
+
+/// <summary>
+/// On a translated label: names the English text it shows and, at every language change, sets the
+/// label's text, font, size and right-to-left handling for the selected language.
+/// </summary>
+public sealed class Translator : Component
+{
+    public string key = "";
+    /// <summary>Made while the app runs: looks its words up when shown.</summary>
+    public bool IsPrefab;
+    public List<string> _words = new();
+    public List<int> FontSize = new();
+    public TextData textData = new();
+    public string hindiText_modified = "";
+    public string hindiText_default = "";
+    public Font? commonFont;
+    public List<wrongIndexes> wi = new();
+    public char[] modified = Array.Empty<char>();
+    public bool check;
+
+    private Text? _label;
+    private TextAnchor _authoredAlignment;
+
+    /// <summary>Hindi punctuation that the Hindi font draws at another code, paired by position.</summary>
+    public static readonly char[] WrongCharacters = { '@', '%', '/' };
+    public static readonly char[] RightCharacters = { '/', ':', '@' };
+
+    public bool CustomFontSize => FontSize.Count == 13;
+
+    private Text Label => _label ??= GetComponent<Text>() ?? throw new InvalidOperationException($"{name} has a translator but no label");
+
+    /// <summary>Puts a translator on a label; its key is the label's current text.</summary>
+    public static Translator Attach(Text label, bool isPrefab = false)
+    {
+        var t = label.gameObject.AddComponent<Translator>();
+        t.key = label.text;
+        t.IsPrefab = isPrefab;
+        t.commonFont = label.font;
+        t._authoredAlignment = label.alignment;
+        t.textData = TextData.From(label);
+        t._label = label;
+        return t;
+    }
+
+    protected override void OnEnable()
+    {
+        if (IsPrefab && LanguageManager.Instance?.GetWords(key) is { } words)
+        {
+            _words = new List<string>(words);
+            convertReadableHindi();
+        }
+        UpdateLanguage();
+    }
+
+    public void UpdateLanguage()
+    {
+        var label = Label;
+        var lang = LanguageManager.SelectedLanguage;
+        var shaper = GetComponent<ArabicText>();
+        if (lang != Languages.Arabic && shaper != null) gameObject.RemoveComponent(shaper);
+
+        label.text = lang == Languages.Hindi ? hindiText_modified : LanguageManager.GetWord(key) ?? "";
+        var common = commonFont ?? LanguageFonts.Common;
+        label.font = lang == Languages.Hindi
+            ? LanguageManager.Instance?.hindiFont ?? LanguageFonts.Hindi
+            : common == LanguageFonts.Common ? LanguageFonts.For(lang) : common;
+        label.alignByGeometry = lang == Languages.Hindi;
+        label.alignment = lang == Languages.Arabic ? Mirrored(_authoredAlignment) : _authoredAlignment;
+
+        if (lang == Languages.Arabic && GetComponent<ArabicText>() == null) gameObject.AddComponent<ArabicText>();
+        if (CustomFontSize) label.fontSize = FontSize[(int)lang];
+    }
+
+    /// <summary>Left-aligned labels read from the right in a right-to-left language.</summary>
+    private static TextAnchor Mirrored(TextAnchor a) => a switch
+    {
+        TextAnchor.UpperLeft => TextAnchor.UpperRight,
+        TextAnchor.MiddleLeft => TextAnchor.MiddleRight,
+        TextAnchor.LowerLeft => TextAnchor.LowerRight,
+        _ => a,
+    };
+
+    /// <summary>Prepares the Hindi text for the Hindi font: KrutiDev codes with the punctuation corrected.</summary>
+    public void convertReadableHindi()
+    {
+        if (_words.Count <= (int)Languages.Hindi) return;
+        hindiText_default = _words[(int)Languages.Hindi];
+        // Converted run by run, so only codes that came from punctuation are corrected: the same
+        // characters are also the codes of ध, its half form and the visarga.
+        var code = new System.Text.StringBuilder();
+        var punctuation = new List<bool>();
+        foreach (var (text, devanagari) in HindiRuns(hindiText_default))
+        {
+            string converted = KrutiDev.FromUnicode(text);
+            code.Append(converted);
+            for (int i = 0; i < converted.Length; i++) punctuation.Add(!devanagari);
+        }
+        hindiText_modified = code.ToString();
+        wi.Clear();
+        modified = hindiText_modified.ToCharArray();
+        hindiText_modified = CorrectPunctuation(modified, wi, i => punctuation[i]);
+    }
+
+    /// <summary>
+    /// Exchanges the wrong punctuation codes for the right ones. Every position is collected before any
+    /// is changed, so "@" and "/" swap without cascading. <paramref name="applies"/> limits the positions.
+    /// </summary>
+    public static string CorrectPunctuation(char[] chars, List<wrongIndexes> found, Func<int, bool>? applies = null)
+    {
+        found.Clear();
+        for (int k = 0; k < WrongCharacters.Length; k++)
+        {
+            var w = new wrongIndexes();
+            for (int i = 0; i < chars.Length; i++)
+                if (chars[i] == WrongCharacters[k] && (applies == null || applies(i))) w.indexes.Add(i);
+            found.Add(w);
+        }
+        for (int k = 0; k < found.Count; k++)
+            foreach (int i in found[k].indexes) chars[i] = RightCharacters[k];
+        return new string(chars);
+    }
+
+    /// <summary>Splits a text into runs of Devanagari and runs of everything else, in order.</summary>
+    public static IEnumerable<(string text, bool devanagari)> HindiRuns(string s)
+    {
+        int start = 0;
+        for (int i = 1; i <= s.Length; i++)
+        {
+            if (i < s.Length && IsDevanagari(s[i]) == IsDevanagari(s[start])) continue;
+            yield return (s[start..i], IsDevanagari(s[start]));
+            start = i;
+        }
+    }
+
+    private static bool IsDevanagari(char c) => c is >= '\u0900' and <= '\u097F' or '\u200C' or '\u200D';
+
+    /// <summary>Lays Arabic text out on the label line by line, in display order, top line first.</summary>
+    public void FixTextForUI(string? fixedText)
+    {
+        if (string.IsNullOrEmpty(fixedText)) return;
+        Debug.Log("Arabic");
+        var label = Label;
+        label.text = "";
+        string result = ArabicText.Layout(label, fixedText);
+        Debug.Log("fixedText " + fixedText + "   finalText " + result);
+        label.text = result;
+        label.displayOrder = true;
+    }
+}
+
+/// <summary>Positions of one wrong punctuation code in a converted Hindi text.</summary>
+public sealed class wrongIndexes
+{
+    public List<int> indexes = new();
+}
+
+/// <summary>A snapshot of a label's settings, taken when the layout is built.</summary>
+public sealed class TextData
+{
+    public string text = "";
+    public Font? font;
+    public FontStyle style;
+    public float fontSize;
+    public bool AutoSize;
+    public int minFontSize, maxFontSize;
+    public SKColor color;
+    public TextAnchor textAnchor;
+    public bool rayCast;
+
+    public static TextData From(Text t) => new()
+    {
+        text = t.text, font = t.font, style = t.fontStyle, fontSize = t.fontSize, AutoSize = t.resizeTextForBestFit,
+        minFontSize = (int)t.resizeTextMinSize, maxFontSize = (int)t.resizeTextMaxSize, color = t.color,
+        textAnchor = t.alignment, rayCast = t.raycastTarget,
+    };
+}
