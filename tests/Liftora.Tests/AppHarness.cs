@@ -27,7 +27,7 @@ public sealed class AppHarness : IDisposable
     /// <summary>A start on the direct route: an interface language is already stored.</summary>
     public static AppHarness Direct(Action<IPreferences>? seed = null) => new(p =>
     {
-        p.SetString("Language", "English");
+        p.SetInt("Language", (int)Languages.English);
         seed?.Invoke(p);
     });
 

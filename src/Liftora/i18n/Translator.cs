@@ -36,14 +36,13 @@ public sealed class Translator : Component
     /// <summary>Puts a translator on a label; its key is the label's current text.</summary>
     public static Translator Attach(Text label, bool isPrefab = false)
     {
-        var t = label.gameObject.AddComponent<Translator>();
-        t.key = label.text;
-        t.IsPrefab = isPrefab;
-        t.commonFont = label.font;
-        t._authoredAlignment = label.alignment;
-        t.textData = TextData.From(label);
-        t._label = label;
-        return t;
+        // Set up before it is added: on a live object it refreshes the label at once.
+        var t = new Translator
+        {
+            key = label.text, IsPrefab = isPrefab, commonFont = label.font,
+            _authoredAlignment = label.alignment, textData = TextData.From(label), _label = label,
+        };
+        return label.gameObject.AddComponent(t);
     }
 
     protected override void OnEnable()

@@ -35,6 +35,26 @@ public class StartupRouteTests
     }
 
     [Fact]
+    public void FirstUseInGermanShowsGermanLabelsAndTheNextStartGoesDirect()
+    {
+        using var h = new AppHarness();
+        h.Driver.Wait(1.2f);
+        h.Driver.TapNode("lang_German");
+        h.Driver.TapNode("btn_LanguageNext");
+        h.Driver.TapNode("btn_check");
+        h.Driver.TapNode("btn_Accept");
+        Assert.Equal(new[] { "Screen_mainConfig" }, Shown(h));
+        var caption = h.Runtime.Scene.Find("BoomLength", true)!.transform.Find("Caption")!.gameObject.GetComponent<Text>()!;
+        Assert.Equal(LanguageManager.Instance!.GetWords("Boom Length")![(int)Languages.German], caption.text);
+        Assert.NotEqual("Boom Length", caption.text);
+
+        h.Driver.Restart();
+        h.Driver.Wait(1.2f);
+        Assert.Equal(new[] { "Screen_mainConfig" }, Shown(h));
+        Assert.Equal((int)Languages.German, h.Prefs.GetInt("Language", -1));
+    }
+
+    [Fact]
     public void StoredLanguageTakesTheDirectRoute()
     {
         using var h = AppHarness.Direct();
