@@ -16,7 +16,9 @@ namespace Liftora;
 /// </summary>
 internal static class CraneTruckDrawing
 {
-    public const float DeckTop = 140, PedestalHeight = 90, LowerBoomLength = 800;
+    public const float DeckTop = 140, LowerBoomLength = 800;
+    /// <summary>The lower boom starts 5° off upright; the pedestal makes up the height that costs.</summary>
+    public static readonly float PedestalHeight = 90 + LowerBoomLength * (1 - MathF.Cos(5 * MathF.PI / 180));
 
     public static CraneRig Build(RectTransform grid)
     {
@@ -47,6 +49,8 @@ internal static class CraneTruckDrawing
         lower.anchorMin = lower.anchorMax = new Vector2(0.5f, 1);
         lower.pivot = new Vector2(0.5f, 0);
         lower.sizeDelta = Vector2.Zero;
+        // Starts at its steepest allowed angle, 85° above horizontal, inside the range a drag keeps.
+        lower.localRotationZ = 355;
         var box = lower.gameObject.AddComponent<BoxCollider2D>();
         box.size = new Vector2(75, LowerBoomLength);
         box.offset = new Vector2(0, LowerBoomLength * 0.5f);
