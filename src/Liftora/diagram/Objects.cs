@@ -11,9 +11,6 @@ public sealed class Objects : ObstacleDrag
     /// <summary>The display unit the readouts were last filled for.</summary>
     public static string measurementType = "";
 
-    /// <summary>Obstacles that follow typed values, in the order they started listening.</summary>
-    private static readonly List<Objects> Listening = new();
-
     private bool _listening;
 
     public override float SmallestHeight => 0.9f;
@@ -27,7 +24,6 @@ public sealed class Objects : ObstacleDrag
             _listening = true;
             ObjectDistance.Instance.changeDistance.Add(Input_Distance);
             ObjectHeight.Instance.changeHeight.Add(Input_Height);
-            Listening.Add(this);
         }
         measurementType = Functions.GetStringPref(Static_Value.key_DisplayUnitIn);
         ReportDistance();
@@ -36,7 +32,6 @@ public sealed class Objects : ObstacleDrag
 
     protected override void OnDestroy()
     {
-        Listening.Remove(this);
         ObjectDistance.Instance?.changeDistance.Remove(Input_Distance);
         ObjectHeight.Instance?.changeHeight.Remove(Input_Height);
     }
@@ -83,8 +78,13 @@ public sealed class Objects : ObstacleDrag
         get
         {
             if (gameObject.activeInHierarchy) return true;
-            foreach (var o in Listening)
-                if (o != this && o.gameObject.activeInHierarchy) return false;
+            var kinds = transform.parent;
+            if (kinds == null) return true;
+            foreach (var k in kinds.Children)
+            {
+                var o = k.gameObject.GetComponent<Objects>();
+                if (o != null && o != this && o._listening && k.gameObject.activeInHierarchy) return false;
+            }
             return true;
         }
     }

@@ -19,7 +19,7 @@ public static class ObstacleLayout
     {
         new("Object_Building", "btn_Object_Building", true, 9, 7, 15, ObstacleArt.Building, ObstacleIcons.Building, 0.5f),
         new("Object_Wall", "btn_Object_Wall", true, 7, 3.2f, 2.4f, ObstacleArt.Wall, ObstacleIcons.Wall, 0.5f),
-        new("Object_PowerLine", "btn_Object_PowerLine", true, 9, 2.4f, 10, ObstacleArt.PowerLine, ObstacleIcons.PowerLine, 0.9f),
+        new("Object_PowerLine", "btn_Object_PowerLine", true, 9, 2.4f, 10, ObstacleArt.PowerLine, ObstacleIcons.PowerLine, 0.5f),
         new("Object_Tree", "btn_Object_Tree", false, 8, 5, 8, ObstacleArt.Tree, ObstacleIcons.Tree, 0.66f),
     };
 
@@ -56,12 +56,6 @@ public static class ObstacleLayout
         manager.ObjectsParent = parentGo.transform;
         manager.ButtonContent = content.transform;
         manager.mat_Heighlight = Material.Highlight;
-        for (int i = 0; i < Kinds.Length; i++)
-        {
-            int index = i;
-            Ui.IconButton(Kinds[i].button, content.transform, Kinds[i].icon, () => manager.SelectObject(index),
-                new SKColor(0x33, 0x41, 0x4E), Palette.OnDark);
-        }
         strip.gameObject.SetActive(false);
 
         var tool = new GameObject("btn_Obstacle", toolRow);
@@ -71,12 +65,23 @@ public static class ObstacleLayout
         face.color = Palette.OnDark;
         var button = tool.AddComponent<Button>();
         button.targetGraphic = face;
-        button.onClick.Add(() =>
+        void ShowStrip(bool open)
         {
-            bool open = !strip.gameObject.activeSelf;
             strip.gameObject.SetActive(open);
             face.sprite = ObstacleIcons.Tool(open);
-        });
+        }
+        button.onClick.Add(() => ShowStrip(!strip.gameObject.activeSelf));
+
+        // The strip stands over the ground where obstacles stand, so a choice closes it.
+        for (int i = 0; i < Kinds.Length; i++)
+        {
+            int index = i;
+            Ui.IconButton(Kinds[i].button, content.transform, Kinds[i].icon, () =>
+            {
+                manager.SelectObject(index);
+                ShowStrip(false);
+            }, new SKColor(0x33, 0x41, 0x4E), Palette.OnDark);
+        }
         return manager;
     }
 
