@@ -32,6 +32,35 @@ public static class ObstacleArt
         c.DrawRect(inset, Line);
     }
 
+    /// <summary>How far a picture may reach past its rectangle (the power line's conductors run on).</summary>
+    private const float Overhang = 5f;
+
+    /// <summary>
+    /// A picture recorded once per size and replayed: the obstacle is redrawn with everything else
+    /// whenever anything changes, but it only needs drawing again when it is resized.
+    /// </summary>
+    private static Sprite Recorded(string name, Action<SKCanvas, SKRect> draw)
+    {
+        SKPicture? picture = null;
+        SKSize size = default;
+        return new Sprite(name, (c, r, _) =>
+        {
+            if (picture == null || size != r.Size)
+            {
+                picture?.Dispose();
+                using var recorder = new SKPictureRecorder();
+                var rc = recorder.BeginRecording(new SKRect(-Overhang, -Overhang, r.Width + Overhang, r.Height + Overhang));
+                draw(rc, new SKRect(0, 0, r.Width, r.Height));
+                picture = recorder.EndRecording();
+                size = r.Size;
+            }
+            c.Save();
+            c.Translate(r.Left, r.Top);
+            c.DrawPicture(picture);
+            c.Restore();
+        });
+    }
+
     // ---------------------------------------------------------------- building
 
     private static readonly SKColor Facade = new(0xA7, 0xB4, 0xC2);
@@ -54,7 +83,7 @@ public static class ObstacleArt
         return (floors, bays);
     }
 
-    public static readonly Sprite Building = new("Building", (c, r, _) =>
+    public static readonly Sprite Building = Recorded("Building", (c, r) =>
     {
         float w = r.Width, h = r.Height;
         if (w <= 0 || h <= 0) return;
@@ -107,7 +136,7 @@ public static class ObstacleArt
     public const float CourseHeight = 0.4f;
     public const float BlockLength = 0.8f;
 
-    public static readonly Sprite Wall = new("Wall", (c, r, _) =>
+    public static readonly Sprite Wall = Recorded("Wall", (c, r) =>
     {
         float w = r.Width, h = r.Height;
         if (w <= 0 || h <= 0) return;
@@ -164,7 +193,7 @@ public static class ObstacleArt
         (-0.3f, -0.42f, 0.26f), (0.22f, -0.55f, 0.22f), (-0.55f, 0.02f, 0.2f),
     };
 
-    public static readonly Sprite Tree = new("Tree", (c, r, _) =>
+    public static readonly Sprite Tree = Recorded("Tree", (c, r) =>
     {
         float w = r.Width, h = r.Height;
         if (w <= 0 || h <= 0) return;
@@ -225,7 +254,7 @@ public static class ObstacleArt
         return width < 6 ? 1 : 1 + (int)MathF.Ceiling((width - arm) / PoleSpan);
     }
 
-    public static readonly Sprite PowerLine = new("PowerLine", (c, r, _) =>
+    public static readonly Sprite PowerLine = Recorded("PowerLine", (c, r) =>
     {
         float w = r.Width, h = r.Height;
         if (w <= 0 || h <= 0) return;

@@ -153,6 +153,7 @@ public class ObstacleTests
         Choose(h, kind);
         var o = Shown(h);
         float left = o.LeftEdge, w = Width(o), ht = Height(o);
+        string shownHeight = h.Driver.Text("ObjectHeight");
 
         DragBy(h, "ObstacleTop", 0, 1.5f);
         Assert.Equal(ht + 1.5f, Height(o), 0.1f);
@@ -161,7 +162,8 @@ public class ObstacleTests
         DragBy(h, "ObstacleTop", 0, 90);
         Assert.Equal(60f, Height(o), 0.001f);
         Assert.Equal((left, w), (o.LeftEdge, Width(o)));
-        if (o is Objects) Assert.Equal("60.00m", h.Driver.Text("ObjectHeight"));
+        // The scenery variant leaves the readouts as they were.
+        Assert.Equal(o is Objects ? "60.00m" : shownHeight, h.Driver.Text("ObjectHeight"));
     }
 
     public static TheoryData<string, string, string, float?, float?> Typed => new()
