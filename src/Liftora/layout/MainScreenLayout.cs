@@ -60,7 +60,8 @@ public static class MainScreenLayout
         manager.Sprite_RulerUnSelected = Icons.Ruler(false);
         manager.onCraneShown = u => coords.Frame(StartCameraSize(u, coords));
 
-        ToolBar.Build(ui.transform, manager);
+        var tools = ToolBar.Build(ui.transform, manager);
+        ObstacleLayout.Build(grid, ui.transform, tools, root.transform);
         return root;
     }
 

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Liftora.Engine;
+using SkiaSharp;
+
+namespace Liftora;
+
+/// <summary>
+/// The obstacles of the main screen: the kinds standing on the grid's ground line, their handles,
+/// the strip of kind buttons above the readout panel and the tool bar button that opens it.
+/// </summary>
+public static class ObstacleLayout
+{
+    /// <summary>One obstacle kind as laid out: where it starts (metres) and how it looks.</summary>
+    public sealed record Kind(string name, string button, bool reports, float left, float width, float height,
+        Sprite picture, Sprite icon, float sideGrip);
+
+    /// <summary>The kinds in button order. The tree is scenery: it is moved and sized, but reports nothing.</summary>
+    public static readonly Kind[] Kinds =
+    {
+        new("Object_Building", "btn_Object_Building", true, 9, 7, 15, ObstacleArt.Building, ObstacleIcons.Building, 0.5f),
+        new("Object_Wall", "btn_Object_Wall", true, 7, 3.2f, 2.4f, ObstacleArt.Wall, ObstacleIcons.Wall, 0.5f),
+        new("Object_PowerLine", "btn_Object_PowerLine", true, 9, 2.4f, 10, ObstacleArt.PowerLine, ObstacleIcons.PowerLine, 0.5f),
+        new("Object_Tree", "btn_Object_Tree", false, 8, 5, 8, ObstacleArt.Tree, ObstacleIcons.Tree, 0.66f),
+    };
+
+    /// <summary>Finger-sized hit area of a handle, and its visible grip, in reference pixels (1920 high).</summary>
+    public const float HandleHit = 120, GripShare = 0.42f;
+
+    public static ObjectsManager Build(RectTransform grid, RectTransform ui, RectTransform toolRow, RectTransform screenRoot)
+    {
+        // Same frame as the grid: anchored at its lower-left corner, so anchored x is the distance.
+        var parentGo = Ui.Stretch(Ui.Node("ObjectsParent", grid));
+        // Above the grid lines, below the crosshair and the crane drawings.
+        var lines = grid.Find("homogeneousCoordinates");
+        if (lines != null) parentGo.transform.SetSiblingIndex(lines.GetSiblingIndex() + 1);
+        var marker = Ui.Node("ObstacleMousePoint", grid);
+        Ui.Place(marker, 0, 0, 0, 0, px: 0.5f, py: 0.5f);
+
+        foreach (var k in Kinds) BuildKind(k, parentGo.transform, marker.transform);
+
+        var strip = Ui.Panel("ObstacleStrip", ui, Palette.ToolBar, 28);
+        var srt = strip.transform;
+        srt.anchorMin = srt.anchorMax = new Vector2(0.5f, MainScreenLayout.PanelShare);
+        srt.pivot = new Vector2(0.5f, 0);
+        float cell = ToolBar.ButtonSize, gap = 20, pad = 20;
+        srt.sizeDelta = new Vector2(Kinds.Length * cell + (Kinds.Length - 1) * gap + 2 * pad, cell + 2 * pad);
+        srt.anchoredPosition = new Vector2(0, 24);
+        var content = Ui.Node("ButtonContent", srt);
+        Ui.Stretch(content, pad, pad, pad, pad);
+        var row = content.AddComponent<HorizontalRow>();
+        row.spacing = gap;
+        row.cell = cell;
+
+        var managerGo = new GameObject("ObjectsManager", screenRoot);
+        var manager = managerGo.AddComponent<ObjectsManager>();
+        manager.ObjectsParent = parentGo.transform;
+        manager.ButtonContent = content.transform;
+        manager.mat_Heighlight = Material.Highlight;
+        strip.gameObject.SetActive(false);
+
+        var tool = new GameObject("btn_Obstacle", toolRow);
+        tool.transform.sizeDelta = new Vector2(cell, cell);
+        var face = tool.AddComponent<Image>();
+        face.sprite = ObstacleIcons.Tool(false);
+        face.color = Palette.OnDark;
+        var button = tool.AddComponent<Button>();
+        button.targetGraphic = face;
+        void ShowStrip(bool open)
+        {
+            strip.gameObject.SetActive(open);
+            face.sprite = ObstacleIcons.Tool(open);
+        }
+        button.onClick.Add(() => ShowStrip(!strip.gameObject.activeSelf));
+
+        // The strip stands over the ground where obstacles stand, so a choice closes it.
+        for (int i = 0; i < Kinds.Length; i++)
+        {
+            int index = i;
+            Ui.IconButton(Kinds[i].button, content.transform, Kinds[i].icon, () =>
+            {
+                manager.SelectObject(index);
+                ShowStrip(false);
+            }, new SKColor(0x33, 0x41, 0x4E), Palette.OnDark);
+        }
+        return manager;
+    }
+
+    private static void BuildKind(Kind k, RectTransform parent, RectTransform marker)
+    {
+        var go = new GameObject(k.name, parent);
+        var rt = go.transform;
+        rt.anchorMin = rt.anchorMax = Vector2.Zero;
+        rt.pivot = Vector2.Zero;
+        rt.sizeDelta = new Vector2(k.width, k.height);
+        rt.anchoredPosition = new Vector2(k.left, 0);
+
+        var picture = Ui.Stretch(Ui.Node("Picture", rt)).AddComponent<Image>();
+        picture.sprite = k.picture;
+        picture.raycastTarget = false;
+
+        ObstacleDrag drag;
+        PointerRelay body;
+        if (k.reports)
+        {
+            var o = go.AddComponent<Objects>();
+            drag = o;
+            body = Part("Obstacle", rt, o.OnDown, o.OnDrag, o.OnUp);
+        }
+        else
+        {
+            var b = go.AddComponent<BehindObjects>();
+            drag = b;
+            body = Part("Obstacle", rt, b.OnDownDown, b.DownSide, b.OnUp);
+        }
+        drag._rectTransform = rt;
+        drag._mousePoint = marker;
+        Ui.Stretch(body.gameObject);
+
+        Handle(Part("ObstacleLeft", rt, drag.OnLeftDown, drag.LeftSide, drag.OnUp), 0, k.sideGrip);
+        Handle(Part("ObstacleRight", rt, drag.OnRightDown, drag.RightSide, drag.OnUp), 1, k.sideGrip);
+        Handle(Part("ObstacleTop", rt, drag.OnUpDown, drag.UpSide, drag.OnUp), 0.5f, 1);
+        go.SetActive(false);
+    }
+
+    private static PointerRelay Part(string name, RectTransform parent, Action down, Action drag, Action up)
+    {
+        var go = Ui.Node(name, parent);
+        go.AddComponent<BoxCollider2D>();
+        var relay = go.AddComponent<PointerRelay>();
+        relay.down = down;
+        relay.drag = drag;
+        relay.up = up;
+        return relay;
+    }
+
+    /// <summary>A handle centred on a point of the obstacle's outline, the same size on screen at any zoom.</summary>
+    private static void Handle(PointerRelay part, float ax, float ay)
+    {
+        Ui.Place(part.gameObject, ax, ay, 1, 1, px: 0.5f, py: 0.5f);
+        part.gameObject.AddComponent<ScreenSized>().pixels = HandleHit;
+        var grip = Ui.Node("Grip", part.transform).AddComponent<Image>();
+        grip.sprite = ObstacleArt.Grip;
+        grip.raycastTarget = false;
+        var g = grip.transform;
+        g.anchorMin = new Vector2(0.5f - GripShare / 2, 0.5f - GripShare / 2);
+        g.anchorMax = new Vector2(0.5f + GripShare / 2, 0.5f + GripShare / 2);
+        g.pivot = new Vector2(0.5f, 0.5f);
+        g.sizeDelta = Vector2.Zero;
+        g.anchoredPosition = Vector2.Zero;
+    }
+}
+
+/// <summary>Hands the touch events of its collider to bound operations; the collider covers its rectangle.</summary>
+public sealed class PointerRelay : Component
+{
+    public Action? down, drag, up;
+    private BoxCollider2D? _box;
+
+    protected override void OnEnable() => FitCollider();
+    protected override void Update() => FitCollider();
+
+    private void FitCollider()
+    {
+        _box ??= gameObject.GetComponent<BoxCollider2D>();
+        if (_box == null) return;
+        var r = transform.rect;
+        if (_box.size != r.size) _box.size = r.size;
+        if (_box.offset != r.center) _box.offset = r.center;
+    }
+
+    protected override void OnMouseDown() => down?.Invoke();
+    protected override void OnMouseDrag() => drag?.Invoke();
+    protected override void OnMouseUp() => up?.Invoke();
+}
+
+/// <summary>Keeps a world rectangle square and a fixed size on screen, in reference pixels of a 1920-high screen.</summary>
+public sealed class ScreenSized : Component
+{
+    public float pixels = 100;
+
+    protected override void OnEnable() => Fit();
+    protected override void Update() => Fit();
+
+    private void Fit()
+    {
+        var cam = Camera.main;
+        if (cam == null) return;
+        float s = pixels / 1920f * 2 * cam.orthographicSize;
+        var size = new Vector2(s, s);
+        if (transform.sizeDelta != size) transform.sizeDelta = size;
+    }
+}
