@@ -30,6 +30,27 @@ internal static class JibDrawing
         go.AddComponent<BoxCollider2D>();
 
         var tip = CraneKit.Marker("JibPoint", t, new Vector2(0.5f, 1));
+
+        // Rigging: a strut on the jib foot leaning forward over the boom's upper side, a forestay from its
+        // top to the jib tip and a backstay to the boom head. It turns and hides with the jib.
+        float strutLen = rig.latticeJib ? 4f : 1.6f;
+        var strut = new GameObject("JibStrut", t);
+        var st = strut.transform;
+        st.anchorMin = st.anchorMax = new Vector2(0.5f, 0);
+        st.pivot = new Vector2(0.5f, 0);
+        st.sizeDelta = new Vector2(depth * 0.7f, strutLen);
+        st.anchoredPosition = new Vector2(0, depth * 0.3f);
+        st.localRotationZ = 62;
+        var simg = strut.AddComponent<Image>();
+        simg.sprite = LatticeArt.Strut("jib strut", follow);
+        simg.raycastTarget = false;
+        var strutTop = CraneKit.Marker("JibStrutTop", st, new Vector2(0.5f, 1));
+        // The backstay's anchor: on the boom's upper side, back from the tip.
+        var boomTop = rig.JibMount.parent!;
+        var backstay = CraneKit.Marker("JibBackstayPoint", boomTop, new Vector2(0, 1),
+            new Vector2(0, -(rig.latticeJib ? 4.5f : 1.8f)));
+        CraneKit.Tie("JibForestay", t, strutTop, tip, 0.04f).Follow();
+        CraneKit.Tie("JibBackstay", t, strutTop, backstay, 0.04f).Follow();
         var ball = new GameObject("JibHook", tip);
         var bt = ball.transform;
         bt.anchorMin = bt.anchorMax = new Vector2(0.5f, 0.5f);

@@ -207,6 +207,29 @@ internal static class LatticeArt
         });
     }
 
+    /// <summary>A jib strut: a narrow lattice leg with a sheave plate at its top.</summary>
+    public static Sprite Strut(string name, Image follow)
+    {
+        var chordCache = new PathCache();
+        var lacingCache = new PathCache();
+        return new Sprite(name, (c, r, _) =>
+        {
+            var col = follow.color;
+            float d = r.Width, cx = r.MidX, top = d * 0.12f;
+            float Half(float y) => top + (d * 0.5f - top) * (y - r.Top) / r.Height;
+            var chords = chordCache.Get(r, (pb, q) =>
+            {
+                pb.MoveTo(q.Left, q.Bottom);
+                pb.LineTo(cx - top, q.Top);
+                pb.MoveTo(q.Right, q.Bottom);
+                pb.LineTo(cx + top, q.Top);
+            });
+            var lacing = lacingCache.Get(r, (pb, q) => Lacing(pb, q.Bottom, q.Top + d * 0.3f, d * 1.3f, y => cx - Half(y), y => cx + Half(y), verticals: false));
+            Truss(c, chords, lacing, col, d);
+            c.DrawCircle(cx, r.Top + d * 0.1f, d * 0.2f, CraneArt.Fill(CraneArt.Darker(col, 0.6f)));
+        });
+    }
+
     /// <summary>The jib's hoist line with an overhaul ball and a small hook, in metres; the line runs from the top of the rect.</summary>
     public static Sprite OverhaulBall(string name) => new(name, (c, r, _) =>
     {
