@@ -28,6 +28,9 @@ public sealed class CrawlerBoom : Component
     /// <summary>The head's touch area for turning (on this object).</summary>
     public BoxCollider2D boxCollider2D = null!;
 
+    /// <summary>How far below the head's top the turning area ends, leaving the tip to the length handle.</summary>
+    public float HandleClearance = 1.7f;
+
     private bool _initialized;
 
     private static CoordinateManager Coords => CoordinateManager.Instance!;
@@ -164,7 +167,4 @@ public sealed class CrawlerBoom : Component
         if (boxCollider2D.size != size) boxCollider2D.size = size;
         if (boxCollider2D.offset != centre) boxCollider2D.offset = centre;
     }
-
-    /// <summary>How far below the head's top the turning area ends, leaving the tip to the length handle.</summary>
-    public float HandleClearance = 1.7f;
 }

@@ -16,7 +16,7 @@ internal static class JibDrawing
     public static JibParts Build(CraneRig rig)
     {
         var follow = rig.latticeBoom?.insertImage ?? rig.boomSections[0].GetComponent<Image>()!;
-        float depth = rig.latticeJib ? 0.9f : Math.Clamp(rig.boom_width * 0.55f, 0.3f, 0.5f);
+        float depth = rig.latticeJib ? 0.9f : Math.Clamp(rig.boom_width * 0.7f, 0.4f, 0.6f);
         float length = rig.jibLength > 0 ? rig.jibLength : Math.Clamp(rig.boomSections[0].sizeDelta.Y * 0.6f, 2.5f, 9f);
 
         var go = new GameObject("Jib", rig.JibMount);

@@ -198,7 +198,7 @@ internal static class LatticeArt
             });
             var lacing = lacingCache.Get(r, (pb, q) =>
                 Lacing(pb, q.Bottom - d * 0.2f, q.Top + d * 0.5f, d * (slim ? 1.4f : 1.1f), y => cx - Half(y), y => cx + Half(y), verticals: slim));
-            Truss(c, chords, lacing, col, slim ? d * 0.8f : d);
+            Truss(c, chords, lacing, col, slim ? d * 1.5f : d);
             // Foot lugs and the tip sheave.
             c.DrawCircle(cx, r.Bottom, d * 0.16f, CraneArt.Fill(CraneArt.Darker(col, 0.6f)));
             c.DrawCircle(cx, r.Bottom, d * 0.07f, CraneArt.Fill(Pin));
