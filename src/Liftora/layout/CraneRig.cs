@@ -52,4 +52,29 @@ public sealed class CraneRig
 
     /// <summary>Hook block hanging from the boom tip (kept vertical by the drawing itself).</summary>
     public GameObject? Hook;
+
+    /// <summary>The crawler's lattice boom; null for the telescopic booms, which use <see cref="boomSections"/>.</summary>
+    public LatticeBoomParts? latticeBoom;
+
+    /// <summary>Starting length of the jib, metres; 0 takes it from the boom's starting length.</summary>
+    public float jibLength;
+
+    /// <summary>A lattice jib rather than the slim fly jib of the telescopic booms.</summary>
+    public bool latticeJib;
+}
+
+/// <summary>
+/// The pieces of a lattice boom under its pivot "Boom": the butt (an end piece, pivot at its top, so
+/// its anchored height is where the insert begins), the insert and the head (the other end piece,
+/// pivot at its foot, placed along the boom by its anchored height).
+/// </summary>
+public sealed class LatticeBoomParts
+{
+    public RectTransform butt = null!;
+    public RectTransform insert = null!;
+    public RectTransform head = null!;
+    public Image insertImage = null!;
+
+    /// <summary>The longest boom, metres.</summary>
+    public float maxLength;
 }

@@ -30,29 +30,11 @@ public static class CraneWiring
         // The editor's own drawings come with the editor; until then its part list mirrors the main one.
         u.config_CranePart.AddRange(rig.parts);
 
-        var jibGo = new GameObject("Jib", rig.JibMount);
-        jibGo.transform.sizeDelta = Vector2.Zero;
-        var jib = jibGo.AddComponent<Jib>();
-        jib.JibTip = jibGo.transform;
+        var jib = WireJib(rig, readouts);
         manager.list_Jib.Add(jib);
 
-        var boom = rig.tr_Boom.gameObject;
-        var box = boom.GetComponent<BoxCollider2D>() ?? boom.AddComponent<BoxCollider2D>();
-        var handle = rig.BoomLengthHandle.GetComponent<ColliderMouseEvent>() ?? rig.BoomLengthHandle.AddComponent<ColliderMouseEvent>();
-        if (rig.BoomLengthHandle.GetComponent<BoxCollider2D>() == null) rig.BoomLengthHandle.AddComponent<BoxCollider2D>();
-        var cb = boom.AddComponent<CraneBoom>();
-        cb.craneType = rig.craneType;
-        cb.list_Boom.AddRange(rig.boomSections);
-        cb.BoomTip = rig.BoomTip;
-        cb.coordinateManager = coords;
-        cb.boomLength = readouts.boomLength;
-        cb.boomAngle = readouts.boomAngle;
-        cb.jib = jib;
-        cb.boom_width = rig.boom_width;
-        cb.height_diffrenceDelta = rig.height_diffrenceDelta;
-        cb.width_differenceDelta = rig.width_differenceDelta;
-        cb.boxCollider2D = box;
-        cb.colliderMouseEvent = handle;
+        if (rig.latticeBoom != null) WireLatticeBoom(rig, rig.latticeBoom, readouts, jib);
+        else WireBoom(rig, coords, readouts, jib);
 
         if (rig.ExtraBoomObject != null)
         {
@@ -73,5 +55,60 @@ public static class CraneWiring
             trig.pointerUp.Add(_ => hh.OnMouse_Up());
         }
         return u;
+    }
+
+    private static void WireBoom(CraneRig rig, CoordinateManager coords, ReadoutPanel readouts, Jib jib)
+    {
+        var boom = rig.tr_Boom.gameObject;
+        var box = boom.GetComponent<BoxCollider2D>() ?? boom.AddComponent<BoxCollider2D>();
+        var cb = boom.AddComponent<CraneBoom>();
+        cb.craneType = rig.craneType;
+        cb.list_Boom.AddRange(rig.boomSections);
+        cb.BoomTip = rig.BoomTip;
+        cb.coordinateManager = coords;
+        cb.boomLength = readouts.boomLength;
+        cb.boomAngle = readouts.boomAngle;
+        cb.jib = jib;
+        cb.boom_width = rig.boom_width;
+        cb.height_diffrenceDelta = rig.height_diffrenceDelta;
+        cb.width_differenceDelta = rig.width_differenceDelta;
+        cb.boxCollider2D = box;
+        cb.colliderMouseEvent = LengthHandle(rig.BoomLengthHandle);
+    }
+
+    /// <summary>The crawler's boom: the controller sits on the head piece, whose collider turns the boom.</summary>
+    private static void WireLatticeBoom(CraneRig rig, LatticeBoomParts parts, ReadoutPanel readouts, Jib jib)
+    {
+        var head = parts.head.gameObject;
+        var box = head.GetComponent<BoxCollider2D>() ?? head.AddComponent<BoxCollider2D>();
+        var cb = head.AddComponent<CrawlerBoom>();
+        cb.boomAngle = readouts.boomAngle;
+        cb.boomLength = readouts.boomLength;
+        cb.jib = jib;
+        cb.BoomTip = rig.BoomTip;
+        cb.tr_PivotPoint = rig.tr_Boom;
+        cb.tr_boomBottom = parts.butt;
+        cb._rect = parts.butt;
+        cb.MaxBoom_Length = parts.maxLength;
+        cb.colliderMouseEvent = LengthHandle(rig.BoomLengthHandle);
+        cb.trBoom = parts.insert;
+        cb.boxCollider2D = box;
+    }
+
+    private static Jib WireJib(CraneRig rig, ReadoutPanel readouts)
+    {
+        var parts = JibDrawing.Build(rig);
+        var jib = parts.jib.AddComponent<Jib>();
+        jib.colliderMouseEvent = LengthHandle(parts.handle);
+        jib.jibAngle = readouts.jibAngle;
+        jib.jibLength = readouts.jibLength;
+        jib.JibPoint = parts.tip;
+        return jib;
+    }
+
+    private static ColliderMouseEvent LengthHandle(GameObject handle)
+    {
+        if (handle.GetComponent<BoxCollider2D>() == null) handle.AddComponent<BoxCollider2D>();
+        return handle.GetComponent<ColliderMouseEvent>() ?? handle.AddComponent<ColliderMouseEvent>();
     }
 }

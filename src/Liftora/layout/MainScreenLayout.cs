@@ -82,8 +82,9 @@ public static class MainScreenLayout
     private static float StartCameraSize(CraneUpdater u, CoordinateManager coords)
     {
         var boom = u.tr_Boom.GetComponent<CraneBoom>();
-        float tipY = boom != null ? coords.transform.InverseTransformPoint(new Vector2(boom.BoomTip.position.X, boom.BoomTip.position.Y)).Y : 20;
-        float tipX = boom != null ? coords.transform.InverseTransformPoint(new Vector2(boom.BoomTip.position.X, boom.BoomTip.position.Y)).X : 20;
+        var tipT = boom?.BoomTip ?? u.tr_Boom.gameObject.GetComponentInChildren<CrawlerBoom>()?.BoomTip;
+        float tipY = tipT != null ? coords.transform.InverseTransformPoint(new Vector2(tipT.position.X, tipT.position.Y)).Y : 20;
+        float tipX = tipT != null ? coords.transform.InverseTransformPoint(new Vector2(tipT.position.X, tipT.position.Y)).X : 20;
         // Visible height above the ground is 78% of twice the size; leave a quarter more for air.
         float byHeight = (tipY + 3) * 1.25f / (2 * (1 - PanelShare));
         float aspect = Screen.width / (float)Screen.height;

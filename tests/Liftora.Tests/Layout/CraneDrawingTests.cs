@@ -238,6 +238,11 @@ public sealed class CraneDrawingTests
         Assert.Equal(1f, r.tr_Boom.lossyScale.X, 1e-4f);
         Assert.Equal(r.DoglegPoint.position.X, r.tr_Boom.position.X, 0.001f);
         Assert.Equal(r.DoglegPoint.position.Y, r.tr_Boom.position.Y, 0.001f);
+        if (r.latticeBoom != null)
+        {
+            LatticeBoomContract(r, r.latticeBoom);
+            return;
+        }
         float start = type == CraneType.TowerCrane ? 20 : Limits[(int)type].minBoomLength;
         Assert.NotEmpty(r.boomSections);
         for (int i = 0; i < r.boomSections.Count; i++)
@@ -261,6 +266,31 @@ public sealed class CraneDrawingTests
         float handleAlong = r.BoomLengthHandle.transform.localPosition.Y;
         Assert.InRange(s0.rect.height - handleAlong, 0.2f, 1.5f);
         if (r.boomSections.Count > 1) Assert.True(r.height_diffrenceDelta > s0.rect.height - handleAlong + 0.25f);
+    }
+
+    /// <summary>
+    /// Butt, insert and head stack along the boom: the insert starts at the butt's anchored height, the
+    /// head at the insert's end, and the tip, jib mount and length handle sit on the head.
+    /// </summary>
+    private static void LatticeBoomContract(CraneRig r, LatticeBoomParts p)
+    {
+        Assert.Equal(CraneType.Crawler, r.craneType);
+        Assert.Empty(r.boomSections);
+        float end = p.butt.rect.height;
+        Assert.Equal(end, p.head.rect.height, 1e-4f);
+        Assert.Equal(end, p.butt.anchoredPosition.Y, 1e-4f);
+        Assert.Equal(p.butt.anchoredPosition.Y, p.insert.anchoredPosition.Y, 1e-4f);
+        Assert.Equal(p.insert.anchoredPosition.Y + p.insert.rect.height, p.head.anchoredPosition.Y, 1e-4f);
+        foreach (var piece in new[] { p.butt, p.insert, p.head }) Assert.Same(r.tr_Boom, piece.parent);
+        // The shortest boom is the type's minimum boom length.
+        Assert.Equal(Limits[(int)r.craneType].minBoomLength, 2 * end + p.insert.rect.height, 1e-3f);
+        var tip = p.head.TransformPoint(new Vector2(0, p.head.rect.yMax));
+        Assert.Equal(tip, new Vector2(r.BoomTip.position.X, r.BoomTip.position.Y), new Vec2Tolerance(1e-3f));
+        Assert.Same(p.head, r.JibMount.parent);
+        Assert.Same(p.head, r.BoomLengthHandle.transform.parent);
+        Assert.NotNull(p.head.GetComponent<BoxCollider2D>());
+        // The boom hangs from the pivot point, so the pose updater's pivot steps carry it.
+        Assert.Same(r.DoglegPoint, r.tr_Boom.parent);
     }
 
     [Theory]
