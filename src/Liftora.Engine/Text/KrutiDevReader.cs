@@ -61,6 +61,11 @@ public static class KrutiDevReader
             if (end > i) return end;
         }
         if (Vowels.Contains(c)) return Vowel(codes, i, sb);
+        if (c == 'A' && At(codes, i + 1) == 'A')
+        {
+            sb.Append('\u0965'); // the double danda is written as two dandas
+            return i + 2;
+        }
         sb.Append(glyph.Unicode);
         return i + 1;
     }

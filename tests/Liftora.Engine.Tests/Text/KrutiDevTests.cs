@@ -239,6 +239,8 @@ public class KrutiDevTests
         "पट्टा", "गड्ढा", "अड्डा", "उत्तर", "महत्त्व", "सत्त्व", "चिह्न", "ह्रास", "ळ", "जगत्",
         "श्रेणी", "ज्ञात", "क्षेत्र", "मूल्य", "वर्षों", "०१२३४५६७८९", "(भार), ठीक? - १२.५", "॥", "ऽ", "॰",
         "घ्र", "ढ्र", "छ्र", "ख्य", "थ्य", "ध्यान", "भ्य", "श्व", "ष्ट", "ह्य", "ह्म", "फ़्र", "झ्य",
+        "स्थिति", "निर्माता", "शर्तें", "पढ़ें", "ऑलटेरेन", "इम्पीरियल", "मीट्रिक", "दृष्टि", "अर्ध", "विकर्ण",
+        "क्षमता: 80% (अधिकतम)", "ईमेल@पता", "ध्यान दें: ऊँचाई/दूरी", "SWL 12 t", "महत्त्व", "चिह्न",
     };
 
     [Theory]
@@ -249,6 +251,28 @@ public class KrutiDevTests
         foreach (char code in codes)
             Assert.True(KrutiDevGlyphs.TryGetUnicode(code, out var unicode) && unicode.Length > 0,
                 $"code '{code}' (U+{(int)code:X4}) from \"{word}\" has no glyph entry");
+    }
+
+    [Theory]
+    [MemberData(nameof(BroadWords))]
+    public void Reading_the_codes_back_gives_the_text(string word)
+    {
+        // precomposed nukta letters are read back as letter + nukta, their canonical form
+        Assert.Equal(word.Normalize(), KrutiDevReader.ToUnicode(KrutiDev.ForLabel(word)));
+    }
+
+    [Theory]
+    // legacy sequences the converter does not write but the font draws: a stem completing any stemmed half form,
+    // ra below a completed letter, stray signs and a stray i-matra read one by one
+    [InlineData("Pk", "च")]
+    [InlineData("Hkz", "भ्र")]
+    [InlineData("Dk", "क्\u200Dा")]
+    [InlineData("k s", "ा े")]
+    [InlineData("f", "ि")]
+    [InlineData("D d", "क्\u200D क")]
+    public void Reader_handles_sequences_outside_the_converter(string codes, string unicode)
+    {
+        Assert.Equal(unicode, KrutiDevReader.ToUnicode(codes));
     }
 
     [Theory]
