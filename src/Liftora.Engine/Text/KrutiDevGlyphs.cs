@@ -38,7 +38,7 @@ public static class KrutiDevGlyphs
     /// <summary>Code character → glyph.</summary>
     public static IReadOnlyDictionary<char, KrutiDevGlyph> Codes { get; } = Build();
 
-    /// <summary>The Unicode sequence for a KrutiDev code, or false when the code is not one the converter emits.</summary>
+    /// <summary>The Unicode sequence for a KrutiDev code (a literal included), or false when the code is not one the converter emits.</summary>
     public static bool TryGetUnicode(char code, out string unicode)
     {
         if (Codes.TryGetValue(code, out var glyph))
@@ -157,7 +157,7 @@ public static class KrutiDevGlyphs
         Add('A', "।", KrutiDevGlyphKind.Punctuation);
         Add(' ', " ", KrutiDevGlyphKind.Punctuation);
         Add('!', "!", KrutiDevGlyphKind.Punctuation);
-        Add('@', "/", KrutiDevGlyphKind.Punctuation);
+        Add('@', "/", KrutiDevGlyphKind.Punctuation); // the layout's slash: the label's correction turns "/" into it
         Add(']', ",", KrutiDevGlyphKind.Punctuation);
         Add('-', ".", KrutiDevGlyphKind.Punctuation);
         Add('&', "-", KrutiDevGlyphKind.Punctuation);
