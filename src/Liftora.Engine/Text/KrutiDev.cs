@@ -7,15 +7,15 @@ namespace Liftora.Engine;
 /// Hindi from ASCII and Latin-1 codes in visual order (the i-matra first, the reph last).
 /// </summary>
 /// <remarks>
-/// Every code emitted is listed in <see cref="KrutiDevGlyphs"/>.
-/// Characters outside Devanagari pass through unchanged, with one exception: punctuation that
-/// the font keeps at other codes is moved there, because its own ASCII code is a letter in the
-/// font — ( ) { } = ? - , . and curly quotes become ¼ ½ ¿ À ¾ \ &amp; ] - ^ * Þ ß.
-/// Everything else passes as is and is drawn by the font as whatever sits at that code:
-/// Latin letters become Devanagari glyphs, and / : ; % @ + ~ _ | # [ ] &lt; &gt; ` ' " * ^ &amp; \
-/// collide with letters or signs of the font. In particular "/" is the half ध, ":" is रू and
-/// "%" is the visarga. Note for the Hindi label, which swaps "/" with "@" and turns "%" into ":"
-/// after conversion: those codes are also emitted for ध (/k), half ध (/) and the visarga (%).
+/// Every code emitted is listed in <see cref="KrutiDevGlyphs"/>. The text is converted run by run
+/// (<see cref="Runs"/>): Devanagari runs become letter codes; in the other runs the punctuation that
+/// the layout keeps at other codes moves there (( ) { } = ? - , . and curly quotes become
+/// ¼ ½ ¿ À ¾ \ &amp; ] - ^ * Þ ß), "/" stays "/" (the Hindi label's correction turns it into "@",
+/// the layout's slash), digits stay as written (Western digits draw as Western digits, which read
+/// better in measurements; Devanagari digits as Devanagari), and every other character whose code
+/// is a letter or sign of the layout (Latin letters, : % @ ; + ' " # [ ] &lt; &gt; | ~ ` _ ^ &amp; * \ …)
+/// is written as its literal code <see cref="KrutiDevGlyphs.Literal"/>, which the Hindi font draws
+/// as that character and the correction leaves alone.
 /// </remarks>
 public static class KrutiDev
 {
@@ -90,7 +90,15 @@ public static class KrutiDev
         ['ँ'] = "\u00A1", ['ं'] = "a", ['ः'] = "%",
     };
 
-    // everything that is not part of a consonant syllable
+    // punctuation whose own code is a letter of the font, kept by the layout at other codes
+    private static readonly Dictionary<char, string> Punctuation = new()
+    {
+        ['('] = "\u00BC", [')'] = "\u00BD", ['{'] = "\u00BF", ['}'] = "\u00C0",
+        ['='] = "\u00BE", ['?'] = "\\", ['-'] = "&", [','] = "]", ['.'] = "-",
+        ['\u2018'] = "^", ['\u2019'] = "*", ['\u201C'] = "\u00DE", ['\u201D'] = "\u00DF",
+    };
+
+    // everything in a Devanagari run that is not part of a consonant syllable
     private static readonly Dictionary<char, string> Singles = BuildSingles();
 
     private static Dictionary<char, string> BuildSingles()
@@ -101,10 +109,6 @@ public static class KrutiDev
             ['ऋ'] = "_", ['ए'] = ",", ['ऐ'] = ",s", ['ऑ'] = "vkW", ['ओ'] = "vks", ['औ'] = "vkS",
             ['्'] = "~", ['़'] = "+", ['ऽ'] = "\u00B7",
             ['।'] = "A", ['॥'] = "AA", ['॰'] = "\u0152",
-            // punctuation whose ASCII code is a letter of the font
-            ['('] = "\u00BC", [')'] = "\u00BD", ['{'] = "\u00BF", ['}'] = "\u00C0",
-            ['='] = "\u00BE", ['?'] = "\\", ['-'] = "&", [','] = "]", ['.'] = "-",
-            ['\u2018'] = "^", ['\u2019'] = "*", ['\u201C'] = "\u00DE", ['\u201D'] = "\u00DF",
         };
         string digits = "\u00E5\u0192\u201E\u2026\u2020\u2021\u02C6\u2030\u0160\u2039";
         for (int d = 0; d < 10; d++) map[(char)('०' + d)] = digits[d].ToString();
@@ -115,10 +119,73 @@ public static class KrutiDev
 
     private static bool IsConsonant(char c) => FullForms.ContainsKey(c);
 
-    /// <summary>Converts Unicode Devanagari text to KrutiDev 010 codes.</summary>
+    /// <summary>Converts Unicode text to KrutiDev 010 codes (all runs, no punctuation correction).</summary>
     public static string FromUnicode(string devanagari)
     {
         ArgumentNullException.ThrowIfNull(devanagari);
+        var sb = new StringBuilder(devanagari.Length + 8);
+        foreach (var (code, _) in Runs(devanagari)) sb.Append(code);
+        return sb.ToString();
+    }
+
+    /// <summary>
+    /// Splits the text into maximal Devanagari runs (joiners that follow Devanagari included) and the runs
+    /// between them, and converts each; concatenated, the codes are <see cref="FromUnicode"/>.
+    /// </summary>
+    public static IEnumerable<(string code, bool devanagari)> Runs(string unicode)
+    {
+        ArgumentNullException.ThrowIfNull(unicode);
+        for (int i = 0; i < unicode.Length;)
+        {
+            bool dev = IsDevanagari(unicode[i]);
+            int j = i + 1;
+            while (j < unicode.Length && (IsDevanagari(unicode[j]) || dev && unicode[j] is Zwj or Zwnj) == dev) j++;
+            string run = unicode[i..j];
+            yield return (dev ? ConvertDevanagari(run) : ConvertOther(run), dev);
+            i = j;
+        }
+    }
+
+    /// <summary>
+    /// The Hindi label's punctuation correction: every "@" becomes "/", every "/" becomes "@" and every
+    /// "%" becomes ":", all positions found before any is changed so the swap does not cascade.
+    /// </summary>
+    public static string CorrectPunctuation(string code)
+    {
+        ArgumentNullException.ThrowIfNull(code);
+        var chars = code.ToCharArray();
+        for (int i = 0; i < chars.Length; i++)
+            chars[i] = chars[i] switch { '@' => '/', '/' => '@', '%' => ':', var c => c };
+        return new string(chars);
+    }
+
+    /// <summary>
+    /// The text a Hindi label shows: <see cref="Runs"/> with <see cref="CorrectPunctuation"/> applied to the
+    /// non-Devanagari runs only, so the codes of ध, half ध and the visarga ("/" and "%") are kept.
+    /// </summary>
+    public static string ForLabel(string unicode)
+    {
+        var sb = new StringBuilder(unicode.Length + 8);
+        foreach (var (code, dev) in Runs(unicode)) sb.Append(dev ? code : CorrectPunctuation(code));
+        return sb.ToString();
+    }
+
+    private static bool IsDevanagari(char c) => c is >= '\u0900' and <= '\u097F' or >= '\uA8E0' and <= '\uA8FF';
+
+    private static string ConvertOther(string s)
+    {
+        var sb = new StringBuilder(s.Length);
+        foreach (char c in s)
+        {
+            if (Punctuation.TryGetValue(c, out var code)) sb.Append(code);
+            else if (c == '/' || KrutiDevGlyphs.Draws(c) == c.ToString()) sb.Append(c);
+            else sb.Append(KrutiDevGlyphs.Literal(c));
+        }
+        return sb.ToString();
+    }
+
+    private static string ConvertDevanagari(string devanagari)
+    {
         string s = Decompose(devanagari);
         var sb = new StringBuilder(s.Length + 8);
         for (int i = 0; i < s.Length;)
@@ -162,7 +229,7 @@ public static class KrutiDev
     private static int Syllable(string s, int i, StringBuilder sb)
     {
         var cluster = new List<Consonant>();
-        bool finalVirama = false;
+        bool finalVirama = false, halfEnd = false;
         while (true)
         {
             char letter = s[i++];
@@ -178,9 +245,11 @@ public static class KrutiDev
                 i = after;
                 continue;
             }
-            // virama with nothing to join: shown as a visible virama (a following ZWNJ only asks for that)
+            // virama with nothing to join: a visible virama (a following ZWNJ only asks for that),
+            // or with a ZWJ the half form the writer asked for
             finalVirama = true;
             i++;
+            if (i < s.Length && s[i] == Zwj) halfEnd = true;
             if (i < s.Length && s[i] is Zwnj or Zwj) i++;
             break;
         }
@@ -200,7 +269,7 @@ public static class KrutiDev
         if (reph) cluster.RemoveAt(0);
 
         if (signs.Contains(IMatra)) sb.Append('f');
-        WriteCluster(cluster, finalVirama, signs, sb);
+        WriteCluster(cluster, finalVirama, halfEnd, signs, sb);
         foreach (char sign in signs)
             if (sign != IMatra) sb.Append(VowelSigns[sign]);
         if (reph) sb.Append('Z');
@@ -209,7 +278,7 @@ public static class KrutiDev
     }
 
     /// <summary>Writes the consonants, consuming a vowel sign from <paramref name="signs"/> when the font joins it to the letter.</summary>
-    private static void WriteCluster(List<Consonant> cluster, bool finalVirama, List<char> signs, StringBuilder sb)
+    private static void WriteCluster(List<Consonant> cluster, bool finalVirama, bool halfEnd, List<char> signs, StringBuilder sb)
     {
         // र with u or uu, and ह with vocalic r, are single glyphs
         if (cluster.Count == 1 && !cluster[0].Nukta && signs.Count > 0 && !finalVirama)
@@ -236,8 +305,10 @@ public static class KrutiDev
             if (hasPair && Conjuncts.TryGetValue((cluster[k].Letter, cluster[k + 1].Letter), out var conjunct))
             {
                 last = k + 2 == cluster.Count;
-                sb.Append(last ? conjunct.Full : conjunct.Half ?? conjunct.Full + "~");
+                bool half = (!last || halfEnd) && conjunct.Half != null;
+                sb.Append(half ? conjunct.Half : last ? conjunct.Full : conjunct.Full + "~");
                 k += 2;
+                if (half && last) return;
             }
             else if (hasPair && cluster[k + 1].Letter is Ra or 'य' && k + 2 == cluster.Count
                      && (cluster[k + 1].Letter == Ra || StemlessLetters.Contains(cluster[k].Letter)))
@@ -254,8 +325,13 @@ public static class KrutiDev
             {
                 var c = cluster[k];
                 last = k + 1 == cluster.Count;
-                if (!last && HalfForms.TryGetValue(c.Letter, out var half))
+                if ((!last || halfEnd) && HalfForms.TryGetValue(c.Letter, out var half))
+                {
                     sb.Append(half).Append(c.Nukta ? "+" : "");
+                    k++;
+                    if (last) return;
+                    continue;
+                }
                 else
                     sb.Append(WithNukta(FullForms[c.Letter], c.Nukta)).Append(last ? "" : "~");
                 k++;

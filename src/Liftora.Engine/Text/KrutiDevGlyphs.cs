@@ -38,7 +38,7 @@ public static class KrutiDevGlyphs
     /// <summary>Code character → glyph.</summary>
     public static IReadOnlyDictionary<char, KrutiDevGlyph> Codes { get; } = Build();
 
-    /// <summary>The Unicode sequence for a KrutiDev code, or false when the code is not one the converter emits.</summary>
+    /// <summary>The Unicode sequence for a KrutiDev code (a literal included), or false when the code is not one the converter emits.</summary>
     public static bool TryGetUnicode(char code, out string unicode)
     {
         if (Codes.TryGetValue(code, out var glyph))
@@ -46,8 +46,46 @@ public static class KrutiDevGlyphs
             unicode = glyph.Unicode;
             return true;
         }
+        if (TryLiteral(code, out char c))
+        {
+            unicode = c.ToString();
+            return true;
+        }
         unicode = "";
         return false;
+    }
+
+    /// <summary>What the Hindi font draws for a code: its glyph, a literal's character, or the character itself.</summary>
+    public static string Draws(char code) => TryGetUnicode(code, out var unicode) ? unicode : code.ToString();
+
+    // Literal codes, in the Private Use Area where the layout has nothing: U+E000 + c for c up to U+00FF,
+    // U+E100 + (c - U+0100) for U+0100..U+02FF, U+E300 + (c - U+2000) for U+2000..U+20FF.
+    // They cover every character whose own code is a letter or sign of the layout.
+    private const char LiteralLatin = '\uE000', LiteralExtended = '\uE100', LiteralPunctuation = '\uE300';
+
+    /// <summary>
+    /// The code that draws character <paramref name="c"/> as itself (a Latin letter, ":", "%", "@" ...) where its own
+    /// code means something else; <paramref name="c"/> itself when it has no literal code.
+    /// </summary>
+    public static char Literal(char c) => c switch
+    {
+        <= '\u00FF' => (char)(LiteralLatin + c),
+        >= '\u0100' and <= '\u02FF' => (char)(LiteralExtended + (c - 0x100)),
+        >= '\u2000' and <= '\u20FF' => (char)(LiteralPunctuation + (c - 0x2000)),
+        _ => c,
+    };
+
+    /// <summary>Whether <paramref name="code"/> is a literal code, and the character it draws.</summary>
+    public static bool TryLiteral(char code, out char c)
+    {
+        c = code switch
+        {
+            >= LiteralLatin and < LiteralExtended => (char)(code - LiteralLatin),
+            >= LiteralExtended and < '\uE300' => (char)(code - LiteralExtended + 0x100),
+            >= LiteralPunctuation and < '\uE400' => (char)(code - LiteralPunctuation + 0x2000),
+            _ => '\0',
+        };
+        return c != '\0';
     }
 
     private static Dictionary<char, KrutiDevGlyph> Build()
@@ -119,7 +157,7 @@ public static class KrutiDevGlyphs
         Add('A', "।", KrutiDevGlyphKind.Punctuation);
         Add(' ', " ", KrutiDevGlyphKind.Punctuation);
         Add('!', "!", KrutiDevGlyphKind.Punctuation);
-        Add('@', "/", KrutiDevGlyphKind.Punctuation);
+        Add('@', "/", KrutiDevGlyphKind.Punctuation); // the layout's slash: the label's correction turns "/" into it
         Add(']', ",", KrutiDevGlyphKind.Punctuation);
         Add('-', ".", KrutiDevGlyphKind.Punctuation);
         Add('&', "-", KrutiDevGlyphKind.Punctuation);

@@ -34,11 +34,19 @@ public sealed class Font
     /// <summary>Fonts tried, in order, before the library's own order when a character is not covered.</summary>
     public List<Font> fallbacks { get; } = new();
 
-    internal Font(string name, string file, int faceIndex)
+    /// <summary>How the font reads text; a KrutiDev font draws its codes with <see cref="glyphSource"/>.</summary>
+    public FontEncoding encoding { get; }
+
+    /// <summary>The Unicode font whose glyphs draw this font's text: itself for a Unicode font.</summary>
+    public Font glyphSource { get; }
+
+    internal Font(string name, string file, int faceIndex, FontEncoding encoding = FontEncoding.Unicode, Font? glyphSource = null)
     {
         this.name = name;
         this.file = file;
         this.faceIndex = faceIndex;
+        this.encoding = encoding;
+        this.glyphSource = glyphSource ?? this;
     }
 
     public string path => Path.IsPathRooted(file) ? file : Path.Combine(FontLibrary.Folder, file);
@@ -67,9 +75,16 @@ public sealed class Font
 
     public float leading { get { Load(); return _leading; } }
 
-    /// <summary>Whether the face has a glyph for the code point.</summary>
+    /// <summary>Whether the face has a glyph for the code point (for a KrutiDev font: whether it can draw the code).</summary>
     public bool HasGlyph(int codepoint)
     {
+        if (encoding == FontEncoding.KrutiDev)
+        {
+            if (codepoint > char.MaxValue) return false;
+            foreach (char c in KrutiDevGlyphs.Draws((char)codepoint))
+                if (!FontLibrary.IsIgnorable(c) && !glyphSource.HasGlyph(c) && !FontLibrary.AnyCovers(c)) return false;
+            return true;
+        }
         Load();
         return _glyphs != null && _glyphs.GetGlyph(codepoint) != 0;
     }
@@ -132,7 +147,19 @@ public static class FontLibrary
             Register(family + "-Regular", family + "-Regular.ttf");
             Register(family + "-Bold", family + "-Bold.ttf");
         }
+        var krutiDev = RegisterEncoded(KrutiDev010Name, Get("NotoSansDevanagari-Regular"), FontEncoding.KrutiDev);
+        var krutiDevBold = RegisterEncoded(KrutiDev010Name + "-Bold", Get("NotoSansDevanagari-Bold"), FontEncoding.KrutiDev);
+        krutiDev.bold = krutiDevBold;
+        krutiDevBold.isBold = true;
     }
+
+    private const string KrutiDev010Name = "KrutiDev010";
+
+    /// <summary>
+    /// The Hindi font: draws KrutiDev 010 codes (<see cref="KrutiDev.ForLabel"/>) with Noto Sans Devanagari;
+    /// its bold draws with Noto Sans Devanagari Bold.
+    /// </summary>
+    public static Font KrutiDev010 => Get(KrutiDev010Name);
 
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
 
@@ -180,6 +207,21 @@ public static class FontLibrary
         return font;
     }
 
+    /// <summary>
+    /// Registers a font that reads text in an encoding other than Unicode and draws it with the glyphs of
+    /// <paramref name="glyphs"/>. Such fonts are never used as fallbacks for other fonts.
+    /// </summary>
+    public static Font RegisterEncoded(string name, Font glyphs, FontEncoding encoding)
+    {
+        ArgumentNullException.ThrowIfNull(glyphs);
+        var font = new Font(name, glyphs.file, glyphs.faceIndex, encoding, glyphs.glyphSource);
+        if (_byName.TryGetValue(name, out var old)) _fonts[_fonts.IndexOf(old)] = font;
+        else _fonts.Add(font);
+        _byName[name] = font;
+        Changed();
+        return font;
+    }
+
     public static Font Get(string name) =>
         _byName.TryGetValue(name, out var f) ? f : throw new KeyNotFoundException($"No font named {name} is registered.");
 
@@ -213,7 +255,7 @@ public static class FontLibrary
             if (CoversRange(f, text, start, length)) return f;
         foreach (var f in _fonts)
         {
-            if (f == primary || f.isBold) continue;
+            if (f == primary || f.isBold || f.encoding != FontEncoding.Unicode) continue;
             if (!CoversRange(f, text, start, length)) continue;
             if (primary.isBold && f.bold != null && CoversRange(f.bold, text, start, length)) return f.bold;
             return f;
@@ -232,6 +274,14 @@ public static class FontLibrary
             if (!f.HasGlyph(cp)) return false;
         }
         return true;
+    }
+
+    /// <summary>Whether some registered Unicode face (a fallback the shaper may pick) has a glyph for the character.</summary>
+    internal static bool AnyCovers(int cp)
+    {
+        foreach (var f in _fonts)
+            if (f.encoding == FontEncoding.Unicode && f.available && f.HasGlyph(cp)) return true;
+        return false;
     }
 
     /// <summary>Characters no face needs a glyph for: controls, spaces, joiners, direction marks, variation selectors.</summary>

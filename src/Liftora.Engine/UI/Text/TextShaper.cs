@@ -215,8 +215,10 @@ public static class TextShaper
     private static bool IsNeutral(HB.Script s) =>
         s == HB.Script.Common || s == HB.Script.Inherited || s == HB.Script.Unknown || s == HB.Script.Invalid;
 
-    private static ShapedText ShapeNew(string text, Font primary, bool displayOrder)
+    private static ShapedText ShapeNew(string text, Font primary, bool displayOrder,
+        HB.BufferFlags flags = HB.BufferFlags.Default)
     {
+        if (primary.encoding == FontEncoding.KrutiDev) return ShapeKrutiDev(text, primary);
         var caret = new float[text.Length + 1];
         if (text.Length == 0) return new ShapedText(text, Array.Empty<ShapedRun>(), 0, caret);
 
@@ -238,7 +240,7 @@ public static class TextShaper
             bool scriptBreak = !neutral && !IsNeutral(runScript) && script != runScript;
             if (runFont != null && (face != runFont || scriptBreak))
             {
-                pen = ShapeRun(text, runStart, i - runStart, runFont, runScript, displayOrder, pen, runs, caret);
+                pen = ShapeRun(text, runStart, i - runStart, runFont, runScript, displayOrder, flags, pen, runs, caret);
                 runStart = i;
                 runScript = HB.Script.Invalid;
             }
@@ -246,14 +248,48 @@ public static class TextShaper
             if (!neutral && IsNeutral(runScript)) runScript = script;
             i = next;
         }
-        pen = ShapeRun(text, runStart, text.Length - runStart, runFont!, runScript, displayOrder, pen, runs, caret);
+        pen = ShapeRun(text, runStart, text.Length - runStart, runFont!, runScript, displayOrder, flags, pen, runs, caret);
         caret[text.Length] = pen;
         return new ShapedText(text, runs.ToArray(), pen, caret);
     }
 
+    /// <summary>
+    /// KrutiDev codes: each syllable of codes is read back into Unicode (the i-matra after its cluster, the reph
+    /// before it, half forms joined to their letter) and shaped with the font's Unicode glyph source, so conjuncts,
+    /// the i-matra's length and the marks' anchors are the glyph font's own. Codes that make no syllable draw
+    /// alone, marks without a dotted circle, over the glyph before them. Carets are those of the codes.
+    /// </summary>
+    private static ShapedText ShapeKrutiDev(string codes, Font font)
+    {
+        var units = new List<KrutiDevReader.Unit>();
+        string unicode = KrutiDevReader.Read(codes, units);
+        var inner = ShapeNew(unicode, font.glyphSource, false, HB.BufferFlags.DoNotInsertDottedCircle);
+
+        var caret = new float[codes.Length + 1];
+        var codeAt = new int[unicode.Length + 1];
+        foreach (var u in units)
+        {
+            float l = inner.CaretX(u.unicodeStart), r = inner.CaretX(u.unicodeEnd);
+            int n = u.codeEnd - u.codeStart;
+            for (int k = 0; k < n; k++) caret[u.codeStart + k] = l + (r - l) * k / n;
+            for (int k = u.unicodeStart; k < u.unicodeEnd; k++) codeAt[k] = u.codeStart;
+        }
+        caret[codes.Length] = inner.width;
+        codeAt[unicode.Length] = codes.Length;
+
+        var runs = new ShapedRun[inner.runs.Count];
+        for (int i = 0; i < runs.Length; i++)
+        {
+            var run = inner.runs[i];
+            int start = codeAt[run.start], end = codeAt[run.start + run.length];
+            runs[i] = new ShapedRun(run.font, run.glyphs, run.x, run.y, start, end - start, run.rightToLeft);
+        }
+        return new ShapedText(codes, runs, inner.width, caret);
+    }
+
     /// <summary>Shapes one run, appends it after <paramref name="pen"/> and fills the carets of its characters.</summary>
     private static float ShapeRun(string text, int start, int length, Font font, HB.Script script, bool displayOrder,
-        float pen, List<ShapedRun> runs, float[] caret)
+        HB.BufferFlags flags, float pen, List<ShapedRun> runs, float[] caret)
     {
         if (!font.available)
         {
@@ -262,6 +298,7 @@ public static class TextShaper
         }
         var buf = _buffer;
         buf.ClearContents();
+        buf.Flags = flags;
         buf.AddUtf16(text, start, length);
         if (displayOrder) buf.Direction = HB.Direction.LeftToRight;
         if (!IsNeutral(script)) buf.Script = script;
