@@ -40,6 +40,5 @@ public static class LanguageFonts
     }
 
     /// <summary>The font that draws KrutiDev-encoded Hindi.</summary>
-    public static Font Hindi =>
-        FontLibrary.TryGet("KrutiDev010-Regular", out var f) ? f : FontLibrary.Get("NotoSansDevanagari-Regular");
+    public static Font Hindi => FontLibrary.KrutiDev010;
 }
