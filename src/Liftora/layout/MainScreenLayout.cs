@@ -61,6 +61,7 @@ public static class MainScreenLayout
         manager.onCraneShown = u => coords.Frame(StartCameraSize(u, coords));
 
         ToolBar.Build(ui.transform, manager);
+        RulerLayout.Build(grid, ui.transform, root.transform, manager);
         return root;
     }
 
