@@ -37,6 +37,8 @@ public static class RulerLayout
         var row = strip.AddComponent<HorizontalRow>();
         row.cell = 92;
         row.spacing = 12;
+        // Against the right edge, clear of the crane, which stands at the left.
+        row.alignEnd = true;
 
         var magnifier = Magnifier(ui, cam);
 
