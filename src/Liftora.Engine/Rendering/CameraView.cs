@@ -14,6 +14,12 @@ public sealed class CameraView : Graphic
     public Camera? camera;
     public bool elliptical = true;
 
+    /// <summary>
+    /// Smooth the elliptical edge. An antialiased clip makes every draw inside it go through a mask;
+    /// a frame drawn over the edge can turn this off and save that.
+    /// </summary>
+    public bool antialiasEdge = true;
+
     /// <summary>Fill behind the world; the renderer's background when null.</summary>
     public SKColor? background;
 
@@ -36,7 +42,7 @@ public sealed class CameraView : Graphic
             using var pb = new SKPathBuilder();
             pb.AddOval(r, SKPathDirection.Clockwise);
             using var path = pb.Detach();
-            canvas.ClipPath(path, SKClipOperation.Intersect, true);
+            canvas.ClipPath(path, SKClipOperation.Intersect, antialiasEdge);
         }
         else canvas.ClipRect(r);
         Fill.Color = background ?? renderer.Background;

@@ -72,6 +72,8 @@ public static class RulerLayout
         var view = Ui.Node("MagnifierView", go.transform).AddComponent<CameraView>();
         view.camera = cam;
         view.elliptical = true;
+        // The rim covers the view's edge, so the clip need not be smoothed.
+        view.antialiasEdge = false;
         Ui.Stretch(view.gameObject, 8, 8, 8, 8);
 
         var reticle = Ui.Node("Reticle", go.transform).AddComponent<Image>();
@@ -238,10 +240,14 @@ public static class RulerLayout
         c.DrawRoundRect(rr, rad, rad, Stroke);
     });
 
+    /// <summary>A soft round shadow: a radial fade, far cheaper than a blur.</summary>
     private static readonly Sprite SoftDisc = new("SoftDisc", (c, r, tint) =>
     {
-        using var p = new SKPaint { IsAntialias = true, Color = tint, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, r.Width * 0.02f) };
-        c.DrawOval(r, p);
+        float rad = Math.Min(r.Width, r.Height) / 2;
+        using var shader = SKShader.CreateRadialGradient(new SKPoint(r.MidX, r.MidY), rad,
+            new[] { tint, tint, tint.WithAlpha(0) }, new[] { 0f, 0.88f, 1f }, SKShaderTileMode.Clamp);
+        using var p = new SKPaint { IsAntialias = true, Shader = shader };
+        c.DrawCircle(r.MidX, r.MidY, rad, p);
     });
 
     /// <summary>Cross hairs with a gap at the centre and a small ring, to aim the end of a line.</summary>
