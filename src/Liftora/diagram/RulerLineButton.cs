@@ -16,6 +16,9 @@ public sealed class RulerLineButton : Component
     /// <summary>Some button is in its delete state; no new line starts meanwhile.</summary>
     public static bool ButtonSelected;
 
+    // The numbers shown, made once rather than every frame.
+    private static readonly string[] Numbers = Enumerable.Range(0, 16).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+
     private Image Face => GetComponent<Image>()!;
 
     public bool ShowsDelete => Face.sprite == img_destroy;
@@ -40,7 +43,8 @@ public sealed class RulerLineButton : Component
 
     protected override void Update()
     {
-        var number = (transform.GetSiblingIndex() + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        int n = transform.GetSiblingIndex() + 1;
+        var number = n < Numbers.Length ? Numbers[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (indexText.text != number) indexText.text = number;
         if (ShowsDelete && !RulerHandler.ControlSelected)
         {

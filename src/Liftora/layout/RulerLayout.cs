@@ -246,8 +246,9 @@ public static class RulerLayout
         float rad = Math.Min(r.Width, r.Height) / 2;
         using var shader = SKShader.CreateRadialGradient(new SKPoint(r.MidX, r.MidY), rad,
             new[] { tint, tint, tint.WithAlpha(0) }, new[] { 0f, 0.88f, 1f }, SKShaderTileMode.Clamp);
-        using var p = new SKPaint { IsAntialias = true, Shader = shader };
-        c.DrawCircle(r.MidX, r.MidY, rad, p);
+        // Only the ring that shows round the view: the view covers the middle.
+        using var p = new SKPaint { IsAntialias = true, Shader = shader, Style = SKPaintStyle.Stroke, StrokeWidth = rad * 0.2f };
+        c.DrawCircle(r.MidX, r.MidY, rad * 0.9f, p);
     });
 
     /// <summary>Cross hairs with a gap at the centre and a small ring, to aim the end of a line.</summary>
