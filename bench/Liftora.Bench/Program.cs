@@ -14,6 +14,8 @@ foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
 {
     results.Add(($"main screen idle, {w}x{h} (nothing changes, no redraw)", MeasureMain(w, h, drag: false)));
     results.Add(($"main screen during a boom drag, {w}x{h}", MeasureMain(w, h, drag: true)));
+    results.Add(($"ten ruler lines, drawing the tenth, no magnifier, {w}x{h}", MeasureRuler(w, h, magnifier: false)));
+    results.Add(($"ten ruler lines, drawing the tenth, magnifier up, {w}x{h}", MeasureRuler(w, h, magnifier: true)));
 }
 
 Console.WriteLine();
@@ -68,6 +70,41 @@ static double MeasureMain(int w, int h, bool drag)
         d.Frames(frames);
         sw.Stop();
     }
+    rt.Stop();
+    try { Directory.Delete(dir, true); } catch (IOException) { }
+    return sw.Elapsed.TotalMilliseconds / frames;
+}
+
+// Ten ruler lines on the main screen while the tenth follows the finger, with the magnifier shown or
+// switched off: the difference is what the magnifier's second view of the world costs.
+static double MeasureRuler(int w, int h, bool magnifier)
+{
+    var dir = Path.Combine(Path.GetTempPath(), "liftora-bench-" + Guid.NewGuid().ToString("N"));
+    var prefs = new PreferencesStore(dir);
+    prefs.SetString("Language", "English");
+    using var rt = new Runtime(() => new AppLayout(), prefs, w, h) { RenderWhenChanged = true };
+    rt.Start();
+    var d = new Driver(rt, 60);
+    d.Frames(200);
+    d.TapNode("btn_Ruler");
+    for (int i = 0; i < 9; i++)
+        d.Drag(w * 0.3f, h * (0.1f + i * 0.065f), w * 0.85f, h * (0.12f + i * 0.065f), 6);
+    float x0 = w * 0.35f, y0 = h * 0.7f;
+    d.Press(x0, y0);
+    d.Move(x0 + w * 0.1f, y0 - h * 0.05f);
+    d.Wait(0.4f);
+    var image = rt.Scene.Find("MagnifierImage", includeInactive: true)!;
+    if (!magnifier) image.SetActive(false);
+    if (image.activeSelf != magnifier) throw new InvalidOperationException("magnifier not in the state measured");
+    int frames = 300;
+    var sw = Stopwatch.StartNew();
+    for (int i = 0; i < frames; i++)
+    {
+        float t = i / (float)frames;
+        d.Move(x0 + w * 0.1f + w * 0.3f * MathF.Sin(t * 6), y0 - h * 0.05f - h * 0.2f * t);
+    }
+    sw.Stop();
+    d.Release();
     rt.Stop();
     try { Directory.Delete(dir, true); } catch (IOException) { }
     return sw.Elapsed.TotalMilliseconds / frames;

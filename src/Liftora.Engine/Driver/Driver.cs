@@ -57,6 +57,21 @@ public sealed class Driver
         Frames(1);
     }
 
+    /// <summary>Puts a second finger down (or moves it) while the first stays where it is.</summary>
+    public void Press2(float x, float y)
+    {
+        Raw.Pointers.RemoveAll(f => f.id == 1);
+        Raw.Pointers.Add((1, ToScreen(x, y)));
+        Frames(1);
+    }
+
+    /// <summary>Lifts the second finger only.</summary>
+    public void Release2()
+    {
+        Raw.Pointers.RemoveAll(f => f.id == 1);
+        Frames(1);
+    }
+
     public void Tap(float x, float y)
     {
         Press(x, y);

@@ -63,6 +63,8 @@ public static class ScriptRunner
             case "press": Need(2, 2, "press X Y"); d.Press(F(a[0]), F(a[1])); break;
             case "move": Need(2, 2, "move X Y"); d.Move(F(a[0]), F(a[1])); break;
             case "release": Need(0, 0, "release"); d.Release(); break;
+            case "press2": Need(2, 2, "press2 X Y"); d.Press2(F(a[0]), F(a[1])); break;
+            case "release2": Need(0, 0, "release2"); d.Release2(); break;
             case "drag":
                 Need(4, 5, "drag X1 Y1 X2 Y2 [FRAMES]");
                 d.Drag(F(a[0]), F(a[1]), F(a[2]), F(a[3]), a.Length > 4 ? I(a[4]) : 10);

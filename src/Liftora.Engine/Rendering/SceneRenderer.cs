@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Liftora.Engine;
 
 /// <summary>Draws the scene with Skia: world canvases through their camera, then screen canvases.</summary>
-public sealed class SceneRenderer
+public sealed partial class SceneRenderer
 {
     public SKColor Background = new(0xF4, 0xF5, 0xF7);
 

@@ -62,6 +62,7 @@ public static class MainScreenLayout
 
         var tools = ToolBar.Build(ui.transform, manager);
         ObstacleLayout.Build(grid, ui.transform, tools, root.transform);
+        RulerLayout.Build(grid, ui.transform, root.transform, manager);
         return root;
     }
 

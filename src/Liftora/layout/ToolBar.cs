@@ -56,9 +56,18 @@ public sealed class HorizontalRow : Component, ILayoutController
     public float spacing = 16;
     public float cell = 100;
 
+    /// <summary>Packs the cells against the right edge instead of the left.</summary>
+    public bool alignEnd;
+
     public void DoLayout()
     {
         float x = 0;
+        if (alignEnd)
+        {
+            int n = 0;
+            foreach (var c in transform.Children) if (c.gameObject.activeSelf) n++;
+            x = transform.rect.width - (n * cell + Math.Max(0, n - 1) * spacing);
+        }
         foreach (var c in transform.Children)
         {
             if (!c.gameObject.activeSelf) continue;

@@ -1,0 +1,59 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Liftora.Engine;
+
+/// <summary>
+/// Shows what <see cref="camera"/> sees of the world in this rectangle, like a render texture in an
+/// image: the camera's orthographic size is half the rectangle's height in world units and its
+/// position is the rectangle's centre. Clipped to the inscribed ellipse when <see cref="elliptical"/>.
+/// The world is drawn again inside the current frame rather than into a texture of its own.
+/// </summary>
+public sealed class CameraView : Graphic
+{
+    public Camera? camera;
+    public bool elliptical = true;
+
+    /// <summary>
+    /// Smooth the elliptical edge. An antialiased clip makes every draw inside it go through a mask;
+    /// a frame drawn over the edge can turn this off and save that.
+    /// </summary>
+    public bool antialiasEdge = true;
+
+    /// <summary>Fill behind the world; the renderer's background when null.</summary>
+    public SKColor? background;
+
+    private static readonly SKPaint Fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+
+    public CameraView() => raycastTarget = false;
+
+    public override void Draw(SKCanvas canvas, SKRect r)
+    {
+        var renderer = SceneRenderer.Current;
+        var cam = camera;
+        if (renderer == null || cam == null || r.Width <= 0 || r.Height <= 0 || cam.orthographicSize <= 0) return;
+        var toDevice = canvas.TotalMatrix;
+        var device = toDevice.MapRect(r);
+        if (device.Width <= 0 || device.Height <= 0) return;
+
+        int save = canvas.Save();
+        if (elliptical)
+        {
+            using var pb = new SKPathBuilder();
+            pb.AddOval(r, SKPathDirection.Clockwise);
+            using var path = pb.Detach();
+            canvas.ClipPath(path, SKClipOperation.Intersect, antialiasEdge);
+        }
+        else canvas.ClipRect(r);
+        Fill.Color = background ?? renderer.Background;
+        canvas.DrawRect(r, Fill);
+
+        // World (y up) to device pixels (y down), centred on the camera.
+        float ppu = device.Height / (2 * cam.orthographicSize);
+        var p = cam.transform.position;
+        var worldToDevice = Matrix3x2.CreateTranslation(-p.X, -p.Y)
+                            * new Matrix3x2(ppu, 0, 0, -ppu, device.MidX, device.MidY);
+        renderer.DrawWorldView(Scene.Current, canvas, worldToDevice, device);
+        canvas.RestoreToCount(save);
+    }
+}

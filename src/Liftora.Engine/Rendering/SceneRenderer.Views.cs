@@ -1,0 +1,22 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Liftora.Engine;
+
+/// <summary>Second views of the world (camera views in an image), drawn inside the frame being rendered.</summary>
+public sealed partial class SceneRenderer
+{
+    /// <summary>
+    /// Draws the world canvases again through <paramref name="worldToDevice"/>, culled to
+    /// <paramref name="deviceBounds"/>. Cached pictures (the grid) are replayed, not rebuilt, and
+    /// only what meets the bounds is visited, so a small view costs little next to the frame.
+    /// </summary>
+    public void DrawWorldView(Scene scene, SKCanvas canvas, Matrix3x2 worldToDevice, SKRect deviceBounds)
+    {
+        var saved = _viewport;
+        _viewport = deviceBounds;
+        foreach (var c in Raycaster.CanvasesInDrawOrder(scene))
+            if (c.renderMode == RenderMode.WorldSpace) DrawNode(canvas, c.transform, worldToDevice, 1f);
+        _viewport = saved;
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Liftora.Engine;
+
+namespace Liftora;
+
+/// <summary>
+/// The ruler tool: while it is on, a one-finger press on the drawing starts a line whose far end
+/// follows the finger, with a numbered button in the strip and a magnifier about the finger.
+/// Its own object holds the lines.
+/// </summary>
+public sealed class RulerHandler : Component
+{
+    public static RulerHandler? Instance { get; private set; }
+
+    /// <summary>At most this many lines: a press with this many already on the drawing starts nothing.</summary>
+    public const int MaxLines = 10;
+
+    /// <summary>A second finger this soon after a line started removes the line (it was a pinch).</summary>
+    public const float GraceSeconds = 0.25f;
+
+    public Camera MagnifierCamera = null!;
+    public RectTransform MagnifierImage = null!;
+    public GameObject? CurrentLine;
+    public Func<RectTransform, GameObject> LineButtonTemplate = null!;
+    public Func<RectTransform, GameObject> RulerLineTemplate = null!;
+    public MainScreenCraneManager mainScreenCraneManager = null!;
+    public RectTransform LineButtonContainer = null!;
+    public bool bool_OnColliderTouch;
+    public float lineGeneratTime;
+    public GameObject? GeneratedButton;
+    public bool isOtherScreenOpen;
+
+    private Animator? _magnifierAnimator;
+
+    internal static bool ControlSelected => Scene.Current.Events.currentSelectedGameObject != null;
+
+    internal bool RulerOn => mainScreenCraneManager != null && mainScreenCraneManager.bool_RulerActivate;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void Open_OtherScreen() => isOtherScreenOpen = true;
+
+    public void Close_OtherScreen() => isOtherScreenOpen = false;
+
+    /// <summary>Plays "on" or "off" on the magnifier.</summary>
+    internal void Magnifier(string trigger)
+    {
+        _magnifierAnimator ??= MagnifierImage.GetComponent<Animator>();
+        _magnifierAnimator?.SetTrigger(trigger);
+    }
+
+    /// <summary>Runs a moment after a line starts: the magnifier comes up if the line is still being drawn.</summary>
+    public void WaitAnimation()
+    {
+        if (CurrentLine != null && !CurrentLine.IsDestroyed) Magnifier("on");
+    }
+
+    protected override void Update()
+    {
+        if (RulerOn)
+        {
+            if (Input.touchCount == 1) TryStartLine();
+            else if (Input.touchCount == 2) SecondFinger();
+        }
+        if (Input.GetMouseButtonUp(0))
+        {
+            if (CurrentLine != null) Magnifier("off");
+            CurrentLine = null;
+            CoordinateManager.CanNotGridSwipe = false;
+        }
+    }
+
+    private void TryStartLine()
+    {
+        if (ControlSelected || isOtherScreenOpen || !Input.GetMouseButtonDown(0)) return;
+        if (transform.childCount > MaxLines - 1 || bool_OnColliderTouch || RulerLineButton.ButtonSelected) return;
+        // Only a press on the drawing: the readout panel, the tool bar and the strip lie above it.
+        if (Scene.Current.Events.IsPointerOverScreenUI) return;
+
+        lineGeneratTime = Time.time;
+        var button = LineButtonTemplate(LineButtonContainer);
+        button.transform.SetAsLastSibling();
+        GeneratedButton = button;
+        Invoke(nameof(WaitAnimation), GraceSeconds);
+
+        var lineGo = RulerLineTemplate(transform);
+        lineGo.transform.SetAsLastSibling();
+        lineGo.transform.rotationZ = 0;
+        var lineButton = button.GetComponent<RulerLineButton>()!;
+        var line = lineGo.GetComponent<RulerLine>()!;
+        lineButton.Line = line;
+
+        var finger = Finger;
+        line.TouchOne = finger;
+        line.TouchTwo = finger;
+        lineGo.transform.position = finger;
+        CoordinateManager.CanNotGridSwipe = true;
+        CurrentLine = lineGo;
+    }
+
+    private void SecondFinger()
+    {
+        if (CurrentLine != null) Magnifier("off");
+        if (Input.GetTouch(1).phase == TouchPhase.Began && Time.time - lineGeneratTime < GraceSeconds)
+        {
+            CancelInvoke(nameof(WaitAnimation));
+            // Only the line just started goes with its button: an older line grabbed by an end, or a
+            // line already finished, keeps its button.
+            var fresh = GeneratedButton != null && !GeneratedButton.IsDestroyed ? GeneratedButton.GetComponent<RulerLineButton>() : null;
+            if (CurrentLine != null && fresh != null && fresh.Line != null && fresh.Line.gameObject == CurrentLine)
+            {
+                Destroy(CurrentLine);
+                Destroy(GeneratedButton!);
+                GeneratedButton = null;
+            }
+        }
+        CurrentLine = null;
+        CoordinateManager.CanNotGridSwipe = false;
+    }
+
+    /// <summary>The first touch on the drawing plane, z = 0.</summary>
+    internal static Vector3 Finger => Functions.GetWorldPosition(Input.mousePosition);
+}
