@@ -45,6 +45,7 @@ public sealed class Runtime : IDisposable
         Preferences = preferences;
         Width = width;
         Height = height;
+        Renderer.CacheStaticLayer = true;
     }
 
     public void Resize(int width, int height)
