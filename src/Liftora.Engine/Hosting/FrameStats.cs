@@ -3,9 +3,10 @@ using System.Globalization;
 namespace Liftora.Engine;
 
 /// <summary>Mean cost of frames, split into frames with and without a finger down (a drag, or nothing to do).</summary>
-public sealed class FrameStats
+public sealed class FrameStats(int skipFrames = 0)
 {
     private readonly Phase _idle = new(), _held = new();
+    private int _skip = skipFrames;
 
     private sealed class Phase
     {
@@ -13,8 +14,10 @@ public sealed class FrameStats
         public double Ms;
     }
 
+    /// <summary>Counts a frame, unless it is one of the first frames to skip (start-up, warm-up).</summary>
     public void Add(double ms, bool pointerHeld, bool drawn)
     {
+        if (_skip > 0) { _skip--; return; }
         var p = pointerHeld ? _held : _idle;
         p.Frames++;
         p.Ms += ms;

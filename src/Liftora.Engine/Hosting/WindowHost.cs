@@ -9,8 +9,8 @@ namespace Liftora.Engine;
 /// Runs a runtime in a resizable portrait window. The left mouse button is one finger, the wheel a
 /// pinch about the pointer, real touches are passed on; keys go to the focused field.
 /// Frames are drawn with Skia's GL backend on the window's OpenGL context, or by the CPU and uploaded
-/// as a texture when GL is unavailable or LIFTORA_RENDERER=cpu. LIFTORA_FRAME_STATS=1 prints the mean
-/// frame cost (idle and with a finger down) on closing.
+/// as a texture when GL is unavailable or LIFTORA_RENDERER=cpu. LIFTORA_FRAME_STATS=N prints the mean
+/// frame cost (idle and with a finger down) on closing, leaving out the first N frames.
 /// </summary>
 public sealed class WindowHost
 {
@@ -27,6 +27,8 @@ public sealed class WindowHost
     private readonly Stopwatch _clock = new();
     private double _lastPresent = double.NegativeInfinity;
     private long _shownFrame = -1, _uploadedFrame = -1;
+
+    private static readonly SKPaint CopyPaint = new() { BlendMode = SKBlendMode.Src };
 
     /// <summary>How often an unchanged frame is shown again, in case the window system dropped it.</summary>
     private const double RepresentSeconds = 0.25;
@@ -165,7 +167,7 @@ public sealed class WindowHost
         _lastPresent = double.NegativeInfinity;
         _shownFrame = _uploadedFrame = -1;
         OpenGpu();
-        if (Environment.GetEnvironmentVariable("LIFTORA_FRAME_STATS") is { Length: > 0 } v && v != "0") _rt.Stats = new FrameStats();
+        if (int.TryParse(Environment.GetEnvironmentVariable("LIFTORA_FRAME_STATS"), out int skip) && skip >= 0) _rt.Stats = new FrameStats(skip);
         _rt.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _rt.RenderWhenChanged = true;
         _rt.Start();
@@ -262,13 +264,18 @@ public sealed class WindowHost
         _gr.ResetContext();
         var c = _screen.Canvas;
         c.ResetMatrix();
-        c.Clear(SKColors.Black);
         using (var image = frame.Snapshot())
         {
-            // The frame is in screen units; the framebuffer may have more pixels (a high-density display).
-            var dest = new SKRect(0, 0, _rt.Width * (float)rw / Math.Max(1, Raylib.GetScreenWidth()),
-                _rt.Height * (float)rh / Math.Max(1, Raylib.GetScreenHeight()));
-            c.DrawImage(image, dest, new SKSamplingOptions(SKFilterMode.Linear), null);
+            if (_rt.Width == rw && _rt.Height == rh)
+                c.DrawImage(image, 0, 0, SKSamplingOptions.Default, CopyPaint);
+            else
+            {
+                // The frame is in screen units; the framebuffer may have more pixels (a high-density display).
+                c.Clear(SKColors.Black);
+                var dest = new SKRect(0, 0, _rt.Width * (float)rw / Math.Max(1, Raylib.GetScreenWidth()),
+                    _rt.Height * (float)rh / Math.Max(1, Raylib.GetScreenHeight()));
+                c.DrawImage(image, dest, new SKSamplingOptions(SKFilterMode.Linear), null);
+            }
         }
         _screen.Flush();
         Raylib.EndDrawing();
@@ -301,8 +308,12 @@ public sealed class WindowHost
             _uploadedFrame = _rt.FramesRendered;
         }
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        // The frame is opaque and covers the window: copy it without clearing or blending.
+        if (frame.Width < Raylib.GetScreenWidth() || frame.Height < Raylib.GetScreenHeight()) Raylib.ClearBackground(Color.Black);
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexture(_texture, 0, 0, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.EndDrawing();
         return true;
     }
