@@ -5,6 +5,7 @@ using Liftora.Engine;
 using SkiaSharp;
 
 // Frame-cost benchmark of the headless host (CPU raster). Run: dotnet run -c Release --project bench/Liftora.Bench
+// The window (GL and CPU) is measured by bench/window/run.sh.
 var results = new List<(string name, double ms)>();
 
 results.Add(("idle screen, 1080x1920, render every frame", Measure(1080, 1920, () => new Synthetic(0, 0), 300, forceRender: true)));
@@ -12,8 +13,12 @@ results.Add(("1000 rectangles + 100 labels, 1080x1920", Measure(1080, 1920, () =
 results.Add(("1000 rectangles + 100 labels, 540x960", Measure(540, 960, () => new Synthetic(1000, 100), 200, forceRender: true)));
 foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
 {
-    results.Add(($"main screen idle, {w}x{h} (nothing changes, no redraw)", MeasureMain(w, h, drag: false)));
-    results.Add(($"main screen during a boom drag, {w}x{h}", MeasureMain(w, h, drag: true)));
+    results.Add(($"main screen idle, {w}x{h} (nothing changes, no redraw)", MeasureMain(w, h, Gesture.Idle)));
+    results.Add(($"main screen during a boom drag, {w}x{h}", MeasureMain(w, h, Gesture.BoomDrag)));
+    results.Add(($"main screen during a pan, {w}x{h}", MeasureMain(w, h, Gesture.Pan)));
+    // The same without the grid's snapshot: every frame drawn in full.
+    results.Add(($"  boom drag, full redraw every frame, {w}x{h}", MeasureMain(w, h, Gesture.BoomDrag, layer: false)));
+    results.Add(($"  pan, full redraw every frame, {w}x{h}", MeasureMain(w, h, Gesture.Pan, layer: false)));
     results.Add(($"ten ruler lines, drawing the tenth, no magnifier, {w}x{h}", MeasureRuler(w, h, magnifier: false)));
     results.Add(($"ten ruler lines, drawing the tenth, magnifier up, {w}x{h}", MeasureRuler(w, h, magnifier: true)));
 }
@@ -36,12 +41,13 @@ static double Measure(int w, int h, Func<ILayout> layout, int frames, bool force
     return sw.Elapsed.TotalMilliseconds / frames;
 }
 
-static double MeasureMain(int w, int h, bool drag)
+static double MeasureMain(int w, int h, Gesture gesture, bool layer = true)
 {
     var dir = Path.Combine(Path.GetTempPath(), "liftora-bench-" + Guid.NewGuid().ToString("N"));
     var prefs = new PreferencesStore(dir);
-    prefs.SetString("Language", "English");
+    prefs.SetInt("Language", 1);
     using var rt = new Runtime(() => new AppLayout(), prefs, w, h) { RenderWhenChanged = true };
+    rt.Renderer.CacheStaticLayer = layer;
     rt.Start();
     var d = new Driver(rt, 60);
     d.Frames(200);
@@ -52,7 +58,20 @@ static double MeasureMain(int w, int h, bool drag)
     var boom = new Vector2(sp.X, h - sp.Y);
     int frames = 300;
     var sw = new Stopwatch();
-    if (drag)
+    if (gesture == Gesture.Pan)
+    {
+        // Grab the empty grid right of the crane and wander about, so the camera moves every frame.
+        d.Press(w * 0.7f, h * 0.3f);
+        sw.Start();
+        for (int i = 0; i < frames; i++)
+        {
+            float t = i / (float)frames;
+            d.Move(w * (0.7f - 0.2f * MathF.Sin(t * 6)), h * (0.3f + 0.1f * MathF.Sin(t * 4)));
+        }
+        sw.Stop();
+        d.Release();
+    }
+    else if (gesture == Gesture.BoomDrag)
     {
         d.Press(boom.X, boom.Y);
         sw.Start();
@@ -81,7 +100,7 @@ static double MeasureRuler(int w, int h, bool magnifier)
 {
     var dir = Path.Combine(Path.GetTempPath(), "liftora-bench-" + Guid.NewGuid().ToString("N"));
     var prefs = new PreferencesStore(dir);
-    prefs.SetString("Language", "English");
+    prefs.SetInt("Language", 1);
     using var rt = new Runtime(() => new AppLayout(), prefs, w, h) { RenderWhenChanged = true };
     rt.Start();
     var d = new Driver(rt, 60);
@@ -109,6 +128,8 @@ static double MeasureRuler(int w, int h, bool magnifier)
     try { Directory.Delete(dir, true); } catch (IOException) { }
     return sw.Elapsed.TotalMilliseconds / frames;
 }
+
+enum Gesture { Idle, BoomDrag, Pan }
 
 sealed class Synthetic(int rects, int labels) : ILayout
 {

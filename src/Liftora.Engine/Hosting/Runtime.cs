@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SkiaSharp;
 
 namespace Liftora.Engine;
@@ -23,8 +24,30 @@ public sealed class Runtime : IDisposable
     public SceneRenderer Renderer { get; } = new();
     public IPreferences Preferences { get; }
 
-    /// <summary>The last rendered frame, premultiplied RGBA, top row first.</summary>
-    public SKBitmap? Frame { get; private set; }
+    private SKBitmap? _frame;
+    private GRContext? _gpu;
+    private SKSurface? _gpuFrame;
+    private bool _frameOnGpuOnly;
+    private int _gpuW, _gpuH;
+
+    /// <summary>The last rendered frame, premultiplied RGBA, top row first (read back from the GPU when drawn there).</summary>
+    public SKBitmap? Frame
+    {
+        get
+        {
+            if (_frameOnGpuOnly) ReadBack();
+            return _frame;
+        }
+    }
+
+    /// <summary>Whether frames are drawn on the GPU (the window's GL context) rather than by the CPU.</summary>
+    public bool DrawsOnGpu => _gpu != null;
+
+    /// <summary>The GPU surface holding the last frame, when drawing on the GPU.</summary>
+    internal SKSurface? GpuFrame => _gpuFrame;
+
+    /// <summary>Frame costs, gathered while set (the window sets it on request).</summary>
+    public FrameStats? Stats { get; set; }
 
     public bool QuitRequested { get; private set; }
 
@@ -32,6 +55,9 @@ public sealed class Runtime : IDisposable
     public bool RenderWhenChanged { get; set; }
 
     public bool RenderedLastFrame { get; private set; }
+
+    /// <summary>Counts rendered frames, so a presenter can tell a new frame from one it has shown.</summary>
+    internal long FramesRendered { get; private set; }
 
     /// <summary>Called after every frame; the window presents it and pumps its events here.</summary>
     public Action? AfterStep { get; set; }
@@ -45,6 +71,7 @@ public sealed class Runtime : IDisposable
         Preferences = preferences;
         Width = width;
         Height = height;
+        Renderer.CacheStaticLayer = true;
     }
 
     public void Resize(int width, int height)
@@ -83,6 +110,8 @@ public sealed class Runtime : IDisposable
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
     public void Step(double deltaTime, bool render = false)
     {
+        long started = Stopwatch.GetTimestamp();
+        bool held = RawInput.Pointers.Count > 0;
         Scene.Current = Scene;
         Time.deltaTime = (float)deltaTime;
         Time.timeAsDouble += deltaTime;
@@ -104,25 +133,78 @@ public sealed class Runtime : IDisposable
         Scene.RunDestroys();
         if (Preferences.IsDirty) Preferences.Flush();
         AfterStep?.Invoke();
+        Stats?.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds, held, RenderedLastFrame);
     }
 
-    private bool NeedsRender => Frame == null || _renderedVersion != Scene.Version || _frameW != Width || _frameH != Height;
+    private bool NeedsRender => (_frame == null && _gpuFrame == null) || _renderedVersion != Scene.Version || _frameW != Width || _frameH != Height;
+
+    /// <summary>
+    /// Draws frames with <paramref name="gpu"/> from now on (its GL context must be current whenever a frame
+    /// is drawn or read), or on the CPU again when null. The caller keeps the context and disposes it after this.
+    /// </summary>
+    internal void UseGpu(GRContext? gpu)
+    {
+        if (_frameOnGpuOnly) ReadBack();
+        _gpuFrame?.Dispose();
+        _gpuFrame = null;
+        Renderer.ResetLayer();
+        _gpu = gpu;
+        Renderer.Gpu = gpu;
+        _renderedVersion = -1;
+    }
+
+    private void ReadBack()
+    {
+        _frameOnGpuOnly = false;
+        if (_gpuFrame == null) return;
+        EnsureBitmap();
+        _gpuFrame.ReadPixels(_frame!.Info, _frame.GetPixels(), _frame.RowBytes, 0, 0);
+    }
+
+    private void EnsureBitmap()
+    {
+        if (_frame != null && _frame.Width == Width && _frame.Height == Height) return;
+        _frame?.Dispose();
+        _frame = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+    }
+
+    /// <summary>The GPU surface for this size, or null (back on the CPU, said once) when the GPU cannot make one.</summary>
+    private SKSurface? GpuSurface()
+    {
+        if (_gpuFrame != null && _gpuW == Width && _gpuH == Height) return _gpuFrame;
+        _gpuFrame?.Dispose();
+        _gpuFrame = SKSurface.Create(_gpu!, false, new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        (_gpuW, _gpuH) = (Width, Height);
+        if (_gpuFrame == null)
+        {
+            Console.Error.WriteLine($"GPU surface of {Width}x{Height} unavailable; drawing on the CPU");
+            UseGpu(null);
+        }
+        return _gpuFrame;
+    }
 
     /// <summary>Draws the scene into <see cref="Frame"/> unless nothing changed since the last render.</summary>
     public void RenderFrame()
     {
         if (!NeedsRender) return;
-        if (Frame == null || _frameW != Width || _frameH != Height)
+        var surface = _gpu != null ? GpuSurface() : null;
+        if (surface != null)
         {
-            Frame?.Dispose();
-            Frame = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
-            _frameW = Width;
-            _frameH = Height;
+            Renderer.Render(Scene, surface.Canvas, Width, Height);
+            surface.Flush();
+            _frameOnGpuOnly = true;
         }
-        using (var canvas = new SKCanvas(Frame))
+        else
+        {
+            EnsureBitmap();
+            using var canvas = new SKCanvas(_frame);
             Renderer.Render(Scene, canvas, Width, Height);
+        }
+        _frameW = Width;
+        _frameH = Height;
         _renderedVersion = Scene.Version;
         RenderedLastFrame = true;
+        FramesRendered++;
     }
 
     /// <summary>Renders if needed and writes the frame as PNG.</summary>
@@ -139,7 +221,8 @@ public sealed class Runtime : IDisposable
 
     public void Dispose()
     {
-        Frame?.Dispose();
-        Frame = null;
+        UseGpu(null);
+        _frame?.Dispose();
+        _frame = null;
     }
 }

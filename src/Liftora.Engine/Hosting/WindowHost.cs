@@ -1,11 +1,16 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using SkiaSharp;
 
 namespace Liftora.Engine;
 
 /// <summary>
 /// Runs a runtime in a resizable portrait window. The left mouse button is one finger, the wheel a
 /// pinch about the pointer, real touches are passed on; keys go to the focused field.
+/// Frames are drawn with Skia's GL backend on the window's OpenGL context, or by the CPU and uploaded
+/// as a texture when GL is unavailable or LIFTORA_RENDERER=cpu. LIFTORA_FRAME_STATS=N prints the mean
+/// frame cost (idle and with a finger down) on closing, leaving out the first N frames.
 /// </summary>
 public sealed class WindowHost
 {
@@ -13,25 +18,48 @@ public sealed class WindowHost
     private Texture2D _texture;
     private int _texW, _texH;
 
+    private GRGlInterface? _gl;
+    private GRContext? _gr;
+    private GRBackendRenderTarget? _target;
+    private SKSurface? _screen;
+    private int _screenW, _screenH;
+
+    private readonly Stopwatch _clock = new();
+    private double _lastPresent = double.NegativeInfinity;
+    private long _shownFrame = -1, _uploadedFrame = -1;
+
+    private static readonly SKPaint CopyPaint = new() { BlendMode = SKBlendMode.Src };
+
+    /// <summary>How often an unchanged frame is shown again, in case the window system dropped it.</summary>
+    private const double RepresentSeconds = 0.25;
+
     public WindowHost(Runtime runtime) => _rt = runtime;
+
+    /// <summary>What draws the frames: "GL" or "CPU raster".</summary>
+    public string RendererName => _gr != null && _rt.DrawsOnGpu ? "GL" : "CPU raster";
 
     /// <summary>Opens the window (default 540 × 960, shrunk to fit the monitor) and runs until closed or quit.</summary>
     public void Run(string title, int width, int height, int maxFrames = 0, string? screenshot = null)
     {
         Open(title, width, height);
+        _rt.AfterStep = Present;
         int frames = 0;
         try
         {
+            double last = _clock.Elapsed.TotalSeconds;
             while (!Raylib.WindowShouldClose() && !_rt.QuitRequested)
             {
                 int fps = Application.targetFrameRate > 0 ? Application.targetFrameRate : 300;
-                Raylib.SetTargetFPS(fps);
                 _rt.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 SampleInput();
-                float dt = Raylib.GetFrameTime();
-                _rt.Step(dt <= 0 ? 1f / fps : Math.Min(dt, 0.1f));
-                Present();
+                double now = _clock.Elapsed.TotalSeconds;
+                double dt = now - last;
+                last = now;
+                _rt.Step(dt <= 0 ? 1.0 / fps : Math.Min(dt, 0.1));
                 if (maxFrames > 0 && ++frames >= maxFrames) break;
+                // Pace here rather than in Raylib, so that skipped presents keep the rate too.
+                double spare = 1.0 / fps - (_clock.Elapsed.TotalSeconds - now);
+                if (spare > 0) Raylib.WaitTime(spare);
             }
             if (screenshot != null) _rt.SaveScreenshot(screenshot);
         }
@@ -63,10 +91,58 @@ public sealed class WindowHost
 
     private void Close()
     {
+        _rt.AfterStep = null;
         _rt.Stop();
+        if (_rt.Stats != null) Console.WriteLine(_rt.Stats.Report(RendererName, _rt.Width, _rt.Height));
+        _rt.Stats = null;
+        CloseGpu();
         if (_texW > 0) Raylib.UnloadTexture(_texture);
         _texW = _texH = 0;
         Raylib.CloseWindow();
+    }
+
+    /// <summary>Sets up Skia's GL backend on the window's context; on failure the CPU draws, said in one line.</summary>
+    private void OpenGpu()
+    {
+        if (string.Equals(Environment.GetEnvironmentVariable("LIFTORA_RENDERER"), "cpu", StringComparison.OrdinalIgnoreCase)) return;
+        string? why = null;
+        try
+        {
+            _gl = GRGlInterface.Create();
+            if (_gl == null) why = "no GL interface";
+            else
+            {
+                _gr = GRContext.CreateGl(_gl);
+                if (_gr == null) why = "no GL context";
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
+        {
+            why = e.Message;
+        }
+        if (_gr == null)
+        {
+            Console.Error.WriteLine($"GL drawing unavailable ({why}); drawing on the CPU");
+            _gl?.Dispose();
+            _gl = null;
+            return;
+        }
+        _rt.UseGpu(_gr);
+    }
+
+    private void CloseGpu()
+    {
+        if (_gr == null) return;
+        // Back to the CPU first: the last frame is read back, GPU surfaces go while the context lives.
+        _rt.UseGpu(null);
+        _screen?.Dispose();
+        _screen = null;
+        _target?.Dispose();
+        _target = null;
+        _gr.Dispose();
+        _gr = null;
+        _gl?.Dispose();
+        _gl = null;
     }
 
     private void Open(string title, int width, int height)
@@ -87,6 +163,11 @@ public sealed class WindowHost
         }
         Raylib.SetWindowMinSize(180, 320);
         Clipboard.Current = new WindowClipboard();
+        _clock.Restart();
+        _lastPresent = double.NegativeInfinity;
+        _shownFrame = _uploadedFrame = -1;
+        OpenGpu();
+        if (int.TryParse(Environment.GetEnvironmentVariable("LIFTORA_FRAME_STATS"), out int skip) && skip >= 0) _rt.Stats = new FrameStats(skip);
         _rt.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _rt.RenderWhenChanged = true;
         _rt.Start();
@@ -146,10 +227,65 @@ public sealed class WindowHost
         }
     }
 
-    private unsafe void Present()
+    /// <summary>
+    /// Shows the frame. A frame that was not redrawn is shown again only now and then: the window keeps
+    /// what it shows, and an idle frame then costs next to nothing. Input events are taken either way.
+    /// </summary>
+    private void Present()
+    {
+        double now = _clock.Elapsed.TotalSeconds;
+        bool fresh = _rt.FramesRendered != _shownFrame || now - _lastPresent >= RepresentSeconds;
+        bool shown = fresh && (_rt.DrawsOnGpu ? PresentGpu() : PresentCpu());
+        if (shown)
+        {
+            _lastPresent = now;
+            _shownFrame = _rt.FramesRendered;
+        }
+        else Raylib.PollInputEvents();
+    }
+
+    private bool PresentGpu()
+    {
+        var frame = _rt.GpuFrame;
+        if (frame == null || _gr == null) return false;
+        int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
+        if (_screen == null || _screenW != rw || _screenH != rh)
+        {
+            _screen?.Dispose();
+            _target?.Dispose();
+            // The window's default framebuffer: GL_RGBA8, origin bottom left.
+            _target = new GRBackendRenderTarget(rw, rh, 0, 8, new GRGlFramebufferInfo(0, 0x8058));
+            _screen = SKSurface.Create(_gr, _target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+            (_screenW, _screenH) = (rw, rh);
+            if (_screen == null) return false;
+        }
+        Raylib.BeginDrawing();
+        // Raylib may have touched GL state since Skia last drew.
+        _gr.ResetContext();
+        var c = _screen.Canvas;
+        c.ResetMatrix();
+        using (var image = frame.Snapshot())
+        {
+            if (_rt.Width == rw && _rt.Height == rh)
+                c.DrawImage(image, 0, 0, SKSamplingOptions.Default, CopyPaint);
+            else
+            {
+                // The frame is in screen units; the framebuffer may have more pixels (a high-density display).
+                c.Clear(SKColors.Black);
+                var dest = new SKRect(0, 0, _rt.Width * (float)rw / Math.Max(1, Raylib.GetScreenWidth()),
+                    _rt.Height * (float)rh / Math.Max(1, Raylib.GetScreenHeight()));
+                c.DrawImage(image, dest, new SKSamplingOptions(SKFilterMode.Linear), null);
+            }
+        }
+        _screen.Flush();
+        Raylib.EndDrawing();
+        return true;
+    }
+
+    private unsafe bool PresentCpu()
     {
         var frame = _rt.Frame;
-        if (frame == null) return;
+        if (frame == null) return false;
         if (_texW != frame.Width || _texH != frame.Height)
         {
             if (_texW > 0) Raylib.UnloadTexture(_texture);
@@ -164,15 +300,22 @@ public sealed class WindowHost
             _texture = Raylib.LoadTextureFromImage(img);
             _texW = frame.Width;
             _texH = frame.Height;
+            _uploadedFrame = _rt.FramesRendered;
         }
-        else if (_rt.RenderedLastFrame)
+        else if (_uploadedFrame != _rt.FramesRendered)
         {
             Raylib.UpdateTexture(_texture, (void*)frame.GetPixels());
+            _uploadedFrame = _rt.FramesRendered;
         }
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        // The frame is opaque and covers the window: copy it without clearing or blending.
+        if (frame.Width < Raylib.GetScreenWidth() || frame.Height < Raylib.GetScreenHeight()) Raylib.ClearBackground(Color.Black);
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexture(_texture, 0, 0, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.EndDrawing();
+        return true;
     }
 
     private sealed class WindowClipboard : IClipboard

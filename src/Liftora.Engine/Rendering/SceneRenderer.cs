@@ -14,17 +14,100 @@ public sealed partial class SceneRenderer
     private int _height;
     private SKRect _viewport;
 
+    /// <summary>
+    /// Start frames from a snapshot of their static beginning (the clear, plain images and the first run
+    /// of picture-cached subtrees) while it is unchanged. Off, every frame is drawn in full.
+    /// </summary>
+    public bool CacheStaticLayer { get; set; }
+
+    /// <summary>Whether the last <see cref="Render"/> started from the static layer's snapshot.</summary>
+    public bool LastFrameFromLayer { get; private set; }
+
+    /// <summary>The GPU context frames are drawn with, so the snapshot lives there too; null on the CPU.</summary>
+    internal GRContext? Gpu { get; set; }
+
+    /// <summary>Colour type of the frames, which the snapshot shares so that copying it is exact.</summary>
+    internal SKColorType FrameColorType { get; set; } = SKColorType.Rgba8888;
+
+    private readonly StaticLayer _layer = new();
+
+    /// <summary>Where the scene walk stands: which nodes it lists, skips or stops at.</summary>
+    private struct Walk
+    {
+        public bool Collect;      // list the static beginning's keys instead of drawing
+        public bool Stopped;      // the walk ended early; draw nothing more
+        public bool SeenPicture;  // a picture-cached subtree was passed
+        public int Node;          // pre-order index of the next node
+        public int SkipBelow;     // nodes before this are in the snapshot
+        public int StopAt;        // drawing the snapshot: nodes from this on are not part of it
+        public int LayerNodes, LayerKeys; // end of the static beginning found while listing
+
+        public static Walk Draw(int skipBelow = 0) => new() { SkipBelow = skipBelow, StopAt = int.MaxValue };
+    }
+
+    private Walk _w = Walk.Draw();
+
     public void Render(Scene scene, SKCanvas canvas, int width, int height)
     {
         Current = this;
         _height = height;
         _viewport = new SKRect(0, 0, width, height);
+        var canvases = Raycaster.CanvasesInDrawOrder(scene);
+        LastFrameFromLayer = false;
+        int skip = CacheStaticLayer ? PrepareLayer(canvases, width, height) : 0;
         canvas.ResetMatrix();
-        canvas.Clear(Background);
-        foreach (var c in Raycaster.CanvasesInDrawOrder(scene))
+        if (skip > 0) _layer.Draw(canvas);
+        else canvas.Clear(Background);
+        LastFrameFromLayer = skip > 0;
+        _w = Walk.Draw(skip);
+        foreach (var c in canvases)
             DrawCanvas(canvas, c, c.ViewCamera, 1f);
+        _w = Walk.Draw();
+        if (CacheStaticLayer) _layer.EndFrame();
         Current = null;
     }
+
+    /// <summary>
+    /// Lists the static beginning of the frame and brings its snapshot up to date when that pays (the part
+    /// was unchanged since the last frame). Returns how many nodes the snapshot covers, 0 when none.
+    /// </summary>
+    private int PrepareLayer(List<Canvas> canvases, int width, int height)
+    {
+        var keys = _layer.Keys;
+        keys.Add(new StaticLayer.Key(-1, Gpu, null, SKMatrix.Identity, _viewport, (float)FrameColorType, Background, 0, 0));
+        keys.Add(new StaticLayer.Key(-2, null, null, SKMatrix.Identity, SKRect.Empty, 0, Theme.Highlight, 0, 0));
+        _w = Walk.Draw();
+        _w.Collect = true;
+        using (var none = new SKNoDrawCanvas(width, height))
+            foreach (var c in canvases)
+            {
+                if (_w.Stopped) break;
+                DrawCanvas(none, c, c.ViewCamera, 1f);
+            }
+        int nodes = _w.LayerNodes;
+        keys.RemoveRange(_w.LayerKeys, keys.Count - _w.LayerKeys);
+        _w = Walk.Draw();
+        if (nodes == 0) return 0;
+        if (_layer.Matches) return nodes;
+        if (!_layer.Steady) return 0;
+        var lc = _layer.Begin(new SKImageInfo(width, height, FrameColorType, SKAlphaType.Premul), Gpu);
+        if (lc == null) return 0;
+        lc.ResetMatrix();
+        lc.Clear(Background);
+        _w = Walk.Draw();
+        _w.StopAt = nodes;
+        foreach (var c in canvases)
+        {
+            if (_w.Stopped) break;
+            DrawCanvas(lc, c, c.ViewCamera, 1f);
+        }
+        _w = Walk.Draw();
+        _layer.End();
+        return nodes;
+    }
+
+    /// <summary>Drops the snapshot (and its GPU surface); the next frames are drawn in full until it is rebuilt.</summary>
+    internal void ResetLayer() => _layer.Dispose();
 
     /// <summary>Screen pixels (y up) to device pixels (y down).</summary>
     private Matrix3x2 ScreenToDevice => new(1, 0, 0, -1, 0, _height);
@@ -32,8 +115,11 @@ public sealed partial class SceneRenderer
     /// <summary>Draws the world canvases of the scene as seen by <paramref name="camera"/> (used by camera views).</summary>
     public void DrawWorld(Scene scene, SKCanvas canvas, Camera camera)
     {
+        var saved = _w;
+        _w = Walk.Draw();
         foreach (var c in Raycaster.CanvasesInDrawOrder(scene))
             if (c.renderMode == RenderMode.WorldSpace) DrawCanvas(canvas, c, camera, 1f);
+        _w = saved;
     }
 
     private void DrawCanvas(SKCanvas canvas, Canvas c, Camera? camera, float alpha)
@@ -65,6 +151,11 @@ public sealed partial class SceneRenderer
 
     private void DrawNode(SKCanvas canvas, RectTransform t, Matrix3x2 parentToDevice, float alpha)
     {
+        if (_w.Stopped) return;
+        int index = _w.Node++;
+        if (index >= _w.StopAt) { _w.Stopped = true; return; }
+        // Nodes before SkipBelow are in the snapshot: walk them for their clips and children only.
+        bool draw = !_w.Collect && index >= _w.SkipBelow;
         var go = t.gameObject;
         if (!go.activeSelf || go.IsDestroyed) return;
         var m = t.LocalToParent * parentToDevice;
@@ -78,6 +169,15 @@ public sealed partial class SceneRenderer
         var cache = go.GetComponent<PictureCache>();
         if (cache != null && cache.enabled)
         {
+            if (_w.Collect)
+            {
+                _layer.Keys.Add(new StaticLayer.Key(index, cache, cache.GetPicture(this), skm, SKRect.Empty, alpha, default, 0, 0));
+                _w.SeenPicture = true;
+                _w.LayerNodes = index + 1;
+                _w.LayerKeys = _layer.Keys.Count;
+                return;
+            }
+            if (!draw) return;
             var pic = cache.GetPicture(this);
             canvas.SetMatrix(skm);
             DrawWithAlpha(canvas, alpha, () => canvas.DrawPicture(pic));
@@ -89,19 +189,25 @@ public sealed partial class SceneRenderer
         canvas.SetMatrix(skm);
         var r = Graphic.ToSkia(t.rect);
         bool visible = IsVisible(skm, r);
-        if (visible || mask == null)
-        {
-            if (visible)
-                foreach (var comp in go.components)
-                    if (comp is Graphic g && g.isActiveAndEnabled)
+        if (visible)
+            foreach (var comp in go.components)
+                if (comp is Graphic g && g.isActiveAndEnabled)
+                {
+                    if (_w.Collect)
+                    {
+                        if (!ListImage(index, g, skm, r, alpha)) return;
+                    }
+                    else if (draw)
                     {
                         canvas.SetMatrix(skm);
                         DrawWithAlpha(canvas, alpha, () => g.Draw(canvas, r));
                     }
-        }
+                }
         if (mask != null && mask.enabled)
         {
             if (!visible) return;
+            if (_w.Collect)
+                _layer.Keys.Add(new StaticLayer.Key(index, mask, null, skm, r, 0, default, mask.cornerRadius, mask.elliptical ? 1 : 0));
             save = canvas.Save();
             canvas.SetMatrix(skm);
             if (mask.elliptical)
@@ -118,11 +224,30 @@ public sealed partial class SceneRenderer
         if (save >= 0) canvas.RestoreToCount(save);
     }
 
+    /// <summary>
+    /// Lists a graphic of the static beginning. The beginning ends (returns false) at the first graphic after
+    /// the pictures, or at one whose look the listed settings do not pin down (anything but a plain image).
+    /// </summary>
+    private bool ListImage(int index, Graphic g, SKMatrix skm, SKRect r, float alpha)
+    {
+        if (_w.SeenPicture || g.GetType() != typeof(Image))
+        {
+            _w.Stopped = true;
+            return false;
+        }
+        var img = (Image)g;
+        _layer.Keys.Add(new StaticLayer.Key(index, img, img.sprite, skm, r, alpha, img.color, img.fillAmount, img.cornerRadius));
+        if (img.material != null) _layer.Keys.Add(new StaticLayer.Key(index, img.material, null, skm, r, alpha, default, 0, 0));
+        return true;
+    }
+
     /// <summary>Draws a subtree into a picture in the subtree root's y-down local space.</summary>
     internal SKPicture Record(RectTransform root, SKRect bounds)
     {
         using var recorder = new SKPictureRecorder();
         var c = recorder.BeginRecording(bounds, true);
+        var savedWalk = _w;
+        _w = Walk.Draw();
         var saved = _viewport;
         _viewport = new SKRect(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 4, float.MaxValue / 4);
         var go = root.gameObject;
@@ -134,6 +259,7 @@ public sealed partial class SceneRenderer
         // Children relative to the root: root space is y up, so undo the local flip.
         for (int i = 0; i < root.children.Count; i++) DrawNode(c, root.children[i], LocalFlip, 1f);
         _viewport = saved;
+        _w = savedWalk;
         return recorder.EndRecording();
     }
 

@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using Liftora.Engine;
+
+namespace Liftora.Tests;
+
+/// <summary>The window draws with GL or with the CPU raster; both read back the same main screen.</summary>
+public class WindowRendererTests
+{
+    private static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "Liftora.dll");
+
+    /// <summary>Runs a script in the window under Xvfb with the given renderer; stdout, or null without Xvfb.</summary>
+    private static string? RunWindow(string renderer, string dir, string script)
+    {
+        string? xvfb = new[] { "/usr/bin/xvfb-run", "/usr/local/bin/xvfb-run" }.FirstOrDefault(File.Exists);
+        if (xvfb == null)
+        {
+            Assert.True(Environment.GetEnvironmentVariable("CI") == null, "xvfb-run is missing on CI");
+            return null;
+        }
+        var file = Path.Combine(dir, "script.txt");
+        File.WriteAllText(file, script);
+        var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", ProgramDll,
+                     "--size", "360x640", "--data-dir", Path.Combine(dir, "data"), "--script", file })
+            psi.ArgumentList.Add(a);
+        psi.Environment["LIFTORA_RENDERER"] = renderer;
+        psi.Environment["LIFTORA_FRAME_STATS"] = "0";
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var error = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException(renderer); }
+        Assert.True(p.ExitCode == 0, error.Result);
+        return output.Result;
+    }
+
+    [Fact]
+    public void GlAndCpuWindowsShowTheSameMainScreenAfterABoomDrag()
+    {
+        var dir = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "liftora-win-" + Guid.NewGuid().ToString("N"))).FullName;
+        try
+        {
+            var shots = new Dictionary<string, RgbImage>();
+            foreach (var (renderer, name) in new[] { ("gl", "GL"), ("cpu", "CPU raster") })
+            {
+                var shot = Path.Combine(dir, renderer + ".png");
+                var stdout = RunWindow(renderer, dir, $"""
+                    set-pref Language text English
+                    restart
+                    wait 1.5
+                    drag-node BoomSection0 290 380 20
+                    text BoomAngle
+                    shot {shot}
+                    """);
+                if (stdout == null) return;
+                Assert.Contains($"frame cost, {name}, 360x640", stdout);
+                // The boom left its start-up pose, so the shot shows a dragged frame.
+                Assert.Contains("BoomAngle=", stdout);
+                Assert.DoesNotContain("BoomAngle=85.00°", stdout);
+                shots[renderer] = RgbImage.DecodePng(File.ReadAllBytes(shot));
+                Directory.Delete(Path.Combine(dir, "data"), true);
+            }
+            var gl = shots["gl"];
+            var cpu = shots["cpu"];
+            Assert.Equal((cpu.Width, cpu.Height), (gl.Width, gl.Height));
+            // Antialiasing differs a little between the two; the picture (upright, same drawing) does not.
+            int far = 0;
+            for (int y = 0; y < gl.Height; y++)
+                for (int x = 0; x < gl.Width; x++)
+                {
+                    var (a, b) = (gl[x, y], cpu[x, y]);
+                    if (Math.Abs(a.R - b.R) > 48 || Math.Abs(a.G - b.G) > 48 || Math.Abs(a.B - b.B) > 48) far++;
+                }
+            Assert.True(far < gl.Width * gl.Height / 500, $"{far} pixels differ");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+}
