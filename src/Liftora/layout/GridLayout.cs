@@ -138,7 +138,8 @@ public static class GridLayout
         return rt;
     }
 
-    private static readonly SKPaint HairPaint = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0 };
+    // Axis-aligned hairlines look the same without antialiasing, and draw far faster across a tall screen.
+    private static readonly SKPaint HairPaint = new() { IsAntialias = false, Style = SKPaintStyle.Stroke, StrokeWidth = 0 };
 
     /// <summary>A grid line: at least one pixel wide at any zoom, its own width when wider.</summary>
     private static readonly Sprite HairLine = new("GridLine", (c, r, tint) =>
