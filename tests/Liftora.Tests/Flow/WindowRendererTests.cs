@@ -34,7 +34,7 @@ public class WindowRendererTests
     }
 
     [Fact]
-    public void GlAndCpuWindowsShowTheSameMainScreenAfterABoomDrag()
+    public void GlAndCpuWindowsShowTheSameMainScreenAfterTheBoomMoves()
     {
         var dir = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "liftora-win-" + Guid.NewGuid().ToString("N"))).FullName;
         try
@@ -44,31 +44,46 @@ public class WindowRendererTests
             {
                 var shot = Path.Combine(dir, renderer + ".png");
                 var stdout = RunWindow(renderer, dir, $"""
-                    set-pref Language text English
+                    set-pref Language int 1
                     restart
                     wait 1.5
-                    drag-node BoomSection0 290 380 20
+                    tap-node BoomAngle
+                    type 45
+                    key Enter
+                    wait 0.3
                     text BoomAngle
                     shot {shot}
                     """);
                 if (stdout == null) return;
                 Assert.Contains($"frame cost, {name}, 360x640", stdout);
-                // The boom left its start-up pose, so the shot shows a dragged frame.
-                Assert.Contains("BoomAngle=", stdout);
-                Assert.DoesNotContain("BoomAngle=85.00°", stdout);
+                // The boom left its start-up pose, the same in both runs (a real-time drag would not be).
+                Assert.Contains("BoomAngle=45.00°", stdout);
                 shots[renderer] = RgbImage.DecodePng(File.ReadAllBytes(shot));
                 Directory.Delete(Path.Combine(dir, "data"), true);
             }
             var gl = shots["gl"];
             var cpu = shots["cpu"];
             Assert.Equal((cpu.Width, cpu.Height), (gl.Width, gl.Height));
-            // Antialiasing differs a little between the two; the picture (upright, same drawing) does not.
+            // Antialiasing and the rounding of one-pixel grid lines differ a little between the two, so a
+            // pixel counts as different only when no pixel next to it in the other picture matches it.
+            static bool Near(RgbImage img, int x, int y, (byte R, byte G, byte B) c)
+            {
+                for (int dy = -1; dy <= 1; dy++)
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        int u = x + dx, v = y + dy;
+                        if (u < 0 || v < 0 || u >= img.Width || v >= img.Height) continue;
+                        var o = img[u, v];
+                        if (Math.Abs(o.R - c.R) <= 48 && Math.Abs(o.G - c.G) <= 48 && Math.Abs(o.B - c.B) <= 48) return true;
+                    }
+                return false;
+            }
             int far = 0;
             for (int y = 0; y < gl.Height; y++)
                 for (int x = 0; x < gl.Width; x++)
                 {
-                    var (a, b) = (gl[x, y], cpu[x, y]);
-                    if (Math.Abs(a.R - b.R) > 48 || Math.Abs(a.G - b.G) > 48 || Math.Abs(a.B - b.B) > 48) far++;
+                    var a = gl[x, y];
+                    if (!Near(cpu, x, y, (a.R, a.G, a.B))) far++;
                 }
             Assert.True(far < gl.Width * gl.Height / 500, $"{far} pixels differ");
         }
