@@ -8,6 +8,17 @@ internal static class BoomTurning
     /// <summary>A boom can be picked up unless the chart detail page is open or a control holds the selection.</summary>
     public static bool CanSelect => !ChartDetail.isSharePageOpen && Scene.Current.Events.currentSelectedGameObject == null;
 
+    /// <summary>Whether the ruler tool is on; dragged parts leave the finger to it then.</summary>
+    public static bool RulerOn => MainScreenCraneManager.Instance?.bool_RulerActivate ?? false;
+
+    /// <summary>Distance from the object's pivot to the pointer on the drawing plane.</summary>
+    public static float DistanceToPointer(RectTransform t)
+    {
+        var p = Functions.GetWorldPosition(Input.mousePosition);
+        var b = t.position;
+        return System.Numerics.Vector2.Distance(new System.Numerics.Vector2(p.X, p.Y), new System.Numerics.Vector2(b.X, b.Y));
+    }
+
     /// <summary>Points the object's up axis at the pointer on the drawing plane.</summary>
     public static void TurnTowardsPointer(RectTransform t)
     {

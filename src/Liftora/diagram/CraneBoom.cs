@@ -34,15 +34,7 @@ public sealed class CraneBoom : Component
     private bool JibShown => jib != null && jib.gameObject.activeInHierarchy;
     private float Section0Length => list_Boom.Count > 0 ? list_Boom[0].sizeDelta.Y : 0;
 
-    public float dist_BoomToMouse
-    {
-        get
-        {
-            var p = Functions.GetWorldPosition(Input.mousePosition);
-            var b = transform.position;
-            return Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(b.X, b.Y));
-        }
-    }
+    public float dist_BoomToMouse => BoomTurning.DistanceToPointer(transform);
 
     protected override void OnEnable()
     {
@@ -92,7 +84,7 @@ public sealed class CraneBoom : Component
         SizeCollider();
         if (!JibShown) coordinateManager.TipPoint.position = BoomTip.position;
         if (craneType == CraneType.TowerCrane && HammerHead.Selected) return;
-        bool rulerOn = MainScreenCraneManager.Instance?.bool_RulerActivate ?? false;
+        bool rulerOn = BoomTurning.RulerOn;
         if (!ChartDetail.isSharePageOpen && !rulerOn)
         {
             if (Input.touchCount == 1)

@@ -79,7 +79,7 @@ public sealed class CrawlerBoom : Component
     protected override void Update()
     {
         if (!JibShown) Coords.TipPoint.position = BoomTip.position;
-        bool rulerOn = MainScreenCraneManager.Instance?.bool_RulerActivate ?? false;
+        bool rulerOn = BoomTurning.RulerOn;
         if (!ChartDetail.isSharePageOpen && !rulerOn) LengthDrag();
         var unit = Functions.GetStringPref(Static_Value.key_DisplayUnitIn);
         if (unit != measurementType)

@@ -27,7 +27,7 @@ public sealed class ExtraBoom : Component
 
     protected override void Update()
     {
-        bool rulerOn = MainScreenCraneManager.Instance?.bool_RulerActivate ?? false;
+        bool rulerOn = BoomTurning.RulerOn;
         if (ChartDetail.isSharePageOpen || rulerOn) return;
         if (Input.touchCount != 1) { boomSelected = false; return; }
         if (boomSelected) FaceMouse();

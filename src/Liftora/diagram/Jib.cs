@@ -27,15 +27,7 @@ public sealed class Jib : Component
     private float MaxLength => Coords.GetValue_From_Meter(100);
 
     /// <summary>Distance from the jib's foot (at the boom tip) to the pointer on the drawing plane.</summary>
-    public float dist_BoomToMouse
-    {
-        get
-        {
-            var p = Functions.GetWorldPosition(Input.mousePosition);
-            var b = transform.position;
-            return Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(b.X, b.Y));
-        }
-    }
+    public float dist_BoomToMouse => BoomTurning.DistanceToPointer(transform);
 
     protected override void OnEnable()
     {
@@ -74,7 +66,7 @@ public sealed class Jib : Component
 
     protected override void Update()
     {
-        bool rulerOn = MainScreenCraneManager.Instance?.bool_RulerActivate ?? false;
+        bool rulerOn = BoomTurning.RulerOn;
         if (!ChartDetail.isSharePageOpen && !rulerOn)
         {
             if (Input.touchCount == 1)

@@ -3,7 +3,7 @@ using Liftora.Engine;
 namespace Liftora;
 
 /// <summary>Chooses which obstacle kind is shown, marks its button and remembers the choice under "Object".</summary>
-public sealed class ObjectsManager : Component
+public sealed class ObjectsManager : Functions
 {
     public const string key_Object = "Object";
 

@@ -78,7 +78,7 @@ public abstract class ObstacleDrag : Component
 
     private Vector2 Marker => _mousePoint.anchoredPosition;
 
-    private static bool RulerOn => MainScreenCraneManager.Instance?.bool_RulerActivate ?? false;
+    private static bool RulerOn => BoomTurning.RulerOn;
 
     /// <summary>Drags wait while the chart detail page is open or the ruler is on.</summary>
     private static bool DragBlocked => ChartDetail.isSharePageOpen || RulerOn;
