@@ -65,6 +65,7 @@ public static class ObstacleLayout
         face.color = Palette.OnDark;
         var button = tool.AddComponent<Button>();
         button.targetGraphic = face;
+        ToolBar.Caption(tool, "Obstacle");
         void ShowStrip(bool open)
         {
             strip.gameObject.SetActive(open);
