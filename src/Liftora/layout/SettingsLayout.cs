@@ -41,6 +41,7 @@ public static class SettingsLayout
             var lang = LanguageManager.SelectedLanguage;
             current.text = lang == Languages.Arabic ? ArabicShaper.Shape(StartScreens.NativeNames[0]) : StartScreens.NativeNames[(int)lang];
             current.displayOrder = lang == Languages.Arabic;
+            current.alignment = lang == Languages.Arabic ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft;
             current.font = LanguageFonts.For(lang);
         }
         languages.OnUpdateLanguage.Add(ShowLanguage);
@@ -80,6 +81,7 @@ public static class SettingsLayout
             var b = row.gameObject.AddComponent<Button>();
             b.targetGraphic = row;
             bind(b);
+            row.gameObject.AddComponent<RightToLeftMirror>();
             var ic = Ui.Node("Icon", rt).AddComponent<Image>();
             ic.sprite = icon;
             ic.color = Palette.AccentDark;
@@ -113,6 +115,7 @@ public static class SettingsLayout
         t.resizeTextMinSize = 22;
         t.resizeTextMaxSize = Palette.BodySize;
         Translator.Attach(t);
+        card.gameObject.AddComponent<RightToLeftMirror>();
         return card.transform;
     }
 

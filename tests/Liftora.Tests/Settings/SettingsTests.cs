@@ -63,6 +63,22 @@ public class SettingsTests
     }
 
     [Fact]
+    public void RowsReadFromTheRightInArabicAndBackInEnglish()
+    {
+        using var h = AppHarness.Direct(p => p.SetInt("Language", (int)Languages.Arabic));
+        h.Driver.Wait(1.2f);
+        h.Driver.TapNode("btn_Settings");
+        var card = h.Runtime.Scene.Find("DisplayUnits", false)!.transform;
+        float X(string child) => h.Driver.ScreenRect(card.Find(child)!.gameObject).center.X;
+        Assert.True(X("Icon") > X("Caption"));
+        Assert.True(X("Caption") > X("btnDisplayInUnit"));
+        LanguageManager.SelectedLanguage = Languages.English;
+        h.Driver.Frames(1);
+        Assert.True(X("Icon") < X("Caption"));
+        Assert.True(X("Caption") < X("btnDisplayInUnit"));
+    }
+
+    [Fact]
     public void LanguageButtonOpensTheSelectionScreenAndBackCloses()
     {
         using var h = AppHarness.Direct();
