@@ -92,9 +92,8 @@ public sealed class Translator : Component
         // characters are also the codes of ध, its half form and the visarga.
         var code = new System.Text.StringBuilder();
         var punctuation = new List<bool>();
-        foreach (var (text, devanagari) in HindiRuns(hindiText_default))
+        foreach (var (converted, devanagari) in KrutiDev.Runs(hindiText_default))
         {
-            string converted = KrutiDev.FromUnicode(text);
             code.Append(converted);
             for (int i = 0; i < converted.Length; i++) punctuation.Add(!devanagari);
         }
@@ -122,20 +121,6 @@ public sealed class Translator : Component
             foreach (int i in found[k].indexes) chars[i] = RightCharacters[k];
         return new string(chars);
     }
-
-    /// <summary>Splits a text into runs of Devanagari and runs of everything else, in order.</summary>
-    public static IEnumerable<(string text, bool devanagari)> HindiRuns(string s)
-    {
-        int start = 0;
-        for (int i = 1; i <= s.Length; i++)
-        {
-            if (i < s.Length && IsDevanagari(s[i]) == IsDevanagari(s[start])) continue;
-            yield return (s[start..i], IsDevanagari(s[start]));
-            start = i;
-        }
-    }
-
-    private static bool IsDevanagari(char c) => c is >= '\u0900' and <= '\u097F' or '\u200C' or '\u200D';
 
     /// <summary>Lays Arabic text out on the label line by line, in display order, top line first.</summary>
     public void FixTextForUI(string? fixedText)

@@ -32,9 +32,10 @@ public static class SettingsLayout
             () => app.Screen_LanguageSelectionAlways.SetActive(true), primary: false);
         Ui.Place(change.gameObject, 1, 0.5f, 420, 110, -36, 0, px: 1, py: 0.5f);
         change.GetComponent<Image>()!.color = Palette.Background;
-        change.transform.GetChild(0).GetComponent<Text>()!.resizeTextForBestFit = true;
-        change.transform.GetChild(0).GetComponent<Text>()!.resizeTextMinSize = 22;
-        change.transform.GetChild(0).GetComponent<Text>()!.resizeTextMaxSize = Palette.BodySize;
+        var changeLabel = change.transform.GetChild(0).GetComponent<Text>()!;
+        changeLabel.resizeTextForBestFit = true;
+        changeLabel.resizeTextMinSize = 22;
+        changeLabel.resizeTextMaxSize = Palette.BodySize;
 
         void ShowLanguage()
         {
