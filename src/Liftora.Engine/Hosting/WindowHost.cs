@@ -217,6 +217,7 @@ public sealed class WindowHost
         K(KeyboardKey.Down, Key.Down);
         K(KeyboardKey.Home, Key.Home);
         K(KeyboardKey.End, Key.End);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Back)) raw.Keys.Add(new KeyPress(Key.Back));
         if (ctrl)
         {
             K(KeyboardKey.A, Key.A);

@@ -12,7 +12,8 @@ public struct Touch
     public TouchPhase phase;
 }
 
-public enum Key { None, Enter, Escape, Tab, Backspace, Delete, Left, Right, Up, Down, Home, End, A, C, V, X, Z }
+/// <summary>Keys the program reads; Back is the mouse's back button (it closes the topmost screen, as Escape does).</summary>
+public enum Key { None, Enter, Escape, Tab, Backspace, Delete, Left, Right, Up, Down, Home, End, A, C, V, X, Z, Back }
 
 public readonly record struct KeyPress(Key Key, bool Ctrl = false, bool Shift = false);
 

@@ -55,17 +55,9 @@ public sealed class SettingManager : Functions
     {
         var label = txt_DisplayUnitsin;
         if (label == null) return;
-        if (label.GetComponent<ArabicText>() is { } shaper) label.gameObject.RemoveComponent(shaper);
         string unit = GetStringPref(Static_Value.key_DisplayUnitIn) == Static_Value.meter ? Static_Value.meter : Static_Value.feet;
-        var lang = LanguageManager.SelectedLanguage;
         // A missing row shows the unit's own name rather than an empty button.
-        string word = LanguageManager.GetWord(unit) ?? unit;
-        label.text = lang == Languages.Hindi ? KrutiDev.FromUnicode(word) : word;
-        label.font = lang == Languages.Hindi
-            ? LanguageManager.Instance?.hindiFont ?? LanguageFonts.Hindi
-            : LanguageFonts.For(lang);
-        label.alignByGeometry = lang == Languages.Hindi;
-        if (lang == Languages.Arabic) label.gameObject.AddComponent<ArabicText>();
+        Word.Show(label, unit, label.alignment);
     }
 
     /// <summary>Shows the settings screen (the controller's first child).</summary>

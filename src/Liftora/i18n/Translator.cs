@@ -59,48 +59,18 @@ public sealed class Translator : Component
     {
         var label = Label;
         var lang = LanguageManager.SelectedLanguage;
-        var shaper = GetComponent<ArabicText>();
-        if (lang != Languages.Arabic && shaper != null) gameObject.RemoveComponent(shaper);
-
-        label.text = lang == Languages.Hindi ? hindiText_modified : LanguageManager.GetWord(key) ?? "";
-        var common = commonFont ?? LanguageFonts.Common;
-        label.font = lang == Languages.Hindi
-            ? LanguageManager.Instance?.hindiFont ?? LanguageFonts.Hindi
-            : common == LanguageFonts.Common ? LanguageFonts.For(lang) : common;
-        label.alignByGeometry = lang == Languages.Hindi;
-        label.alignment = lang == Languages.Arabic ? Mirrored(_authoredAlignment) : _authoredAlignment;
-
-        if (lang == Languages.Arabic && GetComponent<ArabicText>() == null) gameObject.AddComponent<ArabicText>();
+        string text = lang == Languages.Hindi ? hindiText_modified : LanguageManager.GetWord(key) ?? "";
+        Word.Apply(label, text, lang, _authoredAlignment, commonFont);
         if (CustomFontSize) label.fontSize = FontSize[(int)lang];
     }
-
-    /// <summary>Left-aligned labels read from the right in a right-to-left language.</summary>
-    private static TextAnchor Mirrored(TextAnchor a) => a switch
-    {
-        TextAnchor.UpperLeft => TextAnchor.UpperRight,
-        TextAnchor.MiddleLeft => TextAnchor.MiddleRight,
-        TextAnchor.LowerLeft => TextAnchor.LowerRight,
-        _ => a,
-    };
 
     /// <summary>Prepares the Hindi text for the Hindi font: KrutiDev codes with the punctuation corrected.</summary>
     public void convertReadableHindi()
     {
         if (_words.Count <= (int)Languages.Hindi) return;
         hindiText_default = _words[(int)Languages.Hindi];
-        // Converted run by run, so only codes that came from punctuation are corrected: the same
-        // characters are also the codes of ध, its half form and the visarga.
-        var code = new System.Text.StringBuilder();
-        var punctuation = new List<bool>();
-        foreach (var (converted, devanagari) in KrutiDev.Runs(hindiText_default))
-        {
-            code.Append(converted);
-            for (int i = 0; i < converted.Length; i++) punctuation.Add(!devanagari);
-        }
-        hindiText_modified = code.ToString();
-        wi.Clear();
+        hindiText_modified = Word.HindiCodes(hindiText_default, wi);
         modified = hindiText_modified.ToCharArray();
-        hindiText_modified = CorrectPunctuation(modified, wi, i => punctuation[i]);
     }
 
     /// <summary>

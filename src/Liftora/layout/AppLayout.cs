@@ -15,6 +15,7 @@ public sealed class AppLayout : ILayout
         // The start-up controller comes first: it reads the store before anything writes it.
         var appGo = new GameObject("AppManager");
         var app = appGo.AddComponent<AppManager>();
+        appGo.AddComponent<Navigation>();
 
         LanguageFonts.EnsureRegistered();
         var languages = new GameObject("LanguageManager").AddComponent<LanguageManager>();
@@ -26,17 +27,23 @@ public sealed class AppLayout : ILayout
         camGo.transform.sizeDelta = Vector2.Zero;
         camGo.AddComponent<Camera>().orthographicSize = 30;
 
-        app.Screen_mainConfig = MainScreenLayout.Build(app);
+        var main = MainScreenLayout.Build(app);
+        app.Screen_mainConfig = main.Root;
         app.Screen_LanguageSelection = StartScreens.LanguageSelection(app, languages, "Screen_LanguageSelection", firstUse: true);
         app.Screen_LanguageSelectionAlways = StartScreens.LanguageSelection(app, languages, "Screen_LanguageSelectionAlways", firstUse: false);
         app.Screen_firstTimeUser = StartScreens.FirstTimeUser(app);
         app.Screen_splash = StartScreens.Splash();
-        settings._cManager = scene.FindComponent<CoordinateManager>();
+        settings._cManager = main.Coords;
         SettingsLayout.Settings(settings, app, languages);
         SettingsLayout.Help(help);
-        var tools = app.Screen_mainConfig.transform.Descendants(includeSelf: false).First(t => t.name == "ButtonContentTools").transform;
-        ToolBar.AddButton(tools, "btn_Settings", Icons.Settings, "Settings", settings.Show);
-        ToolBar.AddButton(tools, "btn_Help", Icons.Help, "Help", help.Show);
+        ToolBar.AddButton(main.Tools, "btn_Settings", Icons.Settings, "Settings", settings.Show);
+        ToolBar.AddButton(main.Tools, "btn_Help", Icons.Help, "Help", help.Show);
+
+        // Everything that is not on the drawing is reached through the menu at the tool bar's end.
+        var menu = MainMenu.Build(main.Root.transform);
+        ToolBar.AddButton(main.Tools, "btn_Menu", Icons.Menu, "Menu", menu.Open);
+        menu.AddRow("btn_Quit", Icons.Quit, "Quit", app.OnokQuit);
+        menu.Close();
 
         // Every translated label of the layout gets its words now; labels made later look them up when shown.
         languages.translators.AddRange(LiftoraTranslator.InScene(scene));

@@ -10,7 +10,11 @@ public static class MainScreenLayout
     /// <summary>Share of the screen height below the grid's ground line: the readout panel and tool bar.</summary>
     public const float PanelShare = 0.22f;
 
-    public static GameObject Build(AppManager app)
+    /// <summary>What the app layout wires after building the main screen.</summary>
+    public sealed record Parts(GameObject Root, RectTransform Tools, RectTransform Ui, CoordinateManager Coords,
+        MainScreenCraneManager Manager);
+
+    public static Parts Build(AppManager app)
     {
         app.list_craneInformation.AddRange(CraneLimits.Build());
 
@@ -63,7 +67,7 @@ public static class MainScreenLayout
         var tools = ToolBar.Build(ui.transform, manager);
         ObstacleLayout.Build(grid, ui.transform, tools, root.transform);
         RulerLayout.Build(grid, ui.transform, root.transform, manager);
-        return root;
+        return new Parts(root, tools, ui.transform, coords, manager);
     }
 
     /// <summary>How far the drawing reaches left of the origin, in drawing units.</summary>

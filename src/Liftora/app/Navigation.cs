@@ -1,0 +1,67 @@
+using Liftora.Engine;
+
+namespace Liftora;
+
+/// <summary>
+/// Keeps the screens, panels and popups that are open over the main screen. Escape (or the mouse's back
+/// button) closes the topmost, never the main screen; while any is open the drawing takes no touches.
+/// Sits on the start-up controller's object, so it sees the keys before any input field of the frame.
+/// </summary>
+public sealed class Navigation : Component
+{
+    private static readonly List<(Closable screen, long order)> _open = new();
+    private static long _sequence;
+
+    /// <summary>Whether any screen, panel or popup lies over the main screen.</summary>
+    public static bool AnyOpen => _open.Count > 0;
+
+    internal static void Opened(Closable c)
+    {
+        _open.RemoveAll(e => e.screen == c);
+        _open.Add((c, ++_sequence));
+        RulerHandler.Instance?.Open_OtherScreen();
+    }
+
+    internal static void Closed(Closable c)
+    {
+        _open.RemoveAll(e => e.screen == c || e.screen.gameObject.IsDestroyed);
+        if (_open.Count == 0) RulerHandler.Instance?.Close_OtherScreen();
+    }
+
+    /// <summary>The one Escape would close: highest layer, and of those the last opened.</summary>
+    public static Closable? Topmost
+    {
+        get
+        {
+            Closable? top = null;
+            long topOrder = 0;
+            int topLayer = int.MinValue;
+            foreach (var (screen, order) in _open)
+            {
+                if (screen.gameObject.IsDestroyed || !screen.isActiveAndEnabled) continue;
+                int layer = screen.Layer;
+                if (layer > topLayer || (layer == topLayer && order > topOrder)) (top, topLayer, topOrder) = (screen, layer, order);
+            }
+            return top;
+        }
+    }
+
+    /// <summary>Closes the topmost screen; false when only the main screen is up.</summary>
+    public static bool CloseTopmost()
+    {
+        var top = Topmost;
+        if (top?.close == null) return false;
+        top.close();
+        return true;
+    }
+
+    protected override void Awake() => _open.Clear();
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape) && !Input.GetKeyDown(Key.Back)) return;
+        // Escape in a field being edited puts its text back; it does not close the screen.
+        if (Scene.Current.Events.currentSelectedGameObject?.GetComponent<InputField>() is { isFocused: true }) return;
+        CloseTopmost();
+    }
+}
