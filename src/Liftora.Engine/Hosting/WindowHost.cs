@@ -5,6 +5,9 @@ using SkiaSharp;
 
 namespace Liftora.Engine;
 
+/// <summary>No window could be opened (no display, or one that cannot be reached).</summary>
+public sealed class WindowUnavailableException() : Exception(WindowHost.NoDisplayMessage);
+
 /// <summary>
 /// Runs a runtime in a resizable portrait window. The left mouse button is one finger, the wheel a
 /// pinch about the pointer, real touches are passed on; keys go to the focused field.
@@ -34,6 +37,32 @@ public sealed class WindowHost
     private const double RepresentSeconds = 0.25;
 
     public WindowHost(Runtime runtime) => _rt = runtime;
+
+    public const string NoDisplayMessage = "no display found; set DISPLAY or run with --headless";
+
+    /// <summary>
+    /// Whether a window can be opened: on Linux the window needs an X display that answers. Raylib crashes
+    /// when it cannot reach one, so the display is tried here first.
+    /// </summary>
+    public static unsafe bool DisplayAvailable()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        if (!System.Runtime.InteropServices.NativeLibrary.TryLoad("libX11.so.6", out var x11)) return true; // let the window say why
+        try
+        {
+            var open = (delegate* unmanaged<IntPtr, IntPtr>)System.Runtime.InteropServices.NativeLibrary.GetExport(x11, "XOpenDisplay");
+            var close = (delegate* unmanaged<IntPtr, int>)System.Runtime.InteropServices.NativeLibrary.GetExport(x11, "XCloseDisplay");
+            IntPtr display = open(IntPtr.Zero);
+            if (display == IntPtr.Zero) return false;
+            close(display);
+            return true;
+        }
+        finally
+        {
+            System.Runtime.InteropServices.NativeLibrary.Free(x11);
+        }
+    }
 
     /// <summary>What draws the frames: "GL" or "CPU raster".</summary>
     public string RendererName => _gr != null && _rt.DrawsOnGpu ? "GL" : "CPU raster";
@@ -70,7 +99,7 @@ public sealed class WindowHost
     }
 
     /// <summary>Opens the window and lets a script drive the runtime; each frame is shown as it runs.</summary>
-    public int RunScript(string title, int width, int height, Func<int> script)
+    public int RunScript(string title, int width, int height, Func<int> script, string? screenshot = null)
     {
         Open(title, width, height);
         _rt.AfterStep = () =>
@@ -80,7 +109,9 @@ public sealed class WindowHost
         };
         try
         {
-            return script();
+            int code = script();
+            if (screenshot != null) _rt.SaveScreenshot(screenshot);
+            return code;
         }
         finally
         {
@@ -150,6 +181,8 @@ public sealed class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
+        // A display that cannot be reached leaves no window; any further call would crash.
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException();
         Raylib.SetExitKey(KeyboardKey.Null);
         int monitor = Raylib.GetCurrentMonitor();
         int mh = Raylib.GetMonitorHeight(monitor);

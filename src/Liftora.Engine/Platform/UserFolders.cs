@@ -39,11 +39,10 @@ public abstract class UserFolder
         return System.IO.Path.Combine(baseDir, AppName);
     }
 
-    private protected static string HomeDirectory()
-    {
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return string.IsNullOrEmpty(home) ? System.IO.Path.GetTempPath() : home;
-    }
+    private protected static string HomeDirectory() => NoHome ? System.IO.Path.GetTempPath() : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+
+    /// <summary>Whether the user has no home folder, so the folders fall back to the temporary folder.</summary>
+    public static bool NoHome => string.IsNullOrEmpty(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 }
 
 /// <summary>The temporary cache: <c>DIR/cache</c>, <c>$XDG_CACHE_HOME/Liftora</c> or <c>~/.cache/Liftora</c>.</summary>
