@@ -41,8 +41,19 @@ public abstract class UserFolder
 
     private protected static string HomeDirectory() => NoHome ? System.IO.Path.GetTempPath() : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
 
-    /// <summary>Whether the user has no home folder, so the folders fall back to the temporary folder.</summary>
-    public static bool NoHome => string.IsNullOrEmpty(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    /// <summary>
+    /// Whether the user has no home folder, so the folders fall back to the temporary folder. Without HOME
+    /// and without an entry in the user database the runtime reports the root folder.
+    /// </summary>
+    public static bool NoHome
+    {
+        get
+        {
+            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            return string.IsNullOrEmpty(home)
+                || (home == "/" && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("HOME")));
+        }
+    }
 }
 
 /// <summary>The temporary cache: <c>DIR/cache</c>, <c>$XDG_CACHE_HOME/Liftora</c> or <c>~/.cache/Liftora</c>.</summary>

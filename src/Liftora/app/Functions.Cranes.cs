@@ -25,16 +25,17 @@ public partial class Functions
     }
 
     /// <summary>
-    /// The counter's index when it is free and above every record; otherwise, for a damaged counter,
-    /// the index after the highest record, or the first free one when the records reach the top.
+    /// The counter's index when it is above every record; otherwise, for a damaged counter, the index
+    /// after the highest record, or the first free one when the records reach the top.
     /// </summary>
     private static int NextFreeIndex()
     {
         int counter = GetCraneDataIndex();
         var used = SavedIndices();
         int highest = used.Count > 0 ? used[^1] : -1;
-        if (counter > highest) return counter;
-        if (highest < int.MaxValue) return highest + 1;
+        // The top index is never used: listing shows the records below the counter.
+        if (counter > highest && counter < int.MaxValue) return counter;
+        if (highest < int.MaxValue - 1) return highest + 1;
         int free = 0;
         foreach (int u in used)
         {
@@ -136,10 +137,12 @@ public partial class Functions
     /// <summary>Every existing saved record with its index, in index order; deleted indices are skipped.</summary>
     public static List<(int index, SavedCraneRecord rec)> ListSavedCranes()
     {
-        // From the keys that exist, not by counting up to the counter, which a damaged store may set huge.
+        // The records below the counter, found from the keys that exist rather than by counting up to
+        // the counter, which a damaged store may set huge.
         var list = new List<(int index, SavedCraneRecord rec)>();
+        int count = GetCraneDataIndex();
         foreach (int i in SavedIndices())
-            if (GetSavedCrane(i) is { } rec)
+            if (i < count && GetSavedCrane(i) is { } rec)
                 list.Add((i, rec));
         return list;
     }

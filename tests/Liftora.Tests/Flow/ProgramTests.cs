@@ -96,16 +96,10 @@ public class ProgramTests
         }
     }
 
-    [Fact]
+    [XvfbFact]
     public void WindowOpensOnTheSplashUnderXvfb()
     {
-        string? xvfb = new[] { "/usr/bin/xvfb-run", "/usr/local/bin/xvfb-run" }.FirstOrDefault(File.Exists);
-        if (xvfb == null)
-        {
-            // CI installs Xvfb; elsewhere the window test needs it too, but a desk without it just skips.
-            Assert.True(Environment.GetEnvironmentVariable("CI") == null, "xvfb-run is missing on CI");
-            return;
-        }
+        string xvfb = ProgramProcess.XvfbRun!;
         var dir = TempDir();
         var shot = Path.Combine(dir, "window.png");
         var (code, _, stderr) = RunIn(xvfb, "--data-dir", dir, "--frames", "900", "--screenshot", shot);

@@ -51,7 +51,7 @@ public class HostileStoreTests
             d.Frames(20); // the crane walks towards its stored pose
             d.TapNode("btn_Settings");
             Assert.True(h.Active("Screen_Settings"), $"{key} = {kind}: settings");
-            Assert.NotEmpty(Functions.ListSavedCranes());
+            Assert.True(Functions.ListSavedCranes().Count <= 1, $"{key} = {kind}: saved cranes"); // at once, whatever the counter says
         }
     }
 
@@ -80,7 +80,7 @@ public class HostileStoreTests
         Functions.SetCrane("Top", 0, 3, 1, 4, "", 30, 0);
         Functions.SetCrane("After top", 0, 3, 1, 4, "", 30, 0);
         var names = Functions.ListSavedCranes().Select(r => (r.index, r.rec.CraneName)).ToArray();
-        Assert.Equal([(0, "First"), (1, "After top"), (int.MaxValue, "Top")], names);
+        Assert.Equal([(0, "First"), (1, "Top"), (2, "After top")], names);
         Assert.Equal(int.MaxValue, Functions.GetCraneDataIndex()); // the counter never goes back
     }
 }
