@@ -60,7 +60,7 @@ public static class Program
             }
             catch (ScreenshotException e)
             {
-                Console.Error.WriteLine(e.Message);
+                Console.Error.WriteLine($"--screenshot: {e.Message}");
                 return 2;
             }
         }
@@ -82,7 +82,7 @@ public static class Program
         }
         catch (ScreenshotException e)
         {
-            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine($"--screenshot: {e.Message}");
             return 2;
         }
         finally

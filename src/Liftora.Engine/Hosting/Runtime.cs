@@ -225,7 +225,7 @@ public sealed class Runtime : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new ScreenshotException($"--screenshot: cannot write '{path}' ({e.Message})");
+            throw new ScreenshotException($"cannot write '{path}' ({e.Message})");
         }
     }
 

@@ -66,7 +66,7 @@ public class ProgramRobustnessTests
     {
         string dir = ProgramProcess.TempDir();
         string script = Path.Combine(dir, "hold.txt");
-        File.WriteAllLines(script, ["text Tagline", "wait 100000"]);
+        File.WriteAllLines(script, ["text Tagline", "wait 3600"]);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { ProgramProcess.Dll, "--headless", "--size", "90x160", "--data-dir", dir, "--script", script }) psi.ArgumentList.Add(a);
         using var first = Process.Start(psi)!;
