@@ -37,6 +37,7 @@ public sealed class AppLayout : ILayout
         var tools = app.Screen_mainConfig.transform.Descendants(includeSelf: false).First(t => t.name == "ButtonContentTools").transform;
         ToolBar.AddButton(tools, "btn_Settings", Icons.Settings, "Settings", settings.Show);
         ToolBar.AddButton(tools, "btn_Help", Icons.Help, "Help", help.Show);
+        NoticeLayout.Build();
 
         // Every translated label of the layout gets its words now; labels made later look them up when shown.
         languages.translators.AddRange(LiftoraTranslator.InScene(scene));
