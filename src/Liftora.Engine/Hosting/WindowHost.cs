@@ -30,6 +30,8 @@ public sealed class WindowHost
     private readonly Stopwatch _clock = new();
     private double _lastPresent = double.NegativeInfinity;
     private long _shownFrame = -1, _uploadedFrame = -1;
+    private X11ButtonWatcher? _buttons;
+    private bool _rawPress, _sawDown, _releaseNext, _pressNext;
 
     private static readonly SKPaint CopyPaint = new() { BlendMode = SKBlendMode.Src };
 
@@ -129,6 +131,8 @@ public sealed class WindowHost
         CloseGpu();
         if (_texW > 0) Raylib.UnloadTexture(_texture);
         _texW = _texH = 0;
+        _buttons?.Dispose();
+        _buttons = null;
         Raylib.CloseWindow();
     }
 
@@ -195,6 +199,7 @@ public sealed class WindowHost
             Raylib.SetWindowSize(width, height);
         }
         Raylib.SetWindowMinSize(180, 320);
+        _buttons = X11ButtonWatcher.TryOpen();
         Clipboard.Current = new WindowClipboard();
         _clock.Restart();
         _lastPresent = double.NegativeInfinity;
@@ -223,7 +228,7 @@ public sealed class WindowHost
                 raw.Pointers.Add((Raylib.GetTouchPointId(i), new Vector2(p.X, h - p.Y)));
             }
         }
-        else if (Raylib.IsMouseButtonDown(MouseButton.Left))
+        else if (MouseFinger(mouse))
         {
             raw.Pointers.Add((0, new Vector2(mouse.X, h - mouse.Y)));
         }
@@ -259,6 +264,56 @@ public sealed class WindowHost
             K(KeyboardKey.Z, Key.Z);
         }
     }
+
+    /// <summary>
+    /// Whether the left button counts as a finger down this frame. Raylib keeps only the button's state,
+    /// read once a frame, so a press and a release between two frames (a quick click, a touchpad tap)
+    /// leave no trace there. The X server's own button events tell of such a click, and it is delivered
+    /// as a press in the next frame and a release in the frame after.
+    /// </summary>
+    private bool MouseFinger(Vector2 mouse)
+    {
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool clicked = false;
+        _buttons?.Drain(pressed =>
+        {
+            if (pressed)
+            {
+                _rawPress = true;
+                _sawDown = false;
+            }
+            else if (_rawPress)
+            {
+                _rawPress = false;
+                clicked |= !_sawDown && !down;
+            }
+        });
+        if (down) _sawDown = true;
+
+        // The press goes out in the next frame: by then Raylib has read where the pointer went before the click.
+        bool finger;
+        if (_releaseNext)
+        {
+            _releaseNext = false;
+            finger = false;
+        }
+        else if (_pressNext && InWindow(mouse))
+        {
+            _pressNext = false;
+            _releaseNext = !down;
+            finger = true;
+        }
+        else
+        {
+            _pressNext = false;
+            finger = down;
+        }
+        _pressNext |= clicked;
+        return finger;
+    }
+
+    // The X events are the whole screen's: only a click over the window counts.
+    private static bool InWindow(Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X < Raylib.GetScreenWidth() && p.Y < Raylib.GetScreenHeight();
 
     /// <summary>
     /// Shows the frame. A frame that was not redrawn is shown again only now and then: the window keeps
