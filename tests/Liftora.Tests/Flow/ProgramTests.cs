@@ -111,4 +111,16 @@ public class ProgramTests
         var middle = img[img.Width / 2, img.Height / 2];
         Assert.True(top.R < 80 && middle.R > 200, $"top {top}, middle {middle}");
     }
+
+    [XvfbFact]
+    public void A_window_script_writes_the_screenshot_it_is_given()
+    {
+        var dir = TempDir();
+        var script = Path.Combine(dir, "s.txt");
+        var shot = Path.Combine(dir, "end.png");
+        File.WriteAllLines(script, ["frames 2"]);
+        var (code, _, stderr) = RunIn(ProgramProcess.XvfbRun!, "--size", "180x320", "--data-dir", dir, "--script", script, "--screenshot", shot);
+        Assert.True(code == 0, stderr);
+        Assert.Equal(180, RgbImage.DecodePng(File.ReadAllBytes(shot)).Width);
+    }
 }
