@@ -73,6 +73,8 @@ public sealed class WindowHost
     public void Run(string title, int width, int height, int maxFrames = 0, string? screenshot = null)
     {
         Open(title, width, height);
+        // Only here: a script drives the input itself and would leave these events unread.
+        _buttons = X11ButtonWatcher.TryOpen();
         _rt.AfterStep = Present;
         int frames = 0;
         try
@@ -199,7 +201,6 @@ public sealed class WindowHost
             Raylib.SetWindowSize(width, height);
         }
         Raylib.SetWindowMinSize(180, 320);
-        _buttons = X11ButtonWatcher.TryOpen();
         Clipboard.Current = new WindowClipboard();
         _clock.Restart();
         _lastPresent = double.NegativeInfinity;

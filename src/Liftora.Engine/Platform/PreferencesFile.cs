@@ -95,10 +95,9 @@ internal static class PreferencesFile
         };
     }
 
-    /// <summary>A key as it may be shown: short, without control characters.</summary>
-    public static string Printable(string key)
+    /// <summary>A key or a reason as it may be shown: short, without control characters.</summary>
+    public static string Printable(string key, int max = 40)
     {
-        const int max = 40;
         var sb = new StringBuilder(Math.Min(key.Length, max + 1));
         foreach (char c in key)
         {
@@ -112,7 +111,7 @@ internal static class PreferencesFile
     public static string KeyList(IReadOnlyList<string> keys)
     {
         const int shown = 5;
-        string list = string.Join(", ", keys.Take(shown).Select(Printable));
+        string list = string.Join(", ", keys.Take(shown).Select(k => Printable(k)));
         return keys.Count > shown ? string.Create(CultureInfo.InvariantCulture, $"{list} (+{keys.Count - shown})") : list;
     }
 }

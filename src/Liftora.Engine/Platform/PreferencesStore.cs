@@ -216,7 +216,7 @@ public sealed class PreferencesStore : IPreferences
         FileNotFoundException or DirectoryNotFoundException => "the file or its folder is missing",
         _ when e.HResult == 28 => "the disk is full",
         _ when e.HResult == 30 => "the file system is read-only",
-        _ => PreferencesFile.Printable(e.Message),
+        _ => PreferencesFile.Printable(e.Message, 200),
     };
 
     private void WriteAtomically()

@@ -134,6 +134,8 @@ public class ProgramRobustnessTests
                 if (bytes != null) Assert.Equal(bytes, File.ReadAllBytes(Prefs(dir)));
             }
             Chmod(dir, "755");
+            Directory.Delete(dir, recursive: true);
+            File.Delete(script);
         }
     }
 
