@@ -222,7 +222,8 @@ public sealed class PreferencesStore : IPreferences
     private void WriteAtomically()
     {
         string folder = Path.GetDirectoryName(_writePath)!;
-        Directory.CreateDirectory(folder);
+        // The data folder is made when missing; a link's target folder is not (it may be an unmounted disk).
+        if (_writePath == FilePath) Directory.CreateDirectory(folder);
         string temp = Path.Combine(folder, $"{Path.GetFileName(_writePath)}.{Guid.NewGuid():N}.tmp");
         try
         {

@@ -278,4 +278,17 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Contains("\"value\": 2", File.ReadAllText(target));
         Assert.Equal("", _log.ToString());
     }
+
+    [Fact]
+    public void A_link_into_a_missing_folder_keeps_changes_in_memory_and_makes_no_folder()
+    {
+        string target = _dir.Combine("unmounted", "real.json");
+        File.CreateSymbolicLink(PrefsPath, target);
+        var store = Open();
+        store.SetInt("n", 1);
+        store.Flush();
+        Assert.Equal(PreferencesProblem.CannotSave, Assert.Single(store.Notices).Problem);
+        Assert.False(Directory.Exists(_dir.Combine("unmounted")));
+        Assert.Equal(1, store.GetInt("n"));
+    }
 }
