@@ -31,6 +31,7 @@ public sealed class WindowHost
     private double _lastPresent = double.NegativeInfinity;
     private long _shownFrame = -1, _uploadedFrame = -1;
     private X11ButtonWatcher? _buttons;
+    private readonly List<bool> _buttonEvents = new();
     private bool _rawPress, _sawDown, _releaseNext, _pressNext;
 
     private static readonly SKPaint CopyPaint = new() { BlendMode = SKBlendMode.Src };
@@ -276,7 +277,9 @@ public sealed class WindowHost
     {
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         bool clicked = false;
-        _buttons?.Drain(pressed =>
+        _buttonEvents.Clear();
+        _buttons?.Drain(_buttonEvents);
+        foreach (bool pressed in _buttonEvents)
         {
             if (pressed)
             {
@@ -288,7 +291,7 @@ public sealed class WindowHost
                 _rawPress = false;
                 clicked |= !_sawDown && !down;
             }
-        });
+        }
         if (down) _sawDown = true;
 
         // The press goes out in the next frame: by then Raylib has read where the pointer went before the click.

@@ -72,8 +72,8 @@ internal sealed unsafe class X11ButtonWatcher : IDisposable
         return null;
     }
 
-    /// <summary>Reports every press (true) and release (false) of the left button since the last call, in order.</summary>
-    public void Drain(Action<bool> left)
+    /// <summary>Adds every press (true) and release (false) of the left button since the last call to <paramref name="left"/>, in order.</summary>
+    public void Drain(List<bool> left)
     {
         // XEvent is a union of 24 longs; the cookie and the raw event are read at their C offsets.
         byte* ev = stackalloc byte[192];
@@ -84,7 +84,7 @@ internal sealed unsafe class X11ButtonWatcher : IDisposable
             int type = *(int*)(ev + 36);
             byte* data = *(byte**)(ev + 48);
             int button = *(int*)(data + 56);
-            if (button == 1 && type is XIRawButtonPress or XIRawButtonRelease) left(type == XIRawButtonPress);
+            if (button == 1 && type is XIRawButtonPress or XIRawButtonRelease) left.Add(type == XIRawButtonPress);
             _freeEventData(_display, ev);
         }
     }
