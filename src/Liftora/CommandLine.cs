@@ -125,7 +125,18 @@ public sealed class CommandLine
             string? folder = Path.GetDirectoryName(full);
             if (folder != null && !Directory.Exists(folder)) return $"--screenshot: the folder '{folder}' does not exist";
         }
-        if (Script != null && !File.Exists(Script)) return $"--script: no such file '{Path.GetFullPath(Script)}'";
+        if (Script != null)
+        {
+            if (!File.Exists(Script)) return $"--script: no such file '{Path.GetFullPath(Script)}'";
+            try
+            {
+                using var readable = File.OpenRead(Script);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"--script: cannot read '{Path.GetFullPath(Script)}' ({e.Message})";
+            }
+        }
         return null;
     }
 

@@ -182,6 +182,19 @@ public class ProgramRobustnessTests
     }
 
     [UnprivilegedFact]
+    public void An_unreadable_script_names_the_option_and_exits_2()
+    {
+        string dir = ProgramProcess.TempDir("script");
+        string script = Path.Combine(dir, "s.txt");
+        File.WriteAllText(script, "frames 1");
+        Chmod(script, "000");
+        var r = ProgramProcess.Run(["--headless", "--data-dir", dir, "--script", script], ProgramProcess.Nobody);
+        Assert.True(r.Code == 2, r.Stderr);
+        Assert.StartsWith("--script: cannot read", r.Stderr);
+        NoStackTrace(r);
+    }
+
+    [UnprivilegedFact]
     public void Without_a_home_folder_the_program_says_where_it_keeps_the_store()
     {
         string temp = ProgramProcess.TempDir("home");
