@@ -14,6 +14,10 @@ public sealed class CommandLine
     public int Fps = 60;
     public bool CheckTranslations;
     public string? WordTable;
+    public bool Help;
+
+    /// <summary>The largest screen side accepted, in pixels.</summary>
+    public const int MaxSide = 8192;
 
     public const string Usage = """
         usage: Liftora [options]
@@ -26,6 +30,7 @@ public sealed class CommandLine
           --fps N               headless frames per simulated second (default 60)
           --check-translations  list labels whose key is missing from the word table
           --word-table FILE     check against FILE instead of the shipped table
+          --help                print this and exit
         """;
 
     /// <summary>Parses the arguments; null with a message when they are bad.</summary>
@@ -43,14 +48,16 @@ public sealed class CommandLine
             }
             switch (a)
             {
+                case "--help" or "-h": o.Help = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--check-translations": o.CheckTranslations = true; break;
                 case "--size":
                 {
                     var v = Next();
                     var parts = v?.Split('x', 'X');
-                    if (parts is not { Length: 2 } || !TryPositive(parts[0], out o.Width) || !TryPositive(parts[1], out o.Height))
-                    { error = $"--size takes WxH, got {v ?? "nothing"}"; return null; }
+                    if (parts is not { Length: 2 } || !TryPositive(parts[0], out o.Width) || !TryPositive(parts[1], out o.Height)
+                        || o.Width > MaxSide || o.Height > MaxSide)
+                    { error = $"--size takes WxH, each from 1 to {MaxSide}, got {Shown(v)}"; return null; }
                     break;
                 }
                 case "--word-table":
@@ -76,12 +83,61 @@ public sealed class CommandLine
                     if (string.IsNullOrEmpty(o.Script)) { error = "--script takes a file"; return null; }
                     break;
                 default:
-                    error = $"unknown option {a}";
+                    error = $"unknown option {Shown(a)}";
                     return null;
             }
         }
         if (o.Width == 0) { o.Width = o.Headless ? 1080 : 540; o.Height = o.Headless ? 1920 : 960; }
         return o;
+    }
+
+    /// <summary>A given value as it may be repeated in a message: short, one line.</summary>
+    private static string Shown(string? v)
+    {
+        if (v == null) return "nothing";
+        string s = new(v.Take(60).Select(c => char.IsControl(c) ? '?' : c).ToArray());
+        return v.Length > 60 ? s + "…" : s;
+    }
+
+    /// <summary>
+    /// Checks the folders and files the options name, making the data folder when it is missing;
+    /// a one-line message naming the option when one cannot be used.
+    /// </summary>
+    public string? CheckPaths()
+    {
+        if (DataDir != null)
+        {
+            string full = Path.GetFullPath(DataDir);
+            if (File.Exists(full) || (Path.Exists(full) && !Directory.Exists(full))) return $"--data-dir: '{full}' is not a folder";
+            try
+            {
+                Directory.CreateDirectory(full);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"--data-dir: cannot make the folder '{full}' ({e.Message})";
+            }
+        }
+        if (Screenshot != null)
+        {
+            string full = Path.GetFullPath(Screenshot);
+            if (Directory.Exists(full)) return $"--screenshot: '{full}' is a folder";
+            string? folder = Path.GetDirectoryName(full);
+            if (folder != null && !Directory.Exists(folder)) return $"--screenshot: the folder '{folder}' does not exist";
+        }
+        if (Script != null)
+        {
+            if (!File.Exists(Script)) return $"--script: no such file '{Path.GetFullPath(Script)}'";
+            try
+            {
+                using var readable = File.OpenRead(Script);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"--script: cannot read '{Path.GetFullPath(Script)}' ({e.Message})";
+            }
+        }
+        return null;
     }
 
     private static bool TryPositive(string? s, out int v) =>

@@ -13,26 +13,57 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
-        if (o.Script != null && !File.Exists(o.Script))
+        if (o.Help)
         {
-            Console.Error.WriteLine($"no such script: {o.Script}");
+            Console.Out.Write(CommandLine.Usage);
+            return 0;
+        }
+        if (o.CheckTranslations) return TranslationCheck.Run(o.WordTable, Console.Out, Console.Error);
+        if (o.CheckPaths() is { } pathError)
+        {
+            Console.Error.WriteLine(pathError);
             return 2;
         }
-
-        if (o.CheckTranslations) return TranslationCheck.Run(o.WordTable, Console.Out);
+        if (!o.Headless && !WindowHost.DisplayAvailable())
+        {
+            Console.Error.WriteLine(WindowHost.NoDisplayMessage);
+            return 1;
+        }
 
         var data = new DataDirectory(o.DataDir);
-        var prefs = new PreferencesStore(data.Path);
         Platform.Cache = new CacheDirectory(o.DataDir);
-        using var runtime = new Runtime(() => new AppLayout(), prefs, o.Width, o.Height);
+        if (o.DataDir == null && UserFolder.NoHome)
+            Console.Error.WriteLine($"Liftora: no home folder found; preferences are kept in '{data}' and the cache in '{Platform.Cache}'.");
+        if (!InstanceLock.TryTake(data.ToString(), out var instance))
+        {
+            Console.Error.WriteLine($"Liftora is already running on the data folder '{data}'; only one instance can use it at a time.");
+            return 1;
+        }
+        using (instance)
+        {
+            var prefs = new PreferencesStore(data.ToString());
+            using var runtime = new Runtime(() => new AppLayout(), prefs, o.Width, o.Height);
+            if (o.Headless) return RunHeadless(o, runtime);
 
-        if (o.Headless) return RunHeadless(o, runtime);
-
-        var host = new WindowHost(runtime);
-        if (o.Script != null)
-            return host.RunScript("Liftora", o.Width, o.Height, () => RunScript(o, runtime));
-        host.Run("Liftora", o.Width, o.Height, o.Frames, o.Screenshot);
-        return 0;
+            var host = new WindowHost(runtime);
+            try
+            {
+                if (o.Script != null)
+                    return host.RunScript("Liftora", o.Width, o.Height, () => RunScript(o, runtime), o.Screenshot);
+                host.Run("Liftora", o.Width, o.Height, o.Frames, o.Screenshot);
+                return 0;
+            }
+            catch (WindowUnavailableException)
+            {
+                Console.Error.WriteLine(WindowHost.NoDisplayMessage);
+                return 1;
+            }
+            catch (ScreenshotException e)
+            {
+                Console.Error.WriteLine($"--screenshot: {e.Message}");
+                return 2;
+            }
+        }
     }
 
     private static int RunHeadless(CommandLine o, Runtime runtime)
@@ -48,6 +79,11 @@ public static class Program
                 code = 0;
             }
             if (o.Screenshot != null) runtime.SaveScreenshot(o.Screenshot);
+        }
+        catch (ScreenshotException e)
+        {
+            Console.Error.WriteLine($"--screenshot: {e.Message}");
+            return 2;
         }
         finally
         {

@@ -155,18 +155,32 @@ public sealed class Driver
         Frames(1);
     }
 
+    /// <summary>A key by name, with "Ctrl+" and "Shift+" before it for held modifiers (Shift+Tab).</summary>
     public void Key(string name)
     {
-        if (!Enum.TryParse<Key>(name, ignoreCase: true, out var key) || key == Engine.Key.None)
-            throw new DriverException($"unknown key {name}");
-        Raw.Keys.Add(new KeyPress(key));
+        bool ctrl = false, shift = false;
+        string rest = name;
+        while (true)
+        {
+            if (rest.StartsWith("Ctrl+", StringComparison.OrdinalIgnoreCase)) { ctrl = true; rest = rest[5..]; }
+            else if (rest.StartsWith("Shift+", StringComparison.OrdinalIgnoreCase)) { shift = true; rest = rest[6..]; }
+            else break;
+        }
+        // By name only: the enumeration would also take any number.
+        if (rest.Length == 0 || !char.IsLetter(rest[0]) || !Enum.TryParse<Key>(rest, ignoreCase: true, out var key)
+            || !Enum.IsDefined(key) || key == Engine.Key.None)
+            throw new DriverException($"unknown key {(name.Length > 40 ? name[..40] + "…" : name)}");
+        Raw.Keys.Add(new KeyPress(key, ctrl, shift));
         Frames(1);
     }
 
-    /// <summary>The text of the label or field on the named object or, failing that, below it.</summary>
+    /// <summary>
+    /// The text of the label or field on the named object or, failing that, below it. The first active
+    /// object of the name is taken; a hidden one only when none is active.
+    /// </summary>
     public string Text(string name)
     {
-        var go = FindNode(name, activeOnly: false);
+        var go = _rt.Scene.Find(name, includeInactive: false) ?? FindNode(name, activeOnly: false);
         var own = go.GetComponent<ITextContent>() ?? go.GetComponentInChildren<ITextContent>(includeInactive: true);
         if (own == null) throw new DriverException($"{name} has no text");
         return own.text;

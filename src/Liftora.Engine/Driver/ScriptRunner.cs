@@ -12,7 +12,9 @@ public static class ScriptRunner
         foreach (var raw in lines)
         {
             n++;
-            var line = StripComment(raw).Trim();
+            var line = StripComment(raw);
+            // "type" keeps its text exactly, trailing spaces included; other lines are trimmed.
+            line = line.TrimStart().StartsWith("type ", StringComparison.Ordinal) ? line.TrimStart() : line.Trim();
             if (line.Length == 0) continue;
             try
             {
@@ -37,16 +39,44 @@ public static class ScriptRunner
         return i < 0 ? line : line[..i];
     }
 
-    private static float F(string s) =>
-        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : throw new DriverException($"not a number: {s}");
+    /// <summary>Screen coordinates and wheel steps beyond this are refused: no screen is that large.</summary>
+    public const float MaxCoordinate = 100_000;
+    /// <summary>The longest run of frames one line may ask for: an hour at 60 frames a second.</summary>
+    public const int MaxFrames = 216_000;
+    public const float MaxSeconds = 3600;
+    public const int MaxTypedLength = 65_536;
 
-    private static int I(string s) =>
-        int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw new DriverException($"not a whole number: {s}");
+    /// <summary>A value as it may be repeated in a message: short and on one line.</summary>
+    private static string Shown(string s) =>
+        new string(s.Take(40).Select(c => char.IsControl(c) ? '?' : c).ToArray()) + (s.Length > 40 ? "…" : "");
+
+    private static float Number(string s, float min, float max, string what)
+    {
+        if (s.Length > 64 || !float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
+            throw new DriverException($"not a number: {Shown(s)}");
+        if (v < min || v > max)
+            throw new DriverException(string.Create(CultureInfo.InvariantCulture, $"{what} must be from {min} to {max}, got {Shown(s)}"));
+        return v;
+    }
+
+    private static int Count(string s, int min, int max, string what)
+    {
+        if (s.Length > 16 || !int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v))
+            throw new DriverException($"not a whole number: {Shown(s)}");
+        if (v < min || v > max)
+            throw new DriverException(string.Create(CultureInfo.InvariantCulture, $"{what} must be from {min} to {max}, got {Shown(s)}"));
+        return v;
+    }
+
+    private static float F(string s) => Number(s, -MaxCoordinate, MaxCoordinate, "a coordinate");
+
+    private static int I(string s) => Count(s, 1, MaxFrames, "a frame count");
 
     public static void Execute(Driver d, string line, TextWriter output)
     {
         int sp = line.IndexOf(' ');
         string verb = sp < 0 ? line : line[..sp];
+        // After the verb and one space: "type" takes this as it stands.
         string rest = sp < 0 ? "" : line[(sp + 1)..];
         var a = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 
@@ -57,8 +87,8 @@ public static class ScriptRunner
 
         switch (verb)
         {
-            case "frames": Need(1, 1, "frames N"); d.Frames(I(a[0])); break;
-            case "wait": Need(1, 1, "wait SECONDS"); d.Wait(F(a[0])); break;
+            case "frames": Need(1, 1, "frames N"); d.Frames(Count(a[0], 0, MaxFrames, "a frame count")); break;
+            case "wait": Need(1, 1, "wait SECONDS"); d.Wait(Number(a[0], 0, MaxSeconds, "a wait")); break;
             case "tap": Need(2, 2, "tap X Y"); d.Tap(F(a[0]), F(a[1])); break;
             case "press": Need(2, 2, "press X Y"); d.Press(F(a[0]), F(a[1])); break;
             case "move": Need(2, 2, "move X Y"); d.Move(F(a[0]), F(a[1])); break;
@@ -71,7 +101,7 @@ public static class ScriptRunner
                 break;
             case "pinch":
                 Need(3, 4, "pinch X Y FACTOR [FRAMES]");
-                d.Pinch(F(a[0]), F(a[1]), F(a[2]), a.Length > 3 ? I(a[3]) : 10);
+                d.Pinch(F(a[0]), F(a[1]), Number(a[2], 0.01f, 100, "a pinch factor"), a.Length > 3 ? I(a[3]) : 10);
                 break;
             case "wheel": Need(3, 3, "wheel X Y STEPS"); d.Wheel(F(a[0]), F(a[1]), F(a[2])); break;
             case "tap-node": Need(1, 1, "tap-node NAME"); d.TapNode(a[0]); break;
@@ -80,7 +110,10 @@ public static class ScriptRunner
                 Need(3, 4, "drag-node NAME X Y [FRAMES]");
                 d.DragNode(a[0], F(a[1]), F(a[2]), a.Length > 3 ? I(a[3]) : 10);
                 break;
-            case "type": d.Type(rest); break;
+            case "type":
+                if (rest.Length > MaxTypedLength) throw new DriverException($"type: longer than {MaxTypedLength} characters");
+                d.Type(rest);
+                break;
             case "key": Need(1, 1, "key NAME"); d.Key(a[0]); break;
             case "text": Need(1, 1, "text NAME"); output.WriteLine($"{a[0]}={d.Text(a[0])}"); break;
             case "expect":
@@ -93,12 +126,10 @@ public static class ScriptRunner
             case "prefs": Need(0, 0, "prefs"); foreach (var l in d.Prefs()) output.WriteLine(l); break;
             case "set-pref":
             {
-                if (a.Length < 2) throw new DriverException("usage: set-pref KEY text|int|float VALUE");
-                // The value is the rest of the line after the type, so texts may hold spaces.
-                int i1 = rest.IndexOf(' ');
-                int i2 = rest.IndexOf(' ', i1 + 1);
-                string value = i2 < 0 ? "" : rest[(i2 + 1)..];
-                d.SetPref(a[0], a[1], value);
+                // Key and type are split off at runs of spaces; the value is the rest, so texts may hold spaces.
+                var parts = rest.Split(' ', 3, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                if (parts.Length < 2) throw new DriverException("usage: set-pref KEY text|int|float VALUE");
+                d.SetPref(parts[0], parts[1], parts.Length > 2 ? parts[2] : "");
                 break;
             }
             case "restart": Need(0, 0, "restart"); d.Restart(); break;

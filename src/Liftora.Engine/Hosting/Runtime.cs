@@ -9,6 +9,9 @@ public interface ILayout
     void Build(Scene scene);
 }
 
+/// <summary>A screenshot file that could not be written; the message names the file and the reason.</summary>
+public sealed class ScreenshotException(string message) : IOException(message);
+
 /// <summary>
 /// Runs frames of one scene for a host: the frame order of <see cref="Scene"/>, the render into an
 /// offscreen frame and the flush of the preferences at the end of a frame that changed them.
@@ -207,16 +210,23 @@ public sealed class Runtime : IDisposable
         FramesRendered++;
     }
 
-    /// <summary>Renders if needed and writes the frame as PNG.</summary>
+    /// <summary>Renders if needed and writes the frame as PNG; a file that cannot be written throws <see cref="ScreenshotException"/>.</summary>
     public void SaveScreenshot(string path)
     {
         RenderFrame();
         using var image = SKImage.FromBitmap(Frame);
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        using var fs = File.Create(path);
-        data.SaveTo(fs);
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using var fs = File.Create(path);
+            data.SaveTo(fs);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new ScreenshotException($"cannot write '{path}' ({e.Message})");
+        }
     }
 
     public void Dispose()

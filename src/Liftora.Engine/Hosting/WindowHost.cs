@@ -5,6 +5,9 @@ using SkiaSharp;
 
 namespace Liftora.Engine;
 
+/// <summary>No window could be opened (no display, or one that cannot be reached).</summary>
+public sealed class WindowUnavailableException() : Exception(WindowHost.NoDisplayMessage);
+
 /// <summary>
 /// Runs a runtime in a resizable portrait window. The left mouse button is one finger, the wheel a
 /// pinch about the pointer, real touches are passed on; keys go to the focused field.
@@ -27,6 +30,9 @@ public sealed class WindowHost
     private readonly Stopwatch _clock = new();
     private double _lastPresent = double.NegativeInfinity;
     private long _shownFrame = -1, _uploadedFrame = -1;
+    private X11ButtonWatcher? _buttons;
+    private readonly List<bool> _buttonEvents = new();
+    private bool _rawPress, _sawDown, _releaseNext, _pressNext;
 
     private static readonly SKPaint CopyPaint = new() { BlendMode = SKBlendMode.Src };
 
@@ -35,6 +41,32 @@ public sealed class WindowHost
 
     public WindowHost(Runtime runtime) => _rt = runtime;
 
+    public const string NoDisplayMessage = "no display found; set DISPLAY or run with --headless";
+
+    /// <summary>
+    /// Whether a window can be opened: on Linux the window needs an X display that answers. Raylib crashes
+    /// when it cannot reach one, so the display is tried here first.
+    /// </summary>
+    public static unsafe bool DisplayAvailable()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        if (!System.Runtime.InteropServices.NativeLibrary.TryLoad("libX11.so.6", out var x11)) return true; // let the window say why
+        try
+        {
+            var open = (delegate* unmanaged<IntPtr, IntPtr>)System.Runtime.InteropServices.NativeLibrary.GetExport(x11, "XOpenDisplay");
+            var close = (delegate* unmanaged<IntPtr, int>)System.Runtime.InteropServices.NativeLibrary.GetExport(x11, "XCloseDisplay");
+            IntPtr display = open(IntPtr.Zero);
+            if (display == IntPtr.Zero) return false;
+            close(display);
+            return true;
+        }
+        finally
+        {
+            System.Runtime.InteropServices.NativeLibrary.Free(x11);
+        }
+    }
+
     /// <summary>What draws the frames: "GL" or "CPU raster".</summary>
     public string RendererName => _gr != null && _rt.DrawsOnGpu ? "GL" : "CPU raster";
 
@@ -42,6 +74,8 @@ public sealed class WindowHost
     public void Run(string title, int width, int height, int maxFrames = 0, string? screenshot = null)
     {
         Open(title, width, height);
+        // Only here: a script drives the input itself and would leave these events unread.
+        _buttons = X11ButtonWatcher.TryOpen();
         _rt.AfterStep = Present;
         int frames = 0;
         try
@@ -70,7 +104,7 @@ public sealed class WindowHost
     }
 
     /// <summary>Opens the window and lets a script drive the runtime; each frame is shown as it runs.</summary>
-    public int RunScript(string title, int width, int height, Func<int> script)
+    public int RunScript(string title, int width, int height, Func<int> script, string? screenshot = null)
     {
         Open(title, width, height);
         _rt.AfterStep = () =>
@@ -80,7 +114,9 @@ public sealed class WindowHost
         };
         try
         {
-            return script();
+            int code = script();
+            if (screenshot != null) _rt.SaveScreenshot(screenshot);
+            return code;
         }
         finally
         {
@@ -98,6 +134,8 @@ public sealed class WindowHost
         CloseGpu();
         if (_texW > 0) Raylib.UnloadTexture(_texture);
         _texW = _texH = 0;
+        _buttons?.Dispose();
+        _buttons = null;
         Raylib.CloseWindow();
     }
 
@@ -150,6 +188,8 @@ public sealed class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
+        // A display that cannot be reached leaves no window; any further call would crash.
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException();
         Raylib.SetExitKey(KeyboardKey.Null);
         int monitor = Raylib.GetCurrentMonitor();
         int mh = Raylib.GetMonitorHeight(monitor);
@@ -190,7 +230,7 @@ public sealed class WindowHost
                 raw.Pointers.Add((Raylib.GetTouchPointId(i), new Vector2(p.X, h - p.Y)));
             }
         }
-        else if (Raylib.IsMouseButtonDown(MouseButton.Left))
+        else if (MouseFinger(mouse))
         {
             raw.Pointers.Add((0, new Vector2(mouse.X, h - mouse.Y)));
         }
@@ -227,6 +267,58 @@ public sealed class WindowHost
             K(KeyboardKey.Z, Key.Z);
         }
     }
+
+    /// <summary>
+    /// Whether the left button counts as a finger down this frame. Raylib keeps only the button's state,
+    /// read once a frame, so a press and a release between two frames (a quick click, a touchpad tap)
+    /// leave no trace there. The X server's own button events tell of such a click, and it is delivered
+    /// as a press in the next frame and a release in the frame after.
+    /// </summary>
+    private bool MouseFinger(Vector2 mouse)
+    {
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool clicked = false;
+        _buttonEvents.Clear();
+        _buttons?.Drain(_buttonEvents);
+        foreach (bool pressed in _buttonEvents)
+        {
+            if (pressed)
+            {
+                _rawPress = true;
+                _sawDown = false;
+            }
+            else if (_rawPress)
+            {
+                _rawPress = false;
+                clicked |= !_sawDown && !down;
+            }
+        }
+        if (down) _sawDown = true;
+
+        // The press goes out in the next frame: by then Raylib has read where the pointer went before the click.
+        bool finger;
+        if (_releaseNext)
+        {
+            _releaseNext = false;
+            finger = false;
+        }
+        else if (_pressNext && InWindow(mouse))
+        {
+            _pressNext = false;
+            _releaseNext = !down;
+            finger = true;
+        }
+        else
+        {
+            _pressNext = false;
+            finger = down;
+        }
+        _pressNext |= clicked;
+        return finger;
+    }
+
+    // The X events are the whole screen's: only a click over the window counts.
+    private static bool InWindow(Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X < Raylib.GetScreenWidth() && p.Y < Raylib.GetScreenHeight();
 
     /// <summary>
     /// Shows the frame. A frame that was not redrawn is shown again only now and then: the window keeps

@@ -19,6 +19,9 @@ public interface IPreferences
     /// <summary>True when something changed since the last <see cref="Flush"/>.</summary>
     bool IsDirty { get; }
 
-    /// <summary>Writes the store to disk if it changed (atomically).</summary>
+    /// <summary>Writes the store to disk if it changed (atomically). A failure is kept as a notice, never thrown.</summary>
     void Flush();
+
+    /// <summary>Problems with the file the user should hear about, oldest first; empty when all is well.</summary>
+    IReadOnlyList<PreferencesNotice> Notices => [];
 }

@@ -9,12 +9,12 @@ namespace Liftora.Engine;
 /// through the getter of the type it was written with; any other getter returns its default.
 /// Writes go to a temporary file in the same folder, flushed to disk, then renamed over the real
 /// file, so a crash at any moment leaves either the old file or the new one. One store per folder.
+/// A file that cannot be read or written never stops the program: the store keeps working in memory
+/// and says what happened in <see cref="Notices"/> and on the error log.
 /// </summary>
 public sealed class PreferencesStore : IPreferences
 {
     public const string DefaultFileName = "prefs.json";
-    private const int FormatVersion = 1;
-    private const string TextType = "text", IntType = "int", FloatType = "float";
     private static readonly TimeSpan StaleTempAge = TimeSpan.FromMinutes(1);
 
     private static readonly JsonWriterOptions WriterOptions = new()
@@ -27,7 +27,13 @@ public sealed class PreferencesStore : IPreferences
     private readonly object _gate = new();
     private readonly SortedDictionary<string, object> _entries = new(StringComparer.Ordinal);
     private readonly TextWriter _errorLog;
+    private readonly List<PreferencesNotice> _notices = new();
+    private readonly string _writePath;
     private bool _dirty;
+    private long _changes, _failedAtChange = -1;
+    private string? _saveFailure;
+    // Set when the file could not be read and might hold settings: it is then never written over.
+    private bool _readOnly;
 
     /// <summary>Called after the temporary file is complete, before it replaces the real file.</summary>
     internal Action<string>? BeforeReplace { get; set; }
@@ -40,6 +46,7 @@ public sealed class PreferencesStore : IPreferences
         FileName = fileName;
         FilePath = Path.Combine(DirectoryPath, fileName);
         _errorLog = errorLog ?? Console.Error;
+        _writePath = WriteTarget(FilePath);
         RemoveStaleTempFiles();
         Load();
     }
@@ -51,6 +58,17 @@ public sealed class PreferencesStore : IPreferences
     public bool IsDirty
     {
         get { lock (_gate) return _dirty; }
+    }
+
+    public IReadOnlyList<PreferencesNotice> Notices
+    {
+        get { lock (_gate) return _notices.ToArray(); }
+    }
+
+    /// <summary>Whether changes cannot reach the file: it could not be read, or the last write failed.</summary>
+    public bool KeptInMemoryOnly
+    {
+        get { lock (_gate) return _readOnly || _saveFailure != null; }
     }
 
     public string GetString(string key, string defaultValue = "")
@@ -80,7 +98,7 @@ public sealed class PreferencesStore : IPreferences
         lock (_gate)
         {
             if (_entries.Remove(key))
-                _dirty = true;
+                Changed();
         }
     }
 
@@ -91,7 +109,7 @@ public sealed class PreferencesStore : IPreferences
             if (_entries.Count == 0)
                 return;
             _entries.Clear();
-            _dirty = true;
+            Changed();
         }
     }
 
@@ -110,11 +128,15 @@ public sealed class PreferencesStore : IPreferences
     {
         lock (_gate)
         {
-            if (!_dirty)
-                return;
-            WriteAtomically();
-            _dirty = false;
+            if (_dirty)
+                TryWrite();
         }
+    }
+
+    private void Changed()
+    {
+        _dirty = true;
+        _changes++;
     }
 
     private bool TryGet(string key, out object? value)
@@ -132,7 +154,7 @@ public sealed class PreferencesStore : IPreferences
             if (_entries.TryGetValue(key, out object? old) && SameEntry(old, value))
                 return;
             _entries[key] = value;
-            _dirty = true;
+            Changed();
         }
     }
 
@@ -155,10 +177,54 @@ public sealed class PreferencesStore : IPreferences
 
     // --- Disk ---
 
+    /// <summary>
+    /// Writes when something changed since the last write and since the last failed attempt, so a full
+    /// disk is not retried every frame. A failure keeps the changes in memory and is said once.
+    /// </summary>
+    private void TryWrite()
+    {
+        if (_readOnly || _failedAtChange == _changes) return;
+        try
+        {
+            WriteAtomically();
+            _dirty = false;
+            _failedAtChange = -1;
+            if (_saveFailure != null)
+            {
+                _saveFailure = null;
+                _notices.RemoveAll(n => n.Problem == PreferencesProblem.CannotSave);
+                _errorLog.WriteLine($"Liftora: preferences saved to '{_writePath}' again.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _failedAtChange = _changes;
+            string reason = Reason(e);
+            if (_saveFailure == reason) return;
+            _saveFailure = reason;
+            _notices.RemoveAll(n => n.Problem == PreferencesProblem.CannotSave);
+            _notices.Add(new PreferencesNotice(PreferencesProblem.CannotSave, reason));
+            _errorLog.WriteLine($"Liftora: preferences cannot be saved to '{_writePath}' ({reason}); " +
+                "changes are kept until the program ends and saved as soon as that works.");
+        }
+    }
+
+    /// <summary>The OS's reason without the exception type; our own paths are said by the caller.</summary>
+    private static string Reason(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "permission denied",
+        FileNotFoundException or DirectoryNotFoundException => "the file or its folder is missing",
+        _ when e.HResult == 28 => "the disk is full",
+        _ when e.HResult == 30 => "the file system is read-only",
+        _ => PreferencesFile.Printable(e.Message, 200),
+    };
+
     private void WriteAtomically()
     {
-        Directory.CreateDirectory(DirectoryPath);
-        string temp = Path.Combine(DirectoryPath, $"{FileName}.{Guid.NewGuid():N}.tmp");
+        string folder = Path.GetDirectoryName(_writePath)!;
+        // The data folder is made when missing; a link's target folder is not (it may be an unmounted disk).
+        if (_writePath == FilePath) Directory.CreateDirectory(folder);
+        string temp = Path.Combine(folder, $"{Path.GetFileName(_writePath)}.{Guid.NewGuid():N}.tmp");
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -168,7 +234,7 @@ public sealed class PreferencesStore : IPreferences
                 stream.Flush(flushToDisk: true);
             }
             BeforeReplace?.Invoke(temp);
-            File.Move(temp, FilePath, overwrite: true);
+            File.Move(temp, _writePath, overwrite: true);
         }
         catch
         {
@@ -180,7 +246,7 @@ public sealed class PreferencesStore : IPreferences
     private void WriteDocument(Utf8JsonWriter writer)
     {
         writer.WriteStartObject();
-        writer.WriteNumber("format", FormatVersion);
+        writer.WriteNumber("format", PreferencesFile.FormatVersion);
         writer.WriteStartObject("entries");
         foreach (var (key, value) in _entries)
         {
@@ -188,16 +254,16 @@ public sealed class PreferencesStore : IPreferences
             switch (value)
             {
                 case string s:
-                    writer.WriteString("type", TextType);
+                    writer.WriteString("type", PreferencesFile.TextType);
                     writer.WriteString("value", s);
                     break;
                 case int i:
-                    writer.WriteString("type", IntType);
+                    writer.WriteString("type", PreferencesFile.IntType);
                     writer.WriteNumber("value", i);
                     break;
                 case float f:
                     // As text: JSON numbers cannot hold NaN or the infinities.
-                    writer.WriteString("type", FloatType);
+                    writer.WriteString("type", PreferencesFile.FloatType);
                     writer.WriteString("value", FormatFloat(f));
                     break;
             }
@@ -207,63 +273,117 @@ public sealed class PreferencesStore : IPreferences
         writer.WriteEndObject();
     }
 
-    private void Load()
+    /// <summary>
+    /// A symbolic link is followed: the store reads and writes its target, so the link stays a link.
+    /// </summary>
+    private static string WriteTarget(string path)
     {
-        if (!File.Exists(FilePath))
-            return;
-        byte[] bytes = File.ReadAllBytes(FilePath);
         try
         {
-            ParseDocument(bytes, _entries);
+            var info = new FileInfo(path);
+            if (info.LinkTarget == null) return path;
+            return info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
         }
-        catch (Exception e) when (e is JsonException or FormatException or OverflowException or InvalidDataException)
+        catch (IOException)
+        {
+            return path; // a loop of links: reading says why
+        }
+    }
+
+    private void Load()
+    {
+        if (Directory.Exists(_writePath))
+        {
+            CannotRead("a folder is in its place");
+            return;
+        }
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(_writePath)) return;
+            bytes = File.ReadAllBytes(_writePath);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return; // a link to a file not made yet: the first write makes it
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            CannotRead(Reason(e));
+            return;
+        }
+
+        List<string> dropped;
+        try
+        {
+            dropped = PreferencesFile.Parse(PreferencesFile.Decode(bytes), _entries);
+        }
+        catch (PreferencesFile.MalformedException e)
         {
             _entries.Clear();
             SetAside(e.Message);
+            return;
         }
+        if (dropped.Count == 0) return;
+        string keys = PreferencesFile.KeyList(dropped);
+        string? copy = KeepCopy();
+        _notices.Add(new PreferencesNotice(PreferencesProblem.EntriesDropped, keys));
+        _errorLog.WriteLine(copy != null
+            ? $"Liftora: {dropped.Count} entries of '{FilePath}' could not be read and were left out ({keys}); the original is kept as '{copy}'."
+            : $"Liftora: {dropped.Count} entries of '{FilePath}' could not be read ({keys}); no copy could be made, so the file is not written over.");
     }
 
-    private static void ParseDocument(byte[] bytes, SortedDictionary<string, object> into)
+    /// <summary>Nothing read is used and the file is never written: it may hold settings we could not see.</summary>
+    private void CannotRead(string reason)
     {
-        using JsonDocument doc = JsonDocument.Parse(bytes);
-        JsonElement root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object)
-            throw new InvalidDataException("the top level is not an object");
-        if (!root.TryGetProperty("format", out JsonElement format) || format.ValueKind != JsonValueKind.Number
-            || !format.TryGetInt32(out int version) || version != FormatVersion)
-            throw new InvalidDataException($"missing or unknown \"format\" (expected {FormatVersion})");
-        if (!root.TryGetProperty("entries", out JsonElement entries) || entries.ValueKind != JsonValueKind.Object)
-            throw new InvalidDataException("\"entries\" is missing or not an object");
-
-        foreach (JsonProperty entry in entries.EnumerateObject())
-        {
-            JsonElement e = entry.Value;
-            if (e.ValueKind != JsonValueKind.Object
-                || !e.TryGetProperty("type", out JsonElement type) || type.ValueKind != JsonValueKind.String
-                || !e.TryGetProperty("value", out JsonElement value))
-                throw new InvalidDataException($"entry \"{entry.Name}\" needs a \"type\" and a \"value\"");
-            into[entry.Name] = type.GetString() switch
-            {
-                TextType when value.ValueKind == JsonValueKind.String => value.GetString()!,
-                IntType when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i) => i,
-                FloatType when value.ValueKind == JsonValueKind.String
-                    => float.Parse(value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture),
-                _ => throw new InvalidDataException($"entry \"{entry.Name}\" has a bad type or value"),
-            };
-        }
+        _readOnly = true;
+        _notices.Add(new PreferencesNotice(PreferencesProblem.CannotRead, reason));
+        _errorLog.WriteLine($"Liftora: the preferences file '{FilePath}' cannot be read ({reason}). " +
+            "The program starts with default settings and leaves the file as it is; changes are not saved.");
     }
 
-    /// <summary>Moves an unreadable file out of the way so it can be inspected and the program still starts.</summary>
-    private void SetAside(string reason)
+    private string AsideName()
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string target = $"{FilePath}.corrupt-{stamp}";
+        string target = $"{_writePath}.corrupt-{stamp}";
         for (int n = 1; File.Exists(target); n++)
-            target = $"{FilePath}.corrupt-{stamp}-{n}";
-        File.Move(FilePath, target);
+            target = $"{_writePath}.corrupt-{stamp}-{n}";
+        return target;
+    }
+
+    /// <summary>Moves a malformed file out of the way so it can be inspected and the program still starts.</summary>
+    private void SetAside(string reason)
+    {
+        string target = AsideName();
+        try
+        {
+            File.Move(_writePath, target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            CannotRead($"{reason}; it could not be set aside: {Reason(e)}");
+            return;
+        }
+        _notices.Add(new PreferencesNotice(PreferencesProblem.CannotRead, reason));
         _errorLog.WriteLine(
             $"Liftora: the preferences file '{FilePath}' could not be read ({reason}). " +
             $"It was moved to '{target}' and the program starts with empty preferences.");
+    }
+
+    /// <summary>A copy of the original beside it, before a write leaves out what could not be read; null if none could be made.</summary>
+    private string? KeepCopy()
+    {
+        string target = AsideName();
+        try
+        {
+            File.Copy(_writePath, target);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _readOnly = true;
+            return null;
+        }
     }
 
     /// <summary>
@@ -272,13 +392,21 @@ public sealed class PreferencesStore : IPreferences
     /// </summary>
     private void RemoveStaleTempFiles()
     {
-        if (!Directory.Exists(DirectoryPath))
-            return;
+        string folder = Path.GetDirectoryName(_writePath)!;
         DateTime staleBefore = DateTime.UtcNow - StaleTempAge;
-        foreach (string temp in Directory.EnumerateFiles(DirectoryPath, FileName + ".*.tmp"))
+        try
         {
-            if (File.GetLastWriteTimeUtc(temp) < staleBefore)
-                TryDelete(temp);
+            if (!Directory.Exists(folder))
+                return;
+            foreach (string temp in Directory.EnumerateFiles(folder, Path.GetFileName(_writePath) + ".*.tmp"))
+            {
+                if (File.GetLastWriteTimeUtc(temp) < staleBefore)
+                    TryDelete(temp);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // An unreadable folder: loading says so.
         }
     }
 

@@ -39,10 +39,20 @@ public abstract class UserFolder
         return System.IO.Path.Combine(baseDir, AppName);
     }
 
-    private protected static string HomeDirectory()
+    private protected static string HomeDirectory() => NoHome ? System.IO.Path.GetTempPath() : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+
+    /// <summary>
+    /// Whether the user has no home folder, so the folders fall back to the temporary folder. Without HOME
+    /// and without an entry in the user database the runtime reports the root folder.
+    /// </summary>
+    public static bool NoHome
     {
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return string.IsNullOrEmpty(home) ? System.IO.Path.GetTempPath() : home;
+        get
+        {
+            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            return string.IsNullOrEmpty(home)
+                || (home == "/" && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("HOME")));
+        }
     }
 }
 

@@ -41,9 +41,9 @@ public sealed class FirstTimeUserManager : Component
 
     public void OnClick_ExitLiftora() => Application.Quit();
 
-    public void OnClick_show_termsAndServices() => Platform.Links.Open(HelpLinks.Targets[(int)HelpManager.linkType.TermsConditions]);
+    public void OnClick_show_termsAndServices() => NoticeBanner.OpenLink(HelpLinks.Targets[(int)HelpManager.linkType.TermsConditions]);
 
-    public void OnClick_show_PrivacyPolicy() => Platform.Links.Open(HelpLinks.Targets[(int)HelpManager.linkType.PrivacyPolicy]);
+    public void OnClick_show_PrivacyPolicy() => NoticeBanner.OpenLink(HelpLinks.Targets[(int)HelpManager.linkType.PrivacyPolicy]);
 
     public void OnClick_AcceptDisclaimer()
     {

@@ -12,7 +12,7 @@ public partial class Functions
         float CraneRear, string CraneColor, float boomLength, int boomType)
     {
         IPreferences p = Platform.Preferences;
-        int i = p.GetInt(K.CraneDataIndex, 0);
+        int i = NextFreeIndex();
         p.SetString(K.Of(K.CraneName, i), CraneName);
         p.SetInt(K.Of(K.CraneType, i), CraneType);
         p.SetFloat(K.Of(K.PivotHeight, i), PivotHeight);
@@ -21,7 +21,45 @@ public partial class Functions
         p.SetFloat(K.Of(K.BoomLength, i), boomLength);
         p.SetInt(K.Of(K.BoomType, i), boomType);
         p.SetString(K.Of(K.CraneColor, i), CraneColor);
-        p.SetInt(K.CraneDataIndex, i + 1);
+        p.SetInt(K.CraneDataIndex, Math.Max(GetCraneDataIndex(), i == int.MaxValue ? i : i + 1));
+    }
+
+    /// <summary>
+    /// The counter's index when it is above every record; otherwise, for a damaged counter, the index
+    /// after the highest record, or the first free one when the records reach the top.
+    /// </summary>
+    private static int NextFreeIndex()
+    {
+        int counter = GetCraneDataIndex();
+        var used = SavedIndices();
+        int highest = used.Count > 0 ? used[^1] : -1;
+        // The top index is never used: listing shows the records below the counter.
+        if (counter > highest && counter < int.MaxValue) return counter;
+        if (highest < int.MaxValue - 1) return highest + 1;
+        int free = 0;
+        foreach (int u in used)
+        {
+            if (u != free) break;
+            free++;
+        }
+        return free;
+    }
+
+    /// <summary>The indices of the existing records, ascending, read from the store's keys.</summary>
+    private static List<int> SavedIndices()
+    {
+        var list = new List<int>();
+        foreach (var (key, _) in Platform.Preferences.Entries())
+        {
+            if (!key.StartsWith(K.CraneName, StringComparison.Ordinal)) continue;
+            var digits = key.AsSpan(K.CraneName.Length);
+            if (digits.Length > 0 && char.IsAsciiDigit(digits[0])
+                && int.TryParse(digits, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int i)
+                && K.Of(K.CraneName, i) == key)
+                list.Add(i);
+        }
+        list.Sort();
+        return list;
     }
 
     /// <summary>
@@ -87,7 +125,7 @@ public partial class Functions
         IPreferences p = Platform.Preferences;
         return new SavedCraneRecord(
             p.GetString(K.Of(K.CraneName, index)),
-            p.GetInt(K.Of(K.CraneType, index)),
+            KnownType(p.GetInt(K.Of(K.CraneType, index))),
             p.GetFloat(K.Of(K.PivotHeight, index)),
             p.GetFloat(K.Of(K.PivotDistance, index)),
             p.GetFloat(K.Of(K.CraneRear, index)),
@@ -99,13 +137,18 @@ public partial class Functions
     /// <summary>Every existing saved record with its index, in index order; deleted indices are skipped.</summary>
     public static List<(int index, SavedCraneRecord rec)> ListSavedCranes()
     {
+        // The records below the counter, found from the keys that exist rather than by counting up to
+        // the counter, which a damaged store may set huge.
         var list = new List<(int index, SavedCraneRecord rec)>();
         int count = GetCraneDataIndex();
-        for (int i = 0; i < count; i++)
-            if (GetSavedCrane(i) is { } rec)
+        foreach (int i in SavedIndices())
+            if (i < count && GetSavedCrane(i) is { } rec)
                 list.Add((i, rec));
         return list;
     }
+
+    /// <summary>A stored crane type; one outside the twelve reads as All Terrain.</summary>
+    private static int KnownType(int type) => Enum.IsDefined((CraneType)type) ? type : (int)CraneType.AllTerrain;
 
     /// <summary>The last crane record, or null before any crane has been shown.</summary>
     public static SavedCraneRecord? GetLastCrane()
@@ -114,7 +157,7 @@ public partial class Functions
         if (!p.HasKey(K.lastCraneName)) return null;
         return new SavedCraneRecord(
             p.GetString(K.lastCraneName),
-            p.GetInt(K.lastCraneType),
+            KnownType(p.GetInt(K.lastCraneType)),
             p.GetFloat(K.lastPivotHeight),
             p.GetFloat(K.lastPivotDistance),
             p.GetFloat(K.lastCraneRear),

@@ -39,7 +39,7 @@ public sealed class HelpManager : Functions
     {
         int i = (int)type;
         if (i < 0 || i >= HelpLinks.Targets.Count) return;
-        Platform.Links.Open(HelpLinks.Targets[i]);
+        NoticeBanner.OpenLink(HelpLinks.Targets[i]);
     }
 
     /// <summary>Shows the help screen (the controller's first child).</summary>

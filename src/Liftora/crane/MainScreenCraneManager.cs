@@ -38,13 +38,16 @@ public sealed class MainScreenCraneManager : Component
         foreach (var u in Updaters) u.SetDefaultColor();
         Jib_onOffManager(false);
         var prefs = Platform.Preferences;
-        if (prefs.HasKey("lastCraneName"))
+        int type = prefs.GetInt("lastCraneType");
+        // A type outside the twelve (a damaged store) starts the default crane.
+        if (prefs.HasKey("lastCraneName") && Enum.IsDefined((CraneType)type))
         {
-            int type = prefs.GetInt("lastCraneType");
+            var limits = AppManager.Instance!.list_craneInformation[type];
             ActiveCrane(type);
             craneConfiguration.GetCraneUpdater(type).UpdateCraneWithNewValue(
-                prefs.GetString("lastCraneName"), type, prefs.GetFloat("lastPivotHeight"), prefs.GetFloat("lastPivotDistance"),
-                prefs.GetFloat("lastCraneRear"), prefs.GetString("lastCraneColor"), prefs.GetFloat("lastBoomLength"),
+                prefs.GetString("lastCraneName"), type, Within(limits.pivotHeight, prefs.GetFloat("lastPivotHeight")),
+                Within(limits.pivotDistance, prefs.GetFloat("lastPivotDistance")), Within(limits.craneEnd, prefs.GetFloat("lastCraneRear")),
+                prefs.GetString("lastCraneColor"), Within(limits.boomLength, prefs.GetFloat("lastBoomLength")),
                 prefs.GetInt("lastBoomType"));
             onCraneShown?.Invoke(craneConfiguration.GetCraneUpdater(type));
         }
@@ -59,6 +62,13 @@ public sealed class MainScreenCraneManager : Component
                 info.craneEnd._default, _getColorString, 0, 0);
             onCraneShown?.Invoke(cu_Allterrain);
         }
+    }
+
+    /// <summary>A stored dimension within the type's limits; one that is not a number, or a type without limits, reads as the default.</summary>
+    private static float Within(LimitRecord limits, float v)
+    {
+        if (!float.IsFinite(v)) return limits._default;
+        return limits.max > limits.min ? limits.Clamp(v) : v;
     }
 
     public void ActiveCrane(int index)

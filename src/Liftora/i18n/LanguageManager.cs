@@ -43,7 +43,10 @@ public sealed class LanguageManager : Component
         {
             var fallback = Instance?.CommonLanguage ?? Languages.English;
             var prefs = Platform.Preferences;
-            return prefs.HasKey(LanguageKey) ? (Languages)prefs.GetInt(LanguageKey, (int)fallback) : fallback;
+            if (!prefs.HasKey(LanguageKey)) return fallback;
+            // A number that names no language (a damaged store) reads as the default.
+            var stored = (Languages)prefs.GetInt(LanguageKey, (int)fallback);
+            return Enum.IsDefined(stored) ? stored : fallback;
         }
         set
         {

@@ -44,6 +44,7 @@ public sealed class AppLayout : ILayout
         ToolBar.AddButton(main.Tools, "btn_Menu", Icons.Menu, "Menu", menu.Open);
         menu.AddRow("btn_Quit", Icons.Quit, "Quit", app.OnokQuit);
         menu.Close();
+        NoticeLayout.Build();
 
         // Every translated label of the layout gets its words now; labels made later look them up when shown.
         languages.translators.AddRange(LiftoraTranslator.InScene(scene));

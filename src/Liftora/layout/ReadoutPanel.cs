@@ -70,6 +70,7 @@ public sealed class ReadoutPanel
         bg.color = SKColors.Transparent;
         var field = go.AddComponent<InputField>();
         field.contentType = InputField.ContentType.Standard;
+        field.characterLimit = 32; // a number with its unit
         Caption(go.transform, caption);
         var box = Ui.Panel("Box", go.transform, new SKColor(0xF1, 0xF3, 0xF5), 14);
         Ui.Stretch(box.gameObject, 14, 4, 14, 36);

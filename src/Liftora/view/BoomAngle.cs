@@ -47,8 +47,21 @@ public sealed class JibAngle : Component
     public void ChangeValue_JibAngle()
     {
         if (!Functions.StringToFloat(_inputField.text, out float z)) return;
-        var v = new Vector3(0, 0, -z);
+        var v = new Vector3(0, 0, Rotation(z));
         foreach (var l in changeAngle.ToArray()) l(v);
+    }
+
+    /// <summary>
+    /// The jib's rotation for a typed angle: minus the degrees, reduced to 0..360 in double precision
+    /// first, so that a huge angle poses the jib as the readout then shows (in single precision the
+    /// sine and cosine of a huge angle are wrong, and from about 1.7e38 not numbers at all).
+    /// </summary>
+    public static float Rotation(double typed)
+    {
+        double r = -typed % 360;
+        if (r < 0) r += 360;
+        float f = (float)r;
+        return f >= 360 ? 0 : f;
     }
 
     public void calculateValue(float angle)

@@ -115,9 +115,7 @@ public sealed class PreferencesStoreTests : IDisposable
     [InlineData("[1,2]")]
     [InlineData("{\"format\":2,\"entries\":{}}")]
     [InlineData("{\"format\":1,\"entries\":[]}")]
-    [InlineData("{\"format\":1,\"entries\":{\"k\":{\"type\":\"int\",\"value\":1.5}}}")]
-    [InlineData("{\"format\":1,\"entries\":{\"k\":{\"type\":\"float\",\"value\":\"abc\"}}}")]
-    [InlineData("{\"format\":1,\"entries\":{\"k\":{\"type\":\"colour\",\"value\":\"red\"}}}")]
+    [InlineData("\u001b[2J\u001b]0;pwned\u0007 garbage")]
     public void Corrupt_file_is_set_aside_and_a_fresh_store_started(string content)
     {
         File.WriteAllText(PrefsPath, content);
@@ -131,6 +129,8 @@ public sealed class PreferencesStoreTests : IDisposable
         string message = _log.ToString();
         Assert.Contains(PrefsPath, message);
         Assert.Contains(aside, message);
+        Assert.DoesNotContain('\u001b', message); // the reason is ours, never the file's bytes
+        Assert.Equal(PreferencesProblem.CannotRead, Assert.Single(store.Notices).Problem);
 
         store.SetString("k", "v");
         store.Flush();
@@ -175,16 +175,120 @@ public sealed class PreferencesStoreTests : IDisposable
             Assert.Contains("\"value\": 1", File.ReadAllText(PrefsPath));
             throw new IOException("simulated crash before the rename");
         };
-        Assert.Throws<IOException>(store.Flush);
+        store.Flush();
 
         Assert.NotNull(seenTemp);
         Assert.False(File.Exists(seenTemp));
         Assert.Equal(1, Open().GetInt("n"));
         Assert.True(store.IsDirty);
+        Assert.Equal(PreferencesProblem.CannotSave, Assert.Single(store.Notices).Problem);
+        Assert.True(store.KeptInMemoryOnly);
+        Assert.Single(_log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
 
+        // Not tried again every frame; the next change tries again and the write succeeds.
         store.BeforeReplace = null;
         store.Flush();
-        Assert.Equal(2, Open().GetInt("n"));
+        Assert.Equal(1, Open().GetInt("n"));
+        store.SetInt("m", 3);
+        store.Flush();
+        Assert.Equal((2, 3), (Open().GetInt("n"), Open().GetInt("m")));
+        Assert.Empty(store.Notices);
+        Assert.False(store.KeptInMemoryOnly);
         Assert.Equal([PrefsPath], Directory.GetFiles(_dir.Path));
+    }
+
+    private const string Good = "\"a\":{\"type\":\"text\",\"value\":\"kept\"},\"z\":{\"type\":\"int\",\"value\":7}";
+
+    [Theory]
+    [InlineData("{\"type\":\"int\",\"value\":1.5}")]
+    [InlineData("{\"type\":\"int\",\"value\":99999999999}")]
+    [InlineData("{\"type\":\"float\",\"value\":\"abc\"}")]
+    [InlineData("{\"type\":\"colour\",\"value\":\"red\"}")]
+    [InlineData("{\"type\":\"text\"}")]
+    [InlineData("42")]
+    public void One_bad_entry_costs_only_itself_and_the_original_is_kept(string bad)
+    {
+        string content = "{\"format\":1,\"entries\":{" + Good + ",\"bad\\u001bkey\":" + bad + "}}";
+        File.WriteAllText(PrefsPath, content);
+
+        var store = Open();
+
+        Assert.Equal([new("a", "kept"), new("z", "7")], store.Entries());
+        var notice = Assert.Single(store.Notices);
+        Assert.Equal((PreferencesProblem.EntriesDropped, "bad?key"), (notice.Problem, notice.Detail));
+        string copy = Assert.Single(Directory.GetFiles(_dir.Path, PreferencesStore.DefaultFileName + ".corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(copy));
+        Assert.Equal(content, File.ReadAllText(PrefsPath)); // untouched until a change is saved
+        Assert.DoesNotContain('\u001b', _log.ToString());
+    }
+
+    public static TheoryData<string, byte[]> Encodings()
+    {
+        string text = "{\"format\":1,\"entries\":{\"name\":{\"type\":\"text\",\"value\":\"Grúa ذراع\"}}}";
+        return new()
+        {
+            { "UTF-8 with a byte-order mark", [.. System.Text.Encoding.UTF8.GetPreamble(), .. System.Text.Encoding.UTF8.GetBytes(text)] },
+            { "UTF-16 LE with a mark", [.. System.Text.Encoding.Unicode.GetPreamble(), .. System.Text.Encoding.Unicode.GetBytes(text)] },
+            { "UTF-16 BE with a mark", [.. System.Text.Encoding.BigEndianUnicode.GetPreamble(), .. System.Text.Encoding.BigEndianUnicode.GetBytes(text)] },
+            { "UTF-16 LE without a mark", System.Text.Encoding.Unicode.GetBytes(text) },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Encodings))]
+    public void Text_in_other_encodings_reads(string encoding, byte[] bytes)
+    {
+        File.WriteAllBytes(PrefsPath, bytes);
+        var store = Open();
+        Assert.True(store.GetString("name") == "Grúa ذراع", encoding);
+        Assert.Empty(store.Notices);
+        Assert.Single(Directory.GetFiles(_dir.Path));
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_gives_defaults_and_is_left_alone()
+    {
+        Directory.CreateDirectory(PrefsPath);
+        var store = Open();
+        Assert.Equal(PreferencesProblem.CannotRead, Assert.Single(store.Notices).Problem);
+        store.SetInt("n", 1);
+        store.Flush();
+        Assert.Equal(1, store.GetInt("n"));
+        Assert.True(store.KeptInMemoryOnly);
+        Assert.True(Directory.Exists(PrefsPath));
+        Assert.Equal([PrefsPath], Directory.GetFileSystemEntries(_dir.Path));
+    }
+
+    [Fact]
+    public void A_linked_file_is_written_through_the_link()
+    {
+        string target = _dir.Combine("elsewhere", "real.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        File.CreateSymbolicLink(PrefsPath, target); // dangling at first
+
+        var store = Open();
+        Assert.Empty(store.Notices);
+        store.SetInt("n", 1);
+        store.Flush();
+        store.SetInt("n", 2);
+        store.Flush();
+
+        Assert.NotNull(new FileInfo(PrefsPath).LinkTarget);
+        Assert.Equal(2, Open().GetInt("n"));
+        Assert.Contains("\"value\": 2", File.ReadAllText(target));
+        Assert.Equal("", _log.ToString());
+    }
+
+    [Fact]
+    public void A_link_into_a_missing_folder_keeps_changes_in_memory_and_makes_no_folder()
+    {
+        string target = _dir.Combine("unmounted", "real.json");
+        File.CreateSymbolicLink(PrefsPath, target);
+        var store = Open();
+        store.SetInt("n", 1);
+        store.Flush();
+        Assert.Equal(PreferencesProblem.CannotSave, Assert.Single(store.Notices).Problem);
+        Assert.False(Directory.Exists(_dir.Combine("unmounted")));
+        Assert.Equal(1, store.GetInt("n"));
     }
 }

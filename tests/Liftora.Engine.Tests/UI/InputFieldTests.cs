@@ -382,4 +382,62 @@ public class InputFieldTests
         f.Scene.Runtime.RenderFrame();
         Assert.Equal(0, DarkColumn(f.Scene.Runtime.Frame!, caretX));
     }
+
+    [Theory]
+    [InlineData(InputField.ContentType.Standard, 0)]
+    [InlineData(InputField.ContentType.Standard, InputField.DefaultCharacterLimit)]
+    [InlineData(InputField.ContentType.Name, 300)]
+    [InlineData(InputField.ContentType.DecimalNumber, 32)]
+    public void A_million_character_paste_is_taken_in_linear_time_and_cut_at_the_limit(InputField.ContentType type, int limit)
+    {
+        Clipboard.Current = new MemoryClipboard();
+        Clipboard.Current.SetText(string.Concat(Enumerable.Repeat("Ab 1.5 ", 1_000_000 / 7 + 1))[..1_000_000]);
+        using var f = MakeForm("", i => { i.contentType = type; i.characterLimit = limit; });
+        f.Driver.TapNode("Field");
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        f.Keys(new KeyPress(Key.V, Ctrl: true));
+        sw.Stop();
+        Assert.Equal(limit > 0 ? limit : 1_000_000, f.Field.text.Length);
+        // Typing one character after another used to rebuild the text each time: minutes for this paste.
+        Assert.True(sw.Elapsed < TimeSpan.FromSeconds(1), $"{sw.Elapsed.TotalMilliseconds:0} ms");
+    }
+
+    [Fact]
+    public void Tab_ends_the_edit_and_moves_to_the_next_field_of_the_canvas_and_shift_tab_back()
+    {
+        using var f = MakeForm("a");
+        var second = AddField(f, "Second", 200);
+        var hidden = AddField(f, "Hidden", 300);
+        hidden.gameObject.SetActive(false);
+        f.Scene.Frames(1);
+
+        f.Driver.TapNode("Field");
+        f.Driver.Type("x");
+        f.Driver.Key("Tab");
+        Assert.Equal(["x"], f.Ended);
+        Assert.False(f.Field.isFocused);
+        Assert.True(second.isFocused);
+        f.Driver.Type("7");
+        Assert.Equal("7", second.text);
+
+        f.Driver.Key("Tab"); // round to the first again, past the hidden one
+        Assert.True(f.Field.isFocused);
+        f.Driver.Key("Shift+Tab");
+        Assert.True(second.isFocused);
+        f.Driver.Type("8");
+        f.Driver.Key("Escape"); // the text from when the focus came back
+        Assert.Equal("7", second.text);
+        Assert.False(second.isFocused);
+    }
+
+    private static InputField AddField(Form f, string name, float y)
+    {
+        var canvas = f.Field.GetComponentInParent<Canvas>()!;
+        var go = TestScene.Box(name, canvas.transform, 0, y, 600, 100);
+        go.AddComponent<Image>().color = SKColors.White;
+        var field = go.AddComponent<InputField>();
+        var label = new GameObject("Text", go.transform).AddComponent<Text>();
+        field.textComponent = label;
+        return field;
+    }
 }

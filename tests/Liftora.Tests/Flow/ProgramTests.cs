@@ -96,16 +96,10 @@ public class ProgramTests
         }
     }
 
-    [Fact]
+    [XvfbFact]
     public void WindowOpensOnTheSplashUnderXvfb()
     {
-        string? xvfb = new[] { "/usr/bin/xvfb-run", "/usr/local/bin/xvfb-run" }.FirstOrDefault(File.Exists);
-        if (xvfb == null)
-        {
-            // CI installs Xvfb; elsewhere the window test needs it too, but a desk without it just skips.
-            Assert.True(Environment.GetEnvironmentVariable("CI") == null, "xvfb-run is missing on CI");
-            return;
-        }
+        string xvfb = ProgramProcess.XvfbRun!;
         var dir = TempDir();
         var shot = Path.Combine(dir, "window.png");
         var (code, _, stderr) = RunIn(xvfb, "--data-dir", dir, "--frames", "900", "--screenshot", shot);
@@ -116,5 +110,17 @@ public class ProgramTests
         var top = img[img.Width / 2, 20];
         var middle = img[img.Width / 2, img.Height / 2];
         Assert.True(top.R < 80 && middle.R > 200, $"top {top}, middle {middle}");
+    }
+
+    [XvfbFact]
+    public void A_window_script_writes_the_screenshot_it_is_given()
+    {
+        var dir = TempDir();
+        var script = Path.Combine(dir, "s.txt");
+        var shot = Path.Combine(dir, "end.png");
+        File.WriteAllLines(script, ["frames 2"]);
+        var (code, _, stderr) = RunIn(ProgramProcess.XvfbRun!, "--size", "180x320", "--data-dir", dir, "--script", script, "--screenshot", shot);
+        Assert.True(code == 0, stderr);
+        Assert.Equal(180, RgbImage.DecodePng(File.ReadAllBytes(shot)).Width);
     }
 }

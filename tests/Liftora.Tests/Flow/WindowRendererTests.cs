@@ -8,15 +8,10 @@ public class WindowRendererTests
 {
     private static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "Liftora.dll");
 
-    /// <summary>Runs a script in the window under Xvfb with the given renderer; stdout, or null without Xvfb.</summary>
-    private static string? RunWindow(string renderer, string dir, string script)
+    /// <summary>Runs a script in the window under Xvfb with the given renderer; its standard output.</summary>
+    private static string RunWindow(string renderer, string dir, string script)
     {
-        string? xvfb = new[] { "/usr/bin/xvfb-run", "/usr/local/bin/xvfb-run" }.FirstOrDefault(File.Exists);
-        if (xvfb == null)
-        {
-            Assert.True(Environment.GetEnvironmentVariable("CI") == null, "xvfb-run is missing on CI");
-            return null;
-        }
+        string xvfb = ProgramProcess.XvfbRun!;
         var file = Path.Combine(dir, "script.txt");
         File.WriteAllText(file, script);
         var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -33,7 +28,7 @@ public class WindowRendererTests
         return output.Result;
     }
 
-    [Fact]
+    [XvfbFact]
     public void GlAndCpuWindowsShowTheSameMainScreenAfterTheBoomMoves()
     {
         var dir = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "liftora-win-" + Guid.NewGuid().ToString("N"))).FullName;
@@ -54,7 +49,6 @@ public class WindowRendererTests
                     text BoomAngle
                     shot {shot}
                     """);
-                if (stdout == null) return;
                 Assert.Contains($"frame cost, {name}, 360x640", stdout);
                 // The boom left its start-up pose, the same in both runs (a real-time drag would not be).
                 Assert.Contains("BoomAngle=45.00°", stdout);

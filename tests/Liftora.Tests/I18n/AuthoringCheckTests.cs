@@ -57,7 +57,7 @@ public class AuthoringCheckTests
     public void ShippedTableCoversEveryLabelOfEveryScreen()
     {
         var output = new StringWriter();
-        int code = TranslationCheck.Run(null, output);
+        int code = TranslationCheck.Run(null, output, TextWriter.Null);
         Assert.True(code == 0, output.ToString());
     }
 
@@ -73,7 +73,7 @@ public class AuthoringCheckTests
         try
         {
             var output = new StringWriter();
-            Assert.Equal(1, TranslationCheck.Run(path, output));
+            Assert.Equal(1, TranslationCheck.Run(path, output, TextWriter.Null));
             Assert.Contains("missing: \"Radius\"", output.ToString());
             Assert.Contains("Radius/Caption", output.ToString());
         }

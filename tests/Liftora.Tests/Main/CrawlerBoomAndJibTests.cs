@@ -168,6 +168,27 @@ public class CrawlerBoomAndJibTests
         Assert.Equal(World(boomTip), World(tip), new Vec2Tol(0.001f));
     }
 
+    [Theory]
+    [InlineData("10000000000", "280.00°")]    // 27777777 turns and 280°
+    [InlineData("-10000000000", "80.00°")]
+    [InlineData("9999999999999999999999999999999", "")] // the longest number the field takes
+    [InlineData("-999999999999999999999999999999", "")]
+    [InlineData("720.5", "0.50°")]
+    public void A_huge_typed_jib_angle_poses_the_jib_as_its_readout_says(string typed, string shown)
+    {
+        using var h = Start();
+        h.Driver.TapNode("btn_Jib");
+        var jib = ShownJib(h);
+        TypeInto(h, "JibAngle", typed);
+        h.Driver.Frames(1);
+        float rot = jib.transform.localRotationZ;
+        Assert.InRange(rot, 0, 360);
+        // The readout is what the pose says, and the pose is the typed angle's own.
+        Assert.Equal(Functions.FormatAngle(rot == 0 ? 0 : 360 - rot), h.Driver.Text("JibAngle"));
+        if (shown != "") Assert.Equal(shown, h.Driver.Text("JibAngle"));
+        Assert.DoesNotContain("NaN", h.Driver.Text("Radius") + h.Driver.Text("TipHeight"));
+    }
+
     [Fact]
     public void ShowingTheJibPutsItInLineWithTheBoomEveryTime()
     {

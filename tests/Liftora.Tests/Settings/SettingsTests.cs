@@ -99,13 +99,15 @@ internal sealed class RecordingLinks : ILinkOpener, IDisposable
 {
     private readonly ILinkOpener _previous = Platform.Links;
     public readonly List<string> Opened = new();
+    /// <summary>Whether opening succeeds (a desktop without an opener fails).</summary>
+    public bool Works = true;
 
     public RecordingLinks() => Platform.Links = this;
 
     public bool Open(string address)
     {
         Opened.Add(address);
-        return true;
+        return Works;
     }
 
     public void Dispose() => Platform.Links = _previous;

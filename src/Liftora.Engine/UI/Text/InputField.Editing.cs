@@ -34,6 +34,7 @@ public sealed partial class InputField
                 SetText(_original);
                 DeactivateInputField();
                 break;
+            case Key.Tab: MoveFocus(k.Shift ? -1 : 1); break;
             case Key.Backspace: Backspace(); break;
             case Key.Delete: DeleteForward(); break;
             case Key.Left:
@@ -77,6 +78,26 @@ public sealed partial class InputField
         }
         DeactivateInputField();
         return false;
+    }
+
+    /// <summary>Ends this edit and starts one in the next (or previous) usable field on the same canvas, in scene order.</summary>
+    private void MoveFocus(int step)
+    {
+        var canvas = GetComponentInParent<Canvas>();
+        var fields = new List<InputField>();
+        foreach (var go in Scene.Current.AllObjects())
+        {
+            if (!go.activeInHierarchy) continue;
+            var f = go.GetComponent<InputField>();
+            if (f != null && (f == this || (f.interactable && f.isActiveAndEnabled && f.GetComponentInParent<Canvas>() == canvas))) fields.Add(f);
+        }
+        DeactivateInputField();
+        int me = fields.IndexOf(this);
+        if (fields.Count < 2 || me < 0) return;
+        var next = fields[(me + step + fields.Count) % fields.Count];
+        // The keys of this frame were this field's: the next one starts with the next frame's.
+        next._keysFrom = Time.frameCount + 1;
+        next.ActivateInputField();
     }
 
     private void MoveTo(int index, bool extend)
@@ -132,29 +153,64 @@ public sealed partial class InputField
         Replace(_caret, TextShaper.NextBoundary(_text, _caret), "");
     }
 
-    /// <summary>Types or pastes text at the caret, replacing the selection; characters the field does not take are dropped.</summary>
+    /// <summary>
+    /// Types or pastes text at the caret, replacing the selection; characters the field does not take are
+    /// dropped and a paste longer than the limit is cut there. Linear in the pasted length: each character
+    /// is checked against its neighbours, not against a rebuilt text.
+    /// </summary>
     private void Insert(string s)
     {
         if (readOnly || s.Length == 0) return;
         int start = SelStart, end = SelEnd;
-        string rest = _text.Remove(start, end - start);
+        int restLength = _text.Length - (end - start);
+        var around = new Around(_text, start, end);
         var accepted = new StringBuilder();
-        int pos = start;
         for (int i = 0; i < s.Length; i++)
         {
             char c = s[i];
             string unit = char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]) ? s.Substring(i++, 2) : c.ToString();
             if (unit.Length == 1 && char.IsSurrogate(c)) continue;
             if (unit == "\r") continue;
-            if (characterLimit > 0 && rest.Length + accepted.Length + unit.Length > characterLimit) break;
-            string current = rest.Insert(start, accepted.ToString());
-            string? ok = Validate(current, pos, unit);
+            if (characterLimit > 0 && restLength + accepted.Length + unit.Length > characterLimit) break;
+            string? ok = Validate(around, unit);
             if (ok == null) continue;
             accepted.Append(ok);
-            pos += ok.Length;
+            around.Took(ok);
         }
         if (accepted.Length == 0) return;
         Replace(start, end, accepted.ToString());
+    }
+
+    /// <summary>What a typed character sees of the text: its neighbours, the first character and the symbols already in it.</summary>
+    private sealed class Around
+    {
+        public int Pos;
+        public char Before, After, First;
+        public bool HasDot, HasAt;
+
+        public Around(string text, int start, int end)
+        {
+            Pos = start;
+            Before = start > 0 ? text[start - 1] : '\0';
+            After = end < text.Length ? text[end] : '\0';
+            First = start > 0 ? text[0] : After;
+            for (int i = 0; i < text.Length; i++)
+            {
+                if (i == start) i = end;
+                if (i >= text.Length) break;
+                HasDot |= text[i] == '.';
+                HasAt |= text[i] == '@';
+            }
+        }
+
+        public void Took(string unit)
+        {
+            if (Pos == 0) First = unit[0];
+            Pos += unit.Length;
+            Before = unit[^1];
+            HasDot |= unit == ".";
+            HasAt |= unit == "@";
+        }
     }
 
     private void Replace(int start, int end, string with)
@@ -169,26 +225,27 @@ public sealed partial class InputField
 
     private const string EmailSymbols = "!#$%&'*+-/=?^_`{|}~";
 
-    /// <summary>What the field takes for one typed character at <paramref name="pos"/> of <paramref name="t"/>; null to refuse it.</summary>
-    private string? Validate(string t, int pos, string unit)
+    /// <summary>What the field takes for one typed character at the place <paramref name="t"/> describes; null to refuse it.</summary>
+    private string? Validate(Around t, string unit)
     {
         char c = unit[0];
+        int pos = t.Pos;
         if (unit == "\n") return lineType == LineType.MultiLine ? unit : null;
         switch (contentType)
         {
             case ContentType.IntegerNumber:
             case ContentType.DecimalNumber:
                 // Nothing goes before a leading minus.
-                if (pos == 0 && t.Length > 0 && t[0] == '-') return null;
+                if (pos == 0 && t.First == '-') return null;
                 if (c >= '0' && c <= '9') return unit;
                 if (c == '-') return pos == 0 ? unit : null;
-                if (c == '.' && contentType == ContentType.DecimalNumber && t.IndexOf('.') < 0) return unit;
+                if (c == '.' && contentType == ContentType.DecimalNumber && !t.HasDot) return unit;
                 return null;
             case ContentType.Alphanumeric:
                 return Rune.TryGetRuneAt(unit, 0, out var r) && Rune.IsLetterOrDigit(r) ? unit : null;
             case ContentType.Name:
             {
-                if (c == ' ') return pos > 0 && t[pos - 1] != ' ' && (pos >= t.Length || t[pos] != ' ') ? unit : null;
+                if (c == ' ') return pos > 0 && t.Before != ' ' && t.After != ' ' ? unit : null;
                 if (c == '\'' || c == '-' || c == '.') return pos > 0 ? unit : null;
                 if (!Rune.TryGetRuneAt(unit, 0, out var n)) return null;
                 var cat = Rune.GetUnicodeCategory(n);
@@ -196,12 +253,12 @@ public sealed partial class InputField
                 if (mark) return pos > 0 ? unit : null;
                 if (!Rune.IsLetter(n)) return null;
                 // Each word starts with a capital.
-                bool wordStart = pos == 0 || t[pos - 1] == ' ';
+                bool wordStart = pos == 0 || t.Before == ' ';
                 return wordStart ? Rune.ToUpperInvariant(n).ToString() : unit;
             }
             case ContentType.EmailAddress:
-                if (c == '@') return t.IndexOf('@') < 0 ? unit : null;
-                if (c == '.') return pos > 0 && t[pos - 1] != '.' && (pos >= t.Length || t[pos] != '.') ? unit : null;
+                if (c == '@') return !t.HasAt ? unit : null;
+                if (c == '.') return pos > 0 && t.Before != '.' && t.After != '.' ? unit : null;
                 if (EmailSymbols.IndexOf(c) >= 0) return unit;
                 return Rune.TryGetRuneAt(unit, 0, out var e) && Rune.IsLetterOrDigit(e) ? unit : null;
             default:

@@ -7,7 +7,8 @@ namespace Liftora.Engine;
 /// An editable text box. Gaining focus selects the whole text, so typing replaces the value; a press inside
 /// a focused field puts the caret at the pressed character. The edit ends on Enter (single line), when
 /// another control is pressed or the press lands elsewhere, or on Escape, which first restores the text
-/// the field had when it gained focus. The background is a separate Image on the same object; the field
+/// the field had when it gained focus. Tab ends the edit and moves to the next field drawn on the same
+/// canvas, Shift+Tab to the previous one. The background is a separate Image on the same object; the field
 /// draws its selection and caret with its <see cref="textComponent"/>.
 /// </summary>
 public sealed partial class InputField : Selectable, ITextContent, ISelectHandler, IDeselectHandler, IPointerDownHandler, ITextDecoration
@@ -21,13 +22,17 @@ public sealed partial class InputField : Selectable, ITextContent, ISelectHandle
     private string _original = "";
     private int _anchor, _caret;
     private int _focusFrame = -1;
+    private int _keysFrom;
     private float _blinkStart;
     private bool _blinkShown;
 
     public bool readOnly;
 
-    /// <summary>Most characters the text may hold; 0 for no limit.</summary>
-    public int characterLimit;
+    /// <summary>Most characters the text may hold (a longer paste is cut); 0 for no limit. Fields set one that fits their use.</summary>
+    public int characterLimit = DefaultCharacterLimit;
+
+    /// <summary>Enough for a note of a few pages.</summary>
+    public const int DefaultCharacterLimit = 10_000;
 
     public ContentType contentType = ContentType.Standard;
     public LineType lineType = LineType.SingleLine;
@@ -216,9 +221,12 @@ public sealed partial class InputField : Selectable, ITextContent, ISelectHandle
     {
         if (!isFocused) return;
         if (!interactable) { DeactivateInputField(); return; }
-        HandleTyping(Input.inputString);
-        var keys = Input.keysDown;
-        for (int i = 0; i < keys.Count && isFocused; i++) HandleKey(keys[i]);
+        if (Time.frameCount >= _keysFrom)
+        {
+            HandleTyping(Input.inputString);
+            var keys = Input.keysDown;
+            for (int i = 0; i < keys.Count && isFocused; i++) HandleKey(keys[i]);
+        }
         if (!isFocused) return;
         bool shown = caretBlinkRate <= 0 || ((Time.time - _blinkStart) * caretBlinkRate) % 1f < 0.5f;
         if (shown != _blinkShown)

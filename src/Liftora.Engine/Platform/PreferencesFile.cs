@@ -1,0 +1,117 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Liftora.Engine;
+
+/// <summary>
+/// Reads the text of a preferences file. Text in UTF-8 (with or without a byte-order mark) or UTF-16
+/// is accepted; every entry that reads is kept and the others are named, so one bad entry costs only
+/// itself. Reasons never quote the file's content: it may be huge or hold terminal escapes.
+/// </summary>
+internal static class PreferencesFile
+{
+    public const int FormatVersion = 1;
+    public const string TextType = "text", IntType = "int", FloatType = "float";
+
+    /// <summary>The file could not be read as a whole (not JSON, not the expected shape).</summary>
+    public sealed class MalformedException(string reason) : Exception(reason);
+
+    /// <summary>The file's bytes as text.</summary>
+    public static string Decode(byte[] bytes)
+    {
+        var encoding = DetectEncoding(bytes, out int preamble);
+        return encoding.GetString(bytes, preamble, bytes.Length - preamble);
+    }
+
+    private static Encoding DetectEncoding(byte[] b, out int preamble)
+    {
+        preamble = 0;
+        if (b.Length >= 3 && b[0] == 0xEF && b[1] == 0xBB && b[2] == 0xBF) { preamble = 3; return Encoding.UTF8; }
+        if (b.Length >= 2 && b[0] == 0xFF && b[1] == 0xFE) { preamble = 2; return Encoding.Unicode; }
+        if (b.Length >= 2 && b[0] == 0xFE && b[1] == 0xFF) { preamble = 2; return Encoding.BigEndianUnicode; }
+        // UTF-16 without a mark: the file starts with "{" or white space, so one of the first two bytes is 0.
+        if (b.Length >= 2 && b.Length % 2 == 0)
+        {
+            if (b[0] != 0 && b[1] == 0) return Encoding.Unicode;
+            if (b[0] == 0 && b[1] != 0) return Encoding.BigEndianUnicode;
+        }
+        return Encoding.UTF8;
+    }
+
+    /// <summary>Reads every entry that can be read into <paramref name="into"/>; returns the keys left out.</summary>
+    public static List<string> Parse(string text, IDictionary<string, object> into)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        }
+        catch (JsonException e)
+        {
+            string where = e.LineNumber is long line
+                ? string.Create(CultureInfo.InvariantCulture, $" at line {line + 1}, byte {(e.BytePositionInLine ?? 0) + 1}")
+                : "";
+            throw new MalformedException(text.Length == 0 ? "the file is empty" : "not valid JSON" + where);
+        }
+        using (doc)
+        {
+            JsonElement root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+                throw new MalformedException("the top level is not an object");
+            if (!root.TryGetProperty("format", out JsonElement format) || format.ValueKind != JsonValueKind.Number
+                || !format.TryGetInt32(out int version) || version != FormatVersion)
+                throw new MalformedException($"missing or unknown \"format\" (expected {FormatVersion})");
+            if (!root.TryGetProperty("entries", out JsonElement entries) || entries.ValueKind != JsonValueKind.Object)
+                throw new MalformedException("\"entries\" is missing or not an object");
+
+            var dropped = new List<string>();
+            foreach (JsonProperty entry in entries.EnumerateObject())
+            {
+                if (ReadEntry(entry.Value) is { } value) into[entry.Name] = value;
+                else
+                {
+                    into.Remove(entry.Name);
+                    dropped.Add(entry.Name);
+                }
+            }
+            return dropped;
+        }
+    }
+
+    private static object? ReadEntry(JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.Object
+            || !e.TryGetProperty("type", out JsonElement type) || type.ValueKind != JsonValueKind.String
+            || !e.TryGetProperty("value", out JsonElement value))
+            return null;
+        return type.GetString() switch
+        {
+            TextType when value.ValueKind == JsonValueKind.String => value.GetString(),
+            IntType when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i) => i,
+            FloatType when value.ValueKind == JsonValueKind.String
+                && float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) => f,
+            _ => null,
+        };
+    }
+
+    /// <summary>A key or a reason as it may be shown: short, without control characters.</summary>
+    public static string Printable(string key, int max = 40)
+    {
+        var sb = new StringBuilder(Math.Min(key.Length, max + 1));
+        foreach (char c in key)
+        {
+            if (sb.Length >= max) { sb.Append('…'); break; }
+            sb.Append(char.IsControl(c) || char.IsSurrogate(c) ? '?' : c);
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>Up to a few printable key names, with the count of the rest.</summary>
+    public static string KeyList(IReadOnlyList<string> keys)
+    {
+        const int shown = 5;
+        string list = string.Join(", ", keys.Take(shown).Select(k => Printable(k)));
+        return keys.Count > shown ? string.Create(CultureInfo.InvariantCulture, $"{list} (+{keys.Count - shown})") : list;
+    }
+}

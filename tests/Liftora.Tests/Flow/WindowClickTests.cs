@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using Liftora.Engine;
+
+namespace Liftora.Tests;
+
+/// <summary>Quick clicks in a real window: press and release between two frames, as xdotool and touchpads send them.</summary>
+public class WindowClickTests
+{
+    private const int W = 360, H = 640;
+
+    private static Process Start(string file, params string[] args)
+    {
+        var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return Process.Start(psi)!;
+    }
+
+    /// <summary>Polls until <paramref name="done"/> holds, or fails after <paramref name="seconds"/>.</summary>
+    private static bool WaitFor(Func<bool> done, double seconds)
+    {
+        var sw = Stopwatch.StartNew();
+        while (!done())
+        {
+            if (sw.Elapsed.TotalSeconds > seconds) return false;
+            Thread.Sleep(20);
+        }
+        return true;
+    }
+
+    [XdotoolFact]
+    public void Quick_clicks_open_the_settings_and_switch_the_unit()
+    {
+        string dir = ProgramProcess.TempDir("click");
+        // Where the two buttons are, from the same layout at the window's size.
+        (float x, float y) settings, unit;
+        using (var h = new AppHarness(p => { p.SetInt("Language", 1); p.SetString(Static_Value.key_DisplayUnitIn, Static_Value.meter); }, W, H, Path.Combine(dir, "probe")))
+        {
+            h.Driver.Wait(1.2f);
+            var c = h.Driver.NodeCenter("btn_Settings");
+            settings = (c.X, c.Y);
+            h.Driver.TapNode("btn_Settings");
+            c = h.Driver.NodeCenter("btnDisplayInUnit");
+            unit = (c.X, c.Y);
+        }
+        string data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        string prefs = Path.Combine(data, PreferencesStore.DefaultFileName);
+        File.WriteAllText(prefs, "{\"format\":1,\"entries\":{\"Language\":{\"type\":\"int\",\"value\":1},\"New_DisplayUnitIn\":{\"type\":\"text\",\"value\":\"Metric\"}}}");
+
+        using var xvfb = Start("Xvfb", "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp");
+        string display = ":" + xvfb.StandardOutput.ReadLine();
+        Process? app = null;
+        try
+        {
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { ProgramProcess.Dll, "--size", $"{W}x{H}", "--data-dir", data }) psi.ArgumentList.Add(a);
+            psi.Environment["DISPLAY"] = display;
+            app = Process.Start(psi)!;
+            string Xdotool(params string[] args)
+            {
+                var x = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true };
+                foreach (var a in args) x.ArgumentList.Add(a);
+                x.Environment["DISPLAY"] = display;
+                using var p = Process.Start(x)!;
+                string output = p.StandardOutput.ReadToEnd();
+                p.WaitForExit();
+                return output.Trim();
+            }
+            string window = Xdotool("search", "--sync", "--onlyvisible", "--name", "Liftora").Split('\n')[0];
+            // The main screen is up once it has stored the crane it shows.
+            Assert.True(WaitFor(() => File.Exists(prefs) && File.ReadAllText(prefs).Contains("lastCraneName"), 30), "main screen");
+
+            bool Switched() => File.ReadAllText(prefs).Contains("\"Imperial\"");
+            void Click((float x, float y) at) =>
+                Xdotool("mousemove", "--window", window, ((int)at.x).ToString(), ((int)at.y).ToString(), "click", "1");
+            Click(settings);
+            Click(unit);
+            Assert.True(WaitFor(Switched, 10), "two quick clicks: the settings and the unit switch");
+        }
+        finally
+        {
+            if (app is { HasExited: false }) app.Kill(true);
+            app?.WaitForExit();
+            app?.Dispose();
+            xvfb.Kill();
+            xvfb.WaitForExit();
+        }
+    }
+}
+
+/// <summary>A test that clicks in a window under Xvfb with xdotool: skipped with the reason where either is missing.</summary>
+public sealed class XdotoolFactAttribute : FactAttribute
+{
+    public XdotoolFactAttribute()
+    {
+        string[] path = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':');
+        foreach (var tool in new[] { "Xvfb", "xdotool" })
+            if (!path.Any(p => File.Exists(Path.Combine(p, tool)))) Skip = $"{tool} is not installed (.ci/run installs it)";
+    }
+}
