@@ -26,13 +26,20 @@ public sealed class LayoutElement : Component, ILayoutElement
     public bool ignoreLayout
     {
         get => _ignoreLayout;
-        set { if (_ignoreLayout == value) return; _ignoreLayout = value; Scene.Current.MarkChanged(); }
+        set { if (_ignoreLayout == value) return; _ignoreLayout = value; Changed(); }
     }
 
-    private static void Change(ref float field, float value)
+    private void Change(ref float field, float value)
     {
         if (field == value) return;
         field = value;
+        Changed();
+    }
+
+    private void Changed()
+    {
         Scene.Current.MarkChanged();
+        gameObject.MarkLayoutDirty();
+        transform.LayoutChanged();
     }
 }

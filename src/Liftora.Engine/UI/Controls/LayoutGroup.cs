@@ -3,15 +3,18 @@ using System.Numerics;
 namespace Liftora.Engine;
 
 /// <summary>
-/// Base of the layout groups: places the active children of its object in the layout pass. Every input
-/// of a layout marks the scene changed, so a pass in which the scene did not change returns at once;
-/// otherwise the children are placed again and a property is written only when its value differs.
+/// Base of the layout groups: places the active children of its object in the layout pass. It keeps its
+/// own dirty flag, set when one of its settings changes or a child changes size, visibility, order or
+/// parent, and it compares its own size with the last arranged one; a pass in which neither happened
+/// returns at once (a drag that only moves things re-arranges nothing). A property is written only when
+/// its value differs.
 /// </summary>
-public abstract class LayoutGroup : Component, ILayoutController, ILayoutElement
+public abstract class LayoutGroup : Component, ILayoutController, ILayoutElement, ILayoutDirty
 {
     private RectOffset _padding;
     private TextAnchor _childAlignment = TextAnchor.UpperLeft;
-    private long _seenVersion = -1;
+    private bool _dirty = true;
+    private Vector2 _arrangedSize = new(float.NaN);
 
     public RectOffset padding { get => _padding; set => Change(ref _padding, value); }
     public TextAnchor childAlignment { get => _childAlignment; set => Change(ref _childAlignment, value); }
@@ -23,21 +26,24 @@ public abstract class LayoutGroup : Component, ILayoutController, ILayoutElement
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
+        _dirty = true;
         Scene.Current.MarkChanged();
     }
 
     public void DoLayout()
     {
-        var scene = Scene.Current;
-        if (_seenVersion == scene.Version) return;
         // Size first: the placement below depends on the final rectangle.
         GetComponent<ContentSizeFitter>()?.Fit();
+        var size = transform.rect.size;
+        if (!_dirty && size == _arrangedSize) return;
+        _dirty = false;
         Arrange();
-        _seenVersion = scene.Version;
+        _arrangedSize = transform.rect.size;
+        Scene.Current.CountArrangement();
     }
 
     /// <summary>Forces the next layout pass to place the children again.</summary>
-    public void SetDirty() => _seenVersion = -1;
+    public void SetDirty() => _dirty = true;
 
     protected abstract void Arrange();
 

@@ -14,7 +14,7 @@ internal interface ITextDecoration
 /// A label: shaped text in its rectangle, wrapped, aligned, optionally sized to fit. The layout is cached
 /// and redone only when the text, font, size, rectangle or a layout setting changes.
 /// </summary>
-public sealed class Text : Graphic, ITextContent
+public sealed class Text : Graphic, ITextContent, ILayoutElement
 {
     private string _text = "";
     private Font? _font;
@@ -30,11 +30,13 @@ public sealed class Text : Graphic, ITextContent
 
     internal ITextDecoration? decoration;
 
-    private static void Set<T>(ref T field, T value)
+    private void Set<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
         Scene.Current.MarkChanged();
+        // A fitter on the label measures it again; a readout without one re-arranges nothing.
+        if (gameObject != null) gameObject.MarkLayoutDirty();
     }
 
     public string text { get => _text; set => Set(ref _text, value ?? ""); }
