@@ -47,9 +47,7 @@ public static class ObstacleLayout
         srt.anchoredPosition = new Vector2(0, 24);
         var content = Ui.Node("ButtonContent", srt);
         Ui.Stretch(content, pad, pad, pad, pad);
-        var row = content.AddComponent<HorizontalRow>();
-        row.spacing = gap;
-        row.cell = cell;
+        Layout.Row(content, spacing: gap);
 
         var managerGo = new GameObject("ObjectsManager", screenRoot);
         var manager = managerGo.AddComponent<ObjectsManager>();

@@ -34,11 +34,10 @@ public static class RulerLayout
         st.pivot = new Vector2(0, 0);
         st.sizeDelta = new Vector2(-48, 100);
         st.anchoredPosition = new Vector2(24, 22);
-        var row = strip.AddComponent<HorizontalRow>();
-        row.cell = 92;
-        row.spacing = 12;
+        var row = Layout.Row(strip, spacing: 12, spread: false);
+        row.childForceExpandHeight = false;
         // Against the right edge, clear of the crane, which stands at the left.
-        row.alignEnd = true;
+        row.childAlignment = TextAnchor.MiddleRight;
 
         var magnifier = Magnifier(ui, cam);
 

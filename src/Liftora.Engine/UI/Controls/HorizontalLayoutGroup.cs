@@ -10,13 +10,19 @@ namespace Liftora.Engine;
 public sealed class HorizontalLayoutGroup : LayoutGroup
 {
     private float _spacing;
-    private bool _childForceExpandWidth, _childForceExpandHeight = true, _reverseArrangement;
+    private bool _childForceExpandWidth, _childForceExpandHeight = true, _reverseArrangement, _spreadEvenly;
 
     public float spacing { get => _spacing; set => Change(ref _spacing, value); }
     public bool childForceExpandWidth { get => _childForceExpandWidth; set => Change(ref _childForceExpandWidth, value); }
 
     /// <summary>Children take the full inner height; otherwise they keep their height and follow the alignment.</summary>
     public bool childForceExpandHeight { get => _childForceExpandHeight; set => Change(ref _childForceExpandHeight, value); }
+
+    /// <summary>
+    /// The children keep their widths and the row is cut into equal cells, one per child, each child in the
+    /// middle of its cell: a tool bar's buttons spread over its whole width.
+    /// </summary>
+    public bool spreadEvenly { get => _spreadEvenly; set => Change(ref _spreadEvenly, value); }
 
     /// <summary>Lays the children out right to left (a right-to-left language's row).</summary>
     public bool reverseArrangement { get => _reverseArrangement; set => Change(ref _reverseArrangement, value); }
@@ -81,17 +87,25 @@ public sealed class HorizontalLayoutGroup : LayoutGroup
         }
         if (n == 0) return;
         float gaps = (n - 1) * _spacing;
+        if (_spreadEvenly) (flexible, fixedTotal) = (0, innerW - gaps);
         float share = flexible > 0 ? Math.Max(0, (innerW - fixedTotal - gaps) / flexible) : 0;
         float total = flexible > 0 ? innerW : fixedTotal + gaps;
 
         float x = padding.left + (innerW - total) * AlignX;
+        float cell = innerW / n;
         for (int i = 0; i < list.Count; i++)
         {
             var child = list[_reverseArrangement ? list.Count - 1 - i : i];
             if (!InLayout(child)) continue;
-            float w = _childForceExpandWidth && Preferred(child, 0) < 0 ? share : ChildWidth(child);
+            float w = _childForceExpandWidth && !_spreadEvenly && Preferred(child, 0) < 0 ? share : ChildWidth(child);
             float h = _childForceExpandHeight ? innerH : ChildHeight(child);
             float y = padding.top + (innerH - h) * AlignY;
+            if (_spreadEvenly)
+            {
+                Place(child, x + (cell - w) / 2, y, new Vector2(w, h));
+                x += cell;
+                continue;
+            }
             Place(child, x, y, new Vector2(w, h));
             x += w + _spacing;
         }

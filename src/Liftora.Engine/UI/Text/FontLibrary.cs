@@ -40,8 +40,13 @@ public sealed class Font
     /// <summary>The Unicode font whose glyphs draw this font's text: itself for a Unicode font.</summary>
     public Font glyphSource { get; }
 
-    internal Font(string name, string file, int faceIndex, FontEncoding encoding = FontEncoding.Unicode, Font? glyphSource = null)
+    /// <summary>Drawn with strokes thickened: the bold of a family that ships no bold file (the CJK faces).</summary>
+    public bool emboldened { get; }
+
+    internal Font(string name, string file, int faceIndex, FontEncoding encoding = FontEncoding.Unicode, Font? glyphSource = null,
+        bool emboldened = false)
     {
+        this.emboldened = emboldened;
         this.name = name;
         this.file = file;
         this.faceIndex = faceIndex;
@@ -184,10 +189,11 @@ public static class FontLibrary
     /// <summary>
     /// Registers a face under a name (replacing one of the same name). A name ending in "-Bold" becomes the
     /// bold of the font of the same name ending in "-Regular", whichever is registered first.
+    /// <paramref name="embolden"/> makes a bold from a regular file by thickening its strokes.
     /// </summary>
-    public static Font Register(string name, string file, int index = 0)
+    public static Font Register(string name, string file, int index = 0, bool embolden = false)
     {
-        var font = new Font(name, file, index);
+        var font = new Font(name, file, index, emboldened: embolden);
         if (_byName.TryGetValue(name, out var old)) _fonts[_fonts.IndexOf(old)] = font;
         else _fonts.Add(font);
         _byName[name] = font;

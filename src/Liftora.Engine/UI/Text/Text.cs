@@ -26,7 +26,7 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
     private float _lineSpacing = 1;
     private bool _bestFit;
     private float _minSize = 10, _maxSize = 40;
-    private bool _alignByGeometry, _displayOrder;
+    private bool _alignByGeometry, _displayOrder, _keepBaseline;
 
     internal ITextDecoration? decoration;
 
@@ -63,6 +63,12 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
     /// <summary>Align the glyphs' ink rather than their advances and the font's line box.</summary>
     public bool alignByGeometry { get => _alignByGeometry; set => Set(ref _alignByGeometry, value); }
 
+    /// <summary>
+    /// With <see cref="alignByGeometry"/>, only the horizontal placement follows the ink; the lines keep the
+    /// font's line box, so labels side by side (captions of a tool bar, titles) stand on one baseline.
+    /// </summary>
+    public bool keepBaseline { get => _keepBaseline; set => Set(ref _keepBaseline, value); }
+
     /// <summary>The text is already in display order (the Arabic shaper's output) and is drawn left to right as it stands.</summary>
     public bool displayOrder { get => _displayOrder; set => Set(ref _displayOrder, value); }
 
@@ -73,7 +79,7 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
 
     private readonly record struct LayoutKey(
         string text, Font face, float size, float width, float height, HorizontalWrapMode h, VerticalWrapMode v,
-        float spacing, TextAnchor align, bool bestFit, float min, float max, bool geometry, bool displayOrder, int fonts);
+        float spacing, TextAnchor align, bool bestFit, float min, float max, bool geometry, bool displayOrder, int fonts, bool baseline);
 
     private LayoutKey? _key;
     private List<TextLine> _lines = new();
@@ -130,7 +136,7 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
     {
         var r = transform.rect;
         return new LayoutKey(_text, face, _fontSize, r.width, r.height, _horizontalOverflow, _verticalOverflow, _lineSpacing,
-            _alignment, _bestFit, _minSize, _maxSize, _alignByGeometry, _displayOrder, FontLibrary.Generation);
+            _alignment, _bestFit, _minSize, _maxSize, _alignByGeometry, _displayOrder, FontLibrary.Generation, _keepBaseline);
     }
 
     private float LineHeight(float size) => (face.ascent + face.descent + face.leading) * size;
@@ -196,7 +202,7 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
         int col = (int)_alignment % 3, row = (int)_alignment / 3;
 
         float blockTop;
-        if (_alignByGeometry && lines.Count > 0)
+        if (_alignByGeometry && !_keepBaseline && lines.Count > 0)
         {
             var first = lines[0].shaped.inkBounds;
             var last = lines[^1].shaped.inkBounds;

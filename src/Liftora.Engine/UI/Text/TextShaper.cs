@@ -160,6 +160,7 @@ public static class TextShaper
         LinearMetrics = true,
         Hinting = SKFontHinting.None,
         Edging = SKFontEdging.Antialias,
+        Embolden = font.emboldened,
     };
 
     /// <summary>The next grapheme cluster boundary after <paramref name="i"/>: combining marks, matras and conjuncts stay whole.</summary>
