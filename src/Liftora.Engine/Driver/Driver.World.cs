@@ -13,27 +13,26 @@ public sealed partial class Driver
         return new Vector2(s.X, _rt.Height - s.Y);
     }
 
+    /// <summary>The point of the world plane under a screen pixel (origin top left).</summary>
+    public Vector2 WorldPoint(Vector2 screen)
+    {
+        var camera = Camera.main ?? throw new DriverException("no main camera");
+        return camera.ScreenToWorld2(new Vector2(screen.X, _rt.Height - screen.Y));
+    }
+
     /// <summary>Screen pixels of a point given in an object's own rectangle space (its pivot at the origin).</summary>
     public Vector2 ScreenPoint(RectTransform t, Vector2 local) => ScreenPoint(t.TransformPoint(local));
 
-    public void TapWorld(Vector2 world)
-    {
-        var p = ScreenPoint(world);
-        Tap(p.X, p.Y);
-    }
+    public void TapWorld(Vector2 world) => Drag(world, world, 0);
 
-    public void PressWorld(Vector2 world)
-    {
-        var p = ScreenPoint(world);
-        Press(p.X, p.Y);
-    }
+    /// <summary>Drags from one world point to another, both read before the drag starts.</summary>
+    public void DragWorld(Vector2 from, Vector2 to, int frames = 10) => Drag(from, to, frames);
 
-    /// <summary>Drags from one world point to another, the target read before the drag starts.</summary>
-    public void DragWorld(Vector2 from, Vector2 to, int frames = 10)
+    private void Drag(Vector2 fromWorld, Vector2 toWorld, int frames)
     {
-        var a = ScreenPoint(from);
-        var b = ScreenPoint(to);
-        Drag(a.X, a.Y, b.X, b.Y, frames);
+        var (a, b) = (ScreenPoint(fromWorld), ScreenPoint(toWorld));
+        if (frames == 0) Tap(a.X, a.Y);
+        else Drag(a.X, a.Y, b.X, b.Y, frames);
     }
 
     /// <summary>The component of a type on the first object of that name, shown or hidden.</summary>

@@ -32,12 +32,7 @@ public static class Ui
     /// <summary>Fills the parent, with optional insets (left, bottom, right, top).</summary>
     public static GameObject Stretch(GameObject go, float l = 0, float b = 0, float r = 0, float t = 0)
     {
-        var rt = go.transform;
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = new Vector2(-(l + r), -(b + t));
-        rt.anchoredPosition = new Vector2((l - r) / 2, (b - t) / 2);
+        go.transform.Fill(l, b, r, t);
         return go;
     }
 

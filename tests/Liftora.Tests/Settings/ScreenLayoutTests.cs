@@ -176,8 +176,7 @@ public class ScreenLayoutTests
         long before = h.Runtime.Scene.LayoutArrangements;
         string angle = h.Driver.Text("BoomAngle");
         var boom = h.Driver.FindShown<CraneBoom>();
-        var middle = boom.transform.TransformPoint(new System.Numerics.Vector2(0, boom.list_Boom[0].sizeDelta.Y * 0.5f));
-        var grab = h.Driver.ScreenPoint(middle);
+        var grab = h.Driver.ScreenPoint(boom.transform, new System.Numerics.Vector2(0, boom.list_Boom[0].sizeDelta.Y * 0.5f));
         h.Driver.Drag(grab.X, grab.Y, grab.X + 250, grab.Y + 150, 20);
         Assert.NotEqual(angle, h.Driver.Text("BoomAngle"));
         Assert.Equal(before, h.Runtime.Scene.LayoutArrangements);

@@ -27,48 +27,9 @@ public sealed class HorizontalLayoutGroup : LayoutGroup
     /// <summary>Lays the children out right to left (a right-to-left language's row).</summary>
     public bool reverseArrangement { get => _reverseArrangement; set => Change(ref _reverseArrangement, value); }
 
-    private static float ChildWidth(RectTransform child)
-    {
-        float w = Preferred(child, 0);
-        if (w >= 0) return w;
-        child.gameObject.GetComponent<ContentSizeFitter>()?.Fit();
-        return child.rect.width;
-    }
 
-    private static float ChildHeight(RectTransform child)
-    {
-        float h = Preferred(child, 1);
-        return h >= 0 ? h : child.rect.height;
-    }
-
-    public override float preferredWidth
-    {
-        get
-        {
-            var list = transform.children;
-            float total = 0;
-            int n = 0;
-            for (int k = 0; k < list.Count; k++)
-            {
-                if (!InLayout(list[k])) continue;
-                total += ChildWidth(list[k]);
-                n++;
-            }
-            return padding.horizontal + total + Math.Max(0, n - 1) * _spacing;
-        }
-    }
-
-    public override float preferredHeight
-    {
-        get
-        {
-            var list = transform.children;
-            float tallest = 0;
-            for (int k = 0; k < list.Count; k++)
-                if (InLayout(list[k])) tallest = Math.Max(tallest, ChildHeight(list[k]));
-            return padding.vertical + tallest;
-        }
-    }
+    public override float preferredWidth => padding.horizontal + StackedSize(0, _spacing);
+    public override float preferredHeight => padding.vertical + LargestSize(1);
 
     protected override void Arrange()
     {
@@ -83,7 +44,7 @@ public sealed class HorizontalLayoutGroup : LayoutGroup
             if (!InLayout(list[k])) continue;
             n++;
             if (_childForceExpandWidth && Preferred(list[k], 0) < 0) flexible++;
-            else fixedTotal += ChildWidth(list[k]);
+            else fixedTotal += ChildSize(list[k], 0, fit: true);
         }
         if (n == 0) return;
         float gaps = (n - 1) * _spacing;
@@ -97,8 +58,8 @@ public sealed class HorizontalLayoutGroup : LayoutGroup
         {
             var child = list[_reverseArrangement ? list.Count - 1 - i : i];
             if (!InLayout(child)) continue;
-            float w = _childForceExpandWidth && !_spreadEvenly && Preferred(child, 0) < 0 ? share : ChildWidth(child);
-            float h = _childForceExpandHeight ? innerH : ChildHeight(child);
+            float w = _childForceExpandWidth && !_spreadEvenly && Preferred(child, 0) < 0 ? share : ChildSize(child, 0, fit: true);
+            float h = _childForceExpandHeight ? innerH : ChildSize(child, 1, fit: false);
             float y = padding.top + (innerH - h) * AlignY;
             if (_spreadEvenly)
             {

@@ -83,6 +83,43 @@ public abstract class LayoutGroup : Component, ILayoutController, ILayoutElement
     }
 
     /// <summary>
+    /// A child's size along an axis (0 across, 1 down): its LayoutElement's preferred size, or else its own,
+    /// measured after its own ContentSizeFitter when <paramref name="fit"/> (the axis the group stacks along).
+    /// </summary>
+    protected static float ChildSize(RectTransform child, int axis, bool fit)
+    {
+        float v = Preferred(child, axis);
+        if (v >= 0) return v;
+        if (fit) child.gameObject.GetComponent<ContentSizeFitter>()?.Fit();
+        return axis == 0 ? child.rect.width : child.rect.height;
+    }
+
+    /// <summary>The children's sizes along the axis the group stacks along, end to end with the spacing between.</summary>
+    protected float StackedSize(int axis, float spacing)
+    {
+        var list = transform.children;
+        float total = 0;
+        int n = 0;
+        for (int k = 0; k < list.Count; k++)
+        {
+            if (!InLayout(list[k])) continue;
+            total += ChildSize(list[k], axis, fit: true);
+            n++;
+        }
+        return total + Math.Max(0, n - 1) * spacing;
+    }
+
+    /// <summary>The largest child size across the axis the group stacks along.</summary>
+    protected float LargestSize(int axis)
+    {
+        var list = transform.children;
+        float largest = 0;
+        for (int k = 0; k < list.Count; k++)
+            if (InLayout(list[k])) largest = Math.Max(largest, ChildSize(list[k], axis, fit: false));
+        return largest;
+    }
+
+    /// <summary>
     /// Places a child by its top-left corner, (x right, y down) from this rectangle's top-left corner.
     /// The child's anchors go to the top left; its own pivot is kept (it scales about it).
     /// </summary>
