@@ -7,13 +7,11 @@ namespace Liftora.Engine;
 /// width, or else its own width; with <see cref="childForceExpandWidth"/> the children without a preferred
 /// width share the room the others leave, so a row of buttons spreads over the group's width.
 /// </summary>
-public sealed class HorizontalLayoutGroup : LayoutGroup
+public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
 {
-    private float _spacing;
-    private bool _childForceExpandWidth, _childForceExpandHeight = true, _reverseArrangement, _spreadEvenly;
+    private bool _childForceExpandHeight = true, _reverseArrangement, _spreadEvenly;
 
-    public float spacing { get => _spacing; set => Change(ref _spacing, value); }
-    public bool childForceExpandWidth { get => _childForceExpandWidth; set => Change(ref _childForceExpandWidth, value); }
+    public HorizontalLayoutGroup() : base(expandWidth: false) { }
 
     /// <summary>Children take the full inner height; otherwise they keep their height and follow the alignment.</summary>
     public bool childForceExpandHeight { get => _childForceExpandHeight; set => Change(ref _childForceExpandHeight, value); }
@@ -27,8 +25,7 @@ public sealed class HorizontalLayoutGroup : LayoutGroup
     /// <summary>Lays the children out right to left (a right-to-left language's row).</summary>
     public bool reverseArrangement { get => _reverseArrangement; set => Change(ref _reverseArrangement, value); }
 
-
-    public override float preferredWidth => padding.horizontal + StackedSize(0, _spacing);
+    public override float preferredWidth => padding.horizontal + StackedSize(0, spacing);
     public override float preferredHeight => padding.vertical + LargestSize(1);
 
     protected override void Arrange()
@@ -43,11 +40,11 @@ public sealed class HorizontalLayoutGroup : LayoutGroup
         {
             if (!InLayout(list[k])) continue;
             n++;
-            if (_childForceExpandWidth && Preferred(list[k], 0) < 0) flexible++;
+            if (childForceExpandWidth && Preferred(list[k], 0) < 0) flexible++;
             else fixedTotal += ChildSize(list[k], 0, fit: true);
         }
         if (n == 0) return;
-        float gaps = (n - 1) * _spacing;
+        float gaps = (n - 1) * spacing;
         if (_spreadEvenly) (flexible, fixedTotal) = (0, innerW - gaps);
         float share = flexible > 0 ? Math.Max(0, (innerW - fixedTotal - gaps) / flexible) : 0;
         float total = flexible > 0 ? innerW : fixedTotal + gaps;
@@ -58,7 +55,7 @@ public sealed class HorizontalLayoutGroup : LayoutGroup
         {
             var child = list[_reverseArrangement ? list.Count - 1 - i : i];
             if (!InLayout(child)) continue;
-            float w = _childForceExpandWidth && !_spreadEvenly && Preferred(child, 0) < 0 ? share : ChildSize(child, 0, fit: true);
+            float w = childForceExpandWidth && !_spreadEvenly && Preferred(child, 0) < 0 ? share : ChildSize(child, 0, fit: true);
             float h = _childForceExpandHeight ? innerH : ChildSize(child, 1, fit: false);
             float y = padding.top + (innerH - h) * AlignY;
             if (_spreadEvenly)
@@ -68,7 +65,7 @@ public sealed class HorizontalLayoutGroup : LayoutGroup
                 continue;
             }
             Place(child, x, y, new Vector2(w, h));
-            x += w + _spacing;
+            x += w + spacing;
         }
     }
 }

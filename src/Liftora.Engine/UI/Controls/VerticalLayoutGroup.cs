@@ -6,18 +6,12 @@ namespace Liftora.Engine;
 /// Stacks the children from the top in sibling order. A child's height is its LayoutElement's preferred
 /// height or else its own height (after its own ContentSizeFitter, if it has one).
 /// </summary>
-public sealed class VerticalLayoutGroup : LayoutGroup
+public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
 {
-    private float _spacing;
-    private bool _childForceExpandWidth = true;
-
-    public float spacing { get => _spacing; set => Change(ref _spacing, value); }
-
-    /// <summary>Children take the full inner width; otherwise they keep their width and follow the alignment.</summary>
-    public bool childForceExpandWidth { get => _childForceExpandWidth; set => Change(ref _childForceExpandWidth, value); }
+    public VerticalLayoutGroup() : base(expandWidth: true) { }
 
 
-    public override float preferredHeight => padding.vertical + StackedSize(1, _spacing);
+    public override float preferredHeight => padding.vertical + StackedSize(1, spacing);
     public override float preferredWidth => padding.horizontal + LargestSize(0);
 
     protected override void Arrange()
@@ -35,7 +29,7 @@ public sealed class VerticalLayoutGroup : LayoutGroup
             n++;
         }
         if (n == 0) return;
-        total += (n - 1) * _spacing;
+        total += (n - 1) * spacing;
 
         float y = padding.top + (size.Y - padding.vertical - total) * AlignY;
         for (int k = 0; k < list.Count; k++)
@@ -43,10 +37,10 @@ public sealed class VerticalLayoutGroup : LayoutGroup
             var child = list[k];
             if (!InLayout(child)) continue;
             float h = ChildSize(child, 1, fit: true);
-            float w = _childForceExpandWidth ? innerW : ChildSize(child, 0, fit: false);
+            float w = childForceExpandWidth ? innerW : ChildSize(child, 0, fit: false);
             float x = padding.left + (innerW - w) * AlignX;
             Place(child, x, y, new Vector2(w, h));
-            y += h + _spacing;
+            y += h + spacing;
         }
     }
 }
