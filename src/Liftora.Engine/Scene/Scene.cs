@@ -246,15 +246,3 @@ public sealed class Scene
         MarkChanged();
     }
 }
-
-/// <summary>Components that position their children run in the layout pass.</summary>
-public interface ILayoutController
-{
-    void DoLayout();
-}
-
-/// <summary>A layout controller with a dirty flag: set when what it measures (its children, its label) changed.</summary>
-public interface ILayoutDirty
-{
-    void SetDirty();
-}
