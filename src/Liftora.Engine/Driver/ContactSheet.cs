@@ -39,14 +39,16 @@ public sealed class ContactSheet : IDisposable
         using (var canvas = new SKCanvas(sheet))
         {
             canvas.Clear(Page);
-            using var font = new SKFont(FontLibrary.Default.typeface, CaptionHeight * 0.75f);
+            // Captions in the bundled sans; without its file they are left out rather than drawn by a machine font.
+            var face = FontLibrary.Default;
+            using var font = face.available ? new SKFont(face.typeface, CaptionHeight * 0.75f) : null;
             using var ink = new SKPaint { Color = SKColors.Black, IsAntialias = true };
             var sampling = new SKSamplingOptions(SKCubicResampler.Mitchell);
             for (int i = 0; i < _tiles.Count; i++)
             {
                 var (frame, caption) = _tiles[i];
                 float x = Gap + i % columns * (tileW + Gap), y = Gap + i / columns * (cellH + Gap);
-                if (caption.Length > 0)
+                if (caption.Length > 0 && font != null)
                     canvas.DrawText(caption, x + tileW / 2f, y + CaptionHeight * 0.78f, SKTextAlign.Center, font, ink);
                 float top = y + (captions ? CaptionHeight : 0);
                 canvas.DrawImage(frame, SKRect.Create(x, top, frame.Width * scale, frame.Height * scale), sampling);
