@@ -2,32 +2,6 @@ using Liftora.Engine;
 
 namespace Liftora.Engine.Tests;
 
-/// <summary>In-memory preferences for tests.</summary>
-public sealed class MemoryPreferences : IPreferences
-{
-    private readonly SortedDictionary<string, object> _d = new(StringComparer.Ordinal);
-    public bool IsDirty { get; private set; }
-    public int Flushes { get; private set; }
-    public string GetString(string key, string defaultValue = "") => _d.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
-    public int GetInt(string key, int defaultValue = 0) => _d.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
-    public float GetFloat(string key, float defaultValue = 0f) => _d.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
-    public void SetString(string key, string value) { _d[key] = value; IsDirty = true; }
-    public void SetInt(string key, int value) { _d[key] = value; IsDirty = true; }
-    public void SetFloat(string key, float value) { _d[key] = value; IsDirty = true; }
-    public bool HasKey(string key) => _d.ContainsKey(key);
-    public void DeleteKey(string key) { IsDirty |= _d.Remove(key); }
-    public void DeleteAll() { _d.Clear(); IsDirty = true; }
-    public IReadOnlyList<KeyValuePair<string, string>> Entries() =>
-        _d.Select(kv => new KeyValuePair<string, string>(kv.Key, Convert.ToString(kv.Value, System.Globalization.CultureInfo.InvariantCulture) ?? "")).ToList();
-    public void Flush() { if (IsDirty) Flushes++; IsDirty = false; }
-}
-
-/// <summary>A layout given as a lambda.</summary>
-public sealed class LambdaLayout(Action<Scene> build) : ILayout
-{
-    public void Build(Scene scene) => build(scene);
-}
-
 /// <summary>A running scene for tests: build with a lambda, then step frames or drive it.</summary>
 public sealed class TestScene : IDisposable
 {

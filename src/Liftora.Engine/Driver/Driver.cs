@@ -10,7 +10,7 @@ public sealed class DriverException(string message) : Exception(message);
 /// Drives a runtime the way a user would: taps, drags, pinches, typing, keys; reads texts, preferences
 /// and the object tree; saves screenshots. Screen pixels have their origin at the top left.
 /// </summary>
-public sealed class Driver
+public sealed partial class Driver
 {
     private readonly Runtime _rt;
     public int Fps { get; }
@@ -214,6 +214,13 @@ public sealed class Driver
         p.Flush();
     }
 
+    /// <summary>Deletes a preference, e.g. to take the first-use route again after a restart.</summary>
+    public void DeletePref(string key)
+    {
+        _rt.Preferences.DeleteKey(key);
+        _rt.Preferences.Flush();
+    }
+
     public void Restart()
     {
         _rt.Stop();
@@ -237,7 +244,31 @@ public sealed class Driver
         return lines;
     }
 
-    public void Shot(string file) => _rt.SaveScreenshot(file);
+    public void Shot(string file) => _rt.SaveScreenshot(MapPath(file));
+
+    /// <summary>Where files named by a script are written; the golden-image tests send them to a temporary folder.</summary>
+    public Func<string, string> MapPath { get; set; } = path => path;
+
+    private readonly ContactSheet _sheet = new();
+
+    /// <summary>Adds the current frame to the contact sheet, with a caption above it.</summary>
+    public void SheetAdd(string caption = "")
+    {
+        _rt.RenderFrame();
+        _sheet.Add(_rt.Frame ?? throw new DriverException("no frame to add"), caption);
+    }
+
+    /// <summary>Writes the contact sheet, <paramref name="columns"/> tiles a row, each frame scaled, and starts a new one.</summary>
+    public void SheetWrite(string file, int columns, float scale = 0.5f) => _sheet.Write(MapPath(file), columns, scale);
+
+    /// <summary>Resizes the screen; a script names the size its pictures are made at.</summary>
+    public void Size(int width, int height)
+    {
+        if (width < 16 || height < 16 || width > 8192 || height > 8192) throw new DriverException($"no screen of {width}x{height}");
+        _rt.Resize(width, height);
+        Screen.Set(width, height);
+        Frames(1);
+    }
 
     /// <summary>Bounding box of an object's rectangle on the screen, origin top left.</summary>
     public Rect ScreenRect(GameObject go)

@@ -132,9 +132,23 @@ public static class ScriptRunner
                 d.SetPref(parts[0], parts[1], parts.Length > 2 ? parts[2] : "");
                 break;
             }
+            case "delete-pref": Need(1, 1, "delete-pref KEY"); d.DeletePref(a[0]); break;
             case "restart": Need(0, 0, "restart"); d.Restart(); break;
             case "tree": Need(0, 1, "tree [NAME]"); foreach (var l in d.Tree(a.Length > 0 ? a[0] : null)) output.WriteLine(l); break;
             case "shot": Need(1, 1, "shot FILE"); d.Shot(a[0]); break;
+            case "sheet-add": d.SheetAdd(rest.Trim()); break;
+            case "sheet-write":
+                Need(2, 3, "sheet-write FILE COLUMNS [SCALE]");
+                d.SheetWrite(a[0], I(a[1]), a.Length > 2 ? F(a[2]) : 0.5f);
+                break;
+            case "size":
+            {
+                Need(1, 1, "size WxH");
+                var wh = a[0].Split('x');
+                if (wh.Length != 2) throw new DriverException("usage: size WxH");
+                d.Size(I(wh[0]), I(wh[1]));
+                break;
+            }
             default: throw new DriverException($"unknown verb {verb}");
         }
     }

@@ -2,39 +2,6 @@ using System.Numerics;
 
 namespace Liftora.Engine;
 
-public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
-
-public struct Touch
-{
-    public int fingerId;
-    public Vector2 position;
-    public Vector2 deltaPosition;
-    public TouchPhase phase;
-}
-
-/// <summary>Keys the program reads; Back is the mouse's back button (it closes the topmost screen, as Escape does).</summary>
-public enum Key { None, Enter, Escape, Tab, Backspace, Delete, Left, Right, Up, Down, Home, End, A, C, V, X, Z, Back }
-
-public readonly record struct KeyPress(Key Key, bool Ctrl = false, bool Shift = false);
-
-/// <summary>What a host reports of its input devices for one frame. Positions are screen pixels, origin bottom-left, y up.</summary>
-public sealed class RawInput
-{
-    /// <summary>Fingers (or the held left mouse button as finger 0) down this frame.</summary>
-    public List<(int id, Vector2 position)> Pointers { get; } = new();
-    public Vector2 HoverPosition;
-    public float Wheel;
-    public System.Text.StringBuilder Typed { get; } = new();
-    public List<KeyPress> Keys { get; } = new();
-
-    public void ClearEvents()
-    {
-        Wheel = 0;
-        Typed.Clear();
-        Keys.Clear();
-    }
-}
-
 /// <summary>Touches, pointer and keyboard of the current frame, sampled once per frame.</summary>
 public static class Input
 {
@@ -123,33 +90,4 @@ public static class Input
         inputString = raw.Typed.ToString();
         keysDown = raw.Keys.ToArray();
     }
-}
-
-/// <summary>Screen size in pixels, set by the host.</summary>
-public static class Screen
-{
-    public static int width { get; internal set; } = 1080;
-    public static int height { get; internal set; } = 1920;
-
-    internal static void Set(int w, int h)
-    {
-        if (w == width && h == height) return;
-        width = w;
-        height = h;
-        Scene.Current.MarkChanged();
-    }
-}
-
-public interface IClipboard
-{
-    string GetText();
-    void SetText(string text);
-}
-
-/// <summary>Clipboard kept in the process, for headless runs.</summary>
-public sealed class MemoryClipboard : IClipboard
-{
-    private string _text = "";
-    public string GetText() => _text;
-    public void SetText(string text) => _text = text;
 }

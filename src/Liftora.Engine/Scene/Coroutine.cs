@@ -2,18 +2,6 @@ using System.Collections;
 
 namespace Liftora.Engine;
 
-/// <summary>Yield this to resume after the frame has been rendered.</summary>
-public sealed class WaitForEndOfFrame
-{
-    public static readonly WaitForEndOfFrame Instance = new();
-}
-
-/// <summary>Yield this to resume after a number of seconds of the clock.</summary>
-public sealed class WaitForSeconds(float seconds)
-{
-    public float Seconds { get; } = seconds;
-}
-
 /// <summary>A running routine. Yield null for the next frame, a wait object, or another routine to run it to its end.</summary>
 public sealed class Coroutine
 {

@@ -41,7 +41,15 @@ public sealed class GameObject
         _activeSelf = value;
         Scene.Current.StructureChanged();
         Scene.Current.MarkChanged();
+        transform.LayoutChanged();
         Scene.Current.RefreshActivation(this);
+    }
+
+    /// <summary>Tells this object's layout groups and fitters that what they measure changed.</summary>
+    internal void MarkLayoutDirty()
+    {
+        foreach (var c in components)
+            if (c is ILayoutDirty d) d.SetDirty();
     }
 
     public T AddComponent<T>() where T : Component, new()
@@ -57,6 +65,7 @@ public sealed class GameObject
         components.Add(c);
         Scene.Current.StructureChanged();
         Scene.Current.MarkChanged();
+        transform.LayoutChanged();
         Scene.Current.RefreshComponent(c);
         return c;
     }
@@ -65,6 +74,8 @@ public sealed class GameObject
     public void RemoveComponent(Component c)
     {
         if (!components.Remove(c)) return;
+        transform.LayoutChanged();
+        MarkLayoutDirty();
         Scene.Current.Detach(c);
     }
 

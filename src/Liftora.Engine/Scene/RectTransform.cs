@@ -24,11 +24,24 @@ public sealed class RectTransform
 
     private static void Changed() => Scene.Current.MarkChanged();
 
-    public Vector2 anchorMin { get => _anchorMin; set { if (_anchorMin == value) return; _anchorMin = value; Changed(); } }
-    public Vector2 anchorMax { get => _anchorMax; set { if (_anchorMax == value) return; _anchorMax = value; Changed(); } }
-    public Vector2 pivot { get => _pivot; set { if (_pivot == value) return; _pivot = value; Changed(); } }
+    /// <summary>The size, pivot or anchors changed: the layout that places this object must run again.</summary>
+    private void Resized()
+    {
+        Changed();
+        LayoutChanged();
+    }
+
+    /// <summary>
+    /// Marks the layout groups and fitters of the parent dirty: this child changed size, visibility or order.
+    /// Moving a child does not call it, so a drag re-arranges nothing.
+    /// </summary>
+    internal void LayoutChanged() => _parent?.gameObject.MarkLayoutDirty();
+
+    public Vector2 anchorMin { get => _anchorMin; set { if (_anchorMin == value) return; _anchorMin = value; Resized(); } }
+    public Vector2 anchorMax { get => _anchorMax; set { if (_anchorMax == value) return; _anchorMax = value; Resized(); } }
+    public Vector2 pivot { get => _pivot; set { if (_pivot == value) return; _pivot = value; Resized(); } }
     public Vector2 anchoredPosition { get => _anchoredPosition; set { if (_anchoredPosition == value) return; _anchoredPosition = value; Changed(); } }
-    public Vector2 sizeDelta { get => _sizeDelta; set { if (_sizeDelta == value) return; _sizeDelta = value; Changed(); } }
+    public Vector2 sizeDelta { get => _sizeDelta; set { if (_sizeDelta == value) return; _sizeDelta = value; Resized(); } }
     public Vector3 localScale { get => _localScale; set { if (_localScale == value) return; _localScale = value; Changed(); } }
 
     public Vector3 anchoredPosition3D
@@ -242,6 +255,7 @@ public sealed class RectTransform
         float rot = 0;
         if (worldPositionStays) { pos = position; rot = rotationZ; scale = lossyScale; }
 
+        LayoutChanged();
         if (_parent != null) _parent.children.Remove(this);
         else Scene.Current.RemoveRoot(gameObject);
         _parent = newParent;
@@ -257,6 +271,7 @@ public sealed class RectTransform
         }
         Scene.Current.StructureChanged();
         Changed();
+        LayoutChanged();
         Scene.Current.RefreshActivation(gameObject);
     }
 
@@ -272,6 +287,7 @@ public sealed class RectTransform
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         Scene.Current.StructureChanged();
         Changed();
+        LayoutChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

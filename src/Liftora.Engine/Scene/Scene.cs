@@ -118,6 +118,7 @@ public sealed class Scene
     {
         if (go.PendingDestroy || go.IsDestroyed) return;
         go.PendingDestroy = true;
+        go.transform.LayoutChanged();
         _toDestroy.Add(go);
     }
 
@@ -197,10 +198,24 @@ public sealed class Scene
     internal void RunEndOfFrame() => Routines.ResumeEndOfFrame();
     internal bool WantsEndOfFrame => Routines.AnyWaitingEndOfFrame();
 
+    /// <summary>How many times a layout group placed its children or a fitter measured, since the scene began.</summary>
+    public long LayoutArrangements { get; private set; }
+
+    internal void CountArrangement() => LayoutArrangements++;
+
+    /// <summary>
+    /// Runs the layout controllers until none has work left (a group that resizes its parent's child makes
+    /// the parent run again), at most a few rounds, so a frame is drawn with a settled layout.
+    /// </summary>
     internal void RunLayout()
     {
-        LiveComponents();
-        foreach (var l in _layouts.ToArray()) l.DoLayout();
+        for (int round = 0; round < 4; round++)
+        {
+            long before = LayoutArrangements;
+            LiveComponents();
+            foreach (var l in _layouts.ToArray()) l.DoLayout();
+            if (LayoutArrangements == before) break;
+        }
     }
 
     internal void RunDestroys()
@@ -230,10 +245,4 @@ public sealed class Scene
         StructureChanged();
         MarkChanged();
     }
-}
-
-/// <summary>Components that position their children run in the layout pass.</summary>
-public interface ILayoutController
-{
-    void DoLayout();
 }

@@ -8,6 +8,8 @@ public sealed class FirstTimeUserManager : Component
     public static FirstTimeUserManager? Instance { get; private set; }
 
     public Button btn_check = null!;
+    /// <summary>The check box's empty box and the tick drawn over it while the terms are accepted.</summary>
+    public GameObject? box, tick;
     public Button btn_Accept = null!;
     public Button? btn_termServices;
     public Button btn_exitLiftora = null!;
@@ -25,18 +27,10 @@ public sealed class FirstTimeUserManager : Component
 
     public void OnClick_OnCheckTermsAndService()
     {
-        var tick = btn_check.transform.GetChild(1).gameObject;
-        if (!tick.activeSelf)
-        {
-            btn_check.transform.GetChild(0).gameObject.SetActive(true);
-            tick.SetActive(true);
-            btn_Accept.interactable = true;
-        }
-        else
-        {
-            tick.SetActive(false);
-            btn_Accept.interactable = false;
-        }
+        bool accept = tick is { activeSelf: false };
+        box?.SetActive(true);
+        tick?.SetActive(accept);
+        btn_Accept.interactable = accept;
     }
 
     public void OnClick_ExitLiftora() => Application.Quit();

@@ -18,6 +18,8 @@ public sealed class HelpManager : Functions
         PrivacyPolicy = 7,
     }
 
+    /// <summary>The help screen this controller shows and hides.</summary>
+    public GameObject? screen;
     public Button? btn_Tutorial, btn_email, btn_Website, btn_facebook, btn_Instagram, btn_reddit, btn_privacyPolicy, btn_TermsAndCcondition;
 
     protected override void Start()
@@ -30,7 +32,7 @@ public sealed class HelpManager : Functions
         Bind(btn_reddit, linkType.Reddit);
         Bind(btn_TermsAndCcondition, linkType.TermsConditions);
         Bind(btn_privacyPolicy, linkType.PrivacyPolicy);
-        if (transform.childCount > 0) transform.GetChild(0).gameObject.SetActive(false);
+        screen?.SetActive(false);
     }
 
     private void Bind(Button? b, linkType type) => b?.onClick.Add(() => onclick_Link(type));
@@ -42,10 +44,9 @@ public sealed class HelpManager : Functions
         NoticeBanner.OpenLink(HelpLinks.Targets[i]);
     }
 
-    /// <summary>Shows the help screen (the controller's first child).</summary>
-    public void Show() => transform.GetChild(0).gameObject.SetActive(true);
+    public void Show() => screen?.SetActive(true);
 
-    public void Hide() => transform.GetChild(0).gameObject.SetActive(false);
+    public void Hide() => screen?.SetActive(false);
 }
 
 /// <summary>

@@ -7,6 +7,8 @@ public sealed class SettingManager : Functions
 {
     public static SettingManager? Instance { get; private set; }
 
+    /// <summary>The settings screen this controller shows and hides.</summary>
+    public GameObject? screen;
     public Button? btnDisplayInUnit;
     public Text? txt_DisplayUnitsin;
     public CoordinateManager? _cManager;
@@ -25,7 +27,7 @@ public sealed class SettingManager : Functions
     protected override void Start()
     {
         btnDisplayInUnit?.onClick.Add(click_DisplayUnitsIn);
-        if (transform.childCount > 0) transform.GetChild(0).gameObject.SetActive(false);
+        screen?.SetActive(false);
         ChangeTheLanguage();
     }
 
@@ -60,8 +62,7 @@ public sealed class SettingManager : Functions
         Word.Show(label, unit, label.alignment);
     }
 
-    /// <summary>Shows the settings screen (the controller's first child).</summary>
-    public void Show() => transform.GetChild(0).gameObject.SetActive(true);
+    public void Show() => screen?.SetActive(true);
 
-    public void Hide() => transform.GetChild(0).gameObject.SetActive(false);
+    public void Hide() => screen?.SetActive(false);
 }

@@ -20,11 +20,14 @@ public static class LanguageFonts
         if (_common != null) return;
         var sc = FontLibrary.Register("NotoSansCJKsc-Regular", CjkFile, CjkChineseFace);
         var jp = FontLibrary.Register("NotoSansCJKjp-Regular", CjkFile, CjkJapaneseFace);
+        // Only the regular CJK weight is bundled: bold Han and kana are drawn thickened, like every other bold label.
+        FontLibrary.Register("NotoSansCJKsc-Bold", CjkFile, CjkChineseFace, embolden: true);
+        var jpStrong = FontLibrary.Register("NotoSansCJKjp-Bold", CjkFile, CjkJapaneseFace, embolden: true);
         _common = FontLibrary.Default;
         var jpRegular = FontLibrary.Register("UiJapanese-Regular", "NotoSans-Regular.ttf");
         var jpBold = FontLibrary.Register("UiJapanese-Bold", "NotoSans-Bold.ttf");
         jpRegular.fallbacks.Add(jp);
-        jpBold.fallbacks.Add(jp);
+        jpBold.fallbacks.Add(jpStrong);
         _japanese = jpRegular;
         _ = sc;
     }

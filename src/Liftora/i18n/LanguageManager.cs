@@ -25,6 +25,7 @@ public sealed class LanguageManager : Component
     public List<LocalizedWord> LocalizeWords = new();
     public readonly List<Action> OnUpdateLanguage = new();
     public readonly List<Translator> translators = new();
+    private readonly Dictionary<RectTransform, List<(Image face, Text label)>> _rows = new();
     public Font hindiFont = LanguageFonts.Hindi;
     public Font Barlow_Medium = LanguageFonts.Common;
     public bool check;
@@ -62,17 +63,21 @@ public sealed class LanguageManager : Component
     /// <summary>Bound to the rows of the language lists, each with its language value.</summary>
     public void OnChangeLanguage(int lng) => SelectedLanguage = (Languages)lng;
 
+    /// <summary>Registers a list's next row (in language order) with its face and its label, for the highlight.</summary>
+    public void AddRow(RectTransform list, Image face, Text label)
+    {
+        if (!_rows.TryGetValue(list, out var rows)) _rows[list] = rows = new();
+        rows.Add((face, label));
+    }
+
     private void Highlight(RectTransform? list, Languages selected)
     {
-        if (list == null) return;
-        int i = 0;
-        foreach (var row in list.Children)
+        if (list == null || !_rows.TryGetValue(list, out var rows)) return;
+        for (int i = 0; i < rows.Count; i++)
         {
-            bool on = i++ == (int)selected;
-            var bg = row.gameObject.GetComponent<Image>();
-            if (bg != null) bg.color = on ? SelectedColor : SKColors.White;
-            if (row.childCount > 0 && row.GetChild(0).gameObject.GetComponent<Text>() is { } label)
-                label.color = on ? SKColors.White : SelectedColor;
+            bool on = i == (int)selected;
+            rows[i].face.color = on ? SelectedColor : SKColors.White;
+            rows[i].label.color = on ? SKColors.White : SelectedColor;
         }
     }
 

@@ -29,13 +29,14 @@ public sealed class AppLayout : ILayout
 
         var main = MainScreenLayout.Build(app);
         app.Screen_mainConfig = main.Root;
-        app.Screen_LanguageSelection = StartScreens.LanguageSelection(app, languages, "Screen_LanguageSelection", firstUse: true);
-        app.Screen_LanguageSelectionAlways = StartScreens.LanguageSelection(app, languages, "Screen_LanguageSelectionAlways", firstUse: false);
-        app.Screen_firstTimeUser = StartScreens.FirstTimeUser(app);
-        app.Screen_splash = StartScreens.Splash();
         settings._cManager = main.Coords;
         SettingsLayout.Settings(settings, app, languages);
         SettingsLayout.Help(help);
+        app.Screen_LanguageSelection = StartScreens.LanguageSelection(app, languages, "Screen_LanguageSelection", firstUse: true);
+        app.Screen_LanguageSelectionAlways = StartScreens.LanguageSelection(app, languages, "Screen_LanguageSelectionAlways",
+            firstUse: false, settings.screen);
+        app.Screen_firstTimeUser = StartScreens.FirstTimeUser(app);
+        app.Screen_splash = StartScreens.Splash();
         ToolBar.AddButton(main.Tools, "btn_Settings", Icons.Settings, "Settings", settings.Show);
         ToolBar.AddButton(main.Tools, "btn_Help", Icons.Help, "Help", help.Show);
 

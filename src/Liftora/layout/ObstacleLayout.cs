@@ -47,9 +47,7 @@ public static class ObstacleLayout
         srt.anchoredPosition = new Vector2(0, 24);
         var content = Ui.Node("ButtonContent", srt);
         Ui.Stretch(content, pad, pad, pad, pad);
-        var row = content.AddComponent<HorizontalRow>();
-        row.spacing = gap;
-        row.cell = cell;
+        Layout.Row(content, spacing: gap);
 
         var managerGo = new GameObject("ObjectsManager", screenRoot);
         var manager = managerGo.AddComponent<ObjectsManager>();
@@ -148,46 +146,5 @@ public static class ObstacleLayout
         g.pivot = new Vector2(0.5f, 0.5f);
         g.sizeDelta = Vector2.Zero;
         g.anchoredPosition = Vector2.Zero;
-    }
-}
-
-/// <summary>Hands the touch events of its collider to bound operations; the collider covers its rectangle.</summary>
-public sealed class PointerRelay : Component
-{
-    public Action? down, drag, up;
-    private BoxCollider2D? _box;
-
-    protected override void OnEnable() => FitCollider();
-    protected override void Update() => FitCollider();
-
-    private void FitCollider()
-    {
-        _box ??= gameObject.GetComponent<BoxCollider2D>();
-        if (_box == null) return;
-        var r = transform.rect;
-        if (_box.size != r.size) _box.size = r.size;
-        if (_box.offset != r.center) _box.offset = r.center;
-    }
-
-    protected override void OnMouseDown() => down?.Invoke();
-    protected override void OnMouseDrag() => drag?.Invoke();
-    protected override void OnMouseUp() => up?.Invoke();
-}
-
-/// <summary>Keeps a world rectangle square and a fixed size on screen, in reference pixels of a 1920-high screen.</summary>
-public sealed class ScreenSized : Component
-{
-    public float pixels = 100;
-
-    protected override void OnEnable() => Fit();
-    protected override void Update() => Fit();
-
-    private void Fit()
-    {
-        var cam = Camera.main;
-        if (cam == null) return;
-        float s = pixels / 1920f * 2 * cam.orthographicSize;
-        var size = new Vector2(s, s);
-        if (transform.sizeDelta != size) transform.sizeDelta = size;
     }
 }

@@ -34,11 +34,10 @@ public static class RulerLayout
         st.pivot = new Vector2(0, 0);
         st.sizeDelta = new Vector2(-48, 100);
         st.anchoredPosition = new Vector2(24, 22);
-        var row = strip.AddComponent<HorizontalRow>();
-        row.cell = 92;
-        row.spacing = 12;
+        var row = Layout.Row(strip, spacing: 12, spread: false);
+        row.childForceExpandHeight = false;
         // Against the right edge, clear of the crane, which stands at the left.
-        row.alignEnd = true;
+        row.childAlignment = TextAnchor.MiddleRight;
 
         var magnifier = Magnifier(ui, cam);
 
@@ -275,81 +274,4 @@ public static class RulerLayout
         Stroke.StrokeWidth = rad * 0.018f;
         c.DrawCircle(x, y, rad * 0.95f, Stroke);
     });
-}
-
-/// <summary>
-/// Keeps a ruler line's thickness, label and end markers the same size on the screen at any zoom;
-/// their sizes are in pixels of the reference screen.
-/// </summary>
-public sealed class RulerLook : Component
-{
-    public RectTransform line = null!, label = null!, outline = null!;
-    public RectTransform[] corners = Array.Empty<RectTransform>();
-
-    protected override void OnEnable() => Apply();
-
-    protected override void Update() => Apply();
-
-    private void Apply()
-    {
-        var cam = Camera.main;
-        // Templates add this before wiring it.
-        if (cam == null || line == null) return;
-        // World units per reference pixel: the visible height 2 × size spans 1920 reference pixels.
-        float k = cam.orthographicSize / 960f;
-        var s = line.sizeDelta;
-        float thick = RulerLayout.LineThickness * k;
-        if (s.Y != thick) line.sizeDelta = new Vector2(s.X, thick);
-        var scale = new Vector3(k, k, 1);
-        if (label.localScale != scale) label.localScale = scale;
-        foreach (var c in corners)
-            if (c.localScale != scale) c.localScale = scale;
-        var grow = new Vector2(RulerLayout.OutlineGrow * 2 * k, RulerLayout.OutlineGrow * 2 * k);
-        if (outline.sizeDelta != grow) outline.sizeDelta = grow;
-    }
-}
-
-/// <summary>
-/// Sizes the magnifier's camera so the view shows the drawing enlarged by a fixed factor, and moves
-/// the magnifier to the other top corner when the finger comes near it.
-/// </summary>
-public sealed class MagnifierLook : Component
-{
-    public Camera camera = null!;
-    public RectTransform view = null!;
-    public float magnification = RulerLayout.Magnification;
-
-    /// <summary>Screen pixels around the magnifier that count as near.</summary>
-    public float margin = 60;
-
-    protected override void OnEnable() => Apply();
-
-    protected override void Update() => Apply();
-
-    private void Apply()
-    {
-        var main = Camera.main;
-        if (camera == null || view == null) return;
-        var canvas = GetComponentInParent<Canvas>();
-        if (main == null || canvas == null || Screen.height <= 0) return;
-        float viewPx = view.rect.height * canvas.scaleFactor;
-        float size = main.orthographicSize * viewPx / (magnification * Screen.height);
-        if (MathF.Abs(camera.orthographicSize - size) > size * 1e-4f) camera.orthographicSize = size;
-        if (Input.touchCount > 0) AvoidFinger(canvas.scaleFactor);
-    }
-
-    private void AvoidFinger(float scale)
-    {
-        var t = transform;
-        var p = Input.mousePosition;
-        float w = t.sizeDelta.X * scale, h = t.sizeDelta.Y * scale, m = margin;
-        bool left = t.anchorMin.X < 0.5f;
-        float x0 = left ? t.anchoredPosition.X * scale : Screen.width + t.anchoredPosition.X * scale - w;
-        float y1 = Screen.height + t.anchoredPosition.Y * scale;
-        bool near = p.X > x0 - m && p.X < x0 + w + m && p.Y > y1 - h - m && p.Y < y1 + m;
-        if (!near) return;
-        float ax = left ? 1 : 0;
-        t.anchorMin = t.anchorMax = t.pivot = new Vector2(ax, 1);
-        t.anchoredPosition = new Vector2(left ? -36 : 36, t.anchoredPosition.Y);
-    }
 }

@@ -38,9 +38,9 @@ public static class ScreenScaffold
         header.rectTransform.Pin(AnchorPreset.TopStretch, new Vector2(0, HeaderHeight));
         var t = Ui.Label("Title", header.transform, title, Palette.TitleSize, Palette.OnDark, TextAnchor.MiddleCenter, FontStyle.Bold);
         t.rectTransform.Fill(BackSize + 30, 0, BackSize + 30, 0);
-        t.resizeTextForBestFit = true;
-        t.resizeTextMinSize = 30;
-        t.resizeTextMaxSize = Palette.TitleSize;
+        t.ShrinkToFit(30);
+        // Every screen's title stands on the same baseline, whatever ink its words have.
+        t.keepBaseline = true;
         Translator.Attach(t);
 
         Button? back = null;

@@ -1,65 +1,69 @@
 using System.Numerics;
 using Liftora.Engine;
-using SkiaSharp;
 
 namespace Liftora;
 
 /// <summary>The settings screen (display unit and language) and the help screen with its eight links.</summary>
 public static class SettingsLayout
 {
-    /// <summary>Builds the settings screen as the first child of the settings controller's object.</summary>
+    public const float CardHeight = 220, Margin = 60;
+
+    /// <summary>Builds the settings screen under the settings controller's object and hands it its parts.</summary>
     public static void Settings(SettingManager settings, AppManager app, LanguageManager languages)
     {
-        var canvas = AppLayout.ScreenCanvas("Screen_Settings", 35, settings.transform);
-        var screen = Ui.Screen("Background", canvas.transform, Palette.Background);
-        var header = StartScreens.Header(screen.transform, "Settings");
-        BackButton("btn_SettingsBack", header.transform.parent!, settings.Hide);
+        var screen = ScreenScaffold.Build("Screen_Settings", ScreenLayer.Settings, "Settings", settings.Hide,
+            settings.transform, backName: "btn_SettingsBack");
+        settings.screen = screen.gameObject;
+        Layout.Stack(screen.Body.gameObject, spacing: 40, padding: Margin);
 
-        var units = Card("DisplayUnits", screen.transform, 0, Icons.Ruler(false), "Display units");
-        var toggle = Ui.Button("btnDisplayInUnit", units, "Metric", () => { });
+        var units = Card("DisplayUnits", screen.Body, Icons.Ruler(false));
+        Caption(units, "Display units");
+        // The unit's word is set by the controller itself, in the interface language.
+        var toggle = Ui.Button("btnDisplayInUnit", units, "Metric", () => { }, out var toggleLabel, translated: false);
         toggle.onClick.Clear();
-        Ui.Place(toggle.gameObject, 1, 0.5f, 330, 110, -36, 0, px: 1, py: 0.5f);
-        var toggleLabel = toggle.transform.GetChild(0).gameObject;
-        // The unit's label is set by the controller itself, in the interface language.
-        toggleLabel.RemoveComponent(toggleLabel.GetComponent<Translator>()!);
+        Layout.Size(toggle, 360, 110);
+        toggleLabel.horizontalOverflow = HorizontalWrapMode.Overflow;
+        toggleLabel.ShrinkToFit(22);
         settings.btnDisplayInUnit = toggle;
-        settings.txt_DisplayUnitsin = toggleLabel.GetComponent<Text>();
+        settings.txt_DisplayUnitsin = toggleLabel;
 
-        var language = Card("Language", screen.transform, 1, Icons.Language, "Language");
-        var current = Ui.Label("txt_CurrentLanguage", language, "", Palette.SmallSize, Palette.InkSoft, TextAnchor.MiddleLeft);
-        Ui.Place(current.gameObject, 0, 0.5f, 330, 60, 150, -36, px: 0, py: 0.5f);
+        var language = Card("Language", screen.Body, Icons.Language);
+        var texts = Ui.Node("Texts", language);
+        Layout.Size(texts, height: 130);
+        Layout.Stack(texts, spacing: 6).childAlignment = TextAnchor.MiddleLeft;
+        Caption(texts.transform, "Language");
+        var current = Ui.Label("txt_CurrentLanguage", texts.transform, "", Palette.SmallSize, Palette.InkSoft, TextAnchor.MiddleLeft);
+        Layout.Size(current, height: 50);
         var change = Ui.Button("btn_Language", language, "Change language",
-            () => app.Screen_LanguageSelectionAlways.SetActive(true), primary: false);
-        Ui.Place(change.gameObject, 1, 0.5f, 420, 110, -36, 0, px: 1, py: 0.5f);
+            () => AppManager.SwitchScreen(screen.gameObject, app.Screen_LanguageSelectionAlways), out var changeLabel, primary: false);
+        Layout.Size(change, 420, 110);
         change.GetComponent<Image>()!.color = Palette.Background;
-        var changeLabel = change.transform.GetChild(0).GetComponent<Text>()!;
-        changeLabel.resizeTextForBestFit = true;
-        changeLabel.resizeTextMinSize = 22;
-        changeLabel.resizeTextMaxSize = Palette.BodySize;
+        changeLabel.ShrinkToFit(22);
 
-        void ShowLanguage()
-        {
-            var lang = LanguageManager.SelectedLanguage;
-            current.text = lang == Languages.Arabic ? ArabicShaper.Shape(StartScreens.NativeNames[0]) : StartScreens.NativeNames[(int)lang];
-            current.displayOrder = lang == Languages.Arabic;
-            current.alignment = lang == Languages.Arabic ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft;
-            current.font = LanguageFonts.For(lang);
-        }
+        // The current language's own name, in its own script and font.
+        void ShowLanguage() => LanguageName(current, LanguageManager.SelectedLanguage, TextAnchor.MiddleLeft);
         languages.OnUpdateLanguage.Add(ShowLanguage);
         languages.OnUpdateLanguage.Add(settings.ChangeTheLanguage);
         ShowLanguage();
     }
 
-    /// <summary>The help screen, first child of the help controller's object.</summary>
+    /// <summary>A label showing a language's own name (<see cref="StartScreens.NativeNames"/>) the way that language is shown.</summary>
+    public static void LanguageName(Text label, Languages lang, TextAnchor alignment)
+    {
+        string name = StartScreens.NativeNames[(int)lang];
+        Word.Apply(label, lang == Languages.Hindi ? Word.HindiCodes(name) : name, lang, alignment);
+    }
+
+    /// <summary>The help screen under the help controller's object: one row per link, from a table.</summary>
     public static void Help(HelpManager help)
     {
-        var canvas = AppLayout.ScreenCanvas("Screen_Help", 35, help.transform);
-        var screen = Ui.Screen("Background", canvas.transform, Palette.Background);
-        var header = StartScreens.Header(screen.transform, "Help");
-        BackButton("btn_HelpBack", header.transform.parent!, help.Hide);
+        var screen = ScreenScaffold.Build("Screen_Help", ScreenLayer.Settings, "Help", help.Hide, help.transform, backName: "btn_HelpBack");
+        help.screen = screen.gameObject;
 
-        var list = Ui.Panel("HelpList", screen.transform, Palette.Surface, 32);
-        Ui.Stretch(list.gameObject, 60, 160, 60, 260);
+        var list = Ui.Panel("HelpList", screen.Body, Palette.Surface, 32);
+        list.rectTransform.Pin(AnchorPreset.TopStretch, inset: Margin);
+        Layout.Stack(list.gameObject, padding: 12);
+        list.gameObject.AddComponent<ContentSizeFitter>();
         var rows = new (string name, string label, Sprite icon, Action<Button> bind)[]
         {
             ("btn_Tutorial", "User guide", Icons.Guide, b => help.btn_Tutorial = b),
@@ -75,56 +79,50 @@ public static class SettingsLayout
         {
             var (name, label, icon, bind) = rows[i];
             var row = Ui.Panel(name, list.transform, Palette.Surface);
-            var rt = row.transform;
-            rt.anchorMin = new Vector2(0, 1 - (i + 1) / 8f);
-            rt.anchorMax = new Vector2(1, 1 - i / 8f);
-            rt.sizeDelta = new Vector2(-24, -8);
+            Layout.Size(row, height: 180);
+            Row(row.gameObject, spacing: 42, padding: 40);
             var b = row.gameObject.AddComponent<Button>();
             b.targetGraphic = row;
             bind(b);
-            row.gameObject.AddComponent<RightToLeftMirror>();
-            var ic = Ui.Node("Icon", rt).AddComponent<Image>();
-            ic.sprite = icon;
-            ic.color = Palette.AccentDark;
-            ic.raycastTarget = false;
-            Ui.Place(ic.gameObject, 0, 0.5f, 88, 88, 40, 0, px: 0, py: 0.5f);
-            var t = Ui.Label("Text", rt, label, Palette.BodySize, Palette.Ink, TextAnchor.MiddleLeft);
-            Ui.Stretch(t.gameObject, 170, 0, 40, 0);
+            Layout.Size(Ui.Icon("Icon", row.transform, icon, Palette.AccentDark), 88, 88);
+            var t = Ui.Label("Text", row.transform, label, Palette.BodySize, Palette.Ink, TextAnchor.MiddleLeft);
+            Layout.Size(t, height: 100);
             Translator.Attach(t);
-            if (i < rows.Length - 1)
-            {
-                var rule = Ui.Panel("Rule", rt, Palette.Line);
-                Ui.Band(rule.gameObject, 0, 3, -4);
-                rule.raycastTarget = false;
-            }
+            if (i == rows.Length - 1) continue;
+            var rule = Ui.Panel("Rule", row.transform, Palette.Line);
+            rule.rectTransform.Pin(AnchorPreset.BottomStretch, new Vector2(0, 3));
+            rule.raycastTarget = false;
+            rule.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
         }
     }
 
-    /// <summary>A white card with an icon and a caption on its left; controls go on its right.</summary>
-    private static RectTransform Card(string name, RectTransform screen, int index, Sprite icon, string caption)
+    /// <summary>A row whose children sit level on its middle line and read from the right in Arabic.</summary>
+    public static HorizontalLayoutGroup Row(GameObject go, float spacing, float padding)
     {
-        var card = Ui.Panel(name, screen, Palette.Surface, 32);
-        Ui.Place(card.gameObject, 0.5f, 1, 960, 220, 0, -260 - index * 260, py: 1);
-        var ic = Ui.Node("Icon", card.transform).AddComponent<Image>();
-        ic.sprite = icon;
-        ic.color = Palette.AccentDark;
-        ic.raycastTarget = false;
-        Ui.Place(ic.gameObject, 0, 0.5f, 90, 90, 36, 0, px: 0, py: 0.5f);
-        var t = Ui.Label("Caption", card.transform, caption, Palette.BodySize, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
-        Ui.Place(t.gameObject, 0, 0.5f, 420, 80, 150, 30, px: 0, py: 0.5f);
-        t.resizeTextForBestFit = true;
-        t.resizeTextMinSize = 22;
-        t.resizeTextMaxSize = Palette.BodySize;
-        Translator.Attach(t);
-        card.gameObject.AddComponent<RightToLeftMirror>();
+        var row = Layout.Row(go, spacing, padding);
+        row.childForceExpandHeight = false;
+        row.childAlignment = TextAnchor.MiddleLeft;
+        go.AddComponent<RightToLeftRow>();
+        return row;
+    }
+
+    /// <summary>A white card: an icon on its left, then what the caller adds, level with it.</summary>
+    private static RectTransform Card(string name, RectTransform stack, Sprite icon)
+    {
+        var card = Ui.Panel(name, stack, Palette.Surface, 32);
+        Layout.Size(card, height: CardHeight);
+        Row(card.gameObject, spacing: 24, padding: 36);
+        Layout.Size(Ui.Icon("Icon", card.transform, icon, Palette.AccentDark), 90, 90);
         return card.transform;
     }
 
-    /// <summary>A back arrow at the left of a header band.</summary>
-    public static Button BackButton(string name, RectTransform band, Action onClick)
+    /// <summary>A card's bold caption; it takes the room the icon and the control leave.</summary>
+    private static Text Caption(RectTransform parent, string caption)
     {
-        var b = Ui.IconButton(name, band, Icons.Back, onClick, Palette.ToolBar, Palette.OnDark);
-        Ui.Place(b.gameObject, 0, 0.5f, 120, 120, 24, 0, px: 0, py: 0.5f);
-        return b;
+        var t = Ui.Label("Caption", parent, caption, Palette.BodySize, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
+        Layout.Size(t, height: 70);
+        t.ShrinkToFit(22);
+        Translator.Attach(t);
+        return t;
     }
 }

@@ -30,147 +30,116 @@ public static class StartScreens
         "日本語", "简体中文", "Português", "Русский", "Español", "Türkçe",
     };
 
-    public static GameObject LanguageSelection(AppManager app, LanguageManager languages, string name, bool firstUse)
+    /// <summary>
+    /// A language selection screen: the list of languages, then Next (first use: on to the disclaimer) or
+    /// Back (reached from the settings, which it replaces while it is shown).
+    /// </summary>
+    public static GameObject LanguageSelection(AppManager app, LanguageManager languages, string name, bool firstUse,
+        GameObject? settings = null)
     {
-        var canvas = AppLayout.ScreenCanvas(name, firstUse ? 30 : 40);
-        var screen = Ui.Screen("Background", canvas.transform, Palette.Background);
-        Header(screen.transform, "Select language");
-        var list = Ui.Node("LanguageList", screen.transform);
-        Ui.Stretch(list, 90, 270, 90, 250);
-        LanguageRows(list.transform, languages);
+        Action? back = firstUse ? null : () => AppManager.SwitchScreen(app.Screen_LanguageSelectionAlways, settings ?? app.Screen_mainConfig);
+        var screen = ScreenScaffold.Build(name, firstUse ? ScreenLayer.FirstRun : ScreenLayer.LanguageAlways, "Select language", back);
+        var list = Ui.Node("LanguageList", screen.Body).transform;
+        list.Pin(AnchorPreset.TopStretch, inset: 60);
+        Layout.Stack(list.gameObject, spacing: 12);
+        list.gameObject.AddComponent<ContentSizeFitter>();
+        for (int i = 0; i < NativeNames.Length; i++) LanguageRow(list, languages, (Languages)i);
+
+        Button button;
         if (firstUse)
         {
-            languages.Content = list.transform;
-            var next = Ui.Button("btn_LanguageNext", screen.transform, "Next",
+            languages.Content = list;
+            button = Ui.Button("btn_LanguageNext", screen.Body, "Next",
                 () => AppManager.SwitchScreen(app.Screen_LanguageSelection, app.Screen_firstTimeUser));
-            Ui.Place(next.gameObject, 0.5f, 0, 900, 140, 0, 80, py: 0);
         }
         else
         {
-            languages.ContentAlways = list.transform;
-            var back = Ui.Button("btn_LanguageBack", screen.transform, "Back",
-                () => app.Screen_LanguageSelectionAlways.SetActive(false));
-            Ui.Place(back.gameObject, 0.5f, 0, 900, 140, 0, 80, py: 0);
+            languages.ContentAlways = list;
+            button = Ui.Button("btn_LanguageBack", screen.Body, "Back", back!);
         }
-        return canvas.gameObject;
+        button.transform.Pin(AnchorPreset.BottomCenter, new Vector2(900, 140), inset: 80);
+        return screen.gameObject;
     }
 
-    /// <summary>One row per language, top down: a rounded face whose first child is the name.</summary>
-    private static void LanguageRows(RectTransform list, LanguageManager languages)
+    /// <summary>One row of a language list: a rounded face with the language's own name, bold, in its own script.</summary>
+    private static void LanguageRow(RectTransform list, LanguageManager languages, Languages lang)
     {
-        const float rowHeight = 96, gap = 12;
-        for (int i = 0; i < NativeNames.Length; i++)
-        {
-            var lang = (Languages)i;
-            var row = Ui.Panel("lang_" + lang, list, SKColors.White, 22);
-            var rt = row.transform;
-            rt.anchorMin = new Vector2(0, 1);
-            rt.anchorMax = new Vector2(1, 1);
-            rt.pivot = new Vector2(0.5f, 1);
-            rt.sizeDelta = new Vector2(0, rowHeight);
-            rt.anchoredPosition = new Vector2(0, -i * (rowHeight + gap));
-            var label = Ui.Label("Text", rt, NativeNames[i], Palette.BodySize, languages.SelectedColor, TextAnchor.MiddleCenter, FontStyle.Bold);
-            Ui.Stretch(label.gameObject, 30, 0, 30, 0);
-            if (lang == Languages.Arabic)
-            {
-                label.text = ArabicShaper.Shape(NativeNames[i]);
-                label.displayOrder = true;
-            }
-            else if (lang == Languages.Japanese) label.font = LanguageFonts.For(Languages.Japanese);
-            var b = row.gameObject.AddComponent<Button>();
-            b.targetGraphic = row;
-            int value = i;
-            b.onClick.Add(() => languages.OnChangeLanguage(value));
-        }
+        var row = Ui.Panel("lang_" + lang, list, Palette.Surface, 22);
+        Layout.Size(row, height: 96);
+        var label = Ui.Label("Text", row.transform, "", Palette.BodySize, languages.SelectedColor, TextAnchor.MiddleCenter, FontStyle.Bold);
+        label.rectTransform.Fill(30, 0, 30, 0);
+        SettingsLayout.LanguageName(label, lang, TextAnchor.MiddleCenter);
+        var b = row.gameObject.AddComponent<Button>();
+        b.targetGraphic = row;
+        b.onClick.Add(() => languages.OnChangeLanguage((int)lang));
+        languages.AddRow(list, row, label);
     }
 
+    /// <summary>The first-run screen: the disclaimer card, the terms check box, the two links, Accept and Exit, one column.</summary>
     public static GameObject FirstTimeUser(AppManager app)
     {
-        var canvas = AppLayout.ScreenCanvas("Screen_firstTimeUser", 30);
-        var screen = Ui.Screen("Background", canvas.transform, Palette.Background);
-        var m = canvas.gameObject.AddComponent<FirstTimeUserManager>();
+        var screen = ScreenScaffold.Build("Screen_firstTimeUser", ScreenLayer.FirstRun, "Disclaimer", onBack: null);
+        var m = screen.gameObject.AddComponent<FirstTimeUserManager>();
         m.main_screen = app.Screen_mainConfig;
-        Header(screen.transform, "Disclaimer");
 
-        var page = Ui.Node("page_disclaimer", screen.transform);
-        Ui.Stretch(page, 0, 0, 0, 200);
-        m.page_disclaimer = page;
-        var card = Ui.Panel("Card", page.transform, Palette.Surface, 32);
-        Ui.Stretch(card.gameObject, 60, 620, 60, 50);
-        card.gameObject.AddComponent<ParagraphStack>();
+        var page = ScreenScaffold.ScrollBody(screen.Body, spacing: 36, padding: 60, name: "page_disclaimer");
+        m.page_disclaimer = page.parent!.gameObject;
+        var card = Ui.Panel("Card", page, Palette.Surface, 32);
+        Layout.Stack(card.gameObject, spacing: 28, padding: 48);
+        card.gameObject.AddComponent<ContentSizeFitter>();
         foreach (var (paragraph, i) in Disclaimer.Paragraphs.Select((p, i) => (p, i)))
         {
             var body = Ui.Label("txt_Disclaimer" + (i + 1), card.transform, paragraph, Palette.SmallSize, Palette.Ink, TextAnchor.UpperLeft);
             body.horizontalOverflow = HorizontalWrapMode.Wrap;
             body.lineSpacing = 1.1f;
+            body.gameObject.AddComponent<ContentSizeFitter>();
             Translator.Attach(body);
         }
 
-        // The check box: its first child is the box, its second the tick that shows the state.
-        var check = Ui.Node("btn_check", page.transform);
-        Ui.Place(check, 0.5f, 0, 960, 110, 0, 470, py: 0);
-        var box = Ui.Node("Box", check.transform).AddComponent<Image>();
-        box.sprite = Icons.Box;
-        box.color = Palette.Ink;
-        box.raycastTarget = false;
-        Ui.Place(box.gameObject, 0, 0.5f, 84, 84, 10, 0, py: 0.5f);
-        var tick = Ui.Node("Tick", check.transform).AddComponent<Image>();
-        tick.sprite = Icons.Tick;
-        tick.color = Palette.AccentDark;
-        tick.raycastTarget = false;
-        Ui.Place(tick.gameObject, 0, 0.5f, 84, 84, 10, 0, py: 0.5f);
-        tick.gameObject.SetActive(false);
+        // The check box: the empty box, the tick over it that shows the state, and the label; mirrored in Arabic.
+        var check = Ui.Node("btn_check", page);
+        Layout.Size(check, height: 110);
+        m.box = Ui.Icon("Box", check.transform, Icons.Box, Palette.Ink).gameObject;
+        m.box.transform.Pin(AnchorPreset.MiddleLeft, new Vector2(84, 84), inset: 10);
+        m.tick = Ui.Icon("Tick", check.transform, Icons.Tick, Palette.AccentDark).gameObject;
+        m.tick.transform.Pin(AnchorPreset.MiddleLeft, new Vector2(84, 84), inset: 10);
+        m.tick.SetActive(false);
         var hit = check.AddComponent<Image>();
-        hit.color = SKColors.Transparent;
+        hit.color = SkiaSharp.SKColors.Transparent;
         m.btn_check = check.AddComponent<Button>();
         var agree = Ui.Label("txt_Terms", check.transform, "I have read and accept the terms of use", Palette.SmallSize, Palette.Ink, TextAnchor.MiddleLeft);
         agree.horizontalOverflow = HorizontalWrapMode.Wrap;
-        Ui.Stretch(agree.gameObject, 120, 0, 0, 0);
+        agree.rectTransform.Fill(left: 124);
         Translator.Attach(agree);
+        check.AddComponent<RightToLeftMirror>();
 
-        var links = Ui.Node("Links", page.transform);
-        Ui.Place(links, 0.5f, 0, 960, 90, 0, 370, py: 0);
-        m.btn_termServices = LinkButton("btn_termServices", links.transform, "Terms of use", 0, m.OnClick_show_termsAndServices);
-        LinkButton("btn_privacyPolicy", links.transform, "Privacy policy", 1, m.OnClick_show_PrivacyPolicy);
+        var links = Ui.Node("Links", page);
+        Layout.Size(links, height: 110);
+        Layout.Row(links, spacing: 20).gameObject.AddComponent<RightToLeftRow>();
+        m.btn_termServices = LinkButton("btn_termServices", links.transform, "Terms of use", m.OnClick_show_termsAndServices);
+        LinkButton("btn_privacyPolicy", links.transform, "Privacy policy", m.OnClick_show_PrivacyPolicy);
 
-        m.btn_Accept = Ui.Button("btn_Accept", page.transform, "Accept", m.OnClick_AcceptDisclaimer);
+        m.btn_Accept = Ui.Button("btn_Accept", page, "Accept", m.OnClick_AcceptDisclaimer);
         m.btn_Accept.interactable = false;
-        Ui.Place(m.btn_Accept.gameObject, 0.5f, 0, 900, 140, 0, 220, py: 0);
-
-        m.btn_exitLiftora = Ui.Button("btn_exitLiftora", page.transform, "Exit", () => { }, primary: false);
-        Ui.Place(m.btn_exitLiftora.gameObject, 0.5f, 0, 900, 120, 0, 80, py: 0);
-        return canvas.gameObject;
+        Layout.Size(m.btn_Accept, height: 140);
+        m.btn_exitLiftora = Ui.Button("btn_exitLiftora", page, "Exit", () => { }, primary: false);
+        Layout.Size(m.btn_exitLiftora, height: 120);
+        return screen.gameObject;
     }
 
-    /// <summary>An underlined text link in one half of a row.</summary>
-    private static Button LinkButton(string name, RectTransform row, string text, int half, Action onClick)
+    /// <summary>An underlined text link sharing a row with others.</summary>
+    private static Button LinkButton(string name, RectTransform row, string text, Action onClick)
     {
-        var go = Ui.Node(name, row);
-        var rt = go.transform;
-        rt.anchorMin = new Vector2(half * 0.5f, 0);
-        rt.anchorMax = new Vector2(half * 0.5f + 0.5f, 1);
-        rt.sizeDelta = Vector2.Zero;
-        var face = go.AddComponent<Image>();
-        face.color = SKColors.Transparent;
-        var b = go.AddComponent<Button>();
+        var face = Ui.Panel(name, row, SkiaSharp.SKColors.Transparent);
+        var b = face.gameObject.AddComponent<Button>();
         b.targetGraphic = face;
         b.onClick.Add(onClick);
-        var t = Ui.Label("Text", rt, text, Palette.SmallSize, Palette.AccentDark, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var t = Ui.Label("Text", face.transform, text, Palette.SmallSize, Palette.AccentDark, TextAnchor.MiddleCenter, FontStyle.Bold);
         t.horizontalOverflow = HorizontalWrapMode.Wrap;
-        Ui.Stretch(t.gameObject, 10, 0, 10, 0);
+        t.rectTransform.Fill(10, 0, 10, 0);
+        t.ShrinkToFit(20);
         Translator.Attach(t);
         return b;
-    }
-
-    /// <summary>A dark title band across the top of a screen.</summary>
-    public static Text Header(RectTransform screen, string title)
-    {
-        var band = Ui.Panel("Header", screen, Palette.ToolBar);
-        Ui.Band(band.gameObject, 1, 200);
-        var t = Ui.Label("Title", band.transform, title, Palette.TitleSize, Palette.OnDark, TextAnchor.MiddleCenter, FontStyle.Bold);
-        Ui.Stretch(t.gameObject, 150, 0, 150, 0);
-        Translator.Attach(t);
-        return t;
     }
 }
 

@@ -9,19 +9,20 @@ public static class ToolBar
 {
     public const float ButtonSize = 116;
     public const float IconHeight = 90;
+    /// <summary>Width of a caption: the bar's width shared by six buttons, less a gap.</summary>
+    public const float CaptionWidth = 150;
 
     public static RectTransform Build(RectTransform canvas, MainScreenCraneManager manager)
     {
         var bar = Ui.Panel("ToolBar", canvas, Palette.ToolBar);
-        Ui.Band(bar.gameObject, 0, ReadoutPanel.ToolBarHeight);
+        bar.rectTransform.Pin(AnchorPreset.BottomStretch, new Vector2(0, ReadoutPanel.ToolBarHeight));
         var row = Ui.Node("ButtonContentTools", bar.transform);
-        Ui.Stretch(row, 24, 0, 24, 0);
-        var layout = row.AddComponent<HorizontalRow>();
-        layout.spacing = 20;
-        layout.cell = ButtonSize;
-        // Icons sit high in the bar, with their caption underneath.
-        layout.cellHeight = IconHeight;
-        layout.offsetY = 18;
+        row.transform.Fill(24, 0, 24, 0);
+        // The buttons share the bar's width in equal cells; icons sit high, with their caption underneath.
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        layout.spreadEvenly = true;
+        float lift = 18, free = ReadoutPanel.ToolBarHeight - IconHeight;
+        layout.padding = new RectOffset(0, 0, free / 2 - lift, free / 2 + lift);
 
         var jib = ToggleButton("btn_Jib", row.transform, manager.Sprite_jibUnSelected);
         Caption(jib.gameObject, "Jib");
@@ -48,15 +49,14 @@ public static class ToolBar
     {
         var t = Ui.Label("Caption", button.transform, key, 24, Palette.OnDark, TextAnchor.UpperCenter);
         var rt = t.rectTransform;
-        rt.anchorMin = new Vector2(0, 0);
-        rt.anchorMax = new Vector2(1, 0);
+        rt.Pin(AnchorPreset.BottomStretch, new Vector2(0, 34));
+        // A little wider than the button, so neighbouring captions keep a gap at six buttons to the bar.
+        rt.sizeDelta = new Vector2(CaptionWidth - ButtonSize, 34);
         rt.pivot = new Vector2(0.5f, 1);
-        rt.sizeDelta = new Vector2(18, 34);
         rt.anchoredPosition = new Vector2(0, -2);
-        t.resizeTextForBestFit = true;
-        t.resizeTextMinSize = 15;
-        t.resizeTextMaxSize = 24;
+        t.ShrinkToFit(15);
         Translator.Attach(t);
+        t.keepBaseline = true;
         return t;
     }
 
@@ -71,42 +71,5 @@ public static class ToolBar
         var b = go.AddComponent<Button>();
         b.targetGraphic = img;
         return b;
-    }
-}
-
-/// <summary>Lays its active children out left to right, vertically centred, in fixed square cells.</summary>
-public sealed class HorizontalRow : Component, ILayoutController
-{
-    public float spacing = 16;
-    public float cell = 100;
-    /// <summary>Height of the cells (square when 0) and how far above the row's middle they sit.</summary>
-    public float cellHeight;
-    public float offsetY;
-
-    /// <summary>Packs the cells against the right edge instead of the left.</summary>
-    public bool alignEnd;
-
-    public void DoLayout()
-    {
-        float x = 0;
-        if (alignEnd)
-        {
-            int n = 0;
-            foreach (var c in transform.Children) if (c.gameObject.activeSelf) n++;
-            x = transform.rect.width - (n * cell + Math.Max(0, n - 1) * spacing);
-        }
-        foreach (var c in transform.Children)
-        {
-            if (!c.gameObject.activeSelf) continue;
-            var a = new Vector2(0, 0.5f);
-            if (c.anchorMin != a) c.anchorMin = a;
-            if (c.anchorMax != a) c.anchorMax = a;
-            if (c.pivot != a) c.pivot = a;
-            var size = new Vector2(cell, cellHeight > 0 ? cellHeight : cell);
-            if (c.sizeDelta != size) c.sizeDelta = size;
-            var pos = new Vector2(x, offsetY);
-            if (c.anchoredPosition != pos) c.anchoredPosition = pos;
-            x += cell + spacing;
-        }
     }
 }

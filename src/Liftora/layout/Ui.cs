@@ -32,12 +32,7 @@ public static class Ui
     /// <summary>Fills the parent, with optional insets (left, bottom, right, top).</summary>
     public static GameObject Stretch(GameObject go, float l = 0, float b = 0, float r = 0, float t = 0)
     {
-        var rt = go.transform;
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = new Vector2(-(l + r), -(b + t));
-        rt.anchoredPosition = new Vector2((l - r) / 2, (b - t) / 2);
+        go.transform.Fill(l, b, r, t);
         return go;
     }
 
@@ -88,7 +83,12 @@ public static class Ui
     }
 
     /// <summary>A filled, rounded button with a centred label; primary buttons use the accent colour.</summary>
-    public static Button Button(string name, RectTransform parent, string label, Action onClick, bool primary = true)
+    public static Button Button(string name, RectTransform parent, string label, Action onClick, bool primary = true) =>
+        Button(name, parent, label, onClick, out _, primary);
+
+    /// <summary>The same, handing back its label; an untranslated label is one its controller words itself.</summary>
+    public static Button Button(string name, RectTransform parent, string label, Action onClick, out Text text,
+        bool primary = true, bool translated = true)
     {
         var go = Node(name, parent);
         var img = go.AddComponent<Image>();
@@ -98,8 +98,9 @@ public static class Ui
         b.targetGraphic = img;
         b.onClick.Add(onClick);
         var t = Label("Text", go.transform, label, Palette.BodySize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
-        Stretch(t.gameObject, 24, 0, 24, 0);
-        Translator.Attach(t);
+        t.rectTransform.Fill(24, 0, 24, 0);
+        if (translated) Translator.Attach(t);
+        text = t;
         return b;
     }
 
@@ -117,8 +118,27 @@ public static class Ui
         ic.sprite = icon;
         ic.color = iconColor;
         ic.raycastTarget = false;
-        Stretch(ic.gameObject, 22, 22, 22, 22);
+        ic.rectTransform.Fill(22, 22, 22, 22);
         return b;
+    }
+
+    /// <summary>A vector icon in the palette's accent that takes no touches.</summary>
+    public static Image Icon(string name, RectTransform parent, Sprite sprite, SKColor color)
+    {
+        var ic = Node(name, parent).AddComponent<Image>();
+        ic.sprite = sprite;
+        ic.color = color;
+        ic.raycastTarget = false;
+        return ic;
+    }
+
+    /// <summary>Makes a label shrink, down to <paramref name="min"/>, until its text fits its rectangle.</summary>
+    public static Text ShrinkToFit(this Text t, float min)
+    {
+        t.resizeTextForBestFit = true;
+        t.resizeTextMinSize = min;
+        t.resizeTextMaxSize = t.fontSize;
+        return t;
     }
 
     /// <summary>A full-screen root under a screen canvas.</summary>

@@ -237,4 +237,73 @@ public class LayoutGroupTests
         Assert.Equal(0, allocated);
         Assert.Equal(version + 100, ts.Scene.Version);
     }
+
+    public static TheoryData<string, bool> ChildChanges => new()
+    {
+        // what happens to the second child, whether the group must place its children again
+        { "moved", false },
+        { "recoloured", false },
+        { "resized", true },
+        { "hidden", true },
+        { "reordered", true },
+        { "removed", true },
+        { "added", true },
+        { "preferred size", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChildChanges))]
+    public void GroupArrangesOnlyWhenAChildChangedSizeVisibilityOrOrder(string change, bool arranges)
+    {
+        var (ts, group, children) = Make<VerticalLayoutGroup>(new Vector2(400, 600), 4, g => g.spacing = 10);
+        using var _ts = ts;
+        var panel = group.transform;
+        var c = children[1];
+        var label = c.gameObject.AddComponent<Image>();
+        ts.Frames(1);
+        long before = ts.Scene.LayoutArrangements;
+        switch (change)
+        {
+            case "moved": c.anchoredPosition += new Vector2(0, 40); break;
+            case "recoloured": label.color = SkiaSharp.SKColors.Red; break;
+            case "resized": c.sizeDelta += new Vector2(0, 25); break;
+            case "hidden": c.gameObject.SetActive(false); break;
+            case "reordered": c.SetAsLastSibling(); break;
+            case "removed": GameObject.Destroy(c.gameObject); break;
+            case "added": new GameObject("late", panel).transform.sizeDelta = new Vector2(30, 30); break;
+            case "preferred size": c.gameObject.AddComponent<LayoutElement>().preferredHeight = 80; break;
+        }
+        ts.Frames(1);
+        Assert.Equal(arranges, ts.Scene.LayoutArrangements > before);
+        // After a change that counts, the children stand stacked again in their new sizes and order.
+        float y = 0;
+        foreach (var child in arranges ? panel.Children : [])
+        {
+            if (!child.gameObject.activeSelf) continue;
+            Assert.Equal(y, TopLeftInParent(child).Y, 3);
+            y += child.rect.height + 10;
+        }
+    }
+
+    [Fact]
+    public void GroupArrangesAgainWhenItsOwnSizeFollowsItsParent()
+    {
+        RectTransform? outer = null, inner = null;
+        using var ts = new TestScene(_ =>
+        {
+            outer = TestScene.Box("outer", TestScene.ScreenCanvas().transform, 0, 0, 600, 400).transform;
+            var go = new GameObject("inner", outer);
+            go.transform.Fill();
+            go.AddComponent<HorizontalLayoutGroup>().spreadEvenly = true;
+            inner = go.transform;
+            for (int i = 0; i < 3; i++) new GameObject("b" + i, inner).transform.sizeDelta = new Vector2(50, 50);
+        });
+        ts.Frames(1);
+        Assert.Equal(75, TopLeftInParent(inner!.GetChild(0)).X, 3);
+        outer!.sizeDelta = new Vector2(900, 400);
+        ts.Frames(1);
+        // Three equal cells of 300, each button in the middle of its own.
+        Assert.Equal(new[] { 125f, 425f, 725f }, inner.Children.Select(c => TopLeftInParent(c).X).ToArray());
+    }
 }
+

@@ -7,11 +7,6 @@ namespace Liftora.Tests.Layout;
 
 public sealed class CraneDrawingTests
 {
-    private sealed class Layout(Action<Scene> build) : ILayout
-    {
-        public void Build(Scene scene) => build(scene);
-    }
-
     /// <summary>A running scene with a world canvas, a 200 × 200 grid at the world origin and one crane in it.</summary>
     private sealed class Stage : IDisposable
     {
@@ -22,7 +17,7 @@ public sealed class CraneDrawingTests
 
         public Stage(CraneType type, int width = 200, int height = 200)
         {
-            Runtime = new Runtime(() => new Layout(_ =>
+            Runtime = new Runtime(() => new LambdaLayout(_ =>
             {
                 var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
                 Camera = camGo.AddComponent<Camera>();

@@ -15,11 +15,7 @@ public class CrawlerBoomAndJibTests
         return h;
     }
 
-    private static Vector2 ToScreen(AppHarness h, Vector2 world)
-    {
-        var s = Camera.main!.WorldToScreen2(world);
-        return new Vector2(s.X, h.Runtime.Height - s.Y);
-    }
+    private static Vector2 ToScreen(AppHarness h, Vector2 world) => h.Driver.ScreenPoint(world);
 
     private static Vector2 World(RectTransform t) => new(t.position.X, t.position.Y);
 

@@ -12,22 +12,16 @@ public class MainScreenTests
         return h;
     }
 
-    /// <summary>Screen pixels (origin top left) of a point of the drawing plane.</summary>
-    private static Vector2 ToScreen(AppHarness h, Vector3 world)
-    {
-        var s = Camera.main!.WorldToScreen2(new Vector2(world.X, world.Y));
-        return new Vector2(s.X, h.Runtime.Height - s.Y);
-    }
+    private static Vector2 ToScreen(AppHarness h, Vector3 world) => h.Driver.ScreenPoint(new Vector2(world.X, world.Y));
 
     private static Vector2 BoomMiddle(AppHarness h, CraneBoom boom)
     {
         var b = boom.transform;
         var mid = b.TransformPoint(new Vector2(0, boom.list_Boom[0].sizeDelta.Y * 0.5f));
-        return ToScreen(h, new Vector3(mid, 0));
+        return h.Driver.ScreenPoint(mid);
     }
 
-    private static CraneBoom ShownBoom(AppHarness h) =>
-        h.Runtime.Scene.AllObjects().Where(o => o.activeInHierarchy).Select(o => o.GetComponent<CraneBoom>()).First(b => b != null)!;
+    private static CraneBoom ShownBoom(AppHarness h) => h.Driver.FindShown<CraneBoom>();
 
     [Fact]
     public void FreshStartShowsTheDefaultAllTerrainCrane()

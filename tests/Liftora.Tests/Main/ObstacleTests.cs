@@ -26,8 +26,7 @@ public class ObstacleTests
     {
         var grid = CoordinateManager.Instance!.transform;
         var world = grid.TransformPoint(grid.rect.min + new Vector2(x, y));
-        var s = Camera.main!.WorldToScreen2(world);
-        return new Vector2(s.X, h.Runtime.Height - s.Y);
+        return h.Driver.ScreenPoint(world);
     }
 
     /// <summary>Drags a named part by a distance given in metres of the grid.</summary>

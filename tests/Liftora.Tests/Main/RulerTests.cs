@@ -23,15 +23,9 @@ public class RulerTests
         RulerHandler.Instance!.LineButtonContainer.Children.Where(c => !c.gameObject.IsDestroyed)
             .Select(c => c.GetComponent<RulerLineButton>()!).ToList();
 
-    /// <summary>Screen pixels (origin top left) of a point of the drawing plane.</summary>
-    private static Vector2 ToScreen(AppHarness h, Vector2 world)
-    {
-        var s = Camera.main!.WorldToScreen2(world);
-        return new Vector2(s.X, h.Runtime.Height - s.Y);
-    }
+    private static Vector2 ToScreen(AppHarness h, Vector2 world) => h.Driver.ScreenPoint(world);
 
-    private static Vector2 ToWorld(AppHarness h, Vector2 screen) =>
-        Camera.main!.ScreenToWorld2(new Vector2(screen.X, h.Runtime.Height - screen.Y));
+    private static Vector2 ToWorld(AppHarness h, Vector2 screen) => h.Driver.WorldPoint(screen);
 
     private static void DrawLine(AppHarness h, Vector2 from, Vector2 to, int steps = 8)
     {

@@ -24,12 +24,8 @@ public class StaticLayerTests
         return n;
     }
 
-    private static Vector2 BoomMiddle(CraneBoom boom)
-    {
-        var mid = boom.transform.TransformPoint(new Vector2(0, boom.list_Boom[0].sizeDelta.Y * 0.5f));
-        var s = Camera.main!.WorldToScreen2(mid);
-        return new Vector2(s.X, H - s.Y);
-    }
+    private static Vector2 BoomMiddle(AppHarness h, CraneBoom boom) =>
+        h.Driver.ScreenPoint(boom.transform, new Vector2(0, boom.list_Boom[0].sizeDelta.Y * 0.5f));
 
     /// <summary>One frame of input per step: press, moves, release.</summary>
     private static IEnumerable<Action<Driver>> Gesture(string name, AppHarness h)
@@ -49,9 +45,7 @@ public class StaticLayerTests
                 for (int i = 0; i < 6; i++) yield return d => d.Wheel(W * 0.6f, H * 0.4f, 1);
                 break;
             case "boom drag":
-                var boom = h.Runtime.Scene.AllObjects().Where(o => o.activeInHierarchy)
-                    .Select(o => o.GetComponent<CraneBoom>()).First(b => b != null)!;
-                var grab = BoomMiddle(boom);
+                var grab = BoomMiddle(h, h.Driver.FindShown<CraneBoom>());
                 yield return d => d.Press(grab.X, grab.Y);
                 for (int i = 1; i <= 10; i++)
                 {

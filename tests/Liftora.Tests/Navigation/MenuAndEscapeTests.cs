@@ -24,6 +24,33 @@ public class MenuAndEscapeTests
         Assert.Equal(angle, boom.localRotationZ);
     }
 
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("Back")]
+    public void EscapeClosesTheTopmostScreenFirstAndNeverTheMainScreen(string key)
+    {
+        using var h = AppHarness.Direct();
+        h.Driver.Wait(1.2f);
+        h.Driver.TapNode("btn_Settings");
+        h.Driver.TapNode("btn_Language");
+        Assert.True(h.Active("Screen_LanguageSelectionAlways"));
+
+        h.Driver.Key(key);
+        h.Driver.Frames(1);
+        Assert.False(h.Active("Screen_LanguageSelectionAlways"));
+        Assert.True(h.Active("Screen_Settings"));
+
+        h.Driver.Key(key);
+        h.Driver.Frames(1);
+        Assert.False(h.Active("Screen_Settings"));
+        Assert.True(h.Active("Screen_mainConfig"));
+
+        h.Driver.Key(key);
+        h.Driver.Frames(1);
+        Assert.True(h.Active("Screen_mainConfig"));
+        Assert.False(Navigation.AnyOpen);
+    }
+
     [Fact]
     public void EscapeInAFieldBeingEditedPutsTheTextBackAndClosesNothing()
     {

@@ -2,24 +2,6 @@ using SkiaSharp;
 
 namespace Liftora.Engine;
 
-/// <summary>How a control shows its state on its target graphic.</summary>
-public enum Transition { None, ColorTint }
-
-/// <summary>Colour multipliers of a control's target graphic for its states.</summary>
-public struct ColorBlock
-{
-    public SKColor normalColor;
-    public SKColor pressedColor;
-    public SKColor disabledColor;
-
-    public static ColorBlock defaultColorBlock => new()
-    {
-        normalColor = SKColors.White,
-        pressedColor = new SKColor(200, 200, 200, 255),
-        disabledColor = new SKColor(200, 200, 200, 128),
-    };
-}
-
 /// <summary>
 /// Tints a graphic by a state multiplier while remembering its own colour: a colour set on the graphic
 /// by someone else (not the last tint written) becomes the new base.

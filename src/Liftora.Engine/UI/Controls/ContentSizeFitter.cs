@@ -1,23 +1,31 @@
 namespace Liftora.Engine;
 
-/// <summary>Sizes its object to the preferred size of its layout group (or other layout element), e.g. a scroll list's content.</summary>
-public sealed class ContentSizeFitter : Component, ILayoutController
+/// <summary>
+/// Sizes its object to the preferred size of its layout group (or other layout element, a label too), e.g. a
+/// scroll list's content. Like a layout group it refits only when its children, its label or its own size changed.
+/// </summary>
+public sealed class ContentSizeFitter : Component, ILayoutController, ILayoutDirty
 {
     public enum FitMode { Unconstrained, PreferredSize }
 
     private FitMode _horizontalFit, _verticalFit = FitMode.PreferredSize;
-    private long _seenVersion = -1;
+    private bool _dirty = true;
+    private System.Numerics.Vector2 _fittedSize = new(float.NaN);
 
-    public FitMode horizontalFit { get => _horizontalFit; set { if (_horizontalFit != value) { _horizontalFit = value; Scene.Current.MarkChanged(); } } }
-    public FitMode verticalFit { get => _verticalFit; set { if (_verticalFit != value) { _verticalFit = value; Scene.Current.MarkChanged(); } } }
+    public FitMode horizontalFit { get => _horizontalFit; set { if (_horizontalFit != value) { _horizontalFit = value; _dirty = true; Scene.Current.MarkChanged(); } } }
+    public FitMode verticalFit { get => _verticalFit; set { if (_verticalFit != value) { _verticalFit = value; _dirty = true; Scene.Current.MarkChanged(); } } }
 
     public void DoLayout() => Fit();
+
+    public void SetDirty() => _dirty = true;
 
     /// <summary>Resizes now if anything changed since the last fit; cheap to call more than once a frame.</summary>
     public void Fit()
     {
-        var scene = Scene.Current;
-        if (_seenVersion == scene.Version || !isActiveAndEnabled) return;
+        if (!isActiveAndEnabled) return;
+        if (!_dirty && transform.rect.size == _fittedSize) return;
+        _dirty = false;
+        Scene.Current.CountArrangement();
         ILayoutElement? source = null;
         foreach (var c in gameObject.components)
             if (c is ILayoutElement e && c.enabled && c is not LayoutElement) { source = e; break; }
@@ -27,7 +35,7 @@ public sealed class ContentSizeFitter : Component, ILayoutController
             if (_horizontalFit == FitMode.PreferredSize) Resize(0, source.preferredWidth);
             if (_verticalFit == FitMode.PreferredSize) Resize(1, source.preferredHeight);
         }
-        _seenVersion = scene.Version;
+        _fittedSize = transform.rect.size;
     }
 
     private void Resize(int axis, float size)

@@ -1,19 +1,5 @@
 namespace Liftora.Engine;
 
-/// <summary>Something that knows the size it would like to have; −1 means no preference.</summary>
-public interface ILayoutElement
-{
-    float preferredWidth { get; }
-    float preferredHeight { get; }
-}
-
-/// <summary>Padding inside a layout group's rectangle, in layout units.</summary>
-public readonly record struct RectOffset(float left, float right, float top, float bottom)
-{
-    public float horizontal => left + right;
-    public float vertical => top + bottom;
-}
-
 /// <summary>Overrides the size a layout group gives its object, or keeps the object out of the layout.</summary>
 public sealed class LayoutElement : Component, ILayoutElement
 {
@@ -26,13 +12,20 @@ public sealed class LayoutElement : Component, ILayoutElement
     public bool ignoreLayout
     {
         get => _ignoreLayout;
-        set { if (_ignoreLayout == value) return; _ignoreLayout = value; Scene.Current.MarkChanged(); }
+        set { if (_ignoreLayout == value) return; _ignoreLayout = value; Changed(); }
     }
 
-    private static void Change(ref float field, float value)
+    private void Change(ref float field, float value)
     {
         if (field == value) return;
         field = value;
+        Changed();
+    }
+
+    private void Changed()
+    {
         Scene.Current.MarkChanged();
+        gameObject.MarkLayoutDirty();
+        transform.LayoutChanged();
     }
 }

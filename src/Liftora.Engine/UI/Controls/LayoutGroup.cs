@@ -3,15 +3,18 @@ using System.Numerics;
 namespace Liftora.Engine;
 
 /// <summary>
-/// Base of the layout groups: places the active children of its object in the layout pass. Every input
-/// of a layout marks the scene changed, so a pass in which the scene did not change returns at once;
-/// otherwise the children are placed again and a property is written only when its value differs.
+/// Base of the layout groups: places the active children of its object in the layout pass. It keeps its
+/// own dirty flag, set when one of its settings changes or a child changes size, visibility, order or
+/// parent, and it compares its own size with the last arranged one; a pass in which neither happened
+/// returns at once (a drag that only moves things re-arranges nothing). A property is written only when
+/// its value differs.
 /// </summary>
-public abstract class LayoutGroup : Component, ILayoutController, ILayoutElement
+public abstract class LayoutGroup : Component, ILayoutController, ILayoutElement, ILayoutDirty
 {
     private RectOffset _padding;
     private TextAnchor _childAlignment = TextAnchor.UpperLeft;
-    private long _seenVersion = -1;
+    private bool _dirty = true;
+    private Vector2 _arrangedSize = new(float.NaN);
 
     public RectOffset padding { get => _padding; set => Change(ref _padding, value); }
     public TextAnchor childAlignment { get => _childAlignment; set => Change(ref _childAlignment, value); }
@@ -23,21 +26,24 @@ public abstract class LayoutGroup : Component, ILayoutController, ILayoutElement
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
+        _dirty = true;
         Scene.Current.MarkChanged();
     }
 
     public void DoLayout()
     {
-        var scene = Scene.Current;
-        if (_seenVersion == scene.Version) return;
         // Size first: the placement below depends on the final rectangle.
         GetComponent<ContentSizeFitter>()?.Fit();
+        var size = transform.rect.size;
+        if (!_dirty && size == _arrangedSize) return;
+        _dirty = false;
         Arrange();
-        _seenVersion = scene.Version;
+        _arrangedSize = transform.rect.size;
+        Scene.Current.CountArrangement();
     }
 
     /// <summary>Forces the next layout pass to place the children again.</summary>
-    public void SetDirty() => _seenVersion = -1;
+    public void SetDirty() => _dirty = true;
 
     protected abstract void Arrange();
 
@@ -74,6 +80,43 @@ public abstract class LayoutGroup : Component, ILayoutController, ILayoutElement
                 if (v >= 0) return v;
             }
         return -1;
+    }
+
+    /// <summary>
+    /// A child's size along an axis (0 across, 1 down): its LayoutElement's preferred size, or else its own,
+    /// measured after its own ContentSizeFitter when <paramref name="fit"/> (the axis the group stacks along).
+    /// </summary>
+    protected static float ChildSize(RectTransform child, int axis, bool fit)
+    {
+        float v = Preferred(child, axis);
+        if (v >= 0) return v;
+        if (fit) child.gameObject.GetComponent<ContentSizeFitter>()?.Fit();
+        return axis == 0 ? child.rect.width : child.rect.height;
+    }
+
+    /// <summary>The children's sizes along the axis the group stacks along, end to end with the spacing between.</summary>
+    protected float StackedSize(int axis, float spacing)
+    {
+        var list = transform.children;
+        float total = 0;
+        int n = 0;
+        for (int k = 0; k < list.Count; k++)
+        {
+            if (!InLayout(list[k])) continue;
+            total += ChildSize(list[k], axis, fit: true);
+            n++;
+        }
+        return total + Math.Max(0, n - 1) * spacing;
+    }
+
+    /// <summary>The largest child size across the axis the group stacks along.</summary>
+    protected float LargestSize(int axis)
+    {
+        var list = transform.children;
+        float largest = 0;
+        for (int k = 0; k < list.Count; k++)
+            if (InLayout(list[k])) largest = Math.Max(largest, ChildSize(list[k], axis, fit: false));
+        return largest;
     }
 
     /// <summary>

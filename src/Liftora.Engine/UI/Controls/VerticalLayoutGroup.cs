@@ -6,58 +6,13 @@ namespace Liftora.Engine;
 /// Stacks the children from the top in sibling order. A child's height is its LayoutElement's preferred
 /// height or else its own height (after its own ContentSizeFitter, if it has one).
 /// </summary>
-public sealed class VerticalLayoutGroup : LayoutGroup
+public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
 {
-    private float _spacing;
-    private bool _childForceExpandWidth = true;
+    public VerticalLayoutGroup() : base(expandWidth: true) { }
 
-    public float spacing { get => _spacing; set => Change(ref _spacing, value); }
 
-    /// <summary>Children take the full inner width; otherwise they keep their width and follow the alignment.</summary>
-    public bool childForceExpandWidth { get => _childForceExpandWidth; set => Change(ref _childForceExpandWidth, value); }
-
-    private static float ChildHeight(RectTransform child)
-    {
-        float h = Preferred(child, 1);
-        if (h >= 0) return h;
-        child.gameObject.GetComponent<ContentSizeFitter>()?.Fit();
-        return child.rect.height;
-    }
-
-    private static float ChildWidth(RectTransform child)
-    {
-        float w = Preferred(child, 0);
-        return w >= 0 ? w : child.rect.width;
-    }
-
-    public override float preferredHeight
-    {
-        get
-        {
-            var list = transform.children;
-            float total = 0;
-            int n = 0;
-            for (int k = 0; k < list.Count; k++)
-            {
-                if (!InLayout(list[k])) continue;
-                total += ChildHeight(list[k]);
-                n++;
-            }
-            return padding.vertical + total + Math.Max(0, n - 1) * _spacing;
-        }
-    }
-
-    public override float preferredWidth
-    {
-        get
-        {
-            var list = transform.children;
-            float widest = 0;
-            for (int k = 0; k < list.Count; k++)
-                if (InLayout(list[k])) widest = Math.Max(widest, ChildWidth(list[k]));
-            return padding.horizontal + widest;
-        }
-    }
+    public override float preferredHeight => padding.vertical + StackedSize(1, spacing);
+    public override float preferredWidth => padding.horizontal + LargestSize(0);
 
     protected override void Arrange()
     {
@@ -70,22 +25,22 @@ public sealed class VerticalLayoutGroup : LayoutGroup
         for (int k = 0; k < list.Count; k++)
         {
             if (!InLayout(list[k])) continue;
-            total += ChildHeight(list[k]);
+            total += ChildSize(list[k], 1, fit: true);
             n++;
         }
         if (n == 0) return;
-        total += (n - 1) * _spacing;
+        total += (n - 1) * spacing;
 
         float y = padding.top + (size.Y - padding.vertical - total) * AlignY;
         for (int k = 0; k < list.Count; k++)
         {
             var child = list[k];
             if (!InLayout(child)) continue;
-            float h = ChildHeight(child);
-            float w = _childForceExpandWidth ? innerW : ChildWidth(child);
+            float h = ChildSize(child, 1, fit: true);
+            float w = childForceExpandWidth ? innerW : ChildSize(child, 0, fit: false);
             float x = padding.left + (innerW - w) * AlignX;
             Place(child, x, y, new Vector2(w, h));
-            y += h + _spacing;
+            y += h + spacing;
         }
     }
 }

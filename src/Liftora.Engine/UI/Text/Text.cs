@@ -14,7 +14,7 @@ internal interface ITextDecoration
 /// A label: shaped text in its rectangle, wrapped, aligned, optionally sized to fit. The layout is cached
 /// and redone only when the text, font, size, rectangle or a layout setting changes.
 /// </summary>
-public sealed class Text : Graphic, ITextContent
+public sealed class Text : Graphic, ITextContent, ILayoutElement
 {
     private string _text = "";
     private Font? _font;
@@ -26,15 +26,17 @@ public sealed class Text : Graphic, ITextContent
     private float _lineSpacing = 1;
     private bool _bestFit;
     private float _minSize = 10, _maxSize = 40;
-    private bool _alignByGeometry, _displayOrder;
+    private bool _alignByGeometry, _displayOrder, _keepBaseline;
 
     internal ITextDecoration? decoration;
 
-    private static void Set<T>(ref T field, T value)
+    private void Set<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
         Scene.Current.MarkChanged();
+        // A fitter on the label measures it again; a readout without one re-arranges nothing.
+        if (gameObject != null) gameObject.MarkLayoutDirty();
     }
 
     public string text { get => _text; set => Set(ref _text, value ?? ""); }
@@ -61,6 +63,12 @@ public sealed class Text : Graphic, ITextContent
     /// <summary>Align the glyphs' ink rather than their advances and the font's line box.</summary>
     public bool alignByGeometry { get => _alignByGeometry; set => Set(ref _alignByGeometry, value); }
 
+    /// <summary>
+    /// With <see cref="alignByGeometry"/>, only the horizontal placement follows the ink; the lines keep the
+    /// font's line box, so labels side by side (captions of a tool bar, titles) stand on one baseline.
+    /// </summary>
+    public bool keepBaseline { get => _keepBaseline; set => Set(ref _keepBaseline, value); }
+
     /// <summary>The text is already in display order (the Arabic shaper's output) and is drawn left to right as it stands.</summary>
     public bool displayOrder { get => _displayOrder; set => Set(ref _displayOrder, value); }
 
@@ -71,7 +79,7 @@ public sealed class Text : Graphic, ITextContent
 
     private readonly record struct LayoutKey(
         string text, Font face, float size, float width, float height, HorizontalWrapMode h, VerticalWrapMode v,
-        float spacing, TextAnchor align, bool bestFit, float min, float max, bool geometry, bool displayOrder, int fonts);
+        float spacing, TextAnchor align, bool bestFit, float min, float max, bool geometry, bool displayOrder, int fonts, bool baseline);
 
     private LayoutKey? _key;
     private List<TextLine> _lines = new();
@@ -128,7 +136,7 @@ public sealed class Text : Graphic, ITextContent
     {
         var r = transform.rect;
         return new LayoutKey(_text, face, _fontSize, r.width, r.height, _horizontalOverflow, _verticalOverflow, _lineSpacing,
-            _alignment, _bestFit, _minSize, _maxSize, _alignByGeometry, _displayOrder, FontLibrary.Generation);
+            _alignment, _bestFit, _minSize, _maxSize, _alignByGeometry, _displayOrder, FontLibrary.Generation, _keepBaseline);
     }
 
     private float LineHeight(float size) => (face.ascent + face.descent + face.leading) * size;
@@ -194,7 +202,7 @@ public sealed class Text : Graphic, ITextContent
         int col = (int)_alignment % 3, row = (int)_alignment / 3;
 
         float blockTop;
-        if (_alignByGeometry && lines.Count > 0)
+        if (_alignByGeometry && !_keepBaseline && lines.Count > 0)
         {
             var first = lines[0].shaped.inkBounds;
             var last = lines[^1].shaped.inkBounds;

@@ -4,117 +4,6 @@ using HB = HarfBuzzSharp;
 
 namespace Liftora.Engine;
 
-/// <summary>Glyphs of one face for a stretch of text, positioned in ems from the start of the shaped text.</summary>
-public sealed class ShapedRun
-{
-    public Font font { get; }
-    public ushort[] glyphs { get; }
-    /// <summary>Pen x of each glyph in ems (offsets included).</summary>
-    public float[] x { get; }
-    /// <summary>Vertical offset of each glyph in ems, y up.</summary>
-    public float[] y { get; }
-    public int start { get; }
-    public int length { get; }
-    public bool rightToLeft { get; }
-
-    internal ShapedRun(Font font, ushort[] glyphs, float[] x, float[] y, int start, int length, bool rtl)
-    {
-        this.font = font;
-        this.glyphs = glyphs;
-        this.x = x;
-        this.y = y;
-        this.start = start;
-        this.length = length;
-        rightToLeft = rtl;
-    }
-}
-
-/// <summary>
-/// A shaped line of text in ems (multiply by the font size): runs of glyphs, the advance width, the caret
-/// position before each character and, on demand, the ink bounds. Independent of size, so one shaping
-/// serves every size (best fit) and every frame.
-/// </summary>
-public sealed class ShapedText
-{
-    private readonly float[] _caret;
-    private SKRect? _ink;
-
-    public string text { get; }
-    public IReadOnlyList<ShapedRun> runs { get; }
-    public float width { get; }
-
-    internal ShapedText(string text, ShapedRun[] runs, float width, float[] caret)
-    {
-        this.text = text;
-        this.runs = runs;
-        this.width = width;
-        _caret = caret;
-    }
-
-    /// <summary>X in ems of the caret before character <paramref name="index"/> (0..length).</summary>
-    public float CaretX(int index) => _caret[Math.Clamp(index, 0, _caret.Length - 1)];
-
-    /// <summary>The caret index (a cluster boundary) nearest to <paramref name="x"/> ems.</summary>
-    public int IndexAtX(float x)
-    {
-        int best = 0;
-        float bestD = float.MaxValue;
-        for (int i = 0; i <= text.Length; i = TextShaper.NextBoundary(text, i))
-        {
-            float d = MathF.Abs(_caret[i] - x);
-            if (d < bestD) { bestD = d; best = i; }
-            if (i == text.Length) break;
-        }
-        return best;
-    }
-
-    /// <summary>Union of the glyphs' outlines in ems, y down from the baseline; empty when nothing is drawn.</summary>
-    public SKRect inkBounds => _ink ??= MeasureInk();
-
-    private SKRect MeasureInk()
-    {
-        const float probe = 256;
-        var ink = SKRect.Empty;
-        bool any = false;
-        foreach (var run in runs)
-        {
-            if (run.glyphs.Length == 0) continue;
-            using var f = TextShaper.MakeSkFont(run.font, probe);
-            for (int i = 0; i < run.glyphs.Length; i++)
-            {
-                // Outline bounds: exact, unlike the rounded metrics bounds.
-                using var path = f.GetGlyphPath(run.glyphs[i]);
-                if (path == null) continue;
-                var b = path.TightBounds;
-                if (b.IsEmpty) continue;
-                b.Offset(run.x[i] * probe, -run.y[i] * probe);
-                if (!any) { ink = b; any = true; }
-                else ink.Union(b);
-            }
-        }
-        if (!any) return SKRect.Empty;
-        return new SKRect(ink.Left / probe, ink.Top / probe, ink.Right / probe, ink.Bottom / probe);
-    }
-
-    /// <summary>A text blob at <paramref name="size"/>, origin at the pen start on the baseline; null when empty.</summary>
-    public SKTextBlob? BuildBlob(float size)
-    {
-        if (runs.Count == 0) return null;
-        using var builder = new SKTextBlobBuilder();
-        bool any = false;
-        foreach (var run in runs)
-        {
-            if (run.glyphs.Length == 0) continue;
-            using var f = TextShaper.MakeSkFont(run.font, size);
-            var pos = new SKPoint[run.glyphs.Length];
-            for (int i = 0; i < pos.Length; i++) pos[i] = new SKPoint(run.x[i] * size, -run.y[i] * size);
-            builder.AddPositionedRun(run.glyphs, f, pos);
-            any = true;
-        }
-        return any ? builder.Build() : null;
-    }
-}
-
 /// <summary>
 /// Shapes text with HarfBuzz: split into runs by face (falling back per cluster to a face that covers it)
 /// and by script, each run shaped with its guessed script and direction. Text in display order (the
@@ -160,6 +49,7 @@ public static class TextShaper
         LinearMetrics = true,
         Hinting = SKFontHinting.None,
         Edging = SKFontEdging.Antialias,
+        Embolden = font.emboldened,
     };
 
     /// <summary>The next grapheme cluster boundary after <paramref name="i"/>: combining marks, matras and conjuncts stay whole.</summary>

@@ -2,17 +2,6 @@ using Liftora.Engine;
 
 namespace Liftora;
 
-/// <summary>Keeps a hook line hanging straight down, whatever the boom it hangs from is doing.</summary>
-public sealed class HangingHook : Component
-{
-    protected override void Update() => Hang();
-
-    public void Hang()
-    {
-        if (transform.rotationZ != 0) transform.rotationZ = 0;
-    }
-}
-
 /// <summary>
 /// A rope stretched between two points (a pendant from a mast top to a boom tip): its rectangle
 /// starts at <see cref="from"/> and reaches <see cref="to"/>. Its parent must not be rotated.

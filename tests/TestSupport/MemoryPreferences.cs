@@ -1,10 +1,13 @@
 using System.Globalization;
 using Liftora.Engine;
 
-namespace Liftora.Tests.App;
+namespace Liftora.TestSupport;
 
-/// <summary>In-memory preferences store that also logs the order of writes and deletes.</summary>
-internal sealed class MemoryPreferences : IPreferences
+/// <summary>
+/// The preferences store in memory, for both test projects: logs the order of writes and deletes and
+/// counts the flushes that had something to write.
+/// </summary>
+public sealed class MemoryPreferences : IPreferences
 {
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
 
@@ -15,6 +18,9 @@ internal sealed class MemoryPreferences : IPreferences
     public List<string> Deletes { get; } = [];
 
     public bool IsDirty { get; private set; }
+
+    /// <summary>Flushes that found changes to write.</summary>
+    public int Flushes { get; private set; }
 
     public string GetString(string key, string defaultValue = "")
         => _values.TryGetValue(key, out object? v) && v is string s ? s : defaultValue;
@@ -46,7 +52,7 @@ internal sealed class MemoryPreferences : IPreferences
 
     public void DeleteAll()
     {
-        IsDirty |= _values.Count > 0;
+        IsDirty = true;
         _values.Clear();
     }
 
@@ -56,22 +62,12 @@ internal sealed class MemoryPreferences : IPreferences
             .Select(e => new KeyValuePair<string, string>(e.Key, Convert.ToString(e.Value, CultureInfo.InvariantCulture) ?? ""))
             .ToList();
 
-    public void Flush() => IsDirty = false;
+    public void Flush()
+    {
+        if (IsDirty) Flushes++;
+        IsDirty = false;
+    }
 
     /// <summary>The raw stored value, to check which type a key was written as.</summary>
     public object? Raw(string key) => _values.GetValueOrDefault(key);
-}
-
-/// <summary>Installs a fresh in-memory store for each test.</summary>
-public abstract class PreferencesTestBase
-{
-    internal MemoryPreferences Prefs { get; } = new();
-
-    protected PreferencesTestBase() => Platform.Preferences = Prefs;
-
-    protected void SetDisplayUnit(string? unit)
-    {
-        if (unit is null) Prefs.DeleteKey(Static_Value.key_DisplayUnitIn);
-        else Prefs.SetString(Static_Value.key_DisplayUnitIn, unit);
-    }
 }

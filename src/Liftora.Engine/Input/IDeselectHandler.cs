@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Liftora.Engine;
+
+public interface IDeselectHandler { void OnDeselect(); }

@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Liftora.Engine;
+
+public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }

@@ -1,0 +1,6 @@
+using SkiaSharp;
+
+namespace Liftora.Engine;
+
+/// <summary>How a control shows its state on its target graphic.</summary>
+public enum Transition { None, ColorTint }

@@ -1,0 +1,3 @@
+namespace Liftora.Engine;
+
+public enum FontStyle { Normal, Bold }
