@@ -139,7 +139,7 @@ public static class ScriptRunner
             case "sheet-add": d.SheetAdd(rest.Trim()); break;
             case "sheet-write":
                 Need(2, 3, "sheet-write FILE COLUMNS [SCALE]");
-                d.SheetWrite(a[0], I(a[1]), a.Length > 2 ? F(a[2]) : 0.5f);
+                d.SheetWrite(a[0], Count(a[1], 1, 1000, "a column count"), a.Length > 2 ? F(a[2]) : 0.5f);
                 break;
             case "size":
             {
