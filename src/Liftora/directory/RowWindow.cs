@@ -33,7 +33,13 @@ public sealed class RowWindow : Component, ILayoutController
                 var pos = new Vector2(0, -y);
                 if (rt.anchoredPosition != pos) rt.anchoredPosition = pos;
             }
-            if (rt.gameObject.activeSelf != inView) rt.gameObject.SetActive(inView);
+            if (rt.gameObject.activeSelf != inView)
+            {
+                rt.gameObject.SetActive(inView);
+                // This frame's layout pass listed its groups before the row was shown: place its parts now.
+                if (inView)
+                    foreach (var g in rt.gameObject.GetComponentsInChildren<LayoutGroup>()) g.DoLayout();
+            }
             y += h;
         }
         var size = transform.sizeDelta;

@@ -104,6 +104,7 @@ public static class LiftPlanLayout
             {
                 int book = section.Book;
                 picks[book] = Ui.Button(section.PickButton, card, "Pick from Directory", () => plan.openDirectory?.Invoke(book), primary: false);
+                picks[book].GetComponent<Image>()!.color = Palette.Background;
             }
             foreach (var f in section.Fields)
             {
