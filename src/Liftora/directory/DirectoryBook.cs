@@ -94,7 +94,7 @@ public abstract class DirectoryBook : DirectoryElement
         rows.RemoveAll(r => r.gameObject.IsDestroyed);
         rows.Sort((a, b) =>
         {
-            int c = Compare.Compare(a.NameText, b.NameText, CompareOptions.None);
+            int c = a.sortKey != null && b.sortKey != null ? SortKey.Compare(a.sortKey, b.sortKey) : Compare.Compare(a.NameText, b.NameText, CompareOptions.None);
             return c != 0 ? c : a.Id.CompareTo(b.Id);
         });
         string? previous = null;

@@ -24,6 +24,9 @@ public abstract class DirectoryRow : Component
     public int Id => DataIndex;
     public string NameText => texts[0].text;
 
+    /// <summary>The name's collation key in the current locale, made once per refresh so sorting compares bytes.</summary>
+    public SortKey? sortKey;
+
     public void SetData(int id)
     {
         DataIndex = id;
@@ -34,6 +37,7 @@ public abstract class DirectoryRow : Component
     {
         var values = manager.Read(DataIndex);
         for (int i = 0; i < texts.Length; i++) texts[i].text = values[i];
+        sortKey = CultureInfo.CurrentCulture.CompareInfo.GetSortKey(values[0], CompareOptions.None);
         // One user-perceived character, so a letter with its accent or a surrogate pair stays whole.
         Lable = values[0].Length == 0 ? "" : StringInfo.GetNextTextElement(values[0]);
         headerLabel.text = Lable;
