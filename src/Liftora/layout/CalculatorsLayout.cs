@@ -75,8 +75,8 @@ public static class CalculatorsLayout
         var p = new PointLoadCalculator();
         p.input_OutTriggerForce = FormFields.Field(card, n.Force, "Outrigger Force", "0");
         var shapes = FormFields.Row(card, "PadShape", 110);
-        FormFields.RowButton(shapes, "btn_Square", "Square Pad", square);
-        FormFields.RowButton(shapes, "btn_Round", "Round Pad", round);
+        p.squareButton = FormFields.RowButton(shapes, "btn_Square", "Square Pad", square).GetComponent<Image>();
+        p.roundButton = FormFields.RowButton(shapes, "btn_Round", "Round Pad", round).GetComponent<Image>();
 
         var inpSquare = FormFields.Row(card, "inp_Square", FormFields.FieldHeight);
         p.input_PadSize_x = FormFields.Field(inpSquare, n.SideX, "Pad Width", "0");

@@ -121,6 +121,7 @@ public sealed class Calculation : Component
         string len = r.Imperial ? "ft" : "m";
         output_PadUtilisation.text = CalcFormat.Short(use) + "%";
         padUtilisationBand.color = use < 90 ? Green : use < 100 ? Yellow : Red;
+        padUtilisationBand.fillAmount = CalcFormat.Fill(use);
         output_MinPadArea.text = CalcFormat.Short(area) + len + "²";
         output_MinPadSide.text = CalcFormat.Short(side) + len;
         output_MinPadDiameter.text = CalcFormat.Short(diameter) + len;

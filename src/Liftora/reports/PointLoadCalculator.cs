@@ -21,6 +21,9 @@ public sealed class PointLoadCalculator
     public Text output_PointLoad_y = null!;
     public GameObject Square = null!, Round = null!, inp_Square = null!, inp_Round = null!;
 
+    /// <summary>The faces of the two shape buttons; the selected one is lit.</summary>
+    public Image? squareButton, roundButton;
+
     /// <summary>Kilopascals per tonne per square metre on this screen.</summary>
     public float metricFactor = MetricFactor;
 
@@ -35,6 +38,8 @@ public sealed class PointLoadCalculator
         inp_Square.SetActive(square);
         Round.SetActive(!square);
         inp_Round.SetActive(!square);
+        if (squareButton != null) squareButton.color = square ? Palette.Accent : Palette.Background;
+        if (roundButton != null) roundButton.color = square ? Palette.Background : Palette.Accent;
     }
 
     /// <summary>

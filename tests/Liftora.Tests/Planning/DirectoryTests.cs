@@ -111,15 +111,15 @@ public class DirectoryTests
     public void CranesSortByNameWithTheirOwnHeights()
     {
         using var h = PlanningDriver.Start();
-        AddCrane(h, "Tadano 60", "60t");
-        AddCrane(h, "Terex 100", "100 t");
-        AddCrane(h, "Grove 90", "90t");
+        AddCrane(h, "Talon 60", "60t");
+        AddCrane(h, "Titan 100", "100 t");
+        AddCrane(h, "Granite 90", "90t");
         var book = CranesManager.Instance!;
-        Assert.Equal(["Grove 90", "Tadano 60", "Terex 100"], Names(book));
+        Assert.Equal(["Granite 90", "Talon 60", "Titan 100"], Names(book));
         Assert.Equal([350f, 350f, 225f], book.rows.Select(r => r.transform.sizeDelta.Y).ToArray());
         // Spaces typed into the capacity are taken out; the name keeps its own.
         Assert.Equal("100t", h.Prefs.GetString("CapacityCrane1"));
-        Assert.Equal("Terex 100", h.Prefs.GetString("CraneNameCrane1"));
+        Assert.Equal("Titan 100", h.Prefs.GetString("CraneNameCrane1"));
         Assert.Equal("2", h.Prefs.GetString("CraneString")[^1..]);
         Assert.Equal(3, h.Prefs.GetInt("craneDataIndex"));
     }
@@ -130,7 +130,7 @@ public class DirectoryTests
         using var h = PlanningDriver.Start();
         OpenDirectory(h, "tab_Cranes");
         h.Driver.TapNode("btn_AddCrane");
-        h.Fill("CraneName", "Demag");
+        h.Fill("CraneName", "Dockside");
         h.Driver.TapNode("btn_SaveEntry");
         Assert.True(h.Active("Edit_Screen_Cranes"));
         Assert.True(h.Driver.FindNode("Capicty", true).GetComponent<Animator>()!.IsShaking);
@@ -244,7 +244,7 @@ public class DirectoryTests
     {
         using var h = PlanningDriver.Start();
         AddClient(h, "Northwind", "Ann", "555", "ann@example.com");
-        AddCrane(h, "LTM 1100", "100t");
+        AddCrane(h, "AT 1100", "100t");
         OpenDirectory(h, "tab_Clients");
         h.Driver.TapNode("Northwind");
         Assert.True(h.Active("Screen_Directory"));
@@ -260,8 +260,8 @@ public class DirectoryTests
             new[] { "input_c_CompanyName", "input_c_ContactName", "input_c_Phone", "input_c_Email" }.Select(h.Text).ToArray());
         h.Tap("btn_PickCrane");
         Assert.True(h.Active("Screen_Cranes"));
-        h.Driver.TapNode("LTM 1100");
-        Assert.Equal(["LTM 1100", "100t"], new[] { "input_crane_Cranename", "input_crane_Capecity" }.Select(h.Text).ToArray());
+        h.Driver.TapNode("AT 1100");
+        Assert.Equal(["AT 1100", "100t"], new[] { "input_crane_Cranename", "input_crane_Capecity" }.Select(h.Text).ToArray());
         Assert.Equal("", h.Text("input_cs_CompanyName"));
         Assert.Equal("0", h.Prefs.GetString("clientString"));
     }

@@ -8,11 +8,11 @@ public class RoundTripTests
         using var h = PlanningDriver.Start();
         DirectoryTests.AddSupplier(h, "Acme Cranes", "1 Harbour Road", "+44 20 7946 0000", "hire@acme.example");
         DirectoryTests.AddClient(h, "Northwind", "Ann Lee", "555-0100", "ann@northwind.example");
-        DirectoryTests.AddCrane(h, "LTM 1100", "100t");
+        DirectoryTests.AddCrane(h, "AT 1100", "100t");
         h.Driver.Key("Escape");
 
         h.OpenFromMenu("btn_LiftPlan");
-        foreach (var (button, row) in new[] { ("btn_PickSupplier", "Acme Cranes"), ("btn_PickClient", "Northwind"), ("btn_PickCrane", "LTM 1100") })
+        foreach (var (button, row) in new[] { ("btn_PickSupplier", "Acme Cranes"), ("btn_PickClient", "Northwind"), ("btn_PickCrane", "AT 1100") })
         {
             h.Tap(button);
             h.Driver.TapNode(row);
@@ -34,7 +34,7 @@ public class RoundTripTests
         var expected = new Dictionary<string, string>(typed.Select(kv => KeyValuePair.Create(kv.Key.Replace("input_", "output_"), kv.Value)))
         {
             ["output_cs_CompanyName"] = "Acme Cranes", ["output_cs_CompanyAdrees"] = "1 Harbour Road", ["output_cs_Phone"] = "+44 20 7946 0000",
-            ["output_cs_Email"] = "hire@acme.example", ["output_crane_Cranename"] = "LTM 1100", ["output_crane_Capecity"] = "100t",
+            ["output_cs_Email"] = "hire@acme.example", ["output_crane_Cranename"] = "AT 1100", ["output_crane_Capecity"] = "100t",
             ["output_jd_JobDate"] = h.Text("input_jd_JobDate"), ["output_ld_TotalWeight"] = "11.5", ["output_wll_percentagOfChart"] = "57.5%",
         };
         foreach (var (name, text) in expected) Assert.Equal(text, h.Text(name));
@@ -46,6 +46,6 @@ public class RoundTripTests
         Assert.Equal(["Acme Cranes"], SupplierManager.Instance!.rows.Select(r => r.NameText));
         Assert.Equal(["Contoso", "Northwind"], ClientManager.Instance!.rows.Select(r => r.NameText));
         Assert.Equal(("Contoso", "Raj", "020 1234", "raj@contoso.example"), ClientManager.GetData(1));
-        Assert.Equal(("LTM 1100", "100t"), CranesManager.GetData(0));
+        Assert.Equal(("AT 1100", "100t"), CranesManager.GetData(0));
     }
 }
