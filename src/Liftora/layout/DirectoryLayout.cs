@@ -132,6 +132,7 @@ public static class DirectoryLayout
         Layout.Size(header, height: book.HeightWithHeader - book.HeightWithoutHeader);
         var letter = Ui.Label("Lable", header.transform, "", Palette.HeadingSize, Palette.AccentDark, TextAnchor.LowerLeft, FontStyle.Bold);
         Ui.Stretch(letter.gameObject, 20, 8, 20, 0);
+        RightToLeftText.Attach(letter);
         row.header = header;
         row.headerLabel = letter;
 
@@ -155,6 +156,7 @@ public static class DirectoryLayout
                 first ? Palette.Ink : Palette.InkSoft, TextAnchor.MiddleLeft, first ? FontStyle.Bold : FontStyle.Normal);
             Layout.Size(t, height: lineHeight);
             t.horizontalOverflow = HorizontalWrapMode.Overflow;
+            RightToLeftText.Attach(t);
             texts[i] = t;
         }
         row.texts = texts;

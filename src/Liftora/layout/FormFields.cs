@@ -77,12 +77,14 @@ public static class FormFields
         var field = go.AddComponent<InputField>();
         var text = Ui.Label("Text", go.transform, "", Palette.BodySize, Palette.Ink, TextAnchor.MiddleLeft);
         Ui.Stretch(text.gameObject, 24, 0, 24, 0);
+        RightToLeftText.Attach(text);
         field.textComponent = text;
         field.targetGraphic = face;
         if (hint.Length > 0)
         {
             var ph = Ui.Label("Placeholder", go.transform, hint, Palette.BodySize, new SKColor(0x9A, 0xA5, 0xB1), TextAnchor.MiddleLeft);
             Ui.Stretch(ph.gameObject, 24, 0, 24, 0);
+            RightToLeftText.Attach(ph);
             field.placeholder = ph;
         }
         go.AddComponent<Animator>();
