@@ -129,7 +129,7 @@ public static class FormFields
         return (b, tick);
     }
 
-    /// <summary>A button sharing a row with others: a fixed height, the width the row gives it.</summary>
+    /// <summary>A button of the light kind (or the accent kind when primary); in a row it takes the width the row gives it.</summary>
     public static Button RowButton(RectTransform row, string name, string caption, Action onClick, bool primary = false)
     {
         var b = Ui.Button(name, row, caption, onClick, primary);
