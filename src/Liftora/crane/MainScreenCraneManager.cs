@@ -42,10 +42,13 @@ public sealed class MainScreenCraneManager : Component
         {
             int type = prefs.GetInt("lastCraneType");
             ActiveCrane(type);
+            // A dimension missing from the record (or not stored as a number) takes the type's default.
+            var info = AppManager.Instance!.list_craneInformation[type];
             craneConfiguration.GetCraneUpdater(type).UpdateCraneWithNewValue(
-                prefs.GetString("lastCraneName"), type, prefs.GetFloat("lastPivotHeight"), prefs.GetFloat("lastPivotDistance"),
-                prefs.GetFloat("lastCraneRear"), prefs.GetString("lastCraneColor"), prefs.GetFloat("lastBoomLength"),
-                prefs.GetInt("lastBoomType"));
+                prefs.GetString("lastCraneName"), type, prefs.GetFloat("lastPivotHeight", info.pivotHeight._default),
+                prefs.GetFloat("lastPivotDistance", info.pivotDistance._default),
+                prefs.GetFloat("lastCraneRear", info.craneEnd._default), prefs.GetString("lastCraneColor"),
+                prefs.GetFloat("lastBoomLength", info.boomLength._default), prefs.GetInt("lastBoomType"));
             onCraneShown?.Invoke(craneConfiguration.GetCraneUpdater(type));
         }
         else
