@@ -35,7 +35,7 @@ public partial class Functions
     public static bool GetInputFieldValue(string? text, bool metric, out float value)
     {
         value = 0f;
-        text ??= "";
+        text = NormalizeNumberText(text ?? "");
         if (metric) return StringToFloat(text, out value);
 
         string[] pieces = text.Split('.');
@@ -63,7 +63,7 @@ public partial class Functions
     {
         if (metric) return true;
         if (string.IsNullOrEmpty(text)) return false;
-        string[] pieces = text.Split('.');
+        string[] pieces = NormalizeNumberText(text).Split('.');
         if (pieces.Length > 1 && HasInchesPiece(pieces[1])
             && StringToFloat(pieces[1], out float inches) && inches > 11f)
             return false;
