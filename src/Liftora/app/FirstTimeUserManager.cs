@@ -7,6 +7,9 @@ public sealed class FirstTimeUserManager : Component
 {
     public static FirstTimeUserManager? Instance { get; private set; }
 
+    /// <summary>Holds the whole number 1 once the disclaimer has been accepted.</summary>
+    public const string TermsAcceptedKey = "TermsAccepted";
+
     public Button btn_check = null!;
     public Button btn_Accept = null!;
     public Button? btn_termServices;
@@ -47,6 +50,7 @@ public sealed class FirstTimeUserManager : Component
 
     public void OnClick_AcceptDisclaimer()
     {
+        Platform.Preferences.SetInt(TermsAcceptedKey, 1);
         var app = AppManager.Instance!;
         app.Screen_firstTimeUser.SetActive(false);
         app.Screen_splash.SetActive(false);
