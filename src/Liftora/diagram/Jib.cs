@@ -60,8 +60,9 @@ public sealed class Jib : Component
         {
             // The jib turns by as much as the finger does from where it took hold, so a tap moves nothing.
             _grab = BoomTurning.PointerRotation(transform) - transform.rotationZ;
+            // Outside the range (in line reads 0, a typed angle may be anywhere) the nearer limit counts as the last one.
             float z = transform.localRotationZ;
-            lastAngle = z < 270f ? 360f : z;
+            lastAngle = z >= 270f ? z : z < 135f ? 360f : 270f;
         }
     }
 
