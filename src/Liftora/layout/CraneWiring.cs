@@ -109,6 +109,7 @@ public static class CraneWiring
     private static ColliderMouseEvent LengthHandle(GameObject handle)
     {
         if (handle.GetComponent<BoxCollider2D>() == null) handle.AddComponent<BoxCollider2D>();
+        if (handle.GetComponent<TouchArea>() == null) handle.AddComponent<TouchArea>();
         return handle.GetComponent<ColliderMouseEvent>() ?? handle.AddComponent<ColliderMouseEvent>();
     }
 }
