@@ -64,14 +64,15 @@ public sealed class CrawlerBoom : Component
     private void ReportLength() => boomLength.calculateValue(Length);
     private void ReportAngle() => boomAngle.calculateValue(tr_PivotPoint.localRotationZ, true);
 
+    // With the ruler on, a press on the boom belongs to the ruler alone.
     protected override void OnMouseDown()
     {
-        if (!ChartDetail.isSharePageOpen) CoordinateManager.CanNotGridSwipe = true;
+        if (!ChartDetail.isSharePageOpen && !BoomTurning.RulerOn) CoordinateManager.CanNotGridSwipe = true;
     }
 
     protected override void OnMouseDrag()
     {
-        if (Input.touchCount == 1 && !ControlSelected) FaceMouse();
+        if (Input.touchCount == 1 && !ControlSelected && !ChartDetail.isSharePageOpen && !BoomTurning.RulerOn) FaceMouse();
     }
 
     protected override void OnMouseUp() => CoordinateManager.CanNotGridSwipe = false;

@@ -24,7 +24,7 @@ public static class ObstacleLayout
     };
 
     /// <summary>Finger-sized hit area of a handle, and its visible grip, in reference pixels (1920 high).</summary>
-    public const float HandleHit = 120, GripShare = 0.42f;
+    public const float HandleHit = 72, GripShare = 0.7f;
 
     public static ObjectsManager Build(RectTransform grid, RectTransform ui, RectTransform toolRow, RectTransform screenRoot)
     {
