@@ -15,7 +15,7 @@ public class GrabTests
             p.SetInt("Language", (int)Languages.English);
             p.SetInt("TermsAccepted", 1);
             Functions.SetLastCrane("Grab", type, info.pivotHeight._default, info.pivotDistance._default,
-                info.craneEnd._default, "", info.boomLength._default, 0);
+                info.craneEnd._default, "", info.boomLength._default, type == (int)CraneType.TowerCrane ? 1 : 0);
         }, w, hgt);
         h.Driver.Wait(1.2f);
         return h;
@@ -92,6 +92,11 @@ public class GrabTests
             {
                 var size = ScreenSize(h, box);
                 Assert.True(size.X >= 24 - 0.5f && size.Y >= 24 - 0.5f, $"{box.gameObject.name} is {size} px at zoom {Camera.main!.orthographicSize}");
+            }
+            if (type == (int)CraneType.TowerCrane)
+            {
+                var trolley = h.Driver.ScreenRect(h.Driver.FindNode("HammerHeadTouch", activeOnly: true));
+                Assert.True(trolley.width >= 23.5f && trolley.height >= 23.5f, $"the trolley is {trolley.width} x {trolley.height} px");
             }
         }
     }
