@@ -100,7 +100,9 @@ public class TouchTests
         var c = Along(h, jib.rectTransform, len, 0.7f);
         var tip = Along(h, jib.rectTransform, len, 1f);
         var dir = Vector2.Normalize(tip - c);
-        // A nudge towards the boom's underside: a few degrees, not a flip.
+        // A nudge over the boom's line keeps the jib in line; one towards its underside turns it a few degrees, never a flip.
+        DragFrom(h, c, new Vector2(dir.Y, -dir.X) * 12);
+        Assert.Equal("0.00°", h.Driver.Text("JibAngle"));
         DragFrom(h, c, new Vector2(-dir.Y, dir.X) * 12);
         float moved = Angle(h, "JibAngle");
         Assert.InRange(moved, 0.5f, 20f);
