@@ -115,8 +115,8 @@ public sealed class CraneUpdater : Component
     {
         BoomParameter();
         // A stored record may hold anything: each dimension is posed within its type's limits.
-        var info = AppManager.Instance?.list_craneInformation[(int)craneType];
-        if (info != null)
+        var table = AppManager.Instance?.list_craneInformation;
+        if (table != null && (int)craneType < table.Count && table[(int)craneType] is { } info)
         {
             _height = info.pivotHeight.Pose(_height);
             _distance = info.pivotDistance.Pose(_distance);
