@@ -52,8 +52,6 @@ public sealed class CraneUpdater : Component
 
     private void StartWalks(bool boom)
     {
-        Restart(ref _distanceWalk, setDoglegDistance());
-        Restart(ref _endWalk, setSlewPoint());
         if (boom && craneType == CraneType.CraneTruck)
         {
             // The lower boom's length moves its top, where the height is measured: length first, then height.
@@ -62,6 +60,8 @@ public sealed class CraneUpdater : Component
             _boomWalk = _heightWalk;
         }
         else Restart(ref _heightWalk, setDoglegHeight());
+        Restart(ref _distanceWalk, setDoglegDistance());
+        Restart(ref _endWalk, setSlewPoint());
     }
 
     private IEnumerator BoomThenHeight()
