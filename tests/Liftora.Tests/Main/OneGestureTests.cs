@@ -42,6 +42,17 @@ public class OneGestureTests
     }
 
     [Fact]
+    public void AStoredTreeStartsWithEmptyFields()
+    {
+        using var h = AppHarness.Direct(p => p.SetInt("Object", 3));
+        h.Driver.Wait(1.2f);
+        Assert.True(h.Active("Object_Tree"));
+        Assert.Equal("", h.Driver.Text("ObjectDistance"));
+        Assert.Equal("", h.Driver.Text("ObjectHeight"));
+        Assert.False(h.Find<InputField>("ObjectHeight").interactable);
+    }
+
+    [Fact]
     public void TheTreesFieldsAreEmptyAndTakeNoValues()
     {
         using var h = Start(0);
