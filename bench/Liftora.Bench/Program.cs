@@ -47,6 +47,7 @@ static double MeasureMain(int w, int h, Gesture gesture, bool layer = true)
     var dir = Path.Combine(Path.GetTempPath(), "liftora-bench-" + Guid.NewGuid().ToString("N"));
     var prefs = new PreferencesStore(dir);
     prefs.SetInt("Language", 1);
+    prefs.SetInt("TermsAccepted", 1);
     using var rt = new Runtime(() => new AppLayout(), prefs, w, h) { RenderWhenChanged = true };
     rt.Renderer.CacheStaticLayer = layer;
     rt.Start();
@@ -102,6 +103,7 @@ static double MeasureRuler(int w, int h, bool magnifier)
     var dir = Path.Combine(Path.GetTempPath(), "liftora-bench-" + Guid.NewGuid().ToString("N"));
     var prefs = new PreferencesStore(dir);
     prefs.SetInt("Language", 1);
+    prefs.SetInt("TermsAccepted", 1);
     using var rt = new Runtime(() => new AppLayout(), prefs, w, h) { RenderWhenChanged = true };
     rt.Start();
     var d = new Driver(rt, 60);

@@ -9,6 +9,7 @@ for size in 540x960 1080x1920; do
   # Wait out start-up (left out of the figures), idle 300 frames, then drag the boom out and back.
   cat > "$dir/script.txt" <<SCRIPT
 set-pref Language int 1
+set-pref TermsAccepted int 1
 restart
 wait 3
 frames 300

@@ -24,10 +24,11 @@ public sealed class AppHarness : IDisposable
         Driver = new Driver(Runtime, 60);
     }
 
-    /// <summary>A start on the direct route: an interface language is already stored.</summary>
+    /// <summary>A start on the direct route: an interface language is stored and the disclaimer accepted.</summary>
     public static AppHarness Direct(Action<IPreferences>? seed = null) => new(p =>
     {
         p.SetInt("Language", (int)Languages.English);
+        p.SetInt("TermsAccepted", 1);
         seed?.Invoke(p);
     });
 

@@ -44,10 +44,12 @@ public sealed class EventSystem
         var pos = new Vector2(Input.mousePosition.X, Input.mousePosition.Y);
         bool down = Input.GetMouseButtonDown(0), held = Input.GetMouseButton(0), up = Input.GetMouseButtonUp(0);
 
-        // Collider touch events.
+        // Collider touch events. The press settles the selection first, so a collider's touch-down
+        // sees the control under this press (or none), not the one pressed before.
         if (down)
         {
             var hit = Raycaster.Raycast(scene, pos);
+            SetSelectedGameObject(Selectable.FindOn(hit.graphic?.gameObject)?.gameObject);
             IsPointerOverScreenUI = hit.graphic != null && hit.onScreenCanvas;
             _mouseTarget = IsPointerOverScreenUI ? null : Raycaster.ColliderAt(scene, pos)?.gameObject;
             if (_mouseTarget != null) Send(_mouseTarget, c => c.OnMouseDown());
@@ -78,8 +80,6 @@ public sealed class EventSystem
             e.pointerCurrentRaycast = target;
             e.pointerPress = Handler<IPointerDownHandler>(target) ?? Handler<IPointerClickHandler>(target);
             e.pointerDrag = Handler<IDragHandler>(target) ?? Handler<IBeginDragHandler>(target);
-            var selectable = Selectable.FindOn(target);
-            SetSelectedGameObject(selectable?.gameObject);
             if (e.pointerPress != null)
                 foreach (var h in e.pointerPress.GetComponents<IPointerDownHandler>().ToArray()) h.OnPointerDown(e);
         }

@@ -24,8 +24,8 @@ public sealed class AppManager : Component
     protected override void Awake()
     {
         Instance = this;
-        // The language manager stores a default language when it starts, so the store is read first.
-        _firstUse = !Platform.Preferences.HasKey("Language");
+        // Every start asks for the language and the disclaimer until Accept has been pressed once.
+        _firstUse = Platform.Preferences.GetInt(FirstTimeUserManager.TermsAcceptedKey) != 1;
     }
 
     protected override void Start()
@@ -38,7 +38,7 @@ public sealed class AppManager : Component
 
     private void Route() => Waiter(_firstUse ? "FirstUserWaiting" : "LoadMainConfig");
 
-    /// <summary>Whether this launch takes the first-use route (no language was stored before it).</summary>
+    /// <summary>Whether this launch takes the first-use route (the disclaimer was never accepted).</summary>
     public bool IsFirstUse => _firstUse;
 
     public void OnokQuit() => Application.Quit();

@@ -7,6 +7,9 @@ public sealed class FirstTimeUserManager : Component
 {
     public static FirstTimeUserManager? Instance { get; private set; }
 
+    /// <summary>Holds the whole number 1 once the disclaimer has been accepted.</summary>
+    public const string TermsAcceptedKey = "TermsAccepted";
+
     public Button btn_check = null!;
     /// <summary>The check box's empty box and the tick drawn over it while the terms are accepted.</summary>
     public GameObject? box, tick;
@@ -41,6 +44,7 @@ public sealed class FirstTimeUserManager : Component
 
     public void OnClick_AcceptDisclaimer()
     {
+        Platform.Preferences.SetInt(TermsAcceptedKey, 1);
         var app = AppManager.Instance!;
         app.Screen_firstTimeUser.SetActive(false);
         app.Screen_splash.SetActive(false);

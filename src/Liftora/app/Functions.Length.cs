@@ -35,7 +35,7 @@ public partial class Functions
     public static bool GetInputFieldValue(string? text, bool metric, out float value)
     {
         value = 0f;
-        text ??= "";
+        text = NormalizeNumberText(text ?? "");
         if (metric) return StringToFloat(text, out value);
 
         string[] pieces = text.Split('.');
@@ -63,7 +63,7 @@ public partial class Functions
     {
         if (metric) return true;
         if (string.IsNullOrEmpty(text)) return false;
-        string[] pieces = text.Split('.');
+        string[] pieces = NormalizeNumberText(text).Split('.');
         if (pieces.Length > 1 && HasInchesPiece(pieces[1])
             && StringToFloat(pieces[1], out float inches) && inches > 11f)
             return false;
@@ -85,25 +85,26 @@ public partial class Functions
     {
         if (!float.IsFinite(v)) return v.ToString(Inv) + "ft";
         float feetPart = MathF.Truncate(v);
-        int inches = (int)MathF.Round((v - feetPart) * 100f * 12f / 100f, MidpointRounding.ToEven);
-        if (inches == 12) return (feetPart + 1f).ToString(Inv) + "ft";
-        if (inches is 10 or 11) return (feetPart + inches / 100f).ToString("F2", Inv) + "ft";
-        return (feetPart + inches / 10f).ToString("F1", Inv) + "ft";
+        return FeetAndInches(feetPart, (int)MathF.Round((v - feetPart) * 100f * 12f / 100f, MidpointRounding.ToEven));
     }
 
     /// <summary>
-    /// Decimal feet as feet-and-inches where the inches are scaled to hundredths and rounded only by the
-    /// number format: 12.9 gives 12.11ft, 12.5 gives 12.6ft, anything past 11 inches gives the next foot.
-    /// Used for the radius and tip height.
+    /// Decimal feet as feet-and-inches rounded to the nearest inch, halves to even (12.9 gives 12.11ft, 12.5 gives 12.6ft,
+    /// 8.99 gives 9ft), so the text is never more than half an inch off. Used for the radius and tip height.
     /// </summary>
     public static string FormatFeetScaled(float v)
     {
         if (!float.IsFinite(v)) return v.ToString(Inv) + "ft";
         float feetPart = MathF.Truncate(v);
-        float f = (v - feetPart) * 0.12f; // inches / 100, single precision
-        if ((double)f > 0.11) return (feetPart + 1f).ToString(Inv) + "ft";
-        if (f >= 0.1f) return (feetPart + f).ToString("F2", Inv) + "ft";
-        return (feetPart + 10f * f).ToString("F1", Inv) + "ft";
+        return FeetAndInches(feetPart, (int)Math.Round((v - (double)feetPart) * 12.0, MidpointRounding.ToEven));
+    }
+
+    /// <summary>Whole feet and signed inches (-12 to 12) as text; twelve inches carry into the next foot.</summary>
+    private static string FeetAndInches(float feetPart, int inches)
+    {
+        if (Math.Abs(inches) == 12) return (feetPart + Math.Sign(inches)).ToString(Inv) + "ft";
+        if (Math.Abs(inches) is 10 or 11) return (feetPart + inches / 100f).ToString("F2", Inv) + "ft";
+        return (feetPart + inches / 10f).ToString("F1", Inv) + "ft";
     }
 
     /// <summary>A length already in the display unit, shown as metres or with the rounded feet variant.</summary>

@@ -49,12 +49,38 @@ public partial class Functions : Component
         return s;
     }
 
+    /// <summary>
+    /// A typed number in the form the parser reads: Arabic-Indic, Eastern Arabic-Indic and Devanagari digits
+    /// become 0-9 (and the Arabic decimal and group signs a point and a comma); a lone comma is the decimal
+    /// point, as most of the interface languages write it; where both a point and a comma appear, the last
+    /// of them is the decimal separator and the other groups thousands.
+    /// </summary>
+    public static string NormalizeNumberText(string s)
+    {
+        var sb = new System.Text.StringBuilder(s.Length);
+        foreach (char c in s)
+        {
+            if (c is >= '\u0660' and <= '\u0669') sb.Append((char)('0' + c - '\u0660'));
+            else if (c is >= '\u06F0' and <= '\u06F9') sb.Append((char)('0' + c - '\u06F0'));
+            else if (c is >= '\u0966' and <= '\u096F') sb.Append((char)('0' + c - '\u0966'));
+            else if (c == '\u066B') sb.Append('.');
+            else if (c == '\u066C') sb.Append(',');
+            else sb.Append(c);
+        }
+        string t = sb.ToString();
+        int comma = t.LastIndexOf(','), point = t.LastIndexOf('.');
+        if (comma < 0) return t;
+        if (point < 0)
+            return t.IndexOf(',') == comma ? t.Replace(',', '.') : t.Replace(",", "");
+        return comma > point ? t.Replace(".", "").Replace(',', '.') : t.Replace(",", "");
+    }
+
     /// <summary>Parses the whole number before the first letter of <paramref name="str"/> (7ft gives 7). False when there is none.</summary>
     public static bool stringToInt(string? str, out int value)
     {
         value = 0;
         if (string.IsNullOrEmpty(str)) return false;
-        return int.TryParse(LeadingNumberText(str), IntStyle, Inv, out value);
+        return int.TryParse(LeadingNumberText(NormalizeNumberText(str)), IntStyle, Inv, out value);
     }
 
     /// <summary>The whole number before the first letter of <paramref name="str"/>, or null when there is none.</summary>
@@ -62,15 +88,16 @@ public partial class Functions : Component
 
     /// <summary>
     /// Parses the decimal number before the first letter of <paramref name="str"/> (12.5m gives 12.5, 1e3 gives 1).
-    /// Surrounding spaces are allowed ("12.5 ft"); a value too large for a float counts as a failure.
+    /// Surrounding spaces are allowed ("12.5 ft"); other digits and a decimal comma are read as
+    /// <see cref="NormalizeNumberText"/> says; a value too large for a float becomes the largest float.
     /// </summary>
     public static bool StringToFloat(string? str, out float value)
     {
         value = 0f;
         if (string.IsNullOrEmpty(str)) return false;
-        if (!float.TryParse(LeadingNumberText(str), FloatStyle, Inv, out float v) || !float.IsFinite(v))
+        if (!float.TryParse(LeadingNumberText(NormalizeNumberText(str)), FloatStyle, Inv, out float v) || float.IsNaN(v))
             return false;
-        value = v;
+        value = Math.Clamp(v, float.MinValue, float.MaxValue);
         return true;
     }
 

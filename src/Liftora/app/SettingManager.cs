@@ -16,8 +16,10 @@ public sealed class SettingManager : Functions
     protected override void Awake()
     {
         Instance = this;
-        // Settled while the layout loads, before any readout formats a value.
-        if (!Platform.Preferences.HasKey(Static_Value.key_DisplayUnitIn))
+        // Settled while the layout loads, before any readout formats a value; a unit text this program
+        // never writes reads as the default and is stored back as it.
+        string unit = Platform.Preferences.GetString(Static_Value.key_DisplayUnitIn);
+        if (unit != Static_Value.meter && unit != Static_Value.feet)
         {
             Platform.Preferences.SetString(Static_Value.key_DisplayUnitIn, Static_Value.feet);
             click_DisplayUnitsIn();

@@ -34,6 +34,9 @@ public class LimitRecord
     }
 
     public float Clamp(float v) => Math.Clamp(v, min, max);
+
+    /// <summary>A stored value made safe to pose: within the limits, the default when it is not a number.</summary>
+    public float Pose(float v) => float.IsNaN(v) ? _default : Clamp(v);
 }
 
 public sealed class PivotHeight : LimitRecord

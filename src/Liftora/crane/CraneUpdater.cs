@@ -40,11 +40,40 @@ public sealed class CraneUpdater : Component
 
     private static CoordinateManager Coords => CoordinateManager.Instance!;
 
-    protected override void OnEnable()
+    // One walk per dimension: a new pose replaces the walk still running, so no value takes two steps a frame.
+    private Coroutine? _heightWalk, _distanceWalk, _endWalk, _boomWalk;
+
+    /// <summary>Whether any walk towards the targets is still running.</summary>
+    public bool IsPosing => Running(_heightWalk) || Running(_distanceWalk) || Running(_endWalk) || Running(_boomWalk);
+
+    private static bool Running(Coroutine? c) => c is { IsDone: false };
+
+    protected override void OnEnable() => StartWalks(false);
+
+    private void StartWalks(bool boom)
     {
-        StartCoroutine(setDoglegHeight());
-        StartCoroutine(setDoglegDistance());
-        StartCoroutine(setSlewPoint());
+        if (boom && craneType == CraneType.CraneTruck)
+        {
+            // The lower boom's length moves its top, where the height is measured: length first, then height.
+            StopCoroutine(_boomWalk);
+            Restart(ref _heightWalk, BoomThenHeight());
+            _boomWalk = _heightWalk;
+        }
+        else Restart(ref _heightWalk, setDoglegHeight());
+        Restart(ref _distanceWalk, setDoglegDistance());
+        Restart(ref _endWalk, setSlewPoint());
+    }
+
+    private IEnumerator BoomThenHeight()
+    {
+        yield return SetBoomLength();
+        yield return setDoglegHeight();
+    }
+
+    private void Restart(ref Coroutine? walk, IEnumerator routine)
+    {
+        StopCoroutine(walk);
+        walk = StartCoroutine(routine);
     }
 
     protected override void Start() => BoomParameter();
@@ -85,15 +114,22 @@ public sealed class CraneUpdater : Component
         string StringColor, float boomLength, int boomType)
     {
         BoomParameter();
+        // A stored record may hold anything: each dimension is posed within its type's limits.
+        var table = AppManager.Instance?.list_craneInformation;
+        if (table != null && (int)craneType < table.Count && table[(int)craneType] is { } info)
+        {
+            _height = info.pivotHeight.Pose(_height);
+            _distance = info.pivotDistance.Pose(_distance);
+            _end = info.craneEnd.Pose(_end);
+            if (craneType == CraneType.CraneTruck) boomLength = info.boomLength.Pose(boomLength);
+        }
+        if (!float.IsFinite(boomLength)) boomLength = 0;
         Functions.SetLastCrane(CraneName, craneTypeinInt, _height, _distance, _end, StringColor, boomLength, boomType);
         height = _height;
         distance = _distance;
         end = _end;
         BLength = boomLength;
-        StartCoroutine(setDoglegHeight());
-        StartCoroutine(setDoglegDistance());
-        StartCoroutine(setSlewPoint());
-        if (craneType == CraneType.CraneTruck) StartCoroutine(SetBoomLength());
+        StartWalks(true);
 
         if (craneType == CraneType.TowerCrane && tr_HammerHead != null && tr_tipPoint != null && tr_tip_HammerHead != null)
         {
@@ -125,14 +161,35 @@ public sealed class CraneUpdater : Component
             DefaultColors.Add(main_CranePart[k].color);
     }
 
-    /// <summary>Steps while the measurement is on the starting side of the target; direction fixed at the start.</summary>
-    private static IEnumerator Walk(Func<float> measured, Func<float> target, Action<int> step)
+    /// <summary>Closer than this to its target a value counts as reached (metres).</summary>
+    public const float Reached = 0.0005f;
+
+    /// <summary>
+    /// Steps towards the target, one step a frame, measuring again after every step; the last step is cut
+    /// short so the walk ends on the target instead of past it. A walk whose step no longer moves the
+    /// measurement ends where it is.
+    /// </summary>
+    private IEnumerator Walk(Func<float> measured, Func<float> target, Action<float> step)
     {
-        bool down = measured() > target();
-        while (down ? measured() > target() : measured() < target())
+        float start = target() - measured();
+        if (!(MathF.Abs(start) > Reached)) yield break;
+        int dir = start > 0 ? 1 : -1;
+        while (true)
         {
-            step(down ? -1 : 1);
-            yield return WaitForEndOfFrame.Instance;
+            float before = measured();
+            float gap = (target() - before) * dir;
+            if (!(gap > Reached)) yield break;
+            step(dir);
+            BoomParameter();
+            float moved = (measured() - before) * dir;
+            if (!(moved > Reached * 0.01f)) yield break;
+            if (moved > gap)
+            {
+                step(-dir * (moved - gap) / moved);
+                BoomParameter();
+            }
+            // The next step comes next frame; waiting for the frame's end would force a draw of every step.
+            yield return null;
         }
     }
 
@@ -177,7 +234,7 @@ public sealed class CraneUpdater : Component
         }
     }
 
-    private void HeightStep(int dir)
+    private void HeightStep(float dir)
     {
         switch (craneType)
         {
@@ -189,7 +246,7 @@ public sealed class CraneUpdater : Component
         }
     }
 
-    private void DistanceStep(int s)
+    private void DistanceStep(float s)
     {
         switch (craneType)
         {
@@ -201,17 +258,18 @@ public sealed class CraneUpdater : Component
         }
     }
 
-    public void CrawlerHeight(int d) => MoveWorld(DoglegPoint, 0, 0.01f * d);
-    public void BoomTruckHeight(int d) => Grow(DoglegPoint.parent!, 1, 2 * d);
-    public void CraneTruckHeight(int d) => Grow(DoglegPoint.parent!.parent!.parent!, 1, 1 * d);
-    public void TowerCraneHeight(int d) => Grow(transform.GetChild(1), 1, 50 * d);
-    public void CommonHeight(int d) => MoveWorld(DoglegPoint.parent!, 0, 0.01f * d);
+    public void CrawlerHeight(float d) => MoveWorld(DoglegPoint, 0, 0.01f * d);
+    public void BoomTruckHeight(float d) => Grow(DoglegPoint.parent!, 1, 2 * d);
+    // The pedestal stops at the deck, so the lower boom never sinks into the truck.
+    public void CraneTruckHeight(float d) => Grow(DoglegPoint.parent!.parent!.parent!, 1, 1 * d);
+    public void TowerCraneHeight(float d) => Grow(transform.GetChild(1), 1, 50 * d);
+    public void CommonHeight(float d) => MoveWorld(DoglegPoint.parent!, 0, 0.01f * d);
 
-    public void AllTerrainDoglegDistance(int d) => Grow(DoglegPoint.parent!, 0, 2 * d);
-    public void CrawlerDoglegDistance(int d) => MoveWorld(DoglegPoint, 0.01f * d, 0);
-    public void BoomTruckDoglegDistance(int d) => DoglegPoint.anchoredPosition += new Vector2(2 * d, 0);
-    public void TowerCraneDoglegDistance(int d) => MoveWorld(DoglegPoint, 0.001f * d, 0);
-    public void CommonDoglegDistance(int d) => MoveWorld(DoglegPoint.parent!, 0.001f * d, 0);
+    public void AllTerrainDoglegDistance(float d) => Grow(DoglegPoint.parent!, 0, 2 * d);
+    public void CrawlerDoglegDistance(float d) => MoveWorld(DoglegPoint, 0.01f * d, 0);
+    public void BoomTruckDoglegDistance(float d) => DoglegPoint.anchoredPosition += new Vector2(2 * d, 0);
+    public void TowerCraneDoglegDistance(float d) => MoveWorld(DoglegPoint, 0.001f * d, 0);
+    public void CommonDoglegDistance(float d) => MoveWorld(DoglegPoint.parent!, 0.001f * d, 0);
 
     private static void MoveWorld(RectTransform t, float dx, float dy)
     {
@@ -219,9 +277,9 @@ public sealed class CraneUpdater : Component
         t.position = new Vector3(p.X + dx, p.Y + dy, p.Z);
     }
 
-    private static void Grow(RectTransform t, int axis, float d)
+    private static void Grow(RectTransform t, int axis, float d, float min = 0)
     {
         var r = t.rect;
-        t.SetSizeWithCurrentAnchors(axis, (axis == 0 ? r.width : r.height) + d);
+        t.SetSizeWithCurrentAnchors(axis, MathF.Max(min, (axis == 0 ? r.width : r.height) + d));
     }
 }

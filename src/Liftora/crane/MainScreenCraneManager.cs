@@ -44,10 +44,12 @@ public sealed class MainScreenCraneManager : Component
         {
             var limits = AppManager.Instance!.list_craneInformation[type];
             ActiveCrane(type);
+            // A dimension missing from the record (or not a number) takes the type's default; others are clamped.
             craneConfiguration.GetCraneUpdater(type).UpdateCraneWithNewValue(
-                prefs.GetString("lastCraneName"), type, Within(limits.pivotHeight, prefs.GetFloat("lastPivotHeight")),
-                Within(limits.pivotDistance, prefs.GetFloat("lastPivotDistance")), Within(limits.craneEnd, prefs.GetFloat("lastCraneRear")),
-                prefs.GetString("lastCraneColor"), Within(limits.boomLength, prefs.GetFloat("lastBoomLength")),
+                prefs.GetString("lastCraneName"), type, Within(limits.pivotHeight, prefs.GetFloat("lastPivotHeight", limits.pivotHeight._default)),
+                Within(limits.pivotDistance, prefs.GetFloat("lastPivotDistance", limits.pivotDistance._default)),
+                Within(limits.craneEnd, prefs.GetFloat("lastCraneRear", limits.craneEnd._default)),
+                prefs.GetString("lastCraneColor"), Within(limits.boomLength, prefs.GetFloat("lastBoomLength", limits.boomLength._default)),
                 prefs.GetInt("lastBoomType"));
             onCraneShown?.Invoke(craneConfiguration.GetCraneUpdater(type));
         }

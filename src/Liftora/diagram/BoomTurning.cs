@@ -20,12 +20,14 @@ internal static class BoomTurning
     }
 
     /// <summary>Points the object's up axis at the pointer on the drawing plane.</summary>
-    public static void TurnTowardsPointer(RectTransform t)
+    public static void TurnTowardsPointer(RectTransform t) => t.rotationZ = PointerRotation(t);
+
+    /// <summary>The world rotation that would point the object's up axis at the pointer.</summary>
+    public static float PointerRotation(RectTransform t)
     {
         var p = Functions.GetWorldPosition(Input.mousePosition);
         var b = t.position;
-        float a = MathF.Atan2(p.Y - b.Y, p.X - b.X) * 57.29578f;
-        t.rotationZ = a - 90f;
+        return MathF.Atan2(p.Y - b.Y, p.X - b.X) * 57.29578f - 90f;
     }
 
     /// <summary>

@@ -64,14 +64,15 @@ public sealed class CrawlerBoom : Component
     private void ReportLength() => boomLength.calculateValue(Length);
     private void ReportAngle() => boomAngle.calculateValue(tr_PivotPoint.localRotationZ, true);
 
+    // With the ruler on, a press on the boom belongs to the ruler alone.
     protected override void OnMouseDown()
     {
-        if (!ChartDetail.isSharePageOpen) CoordinateManager.CanNotGridSwipe = true;
+        if (!ChartDetail.isSharePageOpen && !BoomTurning.RulerOn) CoordinateManager.CanNotGridSwipe = true;
     }
 
     protected override void OnMouseDrag()
     {
-        if (Input.touchCount == 1 && !ControlSelected) FaceMouse();
+        if (Input.touchCount == 1 && !ControlSelected && !ChartDetail.isSharePageOpen && !BoomTurning.RulerOn) FaceMouse();
     }
 
     protected override void OnMouseUp() => CoordinateManager.CanNotGridSwipe = false;
@@ -156,12 +157,12 @@ public sealed class CrawlerBoom : Component
     }
 
     /// <summary>
-    /// The turning area: 1 wide and (insert + 4.95) long, reaching from just under the length handle
-    /// down the boom; sized after every length change so that it grows and shrinks with the insert.
+    /// The turning area: 1 wide, reaching from just under the length handle down to the butt's foot;
+    /// sized after every length change so that it grows and shrinks with the insert.
     /// </summary>
     private void SizeCollider()
     {
-        float h = InsertLength + 4.95f;
+        float h = InsertLength + 2 * EndLength - HandleClearance;
         var size = new Vector2(1, h);
         var centre = new Vector2(0, EndLength - HandleClearance - h * 0.5f);
         if (boxCollider2D.size != size) boxCollider2D.size = size;

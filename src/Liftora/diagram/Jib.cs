@@ -56,7 +56,17 @@ public sealed class Jib : Component
         // The grid never pans under the jib; it is picked up only when no control holds the selection.
         CoordinateManager.CanNotGridSwipe = true;
         jibSelected = BoomTurning.CanSelect;
+        if (jibSelected)
+        {
+            // The jib turns by as much as the finger does from where it took hold, so a tap moves nothing.
+            _grab = BoomTurning.PointerRotation(transform) - transform.rotationZ;
+            // Outside the range (in line reads 0, a typed angle may be anywhere) the nearer limit counts as the last one.
+            float z = transform.localRotationZ;
+            lastAngle = z >= 270f ? z : z < 135f ? 360f : 270f;
+        }
     }
+
+    private float _grab;
 
     protected override void OnMouseUp()
     {
@@ -96,7 +106,7 @@ public sealed class Jib : Component
 
     public void FaceMouse()
     {
-        BoomTurning.TurnTowardsPointer(transform);
+        transform.rotationZ = BoomTurning.PointerRotation(transform) - _grab;
         BoomTurning.Limit(transform, ref lastAngle, 270f, 270f, 360f);
         jibAngle.calculateValue(transform.localRotationZ);
     }

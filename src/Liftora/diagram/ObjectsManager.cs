@@ -32,7 +32,16 @@ public sealed class ObjectsManager : Functions
         int s = StoredIndex();
         ObjectsParent.GetChild(s).gameObject.SetActive(false);
         ButtonImage(s).material = null;
-        ObjectsParent.GetChild(Index).gameObject.SetActive(true);
+        var shown = ObjectsParent.GetChild(Index).gameObject;
+        // Scenery reports nothing: its fields stay empty and take no values meant for a hidden obstacle.
+        bool reports = shown.GetComponent<Objects>() != null;
+        foreach (LengthReadout? r in new LengthReadout?[] { ObjectDistance.Instance, ObjectHeight.Instance })
+        {
+            if (r == null) continue;
+            r._inputField.interactable = reports;
+            if (!reports) r._inputField.text = r.PreviousText = "";
+        }
+        shown.SetActive(true);
         ButtonImage(Index).material = mat_Heighlight;
         Platform.Preferences.SetInt(key_Object, Index);
     }

@@ -94,9 +94,9 @@ public static class MainScreenLayout
         float byHeight = (tipY + 3) * 1.25f / (2 * (1 - PanelShare));
         float aspect = Screen.width / (float)Screen.height;
         float byWidth = (tipX + 6) / (2 * aspect) * 1.1f;
-        // The origin corner stays within 200 px of the left edge, so the crane's rear must fit in them.
+        // The origin corner sits that far from the left edge, so the crane's rear must fit in it.
         float rear = RearExtent(u, coords);
-        float byRear = rear * Screen.height / (2 * 190f);
+        float byRear = rear * Screen.height / (2 * (CoordinateManager.OriginInset - 10));
         return Math.Max(8, Math.Max(Math.Max(byHeight, byWidth), byRear));
     }
 }

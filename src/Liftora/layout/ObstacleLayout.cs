@@ -24,7 +24,7 @@ public static class ObstacleLayout
     };
 
     /// <summary>Finger-sized hit area of a handle, and its visible grip, in reference pixels (1920 high).</summary>
-    public const float HandleHit = 120, GripShare = 0.42f;
+    public const float HandleHit = 72, GripShare = 0.7f;
 
     public static ObjectsManager Build(RectTransform grid, RectTransform ui, RectTransform toolRow, RectTransform screenRoot)
     {
@@ -36,7 +36,9 @@ public static class ObstacleLayout
         var marker = Ui.Node("ObstacleMousePoint", grid);
         Ui.Place(marker, 0, 0, 0, 0, px: 0.5f, py: 0.5f);
 
-        foreach (var k in Kinds) BuildKind(k, parentGo.transform, marker.transform);
+        // The grips lie above the crane drawings, so a grip next to the crane stays in reach.
+        var grips = Ui.Stretch(Ui.Node("ObstacleGrips", grid)).AddComponent<ObstacleGrips>();
+        foreach (var k in Kinds) BuildKind(k, parentGo.transform, marker.transform, grips);
 
         var strip = Ui.Panel("ObstacleStrip", ui, Palette.ToolBar, 28);
         var srt = strip.transform;
@@ -84,7 +86,7 @@ public static class ObstacleLayout
         return manager;
     }
 
-    private static void BuildKind(Kind k, RectTransform parent, RectTransform marker)
+    private static void BuildKind(Kind k, RectTransform parent, RectTransform marker, ObstacleGrips grips)
     {
         var go = new GameObject(k.name, parent);
         var rt = go.transform;
@@ -115,9 +117,11 @@ public static class ObstacleLayout
         drag._mousePoint = marker;
         Ui.Stretch(body.gameObject);
 
-        Handle(Part("ObstacleLeft", rt, drag.OnLeftDown, drag.LeftSide, drag.OnUp), 0, k.sideGrip);
-        Handle(Part("ObstacleRight", rt, drag.OnRightDown, drag.RightSide, drag.OnUp), 1, k.sideGrip);
-        Handle(Part("ObstacleTop", rt, drag.OnUpDown, drag.UpSide, drag.OnUp), 0.5f, 1);
+        var frame = Ui.Node(k.name + "Grips", grips.transform).transform;
+        Handle(Part("ObstacleLeft", frame, drag.OnLeftDown, drag.LeftSide, drag.OnUp), 0, k.sideGrip, -Vector2.UnitX);
+        Handle(Part("ObstacleRight", frame, drag.OnRightDown, drag.RightSide, drag.OnUp), 1, k.sideGrip, Vector2.UnitX);
+        Handle(Part("ObstacleTop", frame, drag.OnUpDown, drag.UpSide, drag.OnUp), 0.5f, 1, Vector2.UnitY);
+        grips.Add(rt, frame);
         go.SetActive(false);
     }
 
@@ -132,17 +136,22 @@ public static class ObstacleLayout
         return relay;
     }
 
-    /// <summary>A handle centred on a point of the obstacle's outline, the same size on screen at any zoom.</summary>
-    private static void Handle(PointerRelay part, float ax, float ay)
+    /// <summary>
+    /// A handle on a point of the obstacle's outline, the same size on screen at any zoom. Its touch area and
+    /// its grip lie just outside the outline, so the body keeps all of its own area however small it is.
+    /// </summary>
+    private static void Handle(PointerRelay part, float ax, float ay, Vector2 outward)
     {
-        Ui.Place(part.gameObject, ax, ay, 1, 1, px: 0.5f, py: 0.5f);
+        var pivot = new Vector2(0.5f, 0.5f) - outward * 0.5f;
+        Ui.Place(part.gameObject, ax, ay, 1, 1, px: pivot.X, py: pivot.Y);
         part.gameObject.AddComponent<ScreenSized>().pixels = HandleHit;
         var grip = Ui.Node("Grip", part.transform).AddComponent<Image>();
         grip.sprite = ObstacleArt.Grip;
         grip.raycastTarget = false;
         var g = grip.transform;
-        g.anchorMin = new Vector2(0.5f - GripShare / 2, 0.5f - GripShare / 2);
-        g.anchorMax = new Vector2(0.5f + GripShare / 2, 0.5f + GripShare / 2);
+        var centre = new Vector2(0.5f, 0.5f) - outward * (0.5f - GripShare / 2);
+        g.anchorMin = centre - new Vector2(GripShare / 2);
+        g.anchorMax = centre + new Vector2(GripShare / 2);
         g.pivot = new Vector2(0.5f, 0.5f);
         g.sizeDelta = Vector2.Zero;
         g.anchoredPosition = Vector2.Zero;

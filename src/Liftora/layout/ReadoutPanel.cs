@@ -51,13 +51,25 @@ public sealed class ReadoutPanel
         return p;
     }
 
+    /// <summary>Height of the band above the value that holds the caption.</summary>
+    public const float CaptionBand = 36;
+
+    /// <summary>The caption in its own band above the value: shrunk to fit, then on two lines, never over the value.</summary>
     private static Text Caption(RectTransform cell, string caption)
     {
-        var t = Ui.Label("Caption", cell, caption, 24, Palette.InkSoft, TextAnchor.UpperCenter);
+        var t = Ui.Label("Caption", cell, caption, 24, Palette.InkSoft, TextAnchor.MiddleCenter);
         Translator.Attach(t);
-        Ui.Stretch(t.gameObject, 4, 0, 4, 4);
+        var rt = t.transform;
+        rt.anchorMin = new Vector2(0, 1);
+        rt.anchorMax = Vector2.One;
+        rt.pivot = new Vector2(0.5f, 1);
+        rt.sizeDelta = new Vector2(-4, CaptionBand);
+        rt.anchoredPosition = Vector2.Zero;
+        t.horizontalOverflow = HorizontalWrapMode.Wrap;
+        t.verticalOverflow = VerticalWrapMode.Truncate;
+        t.lineSpacing = 0.9f;
         t.resizeTextForBestFit = true;
-        t.resizeTextMinSize = 16;
+        t.resizeTextMinSize = 12;
         t.resizeTextMaxSize = 24;
         return t;
     }
@@ -73,7 +85,7 @@ public sealed class ReadoutPanel
         field.characterLimit = 32; // a number with its unit
         Caption(go.transform, caption);
         var box = Ui.Panel("Box", go.transform, new SKColor(0xF1, 0xF3, 0xF5), 14);
-        Ui.Stretch(box.gameObject, 14, 4, 14, 36);
+        Ui.Stretch(box.gameObject, 14, 4, 14, CaptionBand);
         box.raycastTarget = false;
         var value = Ui.Label("Text", box.transform, "", 34, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         Ui.Stretch(value.gameObject, 6, 0, 6, 0);

@@ -29,14 +29,15 @@ public static class RulerLayout
 
         var strip = Ui.Node("LineButtonContainer", ui);
         var st = strip.transform;
-        st.anchorMin = new Vector2(0, MainScreenLayout.PanelShare);
-        st.anchorMax = new Vector2(1, MainScreenLayout.PanelShare);
-        st.pivot = new Vector2(0, 0);
+        // Along the top of the drawing, in the sky: an obstacle stands on the ground and keeps its grips in reach.
+        st.anchorMin = new Vector2(0, 1);
+        st.anchorMax = Vector2.One;
+        st.pivot = new Vector2(0, 1);
         st.sizeDelta = new Vector2(-48, 100);
-        st.anchoredPosition = new Vector2(24, 22);
+        st.anchoredPosition = new Vector2(24, -24);
         var row = Layout.Row(strip, spacing: 12, spread: false);
         row.childForceExpandHeight = false;
-        // Against the right edge, clear of the crane, which stands at the left.
+        // Against the right edge, clear of the crane's boom, which rises at the left.
         row.childAlignment = TextAnchor.MiddleRight;
 
         var magnifier = Magnifier(ui, cam);

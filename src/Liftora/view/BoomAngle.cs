@@ -11,17 +11,14 @@ public sealed class BoomAngle : Component
 
     protected override void Awake() => Instance = this;
 
+    private readonly TypedAngle _typed = new();
+
     protected override void Start() => _inputField.onEndEdit.Add(_ => ChangeValue_BoomAngle());
 
-    public void ChangeValue_BoomAngle()
-    {
-        if (!Functions.StringToFloat(_inputField.text, out float z)) return;
-        var v = new Vector3(0, 0, z);
-        foreach (var l in changeBoomAngle.ToArray()) l(v);
-    }
+    public void ChangeValue_BoomAngle() => _typed.Send(_inputField, changeBoomAngle, z => new Vector3(0, 0, z));
 
     /// <summary>Shows a boom rotation (0 up, counter-clockwise) as the angle above horizontal.</summary>
-    public void calculateValue(float angle, bool check) => _inputField.text = Functions.FormatAngle(ShownAngle(angle, check));
+    public void calculateValue(float angle, bool check) => _typed.Show(_inputField, Functions.FormatAngle(ShownAngle(angle, check)));
 
     public static float ShownAngle(float angle, bool check)
     {
@@ -42,14 +39,11 @@ public sealed class JibAngle : Component
 
     protected override void Awake() => gameObject.SetActive(false);
 
+    private readonly TypedAngle _typed = new();
+
     protected override void Start() => _inputField.onEndEdit.Add(_ => ChangeValue_JibAngle());
 
-    public void ChangeValue_JibAngle()
-    {
-        if (!Functions.StringToFloat(_inputField.text, out float z)) return;
-        var v = new Vector3(0, 0, Rotation(z));
-        foreach (var l in changeAngle.ToArray()) l(v);
-    }
+    public void ChangeValue_JibAngle() => _typed.Send(_inputField, changeAngle, z => new Vector3(0, 0, Rotation(z)));
 
     /// <summary>
     /// The jib's rotation for a typed angle: minus the degrees, reduced to 0..360 in double precision
@@ -68,7 +62,31 @@ public sealed class JibAngle : Component
     {
         float a = 360 - angle;
         if (a == 360) a = 0;
-        _inputField.text = Functions.FormatAngle(a);
+        _typed.Show(_inputField, Functions.FormatAngle(a));
+    }
+}
+
+/// <summary>
+/// A typed angle's way to the drawing: a text that does not read, or one that no listener answers,
+/// puts the last shown angle back.
+/// </summary>
+internal sealed class TypedAngle
+{
+    private string _shown = "";
+    private bool _reported;
+
+    public void Show(InputField field, string text)
+    {
+        field.text = _shown = text;
+        _reported = true;
+    }
+
+    public void Send(InputField field, List<Action<Vector3>> listeners, Func<float, Vector3> rotation)
+    {
+        _reported = false;
+        if (Functions.StringToFloat(field.text, out float z))
+            foreach (var l in listeners.ToArray()) l(rotation(z));
+        if (!_reported) field.text = _shown;
     }
 }
 

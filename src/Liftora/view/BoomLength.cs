@@ -22,22 +22,31 @@ public abstract class LengthReadout : Component
 
     protected abstract void OnEndEdit();
 
+    private bool _reported;
+
     /// <summary>Shows a length given in drawing units, in the display unit (rounded feet form).</summary>
     public void calculateValue(float value)
     {
         float v = Coords.GetValue_In_MeterFoot(value);
         _inputField.text = Functions.IsFeetDisplay() ? Functions.FormatFeetRounded(v) : Functions.FormatMetric(v);
+        PreviousText = _inputField.text;
+        _reported = true;
     }
 
-    /// <summary>Validates and reads the typed length in the display unit; null when nothing is to be sent.</summary>
+    /// <summary>Validates and reads the typed length in the display unit; null (with the previous text back) when nothing is to be sent.</summary>
     protected float? ReadTyped()
     {
-        if (!Functions.IsInputValid(_inputField))
-        {
-            _inputField.text = PreviousText;
-            return null;
-        }
-        return Functions.GetInputFieldValue(_inputField);
+        if (Functions.IsInputValid(_inputField) && Functions.GetInputFieldValue(_inputField) is float v) return v;
+        _inputField.text = PreviousText;
+        return null;
+    }
+
+    /// <summary>Hands a typed value to the listeners; when none reports the value it reached, the previous text comes back.</summary>
+    protected void Send<T>(List<Action<T>> listeners, T value)
+    {
+        _reported = false;
+        foreach (var l in listeners.ToArray()) l(value);
+        if (!_reported) _inputField.text = PreviousText;
     }
 }
 
@@ -56,9 +65,7 @@ public sealed class BoomLength : LengthReadout
         if (typed is not float v) return;
         float cap = Functions.IsMetricUnit() ? 100f : Static_Value.oneMeter_foot * 100f;
         if (v > cap) v = cap;
-        float units = Coords.GetValue_From_MeterFoot(v);
-        foreach (var l in changeBoomLength.ToArray()) l(units);
-        PreviousText = _inputField.text;
+        Send(changeBoomLength, Coords.GetValue_From_MeterFoot(v));
     }
 
     /// <summary>From the feet-and-inches picker; the boom length takes no value from it.</summary>
@@ -72,9 +79,7 @@ public abstract class DisplayLengthReadout : LengthReadout
 
     protected override void OnEndEdit()
     {
-        var typed = ReadTyped();
-        if (typed is not float v) return;
-        foreach (var l in Listeners.ToArray()) l(v);
+        if (ReadTyped() is float v) Send(Listeners, v);
     }
 
     public void InputValue(float value)

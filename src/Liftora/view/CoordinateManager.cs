@@ -48,7 +48,7 @@ public sealed class CoordinateManager : Component
     protected override void Start()
     {
         _grid = transform;
-        InputPostion = new Vector3(200, 0.22f * Screen.height, 0);
+        InputPostion = new Vector3(OriginInset, 0.22f * Screen.height, 0);
         bool metric = Functions.GetStringPref(Static_Value.key_DisplayUnitIn) == Static_Value.meter
                       || !Platform.Preferences.HasKey(Static_Value.key_DisplayUnitIn);
         meter_HC.SetActive(metric);
@@ -105,7 +105,7 @@ public sealed class CoordinateManager : Component
     {
         get
         {
-            var w = Functions.GetWorldPosition(new Vector3(200, 0.22f * Screen.height, 0));
+            var w = Functions.GetWorldPosition(new Vector3(OriginInset, 0.22f * Screen.height, 0));
             var pos = Grid.position;
             return new Vector2(w.X, w.Y) + new Vector2(pos.X, pos.Y) - LowerLeft;
         }
@@ -216,12 +216,16 @@ public sealed class CoordinateManager : Component
         point_indicatorHorizontal.anchoredPosition = new Vector2(0, t.Y);
     }
 
-    /// <summary>Puts the grid's origin corner at the pan limit (200 px from the left, 22% up) for a camera size.</summary>
+    /// <summary>Pixels from the left edge to the grid's origin at the pan limit: 200, less on a screen narrower than 540.</summary>
+    public static float OriginInset => 200 * MathF.Min(1, Screen.width / 540f);
+
+    /// <summary>Puts the grid's origin corner at the pan limit (<see cref="OriginInset"/> from the left, 22% up) for a camera size.</summary>
+
     public void Frame(float cameraSize)
     {
         Cam.orthographicSize = Math.Clamp(cameraSize, SmallestCameraSize, LargestCameraSize);
         Grid.pivot = Vector2.Zero;
-        var w = Functions.GetWorldPosition(new Vector3(200, 0.22f * Screen.height, 0));
+        var w = Functions.GetWorldPosition(new Vector3(OriginInset, 0.22f * Screen.height, 0));
         Grid.position = new Vector3(w.X, w.Y, 0);
     }
 }

@@ -39,7 +39,10 @@ public class LengthFormatTests : PreferencesTestBase
     [InlineData(12.9f, "12.11ft")]
     [InlineData(12.999f, "13ft")]
     [InlineData(12.875f, "12.10ft")]
-    [InlineData(12.125f, "12.1ft")]    // 1.5 in only rounded by the one-decimal format
+    [InlineData(12.125f, "12.2ft")]    // 1.5 in goes to the even 2
+    [InlineData(8f + 9.9f / 12f, "8.10ft")]
+    [InlineData(8f + 11.6f / 12f, "9ft")]  // twelve inches carry into the next foot
+    [InlineData(-0.99f, "-1ft")]
     [InlineData(12.75f, "12.9ft")]
     [InlineData(12f, "12.0ft")]
     [InlineData(0f, "0.0ft")]
@@ -48,15 +51,18 @@ public class LengthFormatTests : PreferencesTestBase
         => Assert.Equal(expected, Functions.FormatFeetScaled(v));
 
     [Fact]
-    public void Eleven_and_a_half_inches_differ_between_the_variants()
+    public void Both_variants_round_to_the_nearest_inch_either_side_of_eleven_and_a_half()
     {
-        float v = 12f + 11.5f / 12f;
-        Assert.Equal("13ft", Functions.FormatFeetScaled(v));
-        Assert.Equal("12.11ft", Functions.FormatFeetRounded(v));
+        foreach (var (inches, text) in new[] { (11.4f, "12.11ft"), (11.6f, "13ft") })
+        {
+            float v = 12f + inches / 12f;
+            Assert.Equal(text, Functions.FormatFeetScaled(v));
+            Assert.Equal(text, Functions.FormatFeetRounded(v));
+        }
     }
 
     [Theory]
-    [InlineData(Static_Value.feet, "12.11ft", "13ft")]
+    [InlineData(Static_Value.feet, "12.11ft", "12.11ft")]
     [InlineData(Static_Value.meter, "12.96m", "12.96m")]
     public void FormatLength_picks_unit_and_variant(string unit, string rounded, string scaled)
     {

@@ -13,6 +13,9 @@ public class LengthInputTests : PreferencesTestBase
     [InlineData("30.5", 30f + 5f / 12f)]
     [InlineData("12.5.3", 12f + 5f / 12f)] // pieces after the second are ignored
     [InlineData("12ft.3in", 12.25f)]
+    [InlineData("12,5", 12f + 5f / 12f)]       // a decimal comma separates the inches too
+    [InlineData("1,012.6", 1012.5f)]
+    [InlineData("\u0661\u0662.\u0666", 12.5f)]
     public void Imperial_text_reads_as_feet_plus_inches(string text, float expectedFeet)
     {
         SetDisplayUnit(Static_Value.feet);

@@ -29,7 +29,6 @@ public class NumberParsingTests
     [InlineData(".")]
     [InlineData("ft12")]
     [InlineData("1.2.3")]
-    [InlineData("12,5")]   // the app writes a point; a comma is not a decimal separator here
     [InlineData("1 000")]
     [InlineData(null)]
     public void StringToFloat_fails_without_a_leading_number(string? text)
@@ -39,9 +38,25 @@ public class NumberParsingTests
     }
 
     [Fact]
-    public void StringToFloat_rejects_a_value_too_large_for_a_float()
+    public void StringToFloat_clamps_a_value_too_large_for_a_float()
     {
-        Assert.Null(Functions.StringToFloat("1" + new string('0', 50)));
+        Assert.Equal(float.MaxValue, Functions.StringToFloat("1" + new string('0', 50)));
+        Assert.Equal(float.MinValue, Functions.StringToFloat("-" + new string('9', 400)));
+    }
+
+    [Theory]
+    [InlineData("20,5", 20.5f)]          // a lone comma is the decimal point
+    [InlineData("1,234.5", 1234.5f)]     // the last separator is the decimal one
+    [InlineData("1.234,5", 1234.5f)]
+    [InlineData("1,234,567", 1234567f)]  // several commas only group
+    [InlineData("\u0663\u0660", 30f)]       // Arabic-Indic
+    [InlineData("\u0662\u0660\u066B\u0665", 20.5f)] // with the Arabic decimal sign
+    [InlineData("\u06F1\u06F2", 12f)]       // Eastern Arabic-Indic
+    [InlineData("\u0967\u0968,\u096B", 12.5f)] // Devanagari with a decimal comma
+    [InlineData("12,5m", 12.5f)]
+    public void StringToFloat_reads_decimal_commas_and_other_digits(string text, float expected)
+    {
+        Assert.Equal(expected, Functions.StringToFloat(text));
     }
 
     [Theory]

@@ -55,7 +55,54 @@ public class StartupRouteTests
     }
 
     [Fact]
-    public void StoredLanguageTakesTheDirectRoute()
+    public void EveryStartTakesTheFirstUseRouteUntilTheDisclaimerIsAccepted()
+    {
+        using var h = new AppHarness();
+        h.Driver.Wait(1.2f);
+        // Quit on the language screen.
+        h.Driver.Restart();
+        h.Driver.Wait(1.2f);
+        Assert.Equal(new[] { "Screen_LanguageSelection" }, Shown(h));
+
+        // Choose German, then quit on the disclaimer: the next start asks again, in German.
+        h.Driver.TapNode("lang_German");
+        h.Driver.TapNode("btn_LanguageNext");
+        Assert.Equal(new[] { "Screen_firstTimeUser" }, Shown(h));
+        h.Driver.Restart();
+        h.Driver.Wait(1.2f);
+        Assert.Equal(new[] { "Screen_LanguageSelection" }, Shown(h));
+        Assert.Equal(Languages.German, LanguageManager.SelectedLanguage);
+        Assert.False(h.Prefs.HasKey("TermsAccepted"));
+
+        h.Driver.TapNode("btn_LanguageNext");
+        h.Driver.TapNode("btn_check");
+        h.Driver.TapNode("btn_Accept");
+        Assert.Equal(1, h.Prefs.GetInt("TermsAccepted", -1));
+        h.Driver.Restart();
+        h.Driver.Wait(1.2f);
+        Assert.Equal(new[] { "Screen_mainConfig" }, Shown(h));
+        Assert.Equal(Languages.German, LanguageManager.SelectedLanguage);
+    }
+
+    [Theory]
+    [InlineData("text")]
+    [InlineData("two")]
+    [InlineData("float")]
+    public void OnlyTheWholeNumberOneCountsAsAccepted(string stored)
+    {
+        using var h = new AppHarness(p =>
+        {
+            p.SetInt("Language", (int)Languages.English);
+            if (stored == "text") p.SetString("TermsAccepted", "1");
+            else if (stored == "two") p.SetInt("TermsAccepted", 2);
+            else p.SetFloat("TermsAccepted", 1f);
+        });
+        h.Driver.Wait(1.2f);
+        Assert.Equal(new[] { "Screen_LanguageSelection" }, Shown(h));
+    }
+
+    [Fact]
+    public void AcceptedTermsTakeTheDirectRoute()
     {
         using var h = AppHarness.Direct();
         h.Driver.Wait(1.1f);

@@ -40,6 +40,7 @@ public class WindowRendererTests
                 var shot = Path.Combine(dir, renderer + ".png");
                 var stdout = RunWindow(renderer, dir, $"""
                     set-pref Language int 1
+                    set-pref TermsAccepted int 1
                     restart
                     wait 1.5
                     tap-node BoomAngle

@@ -110,7 +110,7 @@ public class CrawlerBoomAndJibTests
     }
 
     [Fact]
-    public void CrawlerBoomTurnsByDragWithinItsLimitsEvenWithTheRulerOn()
+    public void CrawlerBoomTurnsByDragWithinItsLimitsAndLeavesPressesToTheRulerWhileItIsOn()
     {
         using var h = Start();
         var cb = Crawler(h);
@@ -134,10 +134,11 @@ public class CrawlerBoomAndJibTests
         Assert.True(MainScreenCraneManager.Instance!.bool_RulerActivate);
         grab = Grab();
         Gesture(h, grab, pivot + Dir(330) * 12, pivot + Dir(330) * 12);
-        Assert.Equal("60.00°", h.Driver.Text("BoomAngle"));
+        Assert.Equal("0.00°", h.Driver.Text("BoomAngle"));
+        string length = h.Driver.Text("BoomLength");
         var handle = World(cb.colliderMouseEvent.transform);
         Gesture(h, handle, handle + new Vector2(0, 10), handle + new Vector2(0, 10));
-        Assert.Equal("15.00m", h.Driver.Text("BoomLength"));
+        Assert.Equal(length, h.Driver.Text("BoomLength"));
     }
 
     [Theory]

@@ -63,7 +63,7 @@ public class StaticLayerTests
     [InlineData("boom drag")]
     public void FramesFromTheGridSnapshotEqualAFullRedraw(string gesture)
     {
-        using var h = new AppHarness(p => p.SetString("Language", "English"), W, H);
+        using var h = new AppHarness(p => { p.SetString("Language", "English"); p.SetInt("TermsAccepted", 1); }, W, H);
         h.Driver.Wait(1.2f);
         var cached = h.Runtime.Renderer;
         Assert.True(cached.CacheStaticLayer);
