@@ -10,6 +10,7 @@ internal static class PlanningDriver
         var h = new AppHarness(p =>
         {
             p.SetInt("Language", (int)Languages.English);
+            p.SetInt("TermsAccepted", 1);
             p.SetString("New_DisplayUnitIn", unit);
             seed?.Invoke(p);
         }, dataDir: dataDir);
