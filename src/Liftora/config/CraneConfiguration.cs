@@ -74,6 +74,9 @@ public sealed class CraneConfiguration : Component
         Cab.LoopOnce = Dogleg.LoopOnce = CraneTruckBoom.LoopOnce = false;
     }
 
+    // The type's name follows a change of the interface language.
+    protected override void Start() => LanguageManager.Instance?.OnUpdateLanguage.Add(() => CraneTypeIndex = CraneTypeIndex);
+
     public bool IsOpen => panel != null && panel.activeInHierarchy;
 
     protected override void Update()
