@@ -12,6 +12,7 @@ public static class SavedCranesLayout
 {
     public const float RowHeight = 236;
     public const float ButtonSize = 120;
+    public const float SortWidth = 250;
     /// <summary>Room for the name on a row: the row's width less its padding and two buttons.</summary>
     public const float NameRoom = 1080 - 2 * 40 - 2 * 32 - 2 * ButtonSize - 2 * 24;
 
@@ -32,6 +33,8 @@ public static class SavedCranesLayout
         screen.gameObject.AddComponent<CoversMainScreen>().cover = cover;
 
         list.SortingButton = SortButton(list, screen.Header);
+        // The title keeps clear of the sort button on either side, so the header reads the same mirrored.
+        screen.Title.rectTransform.Fill(SortWidth + 40, 0, SortWidth + 40, 0);
         list.CommonFont = LanguageFonts.Common;
         foreach (var w in new[] { "Recent", "Name", "Type" })
             list.ArabicType.Add(LanguageManager.Instance?.GetWords(w) is { Count: > 0 } words ? words[(int)Languages.Arabic] : w);
@@ -57,7 +60,7 @@ public static class SavedCranesLayout
     private static Button SortButton(CraneDataManager list, RectTransform header)
     {
         var face = Ui.Panel("SortingButton", header, Palette.Accent, 28);
-        face.rectTransform.Pin(AnchorPreset.MiddleRight, new Vector2(260, ScreenScaffold.BackSize), inset: 24);
+        face.rectTransform.Pin(AnchorPreset.MiddleRight, new Vector2(SortWidth, ScreenScaffold.BackSize), inset: 24);
         var b = face.gameObject.AddComponent<Button>();
         b.targetGraphic = face;
         b.onClick.Add(list.NextSortType);
