@@ -84,11 +84,11 @@ public sealed class CraneDataManager : Component
     {
         var old = _craneData.Where(r => !r.gameObject.IsDestroyed).OrderBy(r => r.DataIndex).ToList();
         _craneData.Clear();
-        int count = Functions.GetCraneDataIndex();
         int reused = 0;
-        for (int i = 0; i < count; i++)
+        // The records that exist, not every index up to the counter, which a damaged store may set huge.
+        foreach (var (i, stored) in Functions.ListSavedCranes())
         {
-            var rec = SavedCraneReader.Read(i);
+            var rec = SavedCraneReader.Clean(stored);
             if (rec == null) continue;
             var row = reused < old.Count ? old[reused++] : PrefabDataBox(LoadedDataParent);
             row.manager = this;

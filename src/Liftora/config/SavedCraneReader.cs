@@ -11,10 +11,12 @@ public static class SavedCraneReader
     /// limits (an absent, negative or non-number length takes the type's default); null when the record is
     /// absent or its type is not one of the twelve.
     /// </summary>
-    public static SavedCraneRecord? Read(int index)
+    public static SavedCraneRecord? Read(int index) => Functions.GetSavedCrane(index) is { } rec ? Clean(rec) : null;
+
+    /// <summary>A record as read from the store, made sound as <see cref="Read"/> says.</summary>
+    public static SavedCraneRecord? Clean(SavedCraneRecord rec)
     {
-        var rec = Functions.GetSavedCrane(index);
-        if (rec == null || rec.CraneType < 0 || rec.CraneType > 11) return null;
+        if (rec.CraneType < 0 || rec.CraneType > 11) return null;
         var limits = AppManager.Instance?.list_craneInformation;
         if (limits == null || limits.Count <= rec.CraneType) return rec;
         var info = limits[rec.CraneType];

@@ -33,7 +33,7 @@ public class WindowClickTests
         string dir = ProgramProcess.TempDir("click");
         // Where the two buttons are, from the same layout at the window's size.
         (float x, float y) settings, unit;
-        using (var h = new AppHarness(p => { p.SetInt("Language", 1); p.SetString(Static_Value.key_DisplayUnitIn, Static_Value.meter); }, W, H, Path.Combine(dir, "probe")))
+        using (var h = new AppHarness(p => { p.SetInt("Language", 1); p.SetInt("TermsAccepted", 1); p.SetString(Static_Value.key_DisplayUnitIn, Static_Value.meter); }, W, H, Path.Combine(dir, "probe")))
         {
             h.Driver.Wait(1.2f);
             var c = h.Driver.NodeCenter("btn_Settings");
@@ -45,7 +45,7 @@ public class WindowClickTests
         string data = Path.Combine(dir, "data");
         Directory.CreateDirectory(data);
         string prefs = Path.Combine(data, PreferencesStore.DefaultFileName);
-        File.WriteAllText(prefs, "{\"format\":1,\"entries\":{\"Language\":{\"type\":\"int\",\"value\":1},\"New_DisplayUnitIn\":{\"type\":\"text\",\"value\":\"Metric\"}}}");
+        File.WriteAllText(prefs, "{\"format\":1,\"entries\":{\"Language\":{\"type\":\"int\",\"value\":1},\"TermsAccepted\":{\"type\":\"int\",\"value\":1},\"New_DisplayUnitIn\":{\"type\":\"text\",\"value\":\"Metric\"}}}");
 
         using var xvfb = Start("Xvfb", "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp");
         string display = ":" + xvfb.StandardOutput.ReadLine();

@@ -8,7 +8,7 @@ public class HostileStoreTests
     /// <summary>Every key the program reads at start, on the main screen and in the settings.</summary>
     private static readonly string[] Keys =
     [
-        "Language", Static_Value.key_DisplayUnitIn, ObjectsManager.key_Object,
+        "Language", FirstTimeUserManager.TermsAcceptedKey, Static_Value.key_DisplayUnitIn, ObjectsManager.key_Object,
         SavedCraneKeys.lastCraneName, SavedCraneKeys.lastCraneType, SavedCraneKeys.lastPivotHeight,
         SavedCraneKeys.lastPivotDistance, SavedCraneKeys.lastCraneRear, SavedCraneKeys.lastBoomLength,
         SavedCraneKeys.lastBoomType, SavedCraneKeys.lastCraneColor, SavedCraneKeys.CraneDataIndex,
@@ -40,6 +40,7 @@ public class HostileStoreTests
             using var h = new AppHarness(p =>
             {
                 p.SetInt("Language", (int)Languages.German);
+                p.SetInt(FirstTimeUserManager.TermsAcceptedKey, 1);
                 Functions.SetLastCrane("Crane", (int)CraneType.Crawler, 3, 1, 4, "", 30, 0);
                 Functions.SetCrane("Saved", (int)CraneType.TowerCrane, 20, 2, 5, "", 40, 1);
                 set(p, key);
@@ -47,6 +48,12 @@ public class HostileStoreTests
             // Coarse frames: the splash's second in a few steps.
             var d = new Driver(h.Runtime, fps: 12);
             d.Wait(1.2f);
+            if (key == FirstTimeUserManager.TermsAcceptedKey)
+            {
+                // Anything but the 1 that Accept stores asks for the language and the disclaimer again.
+                Assert.True(h.Active("Screen_LanguageSelection"), $"{key} = {kind}: first-use route");
+                continue;
+            }
             Assert.True(h.Active("Screen_mainConfig"), $"{key} = {kind}: main screen");
             d.Frames(20); // the crane walks towards its stored pose
             d.TapNode("btn_Settings");
@@ -61,6 +68,7 @@ public class HostileStoreTests
         using var h = new AppHarness(p =>
         {
             p.SetInt("Language", 13);
+            p.SetInt(FirstTimeUserManager.TermsAcceptedKey, 1);
             Functions.SetLastCrane("Crane", 99, 3, 1, 4, "", 30, 0);
         });
         h.Driver.Wait(1.2f);

@@ -171,7 +171,9 @@ public class SavedCraneListTests
             p.SetInt("CraneDataIndex", 4);
         });
         OpenList(h);
-        Assert.Equal(["no keys", "bad lengths", "NewCrane"], RowOrder());
+        // A type outside the twelve reads as All Terrain, as the store's reader gives it.
+        Assert.Equal(["no keys", "bad type", "bad lengths", "NewCrane"], RowOrder());
+        Assert.Equal("All Terrain", Row("bad type").txt_CraneType.text);
         foreach (var row in List._craneData)
             foreach (var t in new[] { row.txt_pivotHeight, row.txt_pivotDistance, row.txt_CraneRear })
                 Assert.Matches(@"^\d+\.\d\dm$", t.text);
