@@ -12,9 +12,17 @@ public sealed class DocumentsFolder : UserFolder
     }
 
     internal DocumentsFolder(Func<string, string?> getEnvironment, string home)
-        : base(System.IO.Path.Combine(Locate(getEnvironment, home), AppName))
+        : this(System.IO.Path.Combine(Locate(getEnvironment, home), AppName))
     {
     }
+
+    private DocumentsFolder(string path)
+        : base(path)
+    {
+    }
+
+    /// <summary>The program's folder under a given documents folder (tests, and hosts that know it).</summary>
+    public static DocumentsFolder At(string documents) => new(System.IO.Path.Combine(documents, AppName));
 
     internal static string Locate(Func<string, string?> getEnvironment, string home)
     {
