@@ -6,8 +6,10 @@ namespace Liftora.Engine;
 public sealed class RawImage : Graphic
 {
     private SKImage? _texture;
+    private SKImage? _shrunk;
 
     private static readonly SKSamplingOptions Trilinear = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+    private static readonly SKSamplingOptions Linear = new(SKFilterMode.Linear, SKMipmapMode.None);
     private static readonly SKPaint Paint = new() { IsAntialias = true };
 
     /// <summary>Fit the picture inside the rectangle, centred, instead of stretching it.</summary>
@@ -23,6 +25,8 @@ public sealed class RawImage : Graphic
         {
             if (_texture == value) return;
             _texture?.Dispose();
+            _shrunk?.Dispose();
+            _shrunk = null;
             _texture = value;
             Scene.Current.MarkChanged();
         }
@@ -44,7 +48,26 @@ public sealed class RawImage : Graphic
     {
         if (_texture == null) return;
         Paint.Color = color;
-        canvas.DrawImage(_texture, preserveAspect ? Fit(_texture.Width, _texture.Height, r) : r, Trilinear, Paint);
+        var dest = preserveAspect ? Fit(_texture.Width, _texture.Height, r) : r;
+        canvas.DrawImage(ForDevice(canvas.TotalMatrix.MapRect(dest)), dest, Linear, Paint);
+    }
+
+    /// <summary>
+    /// The picture at about the size it is drawn: shrunk once with trilinear filtering when it is drawn much
+    /// smaller than it is (building mipmaps at every draw costs a tenth of a second for a page), else itself.
+    /// </summary>
+    private SKImage ForDevice(SKRect device)
+    {
+        var tex = _texture!;
+        int w = (int)MathF.Ceiling(device.Width), h = (int)MathF.Ceiling(device.Height);
+        if (w <= 0 || h <= 0 || (w >= tex.Width * 0.8f && h >= tex.Height * 0.8f)) return tex;
+        if (_shrunk != null && _shrunk.Width == w && _shrunk.Height == h) return _shrunk;
+        _shrunk?.Dispose();
+        using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var pixmap = bitmap.PeekPixels();
+        tex.ScalePixels(pixmap, Trilinear);
+        _shrunk = SKImage.FromPixelCopy(pixmap);
+        return _shrunk;
     }
 
     private static SKRect Fit(float w, float h, SKRect r)

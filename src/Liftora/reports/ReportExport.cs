@@ -43,8 +43,8 @@ public static class ReportExport
         var created = DateTime.Now;
         var work = Task.Run(() =>
         {
-            var pngs = new List<byte[]>(pages.Count);
-            foreach (var page in pages) pngs.Add(page.EncodePng());
+            var pngs = new byte[pages.Count][];
+            Parallel.For(0, pages.Count, i => pngs[i] = pages[i].EncodePng());
             PdfWriter.Write(path, pngs, new PdfInfo(title, Creator, created));
         });
         yield return Work.Await(work);
