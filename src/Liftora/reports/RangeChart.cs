@@ -68,6 +68,7 @@ public sealed class RangeChart : Component
     /// <summary>From the export page back to the chart page, to change the texts.</summary>
     public void BackToChart()
     {
+        if (_busy) return;
         ExportPreviewPage.SetActive(false);
         RangChartPage.SetActive(true);
     }
