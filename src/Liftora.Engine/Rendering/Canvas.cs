@@ -23,6 +23,9 @@ public sealed class Canvas : Component
 
     public float scaleFactor { get; private set; } = 1;
 
+    /// <summary>An opaque screen canvas over the whole screen: what is drawn before it is hidden, so it is not drawn.</summary>
+    public bool coversScreen;
+
     public Camera? ViewCamera => worldCamera ?? Camera.main;
 
     /// <summary>Fits a screen canvas's root rectangle to the current screen.</summary>

@@ -55,7 +55,11 @@ public sealed partial class SceneRenderer
         _viewport = new SKRect(0, 0, width * _scale, height * _scale);
         var canvases = Raycaster.CanvasesInDrawOrder(scene);
         LastFrameFromLayer = false;
-        int skip = CacheStaticLayer ? PrepareLayer(canvases, width, height) : 0;
+        // Under a screen that covers everything nothing shows: start at the topmost such screen.
+        int cover = canvases.FindLastIndex(c => c.coversScreen && c.renderMode == RenderMode.ScreenSpaceOverlay &&
+            (c.GetComponent<CanvasGroup>() is not { enabled: true } g || g.alpha >= 1));
+        if (cover > 0) canvases.RemoveRange(0, cover);
+        int skip = CacheStaticLayer && cover <= 0 ? PrepareLayer(canvases, width, height) : 0;
         canvas.ResetMatrix();
         if (skip > 0) _layer.Draw(canvas);
         else canvas.Clear(Background);

@@ -42,6 +42,10 @@ public sealed class AppLayout : ILayout
         // Everything that is not on the drawing is reached through the menu at the tool bar's end.
         var menu = MainMenu.Build(main.Root.transform);
         ToolBar.AddButton(main.Tools, "btn_Menu", Icons.Menu, "Menu", menu.Open);
+        var planning = PlanningLayout.Build();
+        menu.AddRow("btn_Directory", Icons.Directory, "Directory", planning.OpenDirectory);
+        menu.AddRow("btn_Calculator", Icons.Calculator, "Calculators", planning.OpenCalculator);
+        menu.AddRow("btn_LiftPlan", Icons.LiftPlan, "Lift Plan", planning.OpenLiftPlan);
         var reports = ReportsLayout.Build(main);
         menu.AddRow("btn_RangeChart", Icons.RangeChart, "Range Chart", reports.RangeChart.Open);
         menu.AddRow("btn_ShareScreenshot", Icons.Screenshot, "Share Screenshot", reports.Screenshot.Open);

@@ -31,6 +31,7 @@ public static class ScreenScaffold
         RectTransform? parent = null, string backName = "button_Back")
     {
         var canvas = AppLayout.ScreenCanvas(name, (int)layer, parent);
+        canvas.coversScreen = true;
         var bg = Ui.Panel("Background", canvas.transform, Palette.Background);
         bg.rectTransform.Fill();
 

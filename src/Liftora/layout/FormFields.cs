@@ -1,0 +1,145 @@
+using Liftora.Engine;
+using SkiaSharp;
+
+namespace Liftora;
+
+/// <summary>
+/// The pieces the planning screens are written with: white cards with a title, labelled input fields
+/// that can shake for attention, result lines, and check boxes.
+/// </summary>
+public static class FormFields
+{
+    public const float CaptionHeight = 48;
+    public const float BoxHeight = 100;
+
+    /// <summary>The height of a field with its caption.</summary>
+    public const float FieldHeight = CaptionHeight + 6 + BoxHeight;
+    public const float LineHeight = 72;
+    public static readonly SKColor FieldFace = new(0xF1, 0xF3, 0xF5);
+
+    /// <summary>A white card whose height follows its stacked content; the title is translated.</summary>
+    public static RectTransform Card(RectTransform parent, string name, string title)
+    {
+        var card = Ui.Panel(name, parent, Palette.Surface, 32);
+        Layout.Stack(card.gameObject, spacing: 16, padding: 36);
+        card.gameObject.AddComponent<ContentSizeFitter>();
+        if (title.Length > 0) Heading(card.transform, title);
+        return card.rectTransform;
+    }
+
+    public static Text Heading(RectTransform parent, string title)
+    {
+        var t = Ui.Label("Title", parent, title, Palette.HeadingSize * 0.85f, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
+        Layout.Size(t, height: 72);
+        FitText(t);
+        Translator.Attach(t);
+        return t;
+    }
+
+    /// <summary>A vertical group without a look of its own, sized by its children.</summary>
+    public static RectTransform Group(RectTransform parent, string name, float spacing = 16)
+    {
+        var go = Ui.Node(name, parent);
+        Layout.Stack(go, spacing: spacing);
+        go.AddComponent<ContentSizeFitter>();
+        return go.transform;
+    }
+
+    /// <summary>Children side by side sharing the width; read from the right in Arabic.</summary>
+    public static RectTransform Row(RectTransform parent, string name, float height, float spacing = 24)
+    {
+        var go = Ui.Node(name, parent);
+        Layout.Row(go, spacing: spacing);
+        Layout.Size(go, height: height);
+        go.AddComponent<RightToLeftRow>();
+        return go.transform;
+    }
+
+    /// <summary>
+    /// A caption above an input field. The field's object carries <paramref name="name"/>, and an animator
+    /// for the "do" shake that flags it when it is required and empty.
+    /// </summary>
+    public static InputField Field(RectTransform parent, string name, string caption, string hint = "")
+    {
+        var block = Ui.Node(name + "_Field", parent);
+        Layout.Stack(block, spacing: 6);
+        Layout.Size(block, height: FieldHeight);
+        var cap = Ui.Label("Caption", block.transform, caption, Palette.SmallSize, Palette.InkSoft, TextAnchor.MiddleLeft);
+        Layout.Size(cap, height: CaptionHeight);
+        FitText(cap);
+        Translator.Attach(cap);
+
+        var go = Ui.Node(name, block.transform);
+        Layout.Size(go, height: BoxHeight);
+        var face = go.AddComponent<Image>();
+        face.color = FieldFace;
+        face.cornerRadius = 18;
+        var field = go.AddComponent<InputField>();
+        var text = Ui.Label("Text", go.transform, "", Palette.BodySize, Palette.Ink, TextAnchor.MiddleLeft);
+        Ui.Stretch(text.gameObject, 24, 0, 24, 0);
+        field.textComponent = text;
+        field.targetGraphic = face;
+        if (hint.Length > 0)
+        {
+            var ph = Ui.Label("Placeholder", go.transform, hint, Palette.BodySize, new SKColor(0x9A, 0xA5, 0xB1), TextAnchor.MiddleLeft);
+            Ui.Stretch(ph.gameObject, 24, 0, 24, 0);
+            field.placeholder = ph;
+        }
+        go.AddComponent<Animator>();
+        return field;
+    }
+
+    /// <summary>A result line: translated caption on one side, the value (named <paramref name="name"/>) on the other.</summary>
+    public static Text Output(RectTransform parent, string name, string caption, string initial = "")
+    {
+        var row = Row(parent, name + "_Line", LineHeight);
+        var cap = Ui.Label("Caption", row, caption, Palette.SmallSize, Palette.InkSoft, TextAnchor.MiddleLeft);
+        FitText(cap);
+        Translator.Attach(cap);
+        var value = Ui.Label(name, row, initial, Palette.BodySize, Palette.Ink, TextAnchor.MiddleRight, FontStyle.Bold);
+        FitText(value);
+        return value;
+    }
+
+    /// <summary>A check box with a caption; the tick image is enabled exactly while it is on.</summary>
+    public static (Button button, Image tick) Check(RectTransform parent, string name, string tickName, string caption, Action onClick)
+    {
+        var row = Ui.Panel(name, parent, SKColors.Transparent);
+        Layout.Size(row, height: 96);
+        var b = row.gameObject.AddComponent<Button>();
+        b.targetGraphic = row;
+        b.onClick.Add(onClick);
+        Layout.Row(row.gameObject, spacing: 20);
+        row.gameObject.AddComponent<RightToLeftRow>();
+        var box = Ui.Node("Box", row.transform).AddComponent<Image>();
+        box.sprite = Icons.Box;
+        box.color = Palette.InkSoft;
+        box.raycastTarget = false;
+        Layout.Size(box, 72, 72);
+        var tick = Ui.Node(tickName, box.transform).AddComponent<Image>();
+        tick.sprite = Icons.Tick;
+        tick.color = Palette.AccentDark;
+        tick.raycastTarget = false;
+        Ui.Stretch(tick.gameObject);
+        var cap = Ui.Label("Caption", row.transform, caption, Palette.SmallSize, Palette.Ink, TextAnchor.MiddleLeft);
+        FitText(cap);
+        Translator.Attach(cap);
+        return (b, tick);
+    }
+
+    /// <summary>A button sharing a row with others: a fixed height, the width the row gives it.</summary>
+    public static Button RowButton(RectTransform row, string name, string caption, Action onClick, bool primary = false)
+    {
+        var b = Ui.Button(name, row, caption, onClick, primary);
+        if (!primary) b.GetComponent<Image>()!.color = Palette.Background;
+        FitText(b.GetComponentInChildren<Text>(includeInactive: true)!);
+        return b;
+    }
+
+    public static void FitText(Text t)
+    {
+        t.resizeTextForBestFit = true;
+        t.resizeTextMinSize = 18;
+        t.resizeTextMaxSize = t.fontSize;
+    }
+}

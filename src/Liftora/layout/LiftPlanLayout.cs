@@ -1,0 +1,169 @@
+using System.Globalization;
+using Liftora.Engine;
+
+namespace Liftora;
+
+/// <summary>A form text: its input (or computed line), the print layout text it is copied into, and its caption.</summary>
+public sealed record PlanField(string Input, string Output, string Caption, bool Computed = false);
+
+/// <summary>A form section; those with a tick can be saved into directory book <see cref="Book"/> and picked from it.</summary>
+public sealed record PlanSection(string Name, string Title, PlanField[] Fields, int Book = -1, string? Tick = null, string? SaveButton = null, string? PickButton = null);
+
+/// <summary>
+/// The lift plan screen: the form page (its sections from one table, then the point load and Next) and
+/// the print layout page it fills.
+/// </summary>
+public static class LiftPlanLayout
+{
+    public static readonly PlanSection[] Sections =
+    {
+        new("section_CraneSupplier", "Crane Supplier",
+        [
+            new("input_cs_CompanyName", "output_cs_CompanyName", "Company Name"),
+            new("input_cs_CompanyAdrees", "output_cs_CompanyAdrees", "Company Address"),
+            new("input_cs_Phone", "output_cs_Phone", "Phone"),
+            new("input_cs_Email", "output_cs_Email", "E-mail"),
+        ], 0, "img_CraneSupplier", "btn_SaveSupplier", "btn_PickSupplier"),
+        new("section_Client", "Client",
+        [
+            new("input_c_CompanyName", "output_c_CompanyName", "Name"),
+            new("input_c_ContactName", "output_c_ContactName", "Contact Name"),
+            new("input_c_Phone", "output_c_Phone", "Phone"),
+            new("input_c_Email", "output_c_Email", "E-mail"),
+        ], 1, "img_Client", "btn_SaveClient", "btn_PickClient"),
+        new("section_JobDetails", "Job Details",
+        [
+            new("input_jd_RefrenceNumber", "output_jd_RefrenceNumber", "Reference Number"),
+            new("input_jd_ProjectName", "output_jd_ProjectName", "Project Name"),
+            new("input_jd_ProjectAddress", "output_jd_ProjectAddress", "Project Address"),
+            new("input_jd_JobDate", "output_jd_JobDate", "Job Date"),
+        ]),
+        new("section_Crane", "Crane",
+        [
+            new("input_crane_Cranename", "output_crane_Cranename", "Crane Name"),
+            new("input_crane_Capecity", "output_crane_Capecity", "Capacity"),
+        ], 2, "img_Cranes", "btn_SaveCrane", "btn_PickCrane"),
+        new("section_Rigging", "Rigging",
+        [
+            new("input_rc_Linepull", "output_rc_Linepull", "Line Pull"),
+            new("input_rc_partofLine", "output_rc_partofLine", "Parts of Line"),
+            new("input_rc_cwc", "output_rc_cwc", "Counterweight"),
+        ]),
+        new("section_LoadDetails", "Load Details",
+        [
+            new("input_ld_Description", "output_ld_Description", "Load Description"),
+            new("input_ld_LoadWeight", "output_ld_LoadWeight", "Load Weight"),
+            new("input_ld_RiggingWeight", "output_ld_RiggingWeight", "Rigging Weight"),
+            new("input_ld_HookWeight", "output_ld_HookWeight", "Hook Weight"),
+            new("input_ld_AdditionalWeight", "output_ld_AdditionalWeight", "Additional Weight"),
+            new("input_ld_TotalWeight", "output_ld_TotalWeight", "Total Weight", Computed: true),
+        ]),
+        new("section_WLL", "Working Load Limit",
+        [
+            new("input_wll_CraneWLL", "output_wll_CraneWLL", "Crane WLL"),
+            new("input_wll_percentagOfChart", "output_wll_percentagOfChart", "Percentage of Chart", Computed: true),
+        ]),
+    };
+
+    /// <summary>The point-load texts of the print layout (the pad size and the result are joined from several inputs).</summary>
+    public static readonly PlanField[] PointLoadFields =
+    {
+        new("input_pl_OutTriggerForce", "output_pl_OutTriggerForce", "Outrigger Force"),
+        new("input_pl_OutTriggerPadArea", "output_pl_OutTriggerPadArea", "Pad Area"),
+        new("", "output_pl_OutTriggerPadSize", "Pad Size"),
+        new("", "output_pl_PointLoad", "Point Load"),
+    };
+
+    /// <summary>Per directory book, the form inputs it validates and saves.</summary>
+    public sealed record Built(Page2_ListplanData Plan, ShareLiftPlan Share, InputField[][] BookInputs, Button[] PickButtons);
+
+    public static Built Build(RectTransform? parent = null)
+    {
+        Page2_ListplanData? plan = null;
+        var screen = ScreenScaffold.Build("Screen_LiftPlan", ScreenLayer.Screen, "Lift Plan", () => plan!.Back(), parent);
+        screen.gameObject.SetActive(false);
+        plan = screen.gameObject.AddComponent<Page2_ListplanData>();
+
+        var page = Ui.Node("page_input", screen.Body);
+        page.transform.Fill();
+        plan.page_input = page;
+        var content = ScreenScaffold.ScrollBody(page.transform);
+        plan.scrollContent = content;
+        plan.scroll = content.parent!.GetComponent<ScrollRect>()!;
+
+        var inputs = new Dictionary<string, InputField>();
+        var computed = new Dictionary<string, Text>();
+        var bookInputs = new InputField[3][];
+        var picks = new Button[3];
+        var ticks = new Image[3];
+        Action[] toggles = { plan.OnClick_FutureSave_CraneSupplier, plan.OnClick_FutureSave_Client, plan.OnClick_FutureSave_Cranes };
+        foreach (var section in Sections)
+        {
+            var card = FormFields.Card(content, section.Name, section.Title);
+            if (section.PickButton != null)
+            {
+                int book = section.Book;
+                picks[book] = Ui.Button(section.PickButton, card, "Pick from Directory", () => plan.openDirectory?.Invoke(book), primary: false);
+                picks[book].GetComponent<Image>()!.color = Palette.Background;
+            }
+            foreach (var f in section.Fields)
+            {
+                if (f.Computed) computed[f.Input] = FormFields.Output(card, f.Input, f.Caption, "0");
+                else inputs[f.Input] = FormFields.Field(card, f.Input, f.Caption);
+            }
+            if (section.Fields.Any(f => f.Input == "input_wll_percentagOfChart"))
+                plan.fillImage = CalculatorsLayout.Bar(card, "fillImage", 44);
+            if (section.Tick != null)
+            {
+                (_, ticks[section.Book]) = FormFields.Check(card, section.SaveButton!, section.Tick, "Save for future use", toggles[section.Book]);
+                bookInputs[section.Book] = section.Fields.Select(f => inputs[f.Input]).ToArray();
+            }
+        }
+        (plan.img_CraneSupplier, plan.img_Client, plan.img_Cranes) = (ticks[0], ticks[1], ticks[2]);
+        foreach (var p in picks) Layout.Size(p, height: 110);
+
+        plan.input_ld_LoadWeight = inputs["input_ld_LoadWeight"];
+        plan.input_ld_RiggingWeight = inputs["input_ld_RiggingWeight"];
+        plan.input_ld_HookWeight = inputs["input_ld_HookWeight"];
+        plan.input_ld_AdditionalWeight = inputs["input_ld_AdditionalWeight"];
+        plan.input_wll_CraneWLL = inputs["input_wll_CraneWLL"];
+        plan.input_ld_TotalWeight = computed["input_ld_TotalWeight"];
+        plan.input_wll_percentagOfChart = computed["input_wll_percentagOfChart"];
+        foreach (var f in new[] { plan.input_ld_LoadWeight, plan.input_ld_RiggingWeight, plan.input_ld_HookWeight, plan.input_ld_AdditionalWeight, plan.input_wll_CraneWLL })
+            f.onEndEdit.Add(_ => plan.LoadDetail());
+        inputs["input_jd_JobDate"].text = DateTime.Today.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+
+        var plCard = FormFields.Card(content, "section_PointLoad", "Outrigger Point Load");
+        var (_, checkTick) = FormFields.Check(plCard, "btn_PointLoad", "CheckSign", "Include point load", plan.OnClick_PointLoad);
+        plan.CheckSign = checkTick.gameObject;
+        var pl = FormFields.Group(plCard, "PointLoad");
+        plan.PointLoad = pl.gameObject;
+        plan.pointLoad = CalculatorsLayout.PointLoad(pl, PointLoadNames.LiftPlan, plan.OnClick_SquareButton, plan.OnClick_RoundButton);
+        plan.pointLoad.metricFactor = 9.807f;
+        plan.pointLoad.BindEndEdit(plan.CalculatePointLoad);
+
+        var next = Ui.Button("btn_Next", content, "Next", plan.OnClick_Next);
+        Layout.Size(next, height: 130);
+
+        var print = LiftPlanPrintLayout.Build(screen.Body);
+        plan.page_screenShot = print.Page;
+        plan.PreviewPage_PointLoad = print.PointLoadBlock;
+        plan.output_pl_OutTriggerPadSize = print.Outputs["output_pl_OutTriggerPadSize"];
+        plan.output_pl_PointLoad = print.Outputs["output_pl_PointLoad"];
+        foreach (var section in Sections)
+            foreach (var f in section.Fields)
+                plan.copies.Add((f.Computed ? computed[f.Input] : inputs[f.Input], print.Outputs[f.Output]));
+        var p2 = plan.pointLoad;
+        plan.copies.Add((p2.input_OutTriggerForce, print.Outputs["output_pl_OutTriggerForce"]));
+        plan.copies.Add((p2.output_PadArea, print.Outputs["output_pl_OutTriggerPadArea"]));
+        print.Page.SetActive(false);
+
+        // The holder of the inputs a directory pick fills; always active, so it is there before the form opens.
+        var share = new GameObject("ShareLiftPlan").AddComponent<ShareLiftPlan>();
+        share.page2 = page;
+        (share.SD_CompanyName, share.SD_CompanyAddress, share.SD_Phone, share.SD_Email) = (bookInputs[0][0], bookInputs[0][1], bookInputs[0][2], bookInputs[0][3]);
+        (share.C_CompanyName, share.C_ContactName, share.C_Phone, share.C_Email) = (bookInputs[1][0], bookInputs[1][1], bookInputs[1][2], bookInputs[1][3]);
+        (share.CR_Crane, share.CR_Capacity) = (bookInputs[2][0], bookInputs[2][1]);
+        return new Built(plan, share, bookInputs, picks);
+    }
+}

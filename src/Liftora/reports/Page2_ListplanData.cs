@@ -1,0 +1,176 @@
+using System.Numerics;
+using Liftora.Engine;
+using SkiaSharp;
+
+namespace Liftora;
+
+/// <summary>
+/// The lift plan form: supplier, client, job, crane, rigging, load, WLL and the optional point load.
+/// It totals the load and the percentage of chart when their inputs end an edit, saves the sections the
+/// user marked into the directory when Next passes, and copies every input into the print layout.
+/// </summary>
+public sealed class Page2_ListplanData : Component
+{
+    public static Page2_ListplanData? Instance { get; private set; }
+
+    /// <summary>Lift plan inputs read as numbers.</summary>
+    public InputField input_ld_LoadWeight = null!, input_ld_RiggingWeight = null!, input_ld_HookWeight = null!, input_ld_AdditionalWeight = null!;
+    public InputField input_wll_CraneWLL = null!;
+    public Text input_ld_TotalWeight = null!, input_wll_percentagOfChart = null!;
+    public Image fillImage = null!;
+    public SKColor Green = CalcFormat.Green, Yellow = CalcFormat.Yellow, Red = CalcFormat.Red;
+    public string formatter = CalcFormat.formatter;
+
+    /// <summary>The point-load calculator on this form's fields, with its own metric factor.</summary>
+    public PointLoadCalculator pointLoad = new() { metricFactor = 9.807f };
+    public bool isPointLoadTicked;
+    public GameObject PointLoad = null!, CheckSign = null!, PreviewPage_PointLoad = null!;
+
+    public Image img_CraneSupplier = null!, img_Client = null!, img_Cranes = null!;
+    public SupplierManager supplierManager = null!;
+    public ClientManager clientManager = null!;
+    public CranesManager cranesManager = null!;
+
+    public GameObject page_input = null!, page_screenShot = null!;
+    public GameObject? previewpage;
+
+    /// <summary>The scrolling content of the form page, put back to its top when Next fails.</summary>
+    public RectTransform scrollContent = null!;
+    public ScrollRect scroll = null!;
+
+    /// <summary>Every form text and the print layout text it is copied into.</summary>
+    public readonly List<(ITextContent from, Text to)> copies = new();
+    public Text output_pl_OutTriggerPadSize = null!, output_pl_PointLoad = null!;
+
+    /// <summary>
+    /// What a valid Next leads to. Unset, the filled print layout is shown; the page capture takes it over.
+    /// </summary>
+    public Action? onValidNext;
+
+    /// <summary>Opens the directory on a book's list (0 suppliers, 1 clients, 2 cranes) for a pick.</summary>
+    public Action<int>? openDirectory;
+
+    private bool _shownOnce;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnEnable()
+    {
+        if (_shownOnce) return;
+        _shownOnce = true;
+        OnClick_SquareButton();
+        OnClick_PointLoad();
+        img_CraneSupplier.enabled = false;
+        img_Client.enabled = false;
+        img_Cranes.enabled = false;
+    }
+
+    /// <summary>Shows the form page (the print layout hidden).</summary>
+    public void Open()
+    {
+        page_input.SetActive(true);
+        page_screenShot.SetActive(false);
+        gameObject.SetActive(true);
+    }
+
+    /// <summary>Back: from the print layout to the form, from the form out of the lift plan.</summary>
+    public void Back()
+    {
+        if (page_screenShot.activeSelf)
+        {
+            page_screenShot.SetActive(false);
+            page_input.SetActive(true);
+        }
+        else gameObject.SetActive(false);
+    }
+
+    public void OnClick_PointLoad()
+    {
+        isPointLoadTicked = !isPointLoadTicked;
+        PointLoad.SetActive(isPointLoadTicked);
+        CheckSign.SetActive(isPointLoadTicked);
+        PreviewPage_PointLoad.SetActive(isPointLoadTicked);
+    }
+
+    public void OnClick_SquareButton()
+    {
+        pointLoad.ShowSquare(true);
+        CalculatePointLoad();
+    }
+
+    public void OnClick_RoundButton()
+    {
+        pointLoad.ShowSquare(false);
+        CalculatePointLoad();
+    }
+
+    public void CalculatePointLoad() => pointLoad.Calculate();
+
+    /// <summary>An empty weight counts as none; text that is not a number abandons the total.</summary>
+    private static bool Weight(InputField f, out float v)
+    {
+        v = 0;
+        return string.IsNullOrWhiteSpace(f.text) || Functions.StringToFloat(f.text, out v);
+    }
+
+    public void LoadDetail()
+    {
+        if (!Weight(input_ld_LoadWeight, out float l) || !Weight(input_ld_AdditionalWeight, out float a) ||
+            !Weight(input_ld_RiggingWeight, out float r) || !Weight(input_ld_HookWeight, out float h) ||
+            !Functions.StringToFloat(input_wll_CraneWLL.text, out float w))
+            return;
+        float t = l + (a + r + h);
+        float p = w == 0 ? 0 : t * 100 / w;
+        if (!float.IsFinite(t) || !float.IsFinite(p)) return;
+        input_wll_percentagOfChart.text = w == 0 ? "0%" : CalcFormat.Short(p) + "%";
+        input_ld_TotalWeight.text = CalcFormat.Short(t);
+        fillImage.fillAmount = CalcFormat.Fill(p);
+        fillImage.color = p < 90 ? Green : p < 100 ? Yellow : Red;
+    }
+
+    public void OnClick_FutureSave_CraneSupplier() => img_CraneSupplier.enabled = !img_CraneSupplier.enabled;
+    public void OnClick_FutureSave_Client() => img_Client.enabled = !img_Client.enabled;
+    public void OnClick_FutureSave_Cranes() => img_Cranes.enabled = !img_Cranes.enabled;
+
+    /// <summary>Checks the marked sections in order, stopping at the first that fails; when all pass, saves them.</summary>
+    public bool isValidateForNext()
+    {
+        if (img_CraneSupplier.enabled && !supplierManager.InputValidation_SLP) return false;
+        if (img_Client.enabled && !clientManager.InputValidation_SLP) return false;
+        if (img_Cranes.enabled && !cranesManager.InputValidation_SLP) return false;
+        if (img_CraneSupplier.enabled) supplierManager.Save_CraneSupplier_From_LiftSharePlan();
+        if (img_Client.enabled) clientManager.Save_ClientData_From_ShareLiftPlan();
+        if (img_Cranes.enabled) cranesManager.Save_CraneData_SLP();
+        return true;
+    }
+
+    public void OnClick_Next()
+    {
+        if (!isValidateForNext())
+        {
+            scroll.velocity = Vector2.Zero;
+            scrollContent.anchoredPosition = Vector2.Zero;
+            return;
+        }
+        if (onValidNext != null) onValidNext();
+        else ShowPrintLayout();
+    }
+
+    /// <summary>Fills the print layout and shows it in place of the form.</summary>
+    public void ShowPrintLayout()
+    {
+        AssignEachInput();
+        page_input.SetActive(false);
+        page_screenShot.SetActive(true);
+    }
+
+    /// <summary>Copies every form text into the print layout, then refreshes the total and the percentage.</summary>
+    public void AssignEachInput()
+    {
+        foreach (var (from, to) in copies) to.text = from.text;
+        var p = pointLoad;
+        output_pl_OutTriggerPadSize.text = p.IsSquare ? p.input_PadSize_x.text + "    x    " + p.input_PadSize_y.text : p.input_PadSize.text;
+        output_pl_PointLoad.text = p.output_PointLoad_x.text + "     " + p.output_PointLoad_y.text;
+        LoadDetail();
+    }
+}

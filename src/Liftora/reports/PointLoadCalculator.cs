@@ -1,0 +1,85 @@
+using Liftora.Engine;
+
+namespace Liftora;
+
+/// <summary>
+/// The outrigger point load on a square or round pad, shared by the calculators screen and the lift plan
+/// form (which differ only in the metric pressure factor). The square shape is selected exactly when the
+/// <see cref="Square"/> panel is shown.
+/// </summary>
+public sealed class PointLoadCalculator
+{
+    public const float ImperialFactor = 6.94444f;
+    public const float MetricFactor = 9.80665f;
+
+    public InputField input_OutTriggerForce = null!;
+    public InputField input_PadSize = null!;
+    public InputField input_PadSize_x = null!;
+    public InputField input_PadSize_y = null!;
+    public Text output_PadArea = null!;
+    public Text output_PointLoad_x = null!;
+    public Text output_PointLoad_y = null!;
+    public GameObject Square = null!, Round = null!, inp_Square = null!, inp_Round = null!;
+
+    /// <summary>The faces of the two shape buttons; the selected one is lit.</summary>
+    public Image? squareButton, roundButton;
+
+    /// <summary>Kilopascals per tonne per square metre on this screen.</summary>
+    public float metricFactor = MetricFactor;
+
+    /// <summary>The figures of the last calculation that reached the screen.</summary>
+    public readonly record struct Result(float Force, float Area, float Pressure, float SecondPressure, bool Imperial, float Factor);
+
+    public bool IsSquare => Square.activeSelf;
+
+    public void ShowSquare(bool square)
+    {
+        Square.SetActive(square);
+        inp_Square.SetActive(square);
+        Round.SetActive(!square);
+        inp_Round.SetActive(!square);
+        if (squareButton != null) squareButton.color = square ? Palette.Accent : Palette.Background;
+        if (roundButton != null) roundButton.color = square ? Palette.Background : Palette.Accent;
+    }
+
+    /// <summary>
+    /// Computes area, pressure and second pressure and rewrites the inputs with their units. Null, with
+    /// nothing changed, when an input the selected shape needs cannot be read or a figure overflows.
+    /// The other shape's inputs count only when they hold a number.
+    /// </summary>
+    public Result? Calculate()
+    {
+        bool imperial = CalcFormat.Imperial;
+        bool square = IsSquare;
+        if (!Functions.StringToFloat(input_OutTriggerForce.text, out float f)) return null;
+        bool hasD = Functions.StringToFloat(input_PadSize.text, out float d);
+        bool hasX = Functions.StringToFloat(input_PadSize_x.text, out float x);
+        bool hasY = Functions.StringToFloat(input_PadSize_y.text, out float y);
+        if (square ? !(hasX && hasY) : !hasD) return null;
+
+        float area = square ? x * y : d * d * 0.25f * 3.1415927f;
+        float p = area == 0 ? 0 : f / area;
+        p = MathF.Round(p * 100f, MidpointRounding.ToEven) / 100f;
+        float factor = imperial ? ImperialFactor : metricFactor;
+        float q = p * factor;
+        if (!float.IsFinite(area) || !float.IsFinite(p) || !float.IsFinite(q)) return null;
+
+        output_PadArea.text = CalcFormat.Short(area) + (imperial ? "ft²" : "m²");
+        output_PointLoad_x.text = CalcFormat.Short(p) + (imperial ? "kips/ft²" : "Tpm²");
+        output_PointLoad_y.text = CalcFormat.Short(q) + (imperial ? "psi" : "Kpa");
+
+        string len = imperial ? "ft" : "m";
+        input_OutTriggerForce.text = CalcFormat.General(f) + (imperial ? "Kips" : "T");
+        if (hasD) input_PadSize.text = CalcFormat.General(d) + len;
+        if (hasX) input_PadSize_x.text = CalcFormat.General(x) + len;
+        if (hasY) input_PadSize_y.text = CalcFormat.General(y) + len;
+        return new Result(f, area, p, q, imperial, factor);
+    }
+
+    /// <summary>Runs the calculation each time one of its inputs ends an edit (never per keystroke).</summary>
+    public void BindEndEdit(Action run)
+    {
+        foreach (var input in new[] { input_OutTriggerForce, input_PadSize, input_PadSize_x, input_PadSize_y })
+            input.onEndEdit.Add(_ => run());
+    }
+}

@@ -1,0 +1,268 @@
+using Liftora.Engine;
+
+namespace Liftora.Tests;
+
+public class DirectoryTests
+{
+    private static readonly string[] SupplierForm = ["CompanyName", "CompanyAddress", "Phone", "Email"];
+    private static readonly string[] ClientForm = ["Name", "ContactName", "Phone", "Email"];
+    private static readonly string[] CraneForm = ["CraneName", "Capicty"];
+
+    internal static void OpenDirectory(AppHarness h, string tab)
+    {
+        if (!h.Active("Screen_Directory")) h.OpenFromMenu("btn_Directory");
+        h.Driver.TapNode(tab);
+    }
+
+    /// <summary>Adds an entry through the directory's own form.</summary>
+    internal static void Add(AppHarness h, string tab, string addButton, string[] form, params string[] values)
+    {
+        OpenDirectory(h, tab);
+        h.Driver.TapNode(addButton);
+        for (int i = 0; i < values.Length; i++) h.Fill(form[i], values[i]);
+        h.Driver.TapNode("btn_SaveEntry");
+    }
+
+    internal static void AddSupplier(AppHarness h, params string[] v) => Add(h, "tab_Suppliers", "btn_AddSupplier", SupplierForm, v);
+    internal static void AddClient(AppHarness h, params string[] v) => Add(h, "tab_Clients", "btn_AddClient", ClientForm, v);
+    internal static void AddCrane(AppHarness h, params string[] v) => Add(h, "tab_Cranes", "btn_AddCrane", CraneForm, v);
+
+    /// <summary>Taps a button of the row showing <paramref name="rowName"/>.</summary>
+    private static void TapRowButton(AppHarness h, string rowName, string button)
+    {
+        var row = Row(h, rowName);
+        var b = row.GetComponentsInChildren<Button>().First(x => x.gameObject.name == button);
+        var c = h.Driver.ScreenRect(b.gameObject).center;
+        h.Driver.Tap(c.X, c.Y);
+    }
+
+    private static GameObject Row(AppHarness h, string name) =>
+        SupplierManager.Instance!.rows.Concat(ClientManager.Instance!.rows).Concat(CranesManager.Instance!.rows)
+            .First(r => r.NameText == name && !r.gameObject.IsDestroyed).gameObject;
+
+    private static void Delete(AppHarness h, string rowName)
+    {
+        TapRowButton(h, rowName, "btn_DeleteEntry");
+        Assert.True(h.Active("pop_Delete"));
+        h.Driver.TapNode("button_Delete");
+        Assert.False(h.Active("pop_Delete"));
+    }
+
+    private static string[] Names(DirectoryBook book) => book.rows.Select(r => r.NameText).ToArray();
+
+    [Fact]
+    public void FreshInstallHasEmptyListsAndTheFirstSupplierGetsIdZero()
+    {
+        using var h = PlanningDriver.Start();
+        Assert.Empty(SupplierManager.Instance!.rows);
+        Assert.Empty(ClientManager.Instance!.rows);
+        Assert.Empty(CranesManager.Instance!.rows);
+        Assert.False(h.Prefs.HasKey("supplierString"));
+        AddSupplier(h, "Acme");
+        Assert.Equal("0", h.Prefs.GetString("supplierString"));
+        Assert.Equal(1, h.Prefs.GetInt("SupplierDataIndex"));
+        Assert.Equal("Acme", h.Prefs.GetString("CompanyNameCraneSupplier0"));
+        Assert.False(h.Active("Edit_Screen_Suppliers"));
+    }
+
+    [Fact]
+    public void IdsAreNeverReusedAndAnEmptiedListStaysEmptyAfterARestart()
+    {
+        using var h = PlanningDriver.Start();
+        AddSupplier(h, "A0");
+        AddSupplier(h, "B1");
+        AddSupplier(h, "C2");
+        Delete(h, "B1");
+        Assert.Equal("0,2", h.Prefs.GetString("supplierString"));
+        Assert.Equal(3, h.Prefs.GetInt("SupplierDataIndex"));
+        Assert.False(h.Prefs.HasKey("CompanyNameCraneSupplier1"));
+        AddSupplier(h, "D3");
+        Assert.Equal("0,2,3", h.Prefs.GetString("supplierString"));
+        Assert.Equal("D3", h.Prefs.GetString("CompanyNameCraneSupplier3"));
+        foreach (var n in new[] { "A0", "C2", "D3" }) Delete(h, n);
+        Assert.Equal("", h.Prefs.GetString("supplierString"));
+        Assert.Equal(4, h.Prefs.GetInt("SupplierDataIndex"));
+        h.Driver.Restart();
+        h.Driver.Wait(1.2f);
+        Assert.Empty(SupplierManager.Instance!.rows);
+    }
+
+    [Fact]
+    public void RowsSortLinguisticallyWithALetterHeaderPerInitial()
+    {
+        using var h = PlanningDriver.Start();
+        foreach (var n in new[] { "Beta", "acme", "Alpha" }) AddSupplier(h, n);
+        var book = SupplierManager.Instance!;
+        Assert.Equal(["acme", "Alpha", "Beta"], Names(book));
+        Assert.Equal(["acme", "Alpha", "Beta"], Enumerable.Range(0, book.parent_LoadedData.childCount).Select(i => book.parent_LoadedData.GetChild(i).gameObject.name).ToArray());
+        Assert.Equal([true, false, true], book.rows.Select(r => r.header.activeSelf).ToArray());
+        Assert.Equal([380f, 290f, 380f], book.rows.Select(r => r.transform.sizeDelta.Y).ToArray());
+        Assert.Equal("a", book.rows[0].headerLabel.text);
+        // Deleting the first of two rows under one letter gives the second the header and its height.
+        Delete(h, "acme");
+        Assert.True(book.rows[0].header.activeSelf);
+        Assert.Equal(380f, book.rows[0].transform.sizeDelta.Y);
+        Assert.Equal("A", book.rows[0].headerLabel.text);
+        h.Driver.Frames(1);
+        Assert.True(h.Driver.ScreenRect(book.rows[0].gameObject).y < h.Driver.ScreenRect(book.rows[1].gameObject).y);
+    }
+
+    [Fact]
+    public void CranesSortByNameWithTheirOwnHeights()
+    {
+        using var h = PlanningDriver.Start();
+        AddCrane(h, "Talon 60", "60t");
+        AddCrane(h, "Titan 100", "100 t");
+        AddCrane(h, "Granite 90", "90t");
+        var book = CranesManager.Instance!;
+        Assert.Equal(["Granite 90", "Talon 60", "Titan 100"], Names(book));
+        Assert.Equal([350f, 350f, 225f], book.rows.Select(r => r.transform.sizeDelta.Y).ToArray());
+        // Spaces typed into the capacity are taken out; the name keeps its own.
+        Assert.Equal("100t", h.Prefs.GetString("CapacityCrane1"));
+        Assert.Equal("Titan 100", h.Prefs.GetString("CraneNameCrane1"));
+        Assert.Equal("2", h.Prefs.GetString("CraneString")[^1..]);
+        Assert.Equal(3, h.Prefs.GetInt("craneDataIndex"));
+    }
+
+    [Fact]
+    public void RequiredFieldsRefuseTheSaveAndShake()
+    {
+        using var h = PlanningDriver.Start();
+        OpenDirectory(h, "tab_Cranes");
+        h.Driver.TapNode("btn_AddCrane");
+        h.Fill("CraneName", "Dockside");
+        h.Driver.TapNode("btn_SaveEntry");
+        Assert.True(h.Active("Edit_Screen_Cranes"));
+        Assert.True(h.Driver.FindNode("Capicty", true).GetComponent<Animator>()!.IsShaking);
+        Assert.False(h.Driver.FindNode("CraneName", true).GetComponent<Animator>()!.IsShaking);
+        Assert.False(h.Prefs.HasKey("CraneString"));
+        h.Fill("CraneName", "");
+        h.Driver.Wait(0.5f);
+        h.Driver.TapNode("btn_SaveEntry");
+        Assert.True(h.Driver.FindNode("Capicty", true).GetComponent<Animator>()!.IsShaking);
+        Assert.True(h.Driver.FindNode("CraneName", true).GetComponent<Animator>()!.IsShaking);
+        Assert.Empty(CranesManager.Instance!.rows);
+
+        // A single space is text, so it passes.
+        h.Driver.Key("Escape");
+        AddSupplier(h, " ");
+        Assert.Equal(" ", h.Prefs.GetString("CompanyNameCraneSupplier0"));
+        Assert.Single(SupplierManager.Instance!.rows);
+    }
+
+    [Fact]
+    public void AnEditClosedWithoutSavingLeavesItsEntryAndAddMakesANewOne()
+    {
+        using var h = PlanningDriver.Start();
+        AddClient(h, "Northwind", "Ann", "555", "ann@example.com");
+        TapRowButton(h, "Northwind", "btn_EditEntry");
+        Assert.Equal("Ann", h.Text("ContactName"));
+        h.Fill("Name", "Changed");
+        h.Driver.Key("Escape");
+        Assert.False(h.Active("Edit_Screen_Clients"));
+        h.Driver.TapNode("btn_AddClient");
+        Assert.Equal("", h.Text("Name"));
+        h.Fill("Name", "Contoso");
+        h.Driver.TapNode("btn_SaveEntry");
+        Assert.Equal("0,1", h.Prefs.GetString("clientString"));
+        Assert.Equal("Northwind", h.Prefs.GetString("Nameclient0"));
+        Assert.Equal("Contoso", h.Prefs.GetString("Nameclient1"));
+
+        // A real edit rewrites the entry and its row in place.
+        TapRowButton(h, "Northwind", "btn_EditEntry");
+        h.Fill("Phone", "556");
+        h.Fill("Name", "Adventure Works");
+        h.Driver.TapNode("btn_SaveEntry");
+        Assert.Equal("0,1", h.Prefs.GetString("clientString"));
+        Assert.Equal("556", h.Prefs.GetString("Phoneclient0"));
+        Assert.Equal(["Adventure Works", "Contoso"], Names(ClientManager.Instance!));
+        Assert.Equal("556", ((Client)ClientManager.Instance!.rows[0]).Phone.text);
+    }
+
+    [Fact]
+    public void OnlyTheLastDeleteAskedForRuns()
+    {
+        using var h = PlanningDriver.Start();
+        AddSupplier(h, "First");
+        AddSupplier(h, "Second");
+        TapRowButton(h, "First", "btn_DeleteEntry");
+        h.Driver.TapNode("btn_CancelDelete");
+        Assert.False(h.Active("pop_Delete"));
+        Delete(h, "Second");
+        Assert.Equal(["First"], Names(SupplierManager.Instance!));
+        Assert.Equal("0", h.Prefs.GetString("supplierString"));
+    }
+
+    [Fact]
+    public void DamagedIdListsSkipTheirGarbageAndMissingFieldsReadEmpty()
+    {
+        using var h = PlanningDriver.Start(seed: p =>
+        {
+            p.SetString("supplierString", "0,x,,2,1.5,0,-");
+            p.SetString("CompanyNameCraneSupplier0", "Kept");
+            p.SetString("PhoneCraneSupplier2", "123");
+            p.SetInt("clientString", 7);
+        });
+        var book = SupplierManager.Instance!;
+        Assert.Equal([0, 2], book.ids);
+        Assert.Equal(("Kept", "", "", ""), SupplierManager.GetData(0));
+        Assert.Equal(("", "", "123", ""), SupplierManager.GetData(2));
+        Assert.Equal(["", "Kept"], Names(book));
+        Assert.Equal("", book.rows[0].Lable);
+        Assert.Empty(ClientManager.Instance!.rows);
+        // The counter was lost with the damage: the next id still goes past every listed one.
+        AddSupplier(h, "New");
+        Assert.Equal("0,2,3", h.Prefs.GetString("supplierString"));
+        Assert.Equal("Kept", h.Prefs.GetString("CompanyNameCraneSupplier0"));
+    }
+
+    /// <summary>A name in each interface language's script, with digits and signs.</summary>
+    private static readonly string[] Scripts =
+    [
+        "شركة الرافعات 3 – جدة", "Harbour Lifting Ltd", "Levage Côté Sud", "Kranverleih Süd GmbH", "क्रेन सेवा ३ – पुणे",
+        "Derek Jaya Abadi", "Sollevamenti Nord", "東京クレーン株式会社", "上海吊装有限公司", "Guindastes São João",
+        "Кран-Сервис №3", "Grúas Peñalara", "Vinç Hizmetleri Şişli", "😀 Emoji Cranes " + new string('x', 600),
+    ];
+
+    [Fact]
+    public void TextsInEveryScriptAreKeptExactlyAcrossARestart()
+    {
+        var samples = Scripts;
+        using var h = PlanningDriver.Start();
+        foreach (var s in samples) AddSupplier(h, s, s + " / 2", "+1 (555) 0100 ext. 7", "name+tag@例え.jp");
+        h.Driver.Restart();
+        h.Driver.Wait(1.2f);
+        var rows = SupplierManager.Instance!.rows.Cast<CraneSupplier>().ToList();
+        Assert.Equal(samples.Order(StringComparer.Ordinal), rows.Select(r => r.Name.text).Order(StringComparer.Ordinal));
+        Assert.All(rows, r => Assert.Equal(r.Name.text + " / 2", r.Address.text));
+        Assert.All(rows, r => Assert.Equal("name+tag@例え.jp", r.Email.text));
+        Assert.All(rows, r => Assert.Equal(System.Globalization.StringInfo.GetNextTextElement(r.Name.text), r.Lable));
+    }
+
+    [Fact]
+    public void ARowTapPicksOnlyWhileTheLiftPlanFormIsShown()
+    {
+        using var h = PlanningDriver.Start();
+        AddClient(h, "Northwind", "Ann", "555", "ann@example.com");
+        AddCrane(h, "AT 1100", "100t");
+        OpenDirectory(h, "tab_Clients");
+        h.Driver.TapNode("Northwind");
+        Assert.True(h.Active("Screen_Directory"));
+        h.Driver.Key("Escape");
+        Assert.False(h.Active("Screen_Directory"));
+
+        h.OpenFromMenu("btn_LiftPlan");
+        h.Tap("btn_PickClient");
+        Assert.True(h.Active("Screen_Clients"));
+        h.Driver.TapNode("Northwind");
+        Assert.False(h.Active("Screen_Directory"));
+        Assert.Equal(["Northwind", "Ann", "555", "ann@example.com"],
+            new[] { "input_c_CompanyName", "input_c_ContactName", "input_c_Phone", "input_c_Email" }.Select(h.Text).ToArray());
+        h.Tap("btn_PickCrane");
+        Assert.True(h.Active("Screen_Cranes"));
+        h.Driver.TapNode("AT 1100");
+        Assert.Equal(["AT 1100", "100t"], new[] { "input_crane_Cranename", "input_crane_Capecity" }.Select(h.Text).ToArray());
+        Assert.Equal("", h.Text("input_cs_CompanyName"));
+        Assert.Equal("0", h.Prefs.GetString("clientString"));
+    }
+}

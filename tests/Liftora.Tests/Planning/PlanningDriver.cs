@@ -1,0 +1,61 @@
+using Liftora.Engine;
+
+namespace Liftora.Tests;
+
+/// <summary>Driving the planning screens as a user: menu rows, fields scrolled into view, typed and ended with Enter.</summary>
+internal static class PlanningDriver
+{
+    public static AppHarness Start(string unit = "Metric", Action<IPreferences>? seed = null, string? dataDir = null)
+    {
+        var h = new AppHarness(p =>
+        {
+            p.SetInt("Language", (int)Languages.English);
+            p.SetString("New_DisplayUnitIn", unit);
+            seed?.Invoke(p);
+        }, dataDir: dataDir);
+        h.Driver.Wait(1.2f);
+        return h;
+    }
+
+    public static void OpenFromMenu(this AppHarness h, string row)
+    {
+        h.Driver.TapNode("btn_Menu");
+        h.Driver.TapNode(row);
+    }
+
+    /// <summary>Scrolls the scroll view around the named object until the object is in the middle of it.</summary>
+    public static void Reveal(this AppHarness h, string name)
+    {
+        var go = h.Driver.FindNode(name, activeOnly: true);
+        var scroll = go.GetComponentInParent<ScrollRect>();
+        if (scroll?.content == null || scroll.viewport == null) return;
+        var node = h.Driver.ScreenRect(go);
+        var view = h.Driver.ScreenRect(scroll.viewport.gameObject);
+        float delta = node.center.Y - view.center.Y;
+        float range = Math.Max(0, scroll.content.rect.height - scroll.viewport.rect.height);
+        var pos = scroll.content.anchoredPosition;
+        // Screen pixels to layout units: the screen is the 1080-wide reference scaled.
+        float scale = 1080f / h.Runtime.Width;
+        scroll.velocity = System.Numerics.Vector2.Zero;
+        scroll.content.anchoredPosition = new System.Numerics.Vector2(pos.X, Math.Clamp(pos.Y + delta * scale, 0, range));
+        h.Driver.Frames(1);
+    }
+
+    public static void Tap(this AppHarness h, string name)
+    {
+        h.Reveal(name);
+        h.Driver.TapNode(name);
+    }
+
+    /// <summary>Focuses the field (which selects its text), replaces the text and ends the edit with Enter.</summary>
+    public static void Fill(this AppHarness h, string name, string text)
+    {
+        h.Tap(name);
+        Assert.True(h.Driver.FindNode(name, activeOnly: true).GetComponent<InputField>()!.isFocused, name + " did not take the focus");
+        if (text.Length == 0) h.Driver.Key("Backspace");
+        else h.Driver.Type(text);
+        h.Driver.Key("Enter");
+    }
+
+    public static string Text(this AppHarness h, string name) => h.Driver.Text(name);
+}
