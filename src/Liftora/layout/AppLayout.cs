@@ -43,10 +43,10 @@ public sealed class AppLayout : ILayout
         var menu = MainMenu.Build(main.Root.transform);
         ToolBar.AddButton(main.Tools, "btn_Menu", Icons.Menu, "Menu", menu.Open);
         var planning = PlanningLayout.Build();
+        var reports = ReportsLayout.Build(main, planning);
         menu.AddRow("btn_Directory", Icons.Directory, "Directory", planning.OpenDirectory);
         menu.AddRow("btn_Calculator", Icons.Calculator, "Calculators", planning.OpenCalculator);
-        menu.AddRow("btn_LiftPlan", Icons.LiftPlan, "Lift Plan", planning.OpenLiftPlan);
-        var reports = ReportsLayout.Build(main);
+        menu.AddRow("btn_LiftPlan", Icons.LiftPlan, "Lift Plan", reports.LiftPlan.Open);
         menu.AddRow("btn_RangeChart", Icons.RangeChart, "Range Chart", reports.RangeChart.Open);
         menu.AddRow("btn_ShareScreenshot", Icons.Screenshot, "Share Screenshot", reports.Screenshot.Open);
         menu.AddRow("btn_Quit", Icons.Quit, "Quit", app.OnokQuit);

@@ -5,9 +5,9 @@ namespace Liftora;
 /// <summary>The reports reached from the menu, with the share sheet, notice and spinner they use.</summary>
 public static class ReportsLayout
 {
-    public sealed record Parts(RangeChart RangeChart, NewShareScript Screenshot, DesktopShareSheet ShareSheet);
+    public sealed record Parts(RangeChart RangeChart, NewShareScript Screenshot, Page1_RaangChart LiftPlan, DesktopShareSheet ShareSheet);
 
-    public static Parts Build(MainScreenLayout.Parts main)
+    public static Parts Build(MainScreenLayout.Parts main, PlanningLayout.Parts planning)
     {
         var sheet = ShareSheetLayout.Build();
         ShareSheetLayout.Notice();
@@ -15,6 +15,7 @@ public static class ReportsLayout
         var ui = main.Ui.gameObject;
         var range = RangeChartLayout.Build(main.Readouts, ui);
         var share = ShareScreenLayout.Build<NewShareScript>("Screen_ShareScreenshot", main.Readouts);
-        return new Parts(range, share, sheet);
+        var liftPlan = LiftPlanPreviewLayout.Build(planning.LiftPlan, planning.Share, main.Readouts, ui);
+        return new Parts(range, share, liftPlan, sheet);
     }
 }
