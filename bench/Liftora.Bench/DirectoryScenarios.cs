@@ -12,6 +12,30 @@ static class DirectoryScenarios
 
     public static IEnumerable<(string name, double ms)> Run()
     {
+        var empty = StartUp(0);
+        var results = Measure();
+        results.Insert(0, ("start-up with empty books", empty));
+        return results;
+    }
+
+    private static double StartUp(int entries)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "liftora-bench-" + Guid.NewGuid().ToString("N"));
+        var prefs = new PreferencesStore(dir);
+        prefs.SetInt("Language", 1);
+        prefs.Flush();
+        var sw = Stopwatch.StartNew();
+        using var rt = new Runtime(() => new AppLayout(), prefs, 1080, 1920) { RenderWhenChanged = true };
+        rt.Start();
+        new Driver(rt, 60).Frames(1);
+        double ms = sw.Elapsed.TotalMilliseconds;
+        rt.Stop();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+        return ms;
+    }
+
+    private static List<(string name, double ms)> Measure()
+    {
         var dir = Path.Combine(Path.GetTempPath(), "liftora-bench-" + Guid.NewGuid().ToString("N"));
         var prefs = new PreferencesStore(dir);
         prefs.SetInt("Language", 1);
@@ -25,7 +49,7 @@ static class DirectoryScenarios
         d.Frames(1);
         double startup = start.Elapsed.TotalMilliseconds;
         d.Frames(120);
-        var results = new List<(string, double)>
+        var results = new List<(string name, double ms)>
         {
             ($"start-up with {Entries} entries in each of the three books", startup),
         };

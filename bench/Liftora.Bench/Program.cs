@@ -8,10 +8,10 @@ using SkiaSharp;
 // The window (GL and CPU) is measured by bench/window/run.sh.
 var results = new List<(string name, double ms)>();
 
-if (args.Length == 0) results.Add(("idle screen, 1080x1920, render every frame", Measure(1080, 1920, () => new Synthetic(0, 0), 300, forceRender: true)));
+results.Add(("idle screen, 1080x1920, render every frame", Measure(1080, 1920, () => new Synthetic(0, 0), 300, forceRender: true)));
 results.Add(("1000 rectangles + 100 labels, 1080x1920", Measure(1080, 1920, () => new Synthetic(1000, 100), 200, forceRender: true)));
 results.Add(("1000 rectangles + 100 labels, 540x960", Measure(540, 960, () => new Synthetic(1000, 100), 200, forceRender: true)));
-foreach (var (w, h) in args.Length == 0 ? new[] { (540, 960), (1080, 1920) } : [])
+foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
 {
     results.Add(($"main screen idle, {w}x{h} (nothing changes, no redraw)", MeasureMain(w, h, Gesture.Idle)));
     results.Add(($"main screen during a boom drag, {w}x{h}", MeasureMain(w, h, Gesture.BoomDrag)));

@@ -15,17 +15,37 @@ public abstract class DirectoryRow : Component
     /// <summary>The first character of the name, shown by the letter header.</summary>
     public string Lable { get; private set; } = "";
 
-    public GameObject header = null!;
-    public Text headerLabel = null!;
+    /// <summary>Builds the row's header, texts and buttons; run the first time the row is shown or its parts are asked for.</summary>
+    public Action<DirectoryRow>? buildParts;
+    private bool _built, _headerShown = true;
+    private GameObject? _header;
+    private Text? _headerLabel;
+    private Text[] _texts = Array.Empty<Text>();
+    private string[] _values = Array.Empty<string>();
+
+    public GameObject header { get => Built()._header!; set => _header = value; }
+    public Text headerLabel { get => Built()._headerLabel!; set => _headerLabel = value; }
 
     /// <summary>The shown texts, in the order the entry reads back.</summary>
-    public Text[] texts = Array.Empty<Text>();
+    public Text[] texts { get => Built()._texts; set => _texts = value; }
 
     public int Id => DataIndex;
-    public string NameText => texts[0].text;
+    public string NameText => _values.Length > 0 ? _values[0] : "";
 
     /// <summary>The name's collation key in the current locale, made once per refresh so sorting compares bytes.</summary>
     public SortKey? sortKey;
+
+    protected override void OnEnable() => Built();
+
+    private DirectoryRow Built()
+    {
+        if (_built) return this;
+        _built = true;
+        buildParts?.Invoke(this);
+        ShowTexts();
+        if (_header != null) _header.SetActive(_headerShown);
+        return this;
+    }
 
     public void SetData(int id)
     {
@@ -35,18 +55,24 @@ public abstract class DirectoryRow : Component
 
     public void RefreshData()
     {
-        var values = manager.Read(DataIndex);
-        for (int i = 0; i < texts.Length; i++) texts[i].text = values[i];
-        sortKey = CultureInfo.CurrentCulture.CompareInfo.GetSortKey(values[0], CompareOptions.None);
+        _values = manager.Read(DataIndex);
+        sortKey = CultureInfo.CurrentCulture.CompareInfo.GetSortKey(_values[0], CompareOptions.None);
         // One user-perceived character, so a letter with its accent or a surrogate pair stays whole.
-        Lable = values[0].Length == 0 ? "" : StringInfo.GetNextTextElement(values[0]);
-        headerLabel.text = Lable;
-        gameObject.name = values[0];
+        Lable = _values[0].Length == 0 ? "" : StringInfo.GetNextTextElement(_values[0]);
+        gameObject.name = _values[0];
+        if (_built) ShowTexts();
+    }
+
+    private void ShowTexts()
+    {
+        for (int i = 0; i < _texts.Length && i < _values.Length; i++) _texts[i].text = _values[i];
+        if (_headerLabel != null) _headerLabel.text = Lable;
     }
 
     public void ShowHeader(bool show, float height)
     {
-        if (header.activeSelf != show) header.SetActive(show);
+        _headerShown = show;
+        if (_built && _header != null && _header.activeSelf != show) _header.SetActive(show);
         var size = transform.sizeDelta;
         if (size.Y != height) transform.sizeDelta = new System.Numerics.Vector2(size.X, height);
     }

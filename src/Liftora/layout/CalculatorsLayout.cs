@@ -129,8 +129,7 @@ public static class CalculatorsLayout
         var sizing = FormFields.Group(card, "PadSizing");
         calc.padSizing = sizing.gameObject;
         calc.output_PadUtilisation = FormFields.Output(sizing, "output_PadUtilisation", "Pad Utilisation");
-        calc.padUtilisationBand = Ui.Panel("PadUtilisationBand", sizing, CalcFormat.Green, 6);
-        Layout.Size(calc.padUtilisationBand, height: 12);
+        calc.padUtilisationBand = Bar(sizing, "PadUtilisationBand", 16);
         calc.output_MinPadArea = FormFields.Output(sizing, "output_MinPadArea", "Minimum Pad Area");
         calc.output_MinPadSide = FormFields.Output(sizing, "output_MinPadSide", "Minimum Square Side");
         calc.output_MinPadDiameter = FormFields.Output(sizing, "output_MinPadDiameter", "Minimum Round Diameter");

@@ -74,9 +74,9 @@ public static class DirectoryLayout
         Translator.Attach(note);
         var buttons = FormFields.Row(pop.Content, "Buttons", 120);
         FormFields.RowButton(buttons, "btn_CancelDelete", "Cancel", () => manager.pop_Delete.SetActive(false));
-        manager.button_Delete = FormFields.RowButton(buttons, "button_Delete", "Delete", () => { }, primary: true);
+        // Each row's delete puts its own listener on the confirm button when it asks (see ConfirmDelete).
+        manager.button_Delete = FormFields.RowButton(buttons, "button_Delete", "Delete", () => manager.pop_Delete.SetActive(false), primary: true);
         manager.button_Delete.GetComponent<Image>()!.color = Palette.Danger;
-        manager.button_Delete.onClick.Clear();
         pop.gameObject.SetActive(false);
         screen.gameObject.SetActive(false);
         return manager;
@@ -110,19 +110,29 @@ public static class DirectoryLayout
         return book;
     }
 
-    /// <summary>The row template: a letter header above a card with the texts and the edit and delete buttons.</summary>
+    /// <summary>
+    /// The row template: the row itself now, its letter header above a card with the texts and the edit and
+    /// delete buttons when it is first shown, so thousands of entries cost little until they scroll into view.
+    /// </summary>
     private static DirectoryRow Row(RectTransform parent, BookLayout spec, DirectoryBook book)
     {
         var go = new GameObject("Row", parent);
         go.SetActive(false);
         go.transform.Pin(AnchorPreset.TopStretch, new System.Numerics.Vector2(0, book.HeightWithHeader));
         var row = spec.AddRow(go);
-        Layout.Stack(go, spacing: 0);
+        row.buildParts = r => RowParts(r, spec, book);
+        return row;
+    }
 
+    private static void RowParts(DirectoryRow row, BookLayout spec, DirectoryBook book)
+    {
+        var go = row.gameObject;
+        Layout.Stack(go, spacing: 0);
         var header = Ui.Node("Header", go.transform);
         Layout.Size(header, height: book.HeightWithHeader - book.HeightWithoutHeader);
         var letter = Ui.Label("Lable", header.transform, "", Palette.HeadingSize, Palette.AccentDark, TextAnchor.LowerLeft, FontStyle.Bold);
         Ui.Stretch(letter.gameObject, 20, 8, 20, 0);
+        RightToLeftText.Attach(letter);
         row.header = header;
         row.headerLabel = letter;
 
@@ -137,7 +147,7 @@ public static class DirectoryLayout
         var lines = Ui.Node("Texts", card.transform);
         var stack = Layout.Stack(lines, spacing: 0, padding: 0);
         stack.padding = new RectOffset(0, 0, 20, 20);
-        row.texts = new Text[spec.RowTexts.Length];
+        var texts = new Text[spec.RowTexts.Length];
         float lineHeight = (book.HeightWithoutHeader - 14 - 40) / spec.RowTexts.Length;
         for (int i = 0; i < spec.RowTexts.Length; i++)
         {
@@ -146,11 +156,12 @@ public static class DirectoryLayout
                 first ? Palette.Ink : Palette.InkSoft, TextAnchor.MiddleLeft, first ? FontStyle.Bold : FontStyle.Normal);
             Layout.Size(t, height: lineHeight);
             t.horizontalOverflow = HorizontalWrapMode.Overflow;
-            row.texts[i] = t;
+            RightToLeftText.Attach(t);
+            texts[i] = t;
         }
+        row.texts = texts;
         RowIcon(card.transform, "btn_EditEntry", Icons.Pencil, row.EditData);
         RowIcon(card.transform, "btn_DeleteEntry", Icons.Bin, row.OnClick_Delete);
-        return row;
     }
 
     private static void RowIcon(RectTransform card, string name, Sprite icon, Action onClick)

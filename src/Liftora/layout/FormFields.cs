@@ -77,12 +77,14 @@ public static class FormFields
         var field = go.AddComponent<InputField>();
         var text = Ui.Label("Text", go.transform, "", Palette.BodySize, Palette.Ink, TextAnchor.MiddleLeft);
         Ui.Stretch(text.gameObject, 24, 0, 24, 0);
+        RightToLeftText.Attach(text);
         field.textComponent = text;
         field.targetGraphic = face;
         if (hint.Length > 0)
         {
             var ph = Ui.Label("Placeholder", go.transform, hint, Palette.BodySize, new SKColor(0x9A, 0xA5, 0xB1), TextAnchor.MiddleLeft);
             Ui.Stretch(ph.gameObject, 24, 0, 24, 0);
+            RightToLeftText.Attach(ph);
             field.placeholder = ph;
         }
         go.AddComponent<Animator>();
@@ -127,7 +129,7 @@ public static class FormFields
         return (b, tick);
     }
 
-    /// <summary>A button sharing a row with others: a fixed height, the width the row gives it.</summary>
+    /// <summary>A button of the light kind (or the accent kind when primary); in a row it takes the width the row gives it.</summary>
     public static Button RowButton(RectTransform row, string name, string caption, Action onClick, bool primary = false)
     {
         var b = Ui.Button(name, row, caption, onClick, primary);

@@ -9,7 +9,9 @@ public static partial class Icons
     public static readonly Sprite Directory = new("Directory", (c, r, tint) =>
     {
         using var st = Stroke(tint, S(r) * 0.07f);
-        c.DrawRoundRect(new SKRect(P(r, 0.24f, 0.14f).X, P(r, 0.24f, 0.14f).Y, P(r, 0.76f, 0.86f).X, P(r, 0.76f, 0.86f).Y), S(r) * 0.06f, S(r) * 0.06f, st);
+        var a = P(r, 0.24f, 0.14f);
+        var b = P(r, 0.76f, 0.86f);
+        c.DrawRoundRect(new SKRect(a.X, a.Y, b.X, b.Y), S(r) * 0.06f, S(r) * 0.06f, st);
         c.DrawLine(P(r, 0.16f, 0.32f), P(r, 0.32f, 0.32f), st);
         c.DrawLine(P(r, 0.16f, 0.5f), P(r, 0.32f, 0.5f), st);
         c.DrawLine(P(r, 0.16f, 0.68f), P(r, 0.32f, 0.68f), st);
@@ -45,20 +47,24 @@ public static partial class Icons
             c.DrawLine(P(r, 0.34f, y), P(r, 0.66f, y), st);
     });
 
-    /// <summary>A square pad outline.</summary>
+    /// <summary>A square pad seen from above, with the outrigger's foot on it.</summary>
     public static readonly Sprite PadSquare = new("PadSquare", (c, r, tint) =>
     {
-        using var st = Stroke(tint, S(r) * 0.09f);
-        var a = P(r, 0.2f, 0.2f);
-        var b = P(r, 0.8f, 0.8f);
-        c.DrawRect(new SKRect(a.X, a.Y, b.X, b.Y), st);
+        using var fill = Fill(tint);
+        using var foot = Fill(SKColors.White);
+        var a = P(r, 0.16f, 0.16f);
+        var b = P(r, 0.84f, 0.84f);
+        c.DrawRoundRect(new SKRect(a.X, a.Y, b.X, b.Y), S(r) * 0.05f, S(r) * 0.05f, fill);
+        c.DrawCircle(P(r, 0.5f, 0.5f), S(r) * 0.12f, foot);
     });
 
-    /// <summary>A round pad outline.</summary>
+    /// <summary>A round pad seen from above, with the outrigger's foot on it.</summary>
     public static readonly Sprite PadRound = new("PadRound", (c, r, tint) =>
     {
-        using var st = Stroke(tint, S(r) * 0.09f);
-        c.DrawCircle(P(r, 0.5f, 0.5f), S(r) * 0.31f, st);
+        using var fill = Fill(tint);
+        using var foot = Fill(SKColors.White);
+        c.DrawCircle(P(r, 0.5f, 0.5f), S(r) * 0.36f, fill);
+        c.DrawCircle(P(r, 0.5f, 0.5f), S(r) * 0.12f, foot);
     });
 
     /// <summary>A pencil: edit.</summary>

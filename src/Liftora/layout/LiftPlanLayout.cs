@@ -74,8 +74,8 @@ public static class LiftPlanLayout
         new("", "output_pl_PointLoad", "Point Load"),
     };
 
-    /// <summary>Per directory book, the form inputs it validates and saves.</summary>
-    public sealed record Built(Page2_ListplanData Plan, ShareLiftPlan Share, InputField[][] BookInputs, Button[] PickButtons);
+    /// <summary>The built screen: its controller, the pick holder, and per directory book the form inputs it validates and saves.</summary>
+    public sealed record Built(Page2_ListplanData Plan, ShareLiftPlan Share, InputField[][] BookInputs);
 
     public static Built Build(RectTransform? parent = null)
     {
@@ -103,12 +103,12 @@ public static class LiftPlanLayout
             if (section.PickButton != null)
             {
                 int book = section.Book;
-                picks[book] = Ui.Button(section.PickButton, card, "Pick from Directory", () => plan.openDirectory?.Invoke(book), primary: false);
-                picks[book].GetComponent<Image>()!.color = Palette.Background;
+                picks[book] = FormFields.RowButton(card, section.PickButton, "Pick from Directory", () => plan.openDirectory?.Invoke(book));
+                Layout.Size(picks[book], height: 110);
             }
             foreach (var f in section.Fields)
             {
-                if (f.Computed) computed[f.Input] = FormFields.Output(card, f.Input, f.Caption, "0");
+                if (f.Computed) computed[f.Input] = FormFields.Output(card, f.Input, f.Caption);
                 else inputs[f.Input] = FormFields.Field(card, f.Input, f.Caption);
             }
             if (section.Fields.Any(f => f.Input == "input_wll_percentagOfChart"))
@@ -120,7 +120,6 @@ public static class LiftPlanLayout
             }
         }
         (plan.img_CraneSupplier, plan.img_Client, plan.img_Cranes) = (ticks[0], ticks[1], ticks[2]);
-        foreach (var p in picks) Layout.Size(p, height: 110);
 
         plan.input_ld_LoadWeight = inputs["input_ld_LoadWeight"];
         plan.input_ld_RiggingWeight = inputs["input_ld_RiggingWeight"];
@@ -169,6 +168,6 @@ public static class LiftPlanLayout
         (share.SD_CompanyName, share.SD_CompanyAddress, share.SD_Phone, share.SD_Email) = (bookInputs[0][0], bookInputs[0][1], bookInputs[0][2], bookInputs[0][3]);
         (share.C_CompanyName, share.C_ContactName, share.C_Phone, share.C_Email) = (bookInputs[1][0], bookInputs[1][1], bookInputs[1][2], bookInputs[1][3]);
         (share.CR_Crane, share.CR_Capacity) = (bookInputs[2][0], bookInputs[2][1]);
-        return new Built(plan, share, bookInputs, picks);
+        return new Built(plan, share, bookInputs);
     }
 }

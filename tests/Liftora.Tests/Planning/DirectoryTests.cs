@@ -265,4 +265,43 @@ public class DirectoryTests
         Assert.Equal("", h.Text("input_cs_CompanyName"));
         Assert.Equal("0", h.Prefs.GetString("clientString"));
     }
+
+    [Fact]
+    public void OnlyTheRowsInViewAreLiveAndScrollingBringsOthersIn()
+    {
+        using var h = PlanningDriver.Start(seed: p =>
+        {
+            p.SetString("clientString", string.Join(",", Enumerable.Range(0, 60)));
+            for (int i = 0; i < 60; i++) p.SetString("Nameclient" + i, $"Client {i:00}");
+        });
+        OpenDirectory(h, "tab_Clients");
+        var rows = ClientManager.Instance!.rows;
+        int Live() => rows.Count(r => r.gameObject.activeSelf);
+        Assert.InRange(Live(), 4, 8);
+        Assert.True(rows[0].gameObject.activeSelf);
+        Assert.False(rows[59].gameObject.activeSelf);
+
+        var view = h.Driver.ScreenRect(ClientManager.Instance.parent_LoadedData.parent!.gameObject);
+        for (int i = 0; i < 10; i++) h.Driver.Wheel(view.center.X, view.center.Y, -100);
+        h.Driver.Frames(2);
+        Assert.True(rows[59].gameObject.activeSelf);
+        Assert.False(rows[0].gameObject.activeSelf);
+        Assert.InRange(Live(), 4, 8);
+        // The last row sits at the bottom of the list, in its sorted place, and takes its taps.
+        var last = h.Driver.ScreenRect(rows[59].gameObject);
+        Assert.InRange(last.y + last.height, view.y, view.y + view.height + 1);
+        TapRowButton(h, "Client 59", "btn_EditEntry");
+        Assert.Equal("Client 59", h.Text("Name"));
+    }
+
+    [Fact]
+    public void TypedTextsReadFromTheRightInArabic()
+    {
+        using var h = PlanningDriver.Start(seed: p => p.SetInt("Language", (int)Languages.Arabic));
+        AddSupplier(h, "شركة الرافعات", "جدة");
+        var row = (CraneSupplier)SupplierManager.Instance!.rows[0];
+        Assert.Equal(TextAnchor.MiddleRight, row.Name.alignment);
+        Assert.Equal(TextAnchor.MiddleRight, row.Address.alignment);
+        Assert.True(h.Driver.ScreenRect(row.Name.gameObject).center.X > h.Driver.ScreenRect(row.gameObject.transform.Find("Card/btn_EditEntry_Holder")!.gameObject).center.X);
+    }
 }
