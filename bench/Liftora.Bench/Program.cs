@@ -29,6 +29,7 @@ if (!onlySaved)
 }
 results.AddRange(DirectoryScenarios.Run());
 results.AddRange(SavedCranesBench.Run());
+results.AddRange(ExportBench.Measure());
 
 Console.WriteLine();
 foreach (var (name, ms) in results)

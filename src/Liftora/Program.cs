@@ -68,6 +68,9 @@ public static class Program
 
     private static int RunHeadless(CommandLine o, Runtime runtime)
     {
+        // No desktop to hand files to: say what would be started instead.
+        Platform.Share = ShareTargets.Printing(Console.Out, out var links);
+        Platform.Links = links;
         runtime.Start();
         int code;
         try

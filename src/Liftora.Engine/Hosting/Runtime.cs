@@ -16,7 +16,7 @@ public sealed class ScreenshotException(string message) : IOException(message);
 /// Runs frames of one scene for a host: the frame order of <see cref="Scene"/>, the render into an
 /// offscreen frame and the flush of the preferences at the end of a frame that changed them.
 /// </summary>
-public sealed class Runtime : IDisposable
+public sealed partial class Runtime : IDisposable
 {
     private readonly Func<ILayout> _layoutFactory;
     private long _renderedVersion = -1;
@@ -93,6 +93,8 @@ public sealed class Runtime : IDisposable
         Application.targetFrameRate = -1;
         Application.QuitHandler = () => QuitRequested = true;
         Platform.Preferences = Preferences;
+        ScreenCapture.Source = RenderOffscreen;
+        Work.WaitsInFrame = !RenderWhenChanged;
         Scene = new Scene();
         Scene.Current = Scene;
         Screen.Set(Width, Height);

@@ -6,7 +6,7 @@ namespace Liftora.Engine;
 /// <summary>Opens an address in the user's default program.</summary>
 public interface ILinkOpener
 {
-    /// <summary>Opens a web or mail address, or a file of the program's own folder. False when refused or it failed to start.</summary>
+    /// <summary>Opens a web or mail address, a file of the program's own folder, or a file (or the folder) of the cache. False when refused or it failed to start.</summary>
     bool Open(string address);
 }
 
@@ -20,7 +20,8 @@ public enum LinkLauncher
 
 /// <summary>
 /// The desktop opener. Accepts only absolute http, https and mailto addresses and existing files
-/// inside the program's folder (after resolving <c>..</c> and symbolic links). The address goes to
+/// inside the program's folder or the cache folder, and the cache folder itself (after resolving <c>..</c>
+/// and symbolic links). The address goes to
 /// the launcher as one argument, never through a shell.
 /// </summary>
 public sealed class LinkOpener : ILinkOpener
@@ -34,6 +35,7 @@ public sealed class LinkOpener : ILinkOpener
     private readonly Func<ProcessStartInfo, bool> _start;
     private readonly string _baseDirectory;
     private readonly LinkLauncher _launcher;
+    private readonly Func<string?> _cacheDirectory;
 
     public LinkOpener()
         : this(StartProcess, AppContext.BaseDirectory, CurrentLauncher())
@@ -41,8 +43,10 @@ public sealed class LinkOpener : ILinkOpener
     }
 
     /// <param name="start">Starts the process; returns whether it started. Tests pass a recorder.</param>
-    public LinkOpener(Func<ProcessStartInfo, bool> start, string baseDirectory, LinkLauncher launcher)
+    /// <param name="cacheDirectory">The cache folder whose files may be opened; the program's cache when null.</param>
+    public LinkOpener(Func<ProcessStartInfo, bool> start, string baseDirectory, LinkLauncher launcher, Func<string?>? cacheDirectory = null)
     {
+        _cacheDirectory = cacheDirectory ?? (() => Platform.Cache.ToString());
         ArgumentNullException.ThrowIfNull(start);
         ArgumentException.ThrowIfNullOrEmpty(baseDirectory);
         _start = start;
@@ -124,9 +128,22 @@ public sealed class LinkOpener : ILinkOpener
         {
             return null;
         }
+        if (InCache(full)) return full;
         if (!IsInside(full, _baseDirectory) || !File.Exists(full) || IsRunnable(full))
             return null;
         return full;
+    }
+
+    /// <summary>The cache folder itself, or a file in it that would be shown rather than run.</summary>
+    private bool InCache(string full)
+    {
+        string? cache = _cacheDirectory();
+        if (string.IsNullOrEmpty(cache) || !Directory.Exists(cache)) return false;
+        cache = ResolveLinks(Path.GetFullPath(cache));
+        if (Directory.Exists(full))
+            return string.Equals(Path.TrimEndingDirectorySeparator(full), Path.TrimEndingDirectorySeparator(cache),
+                OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
+        return IsInside(full, cache) && File.Exists(full) && !IsRunnable(full);
     }
 
     private static bool IsInside(string path, string folder)

@@ -6,6 +6,7 @@ public static class Platform
     private static IPreferences? _preferences;
     private static ILinkOpener? _links;
     private static CacheDirectory? _cache;
+    private static ShareTargets? _share;
 
     public static IPreferences Preferences
     {
@@ -18,6 +19,13 @@ public static class Platform
     {
         get => _links ??= new LinkOpener();
         set => _links = value;
+    }
+
+    /// <summary>What the share sheet can do with a file; the desktop's unless a host installs another.</summary>
+    public static ShareTargets Share
+    {
+        get => _share ??= ShareTargets.Desktop();
+        set => _share = value;
     }
 
     /// <summary>The temporary cache folder for captured pages, PDFs and shared images.</summary>

@@ -67,7 +67,8 @@ public sealed class RgbImage
         try
         {
             using var pixmap = new SKPixmap(info, pin.AddrOfPinnedObject(), info.RowBytes);
-            using SKData data = pixmap.Encode(SKEncodedImageFormat.Png, 100)
+            // One row filter and light compression: a page encodes four times faster for a file a third larger.
+            using SKData data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Up, 1))
                 ?? throw new InvalidOperationException("PNG encoding failed.");
             return data.ToArray();
         }

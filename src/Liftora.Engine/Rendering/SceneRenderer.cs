@@ -12,6 +12,7 @@ public sealed partial class SceneRenderer
     public static SceneRenderer? Current { get; private set; }
 
     private int _height;
+    private float _scale = 1;
     private SKRect _viewport;
 
     /// <summary>
@@ -51,7 +52,7 @@ public sealed partial class SceneRenderer
     {
         Current = this;
         _height = height;
-        _viewport = new SKRect(0, 0, width, height);
+        _viewport = new SKRect(0, 0, width * _scale, height * _scale);
         var canvases = Raycaster.CanvasesInDrawOrder(scene);
         LastFrameFromLayer = false;
         // Under a screen that covers everything nothing shows: start at the topmost such screen.
@@ -114,7 +115,7 @@ public sealed partial class SceneRenderer
     internal void ResetLayer() => _layer.Dispose();
 
     /// <summary>Screen pixels (y up) to device pixels (y down).</summary>
-    private Matrix3x2 ScreenToDevice => new(1, 0, 0, -1, 0, _height);
+    private Matrix3x2 ScreenToDevice => new(_scale, 0, 0, -_scale, 0, _height * _scale);
 
     /// <summary>Draws the world canvases of the scene as seen by <paramref name="camera"/> (used by camera views).</summary>
     public void DrawWorld(Scene scene, SKCanvas canvas, Camera camera)

@@ -45,9 +45,12 @@ public sealed class AppLayout : ILayout
         ToolBar.AddButton(main.Tools, "btn_Menu", Icons.Menu, "Menu", menu.Open);
         menu.AddRow("btn_SavedCranes", Icons.SavedCranes, "Saved Cranes", SavedCranesLayout.Build(main).Open);
         var planning = PlanningLayout.Build();
+        var reports = ReportsLayout.Build(main, planning);
         menu.AddRow("btn_Directory", Icons.Directory, "Directory", planning.OpenDirectory);
         menu.AddRow("btn_Calculator", Icons.Calculator, "Calculators", planning.OpenCalculator);
-        menu.AddRow("btn_LiftPlan", Icons.LiftPlan, "Lift Plan", planning.OpenLiftPlan);
+        menu.AddRow("btn_LiftPlan", Icons.LiftPlan, "Lift Plan", reports.LiftPlan.Open);
+        menu.AddRow("btn_RangeChart", Icons.RangeChart, "Range Chart", reports.RangeChart.Open);
+        menu.AddRow("btn_ShareScreenshot", Icons.Screenshot, "Share Screenshot", reports.Screenshot.Open);
         menu.AddRow("btn_Quit", Icons.Quit, "Quit", app.OnokQuit);
         menu.Close();
         NoticeLayout.Build();

@@ -126,6 +126,9 @@ public static class LiftPlanLayout
         plan.input_ld_HookWeight = inputs["input_ld_HookWeight"];
         plan.input_ld_AdditionalWeight = inputs["input_ld_AdditionalWeight"];
         plan.input_wll_CraneWLL = inputs["input_wll_CraneWLL"];
+        // The texts the PDF is named after.
+        (plan.input_c_CompanyName, plan.input_jd_RefrenceNumber, plan.input_crane_Cranename) =
+            (inputs["input_c_CompanyName"], inputs["input_jd_RefrenceNumber"], inputs["input_crane_Cranename"]);
         plan.input_ld_TotalWeight = computed["input_ld_TotalWeight"];
         plan.input_wll_percentagOfChart = computed["input_wll_percentagOfChart"];
         foreach (var f in new[] { plan.input_ld_LoadWeight, plan.input_ld_RiggingWeight, plan.input_ld_HookWeight, plan.input_ld_AdditionalWeight, plan.input_wll_CraneWLL })
@@ -146,6 +149,8 @@ public static class LiftPlanLayout
 
         var print = LiftPlanPrintLayout.Build(screen.Body);
         plan.page_screenShot = print.Page;
+        plan.A4SizeRect = print.Sheet;
+        plan.Canvas_rect = screen.Canvas;
         plan.PreviewPage_PointLoad = print.PointLoadBlock;
         plan.output_pl_OutTriggerPadSize = print.Outputs["output_pl_OutTriggerPadSize"];
         plan.output_pl_PointLoad = print.Outputs["output_pl_PointLoad"];

@@ -18,10 +18,13 @@ public static class LiftPlanPrintLayout
 
     public static Parts Build(RectTransform body)
     {
-        var page = Ui.Panel("page_screenShot", body, Palette.Background);
+        // White around the sheet too: the page capture reads a margin below it.
+        var page = Ui.Panel("page_screenShot", body, Palette.Surface);
         page.rectTransform.Fill();
         var sheet = Ui.Panel("page_Sheet", page.transform, Palette.Surface);
         sheet.rectTransform.Pin(AnchorPreset.Center, new Vector2(SheetWidth, SheetHeight));
+        // Centred on the screen rather than on the body under the header, where the page capture reads it.
+        sheet.rectTransform.anchoredPosition = new Vector2(0, ScreenScaffold.HeaderHeight / 2);
         Layout.Stack(sheet.gameObject, spacing: 20, padding: 56);
 
         var title = Ui.Label("Title", sheet.transform, "Lift Plan", Palette.TitleSize * 0.8f, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);

@@ -12,7 +12,11 @@ public static class MainScreenLayout
 
     /// <summary>What the app layout wires after building the main screen.</summary>
     public sealed record Parts(GameObject Root, RectTransform Tools, RectTransform Ui, CoordinateManager Coords,
-        MainScreenCraneManager Manager);
+        MainScreenCraneManager Manager)
+    {
+        /// <summary>The eight readouts, which the reports copy.</summary>
+        public ReadoutPanel Readouts { get; init; } = null!;
+    }
 
     public static Parts Build(AppManager app)
     {
@@ -67,7 +71,7 @@ public static class MainScreenLayout
         var tools = ToolBar.Build(ui.transform, manager);
         ObstacleLayout.Build(grid, ui.transform, tools, root.transform);
         RulerLayout.Build(grid, ui.transform, root.transform, manager);
-        return new Parts(root, tools, ui.transform, coords, manager);
+        return new Parts(root, tools, ui.transform, coords, manager) { Readouts = readouts };
     }
 
     /// <summary>How far the drawing reaches left of the origin, in drawing units.</summary>

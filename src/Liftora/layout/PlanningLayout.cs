@@ -5,7 +5,7 @@ namespace Liftora;
 /// <summary>The planning screens: the directory, the calculators and the lift plan form.</summary>
 public static class PlanningLayout
 {
-    public sealed record Parts(DirectoryManager Directory, Calculation Calculator, Page2_ListplanData LiftPlan)
+    public sealed record Parts(DirectoryManager Directory, Calculation Calculator, Page2_ListplanData LiftPlan, ShareLiftPlan Share)
     {
         public void OpenDirectory() => Directory.Open(0);
         public void OpenCalculator() => Calculator.gameObject.SetActive(true);
@@ -22,6 +22,6 @@ public static class PlanningLayout
         plan.Plan.clientManager = (ClientManager)books[1];
         plan.Plan.cranesManager = (CranesManager)books[2];
         plan.Plan.openDirectory = directory.Open;
-        return new Parts(directory, calc, plan.Plan);
+        return new Parts(directory, calc, plan.Plan, plan.Share);
     }
 }

@@ -9,7 +9,7 @@ namespace Liftora;
 /// It totals the load and the percentage of chart when their inputs end an edit, saves the sections the
 /// user marked into the directory when Next passes, and copies every input into the print layout.
 /// </summary>
-public sealed class Page2_ListplanData : Component
+public sealed partial class Page2_ListplanData : Component
 {
     public static Page2_ListplanData? Instance { get; private set; }
 
@@ -76,7 +76,13 @@ public sealed class Page2_ListplanData : Component
     /// <summary>Back: from the print layout to the form, from the form out of the lift plan.</summary>
     public void Back()
     {
-        if (page_screenShot.activeSelf)
+        if (previewpage is { activeSelf: true } && !_exporting)
+        {
+            previewpage.SetActive(false);
+            page_input.SetActive(true);
+        }
+        else if (_exporting) return;
+        else if (page_screenShot.activeSelf)
         {
             page_screenShot.SetActive(false);
             page_input.SetActive(true);

@@ -251,7 +251,7 @@ public class DirectoryTests
         h.Driver.Key("Escape");
         Assert.False(h.Active("Screen_Directory"));
 
-        h.OpenFromMenu("btn_LiftPlan");
+        h.OpenLiftPlanForm();
         h.Tap("btn_PickClient");
         Assert.True(h.Active("Screen_Clients"));
         h.Driver.TapNode("Northwind");

@@ -8,7 +8,7 @@ public class LiftPlanTests
     private static AppHarness Open(string unit = "Metric")
     {
         var h = PlanningDriver.Start(unit);
-        h.OpenFromMenu("btn_LiftPlan");
+        h.OpenLiftPlanForm();
         Assert.True(h.Active("page_input"));
         return h;
     }
@@ -90,7 +90,7 @@ public class LiftPlanTests
 
         h.Fill("input_c_CompanyName", "Northwind");
         h.Tap("btn_Next");
-        Assert.True(h.Active("page_screenShot"));
+        Assert.True(h.Active("previewpage"));
         Assert.Equal("0", h.Prefs.GetString("supplierString"));
         Assert.Equal("Northwind", h.Prefs.GetString("Nameclient0"));
         Assert.False(h.Prefs.HasKey("CraneString"));
@@ -108,7 +108,7 @@ public class LiftPlanTests
         using var h = Open();
         h.Fill("input_ld_LoadWeight", "not a number");
         h.Tap("btn_Next");
-        Assert.True(h.Active("page_screenShot"));
+        Assert.True(h.Active("previewpage"));
         Assert.False(h.Active("page_input"));
         Assert.Equal("not a number", h.Text("output_ld_LoadWeight"));
         Assert.DoesNotContain(h.Prefs.Entries(), e => e.Key is "supplierString" or "clientString" or "CraneString");
@@ -128,7 +128,8 @@ public class LiftPlanTests
         Assert.False(h.Active("PointLoad"));
         Assert.False(h.Active("CheckSign"));
         h.Tap("btn_Next");
-        Assert.False(h.Active("PreviewPage_PointLoad"));
+        // The print layout is hidden again once captured: its block's own flag tells.
+        Assert.False(h.Driver.FindNode("PreviewPage_PointLoad", activeOnly: false).activeSelf);
         Assert.Equal("12T", h.Text("output_pl_OutTriggerForce"));
         Assert.Equal("2m    x    3m", h.Text("output_pl_OutTriggerPadSize"));
         Assert.Equal("2Tpm²     19.61Kpa", h.Text("output_pl_PointLoad"));
@@ -138,7 +139,7 @@ public class LiftPlanTests
         h.Tap("btn_Round");
         h.Fill("input_pl_OutTriggerPad_Diameter", "1");
         h.Tap("btn_Next");
-        Assert.True(h.Active("PreviewPage_PointLoad"));
+        Assert.True(h.Driver.FindNode("PreviewPage_PointLoad", activeOnly: false).activeSelf);
         Assert.Equal("1m", h.Text("output_pl_OutTriggerPadSize"));
     }
 

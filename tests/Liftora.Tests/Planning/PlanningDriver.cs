@@ -24,6 +24,15 @@ internal static class PlanningDriver
         h.Driver.TapNode(row);
     }
 
+    /// <summary>The lift plan's form: the menu row opens the chart page, whose Next captures it and shows the form.</summary>
+    public static void OpenLiftPlanForm(this AppHarness h)
+    {
+        h.OpenFromMenu("btn_LiftPlan");
+        h.Driver.TapNode("btn_ChartNext");
+        for (int i = 0; i < 60 && !h.Active("page_input"); i++) h.Driver.Frames(1);
+        h.Driver.Frames(2);
+    }
+
     /// <summary>Scrolls the scroll view around the named object until the object is in the middle of it.</summary>
     public static void Reveal(this AppHarness h, string name)
     {

@@ -11,7 +11,7 @@ public class RoundTripTests
         DirectoryTests.AddCrane(h, "AT 1100", "100t");
         h.Driver.Key("Escape");
 
-        h.OpenFromMenu("btn_LiftPlan");
+        h.OpenLiftPlanForm();
         foreach (var (button, row) in new[] { ("btn_PickSupplier", "Acme Cranes"), ("btn_PickClient", "Northwind"), ("btn_PickCrane", "AT 1100") })
         {
             h.Tap(button);
@@ -30,7 +30,7 @@ public class RoundTripTests
         h.Tap("btn_SaveClient");
         h.Tap("btn_Next");
 
-        Assert.True(h.Active("page_screenShot"));
+        Assert.True(h.Active("previewpage"));
         var expected = new Dictionary<string, string>(typed.Select(kv => KeyValuePair.Create(kv.Key.Replace("input_", "output_"), kv.Value)))
         {
             ["output_cs_CompanyName"] = "Acme Cranes", ["output_cs_CompanyAdrees"] = "1 Harbour Road", ["output_cs_Phone"] = "+44 20 7946 0000",

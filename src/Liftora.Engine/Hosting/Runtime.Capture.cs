@@ -1,0 +1,23 @@
+using SkiaSharp;
+
+namespace Liftora.Engine;
+
+/// <summary>Offscreen frames for captures; the window's own frame and size are left alone.</summary>
+public sealed partial class Runtime
+{
+    private readonly SceneRenderer _captureRenderer = new() { CacheStaticLayer = false };
+
+    /// <summary>Renders the scene as it stands, <paramref name="scale"/> times the screen's pixels.</summary>
+    public CapturedFrame RenderOffscreen(float scale)
+    {
+        int w = Math.Max(1, (int)MathF.Round(Width * scale));
+        int h = Math.Max(1, (int)MathF.Round(Height * scale));
+        var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            _captureRenderer.Background = Renderer.Background;
+            _captureRenderer.RenderScaled(Scene, canvas, Width, Height, w / (float)Width);
+        }
+        return new CapturedFrame(bitmap);
+    }
+}

@@ -1,0 +1,62 @@
+using SkiaSharp;
+
+namespace Liftora.Engine;
+
+/// <summary>
+/// A frame rendered for reading back: W × H pixels, rows counted from the bottom as screen pixels are.
+/// Disposing it frees the pixels.
+/// </summary>
+public sealed class CapturedFrame : IDisposable
+{
+    private readonly SKBitmap _bitmap;
+
+    public CapturedFrame(SKBitmap bitmap) => _bitmap = bitmap ?? throw new ArgumentNullException(nameof(bitmap));
+
+    public int Width => _bitmap.Width;
+    public int Height => _bitmap.Height;
+
+    /// <summary>
+    /// Copies the rectangle at (x, y) (lower-left corner, y from the bottom) of size w × h into a new image;
+    /// the size is truncated to whole pixels, and the part outside the frame is left out.
+    /// </summary>
+    public RgbImage Read(float x, float y, float w, float h)
+    {
+        int iw = (int)w, ih = (int)h;
+        int x0 = (int)x, y0 = (int)y;
+        // Keep the rectangle on the frame: a page a little taller than the screen loses its edge, not the capture.
+        if (x0 < 0) { iw += x0; x0 = 0; }
+        if (y0 < 0) { ih += y0; y0 = 0; }
+        iw = Math.Min(iw, Width - x0);
+        ih = Math.Min(ih, Height - y0);
+        if (iw <= 0 || ih <= 0)
+            throw new ArgumentOutOfRangeException(nameof(w), $"Rectangle {x},{y} {w} × {h} is outside the {Width} × {Height} frame.");
+        return RgbImage.FromBitmap(_bitmap, x0, Height - y0 - ih, iw, ih);
+    }
+
+    public RgbImage ReadAll() => RgbImage.FromBitmap(_bitmap);
+
+    public void Dispose() => _bitmap.Dispose();
+}
+
+/// <summary>Reads the scene back for captures, at the screen's size or larger for print.</summary>
+public static class ScreenCapture
+{
+    /// <summary>Width in pixels of an A4 page at 150 dots per inch: what a captured page reaches at least.</summary>
+    public const int PrintWidth = 1240;
+
+    /// <summary>No capture is drawn larger than this many times the screen.</summary>
+    public const float MaxScale = 4;
+
+    internal static Func<float, CapturedFrame>? Source;
+
+    /// <summary>Renders the current scene (after this frame's layout) at <paramref name="scale"/> times the screen.</summary>
+    public static CapturedFrame Render(float scale = 1)
+    {
+        var source = Source ?? throw new InvalidOperationException("No host renders frames for capture.");
+        return source(Math.Clamp(scale, 1, MaxScale));
+    }
+
+    /// <summary>The scale that brings something <paramref name="screenPixels"/> wide on the screen to print width.</summary>
+    public static float ScaleFor(float screenPixels)
+        => screenPixels > 0 ? Math.Clamp((PrintWidth + 1) / screenPixels, 1, MaxScale) : 1; // +1: whole pixels after rounding
+}

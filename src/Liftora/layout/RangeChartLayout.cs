@@ -1,0 +1,111 @@
+using System.Numerics;
+using Liftora.Engine;
+
+namespace Liftora;
+
+/// <summary>
+/// The range chart report's three pages: the chart with the inputs, the chart alone (shown while it is
+/// captured) and the A4 export page with the chart picture, the typed texts and the readouts.
+/// </summary>
+public static class RangeChartLayout
+{
+    // Where the chart area starts on the canvas; the page layout sets its upper-right corner when first shown.
+    private static readonly Vector2 ChartMin = new(0.04f, 0.36f), ChartMax = new(0.96f, 0.66f);
+
+    public static RangeChart Build(ReadoutPanel readouts, GameObject uiCanvas)
+    {
+        var rootGo = new GameObject("RangeChart");
+        rootGo.transform.sizeDelta = Vector2.Zero;
+        var report = rootGo.AddComponent<RangeChart>();
+        report.readouts = readouts;
+        report.UICanvas = uiCanvas;
+
+        // The chart page.
+        var page = ScreenScaffold.Build("RangChartPage", ScreenLayer.Screen, "Range Chart", report.Close, rootGo.transform);
+        var canvasRt = page.Background.rectTransform;
+        var chart = Ui.Panel("ChartArea", canvasRt, ReportPieces.Frame);
+        report.ChartArea = ReportPieces.Anchored(chart.rectTransform, ChartMin, ChartMax);
+        var liveView = ReportPieces.ChartView("ChartView", chart.rectTransform);
+        liveView.rectTransform.Fill(4, 4, 4, 4);
+
+        var up = Ui.Node("Up_Rect", canvasRt).transform;
+        ReportPieces.Anchored(up, new Vector2(0, ChartMax.Y), Vector2.One);
+        var upValues = Ui.Node("Values", up).transform.Fill(30, 16, 30, ScreenScaffold.HeaderHeight + 16);
+        report.liveLabels = ReportPieces.Values(upValues, "live_", new Vector2(500, 96), 2, 30);
+        var left = Ui.Node("Left_Rect", canvasRt).transform;
+        ReportPieces.Anchored(left, new Vector2(ChartMax.X, 0), new Vector2(1, ChartMax.Y));
+
+        var inputs = Ui.Node("Inputs", canvasRt).transform;
+        ReportPieces.Anchored(inputs, Vector2.Zero, new Vector2(1, ChartMin.Y));
+        Layout.Stack(inputs.gameObject, spacing: 18, padding: 40);
+        report.inp_Client = ReportPieces.Input(inputs, "inp_Client", "Client", 130);
+        report.inp_Cranes = ReportPieces.Input(inputs, "inp_Cranes", "Cranes", 130);
+        report.inp_Notes = ReportPieces.Input(inputs, "inp_Notes", "Notes", 190, multiLine: true);
+        var next = Ui.Button("btn_Page1Next", inputs, "Next", report.Page1_Next);
+        Layout.Size(next.gameObject, height: 110);
+
+        // The chart alone, as it is captured.
+        var ss = ScreenScaffold.Build("RangChart_SSPage", ScreenLayer.Screen, "Range Chart", null, rootGo.transform);
+        var ssCanvas = ss.Background.rectTransform;
+        var view = ReportPieces.ChartView("view_Area", ssCanvas);
+        ReportPieces.Anchored(view.rectTransform, ChartMin, ChartMax);
+        var viewUp = Ui.Panel("view_area_Up", ssCanvas, Palette.Background).rectTransform;
+        ReportPieces.Anchored(viewUp, new Vector2(0, ChartMax.Y), Vector2.One);
+        var viewLeft = Ui.Panel("view_area_Left", ssCanvas, Palette.Background).rectTransform;
+        ReportPieces.Anchored(viewLeft, new Vector2(ChartMax.X, 0), new Vector2(1, ChartMax.Y));
+
+        // The export page.
+        var export = ScreenScaffold.Build("ExportPreviewPage", ScreenLayer.Screen, "Export", report.BackToChart, rootGo.transform);
+        export.Header.gameObject.name = "Page2Header";
+        var send = Ui.IconButton("Page2NextButton", export.Header, Icons.Share, report.Page2_Next, Palette.Accent, Palette.Ink);
+        send.transform.Pin(AnchorPreset.MiddleRight, new Vector2(ScreenScaffold.BackSize, ScreenScaffold.BackSize), inset: 24);
+        var sheet = Sheet(export.Background.rectTransform, ReportPageLayout.RangeChart.Reserved, out var show, out var below);
+        Layout.Stack(below.gameObject, spacing: 4, padding: 24);
+        var texts = Ui.Node("Texts", below).transform;
+        Layout.Size(texts.gameObject, height: 150);
+        Layout.Stack(texts.gameObject, spacing: 0);
+        report.preview_Client = ReportPieces.TextRow(texts, "preview_Client", "Client", 42, 26);
+        report.preview_Cranes = ReportPieces.TextRow(texts, "preview_Cranes", "Cranes", 42, 26);
+        report.preview_Notes = ReportPieces.TextRow(texts, "preview_Notes", "Notes", 66, 22);
+        var values = Ui.Node("Values", below).transform;
+        Layout.Size(values.gameObject, height: 210);
+        report.labels = ReportPieces.Values(values, "", new Vector2(240, 100), 4, 26);
+        report.ShowImage = show;
+
+        report.Canvas_Rect = page.Canvas;
+        report.RangChartPage = page.gameObject;
+        report.RangChart_SSPage = ss.gameObject;
+        report.ExportPreviewPage = export.gameObject;
+        report.Page2Header = export.Header.gameObject;
+        report.Page2NextButton = send.gameObject;
+        report.layout = new ChartPageParts(report.ChartArea, view.rectTransform, up, viewUp, left, viewLeft, sheet);
+        foreach (var p in new[] { page.gameObject, ss.gameObject, export.gameObject }) p.SetActive(false);
+        return report;
+    }
+
+    /// <summary>
+    /// The A4 sheet centred on the canvas (sized by the page layout), the strip of the capture margin under
+    /// it, the chart picture at its top and the space reserved below the chart.
+    /// </summary>
+    public static RectTransform Sheet(RectTransform canvas, float reserved, out RawImage chart, out RectTransform below)
+    {
+        var sheet = Ui.Panel("Content_Rect", canvas, ReportPieces.Sheet);
+        sheet.rectTransform.Pin(AnchorPreset.Center, new Vector2(1000, 1415));
+        var margin = Ui.Panel("Footer", sheet.rectTransform, ReportPieces.Sheet);
+        var mrt = margin.rectTransform;
+        mrt.anchorMin = Vector2.Zero;
+        mrt.anchorMax = new Vector2(1, 0);
+        mrt.pivot = new Vector2(0.5f, 1);
+        mrt.sizeDelta = new Vector2(0, ReportCapture.ChartMargin);
+        mrt.anchoredPosition = Vector2.Zero;
+        var credit = Ui.Label("Credit", mrt, "Liftora", 20, Palette.InkSoft, TextAnchor.MiddleRight);
+        credit.rectTransform.Fill(24, 0, 24, 0);
+
+        chart = Ui.Node("ShowImage", sheet.rectTransform).AddComponent<RawImage>();
+        chart.rectTransform.Fill(0, reserved, 0, 0);
+        chart.preserveAspect = true;
+        below = Ui.Node("Below", sheet.rectTransform).transform;
+        below.Pin(AnchorPreset.BottomStretch, new Vector2(0, reserved));
+        return sheet.rectTransform;
+    }
+}

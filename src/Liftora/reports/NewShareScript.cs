@@ -1,0 +1,79 @@
+using System.Collections;
+using Liftora.Engine;
+
+namespace Liftora;
+
+/// <summary>
+/// The share page: the drawing with its eight values. Share captures the whole screen without the page's
+/// back button, preview area and share button into "shared img.png" and hands it to the share sheet.
+/// </summary>
+public class NewShareScript : Component
+{
+    public GameObject button_Back = null!, ExportPreview = null!, shareButton = null!;
+
+    /// <summary>Sent each time the page is shown, for whoever fills the value labels.</summary>
+    public readonly List<Action> onSetAllText = new();
+
+    public static bool isSharePageOpen;
+
+    public GameObject Obj_jibLength = null!;
+    public Text _boomLength = null!, _boomAngle = null!, _Radius = null!, _TipHeight = null!,
+        _ObjectDistance = null!, _ObjectHeight = null!, _jibLength = null!, _jibAngle = null!;
+
+    /// <summary>This controller's own open flag (the second share page keeps its own).</summary>
+    protected virtual void SetPageOpen(bool open) => isSharePageOpen = open;
+
+    protected override void OnEnable()
+    {
+        foreach (var listener in onSetAllText.ToArray()) listener();
+        if (!Obj_jibLength.activeSelf)
+        {
+            _jibLength.text = ReadoutTexts.ZeroJibLength;
+            _jibAngle.text = ReadoutTexts.ZeroJibAngle;
+        }
+        SetPageOpen(true);
+    }
+
+    protected override void OnDisable() => SetPageOpen(false);
+
+    /// <summary>The labels in the readouts' order, for a listener that fills them.</summary>
+    public Text[] Labels => [_boomLength, _boomAngle, _Radius, _TipHeight, _jibLength, _jibAngle, _ObjectDistance, _ObjectHeight];
+
+    public void Open() => gameObject.SetActive(true);
+
+    public void Close() => gameObject.SetActive(false);
+
+    public void Share() => StartCoroutine(TakeScreenshotAndShare());
+
+    private GameObject[] Hidden => [button_Back, ExportPreview, shareButton];
+
+    private IEnumerator TakeScreenshotAndShare()
+    {
+        foreach (var go in Hidden) go.SetActive(false);
+        yield return WaitForEndOfFrame.Instance;
+        string? path = null;
+        try
+        {
+            var image = ReportCapture.CaptureScreen();
+            path = ReportCapture.WritePng(image, "shared img.png");
+            Debug.Log("--------------------------->" + path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            string line = "Cannot write shared img.png: " + e.Message;
+            Debug.Log(line);
+            Console.Error.WriteLine(line);
+            ReportNotice.Show("The file could not be written.", e.Message);
+        }
+        if (path != null) ReportExport.Share(path, DesktopShareSheet.LogResult);
+        foreach (var go in Hidden) go.SetActive(true);
+    }
+}
+
+/// <summary>The second share page controller: the same page behaviour with its own open flag.</summary>
+public sealed class Old_Share_Script : NewShareScript
+{
+    public static new bool isSharePageOpen;
+
+    protected override void SetPageOpen(bool open) => isSharePageOpen = open;
+}

@@ -1,0 +1,91 @@
+using System.Collections;
+using System.Numerics;
+using Liftora.Engine;
+
+namespace Liftora;
+
+/// <summary>
+/// The lift plan form's page capture and export: Next captures the print layout into the preview, share
+/// writes the two-sheet PDF (the form, then the chart page) and hands it to the share sheet.
+/// </summary>
+public sealed partial class Page2_ListplanData
+{
+    /// <summary>The print layout's A4 sheet and the canvas it lies on.</summary>
+    public RectTransform A4SizeRect = null!;
+    public Canvas Canvas_rect = null!;
+
+    /// <summary>The preview: the form page's picture, its scrolling content and its share button.</summary>
+    public RawImage ShowImage = null!;
+    public RectTransform ScrollTransform = null!;
+    public GameObject UICanvas = null!;
+
+    /// <summary>The lift plan's other pages (the chart page), closed with the plan.</summary>
+    public Action closeChartPage = () => { };
+
+    public InputField input_c_CompanyName = null!, input_jd_RefrenceNumber = null!, input_crane_Cranename = null!;
+
+    private bool _exporting;
+
+    public string pdfName => ReportExport.LiftPlanName(input_c_CompanyName.text, input_jd_RefrenceNumber.text, input_crane_Cranename.text);
+
+    public Vector2 anchoredSize(Vector2 size) => ReportCapture.anchoredSize(size, ReportCapture.FormMargin, ReportCapture.CanvasSize(Canvas_rect));
+
+    /// <summary>A valid Next: the print layout is captured and the preview shown.</summary>
+    public void CaptureOnNext() => StartCoroutine(TakeScreenShot());
+
+    public IEnumerator TakeScreenShot()
+    {
+        _exporting = true;
+        AssignEachInput();
+        page_input.SetActive(false);
+        page_screenShot.SetActive(true);
+        yield return WaitForEndOfFrame.Instance;
+
+        var page = ReportCapture.CapturePage(A4SizeRect.rect.size, ReportCapture.FormMargin, ReportCapture.CanvasSize(Canvas_rect));
+        if (ShareLiftPlan.Instance != null) ShareLiftPlan.Instance.Page2_ScreenShot = page;
+        ReportCapture.ShowThrough(page, "information.png", ShowImage);
+        page_screenShot.SetActive(false);
+        previewpage?.SetActive(true);
+        ScrollTransform.anchoredPosition = Vector2.Zero;
+        _exporting = false;
+    }
+
+    public void OnClick_Share()
+    {
+        if (_exporting) return;
+        StartCoroutine(SharePdf());
+    }
+
+    /// <summary>The form first, then the chart page, each the latest capture.</summary>
+    public IEnumerator SharePdf()
+    {
+        var share = ShareLiftPlan.Instance;
+        var pages = new[] { share?.Page2_ScreenShot, share?.Page1_ScreenShot }.OfType<RgbImage>().ToArray();
+        if (pages.Length == 0) yield break;
+        _exporting = true;
+        string? path = null;
+        yield return GeneratePDF(pages, p => path = p);
+        yield return WaitForEndOfFrame.Instance;
+        ReportExport.Share(path, SetOff);
+    }
+
+    public IEnumerator GeneratePDF(IReadOnlyList<RgbImage> pages, Action<string?> done)
+    {
+        string name = pdfName;
+        Debug.Log(Path.Combine(Platform.Cache.ToString(), name));
+        return ReportExport.GeneratePDF(pages, name, "Liftora Lift Plan", done);
+    }
+
+    /// <summary>The share sheet's result: the plan closes and the main screen returns, whatever the result.</summary>
+    public void SetOff(ShareResult result, string shareTarget)
+    {
+        _exporting = false;
+        DesktopShareSheet.LogResult(result, shareTarget);
+        UICanvas.SetActive(true);
+        RulerHandler.Instance?.Close_OtherScreen();
+        previewpage?.SetActive(false);
+        page_screenShot.SetActive(false);
+        closeChartPage();
+        gameObject.SetActive(false);
+    }
+}

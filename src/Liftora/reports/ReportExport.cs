@@ -1,0 +1,76 @@
+using System.Collections;
+using Liftora.Engine;
+
+namespace Liftora;
+
+/// <summary>
+/// Writing a report's pages into a PDF in the cache and handing it to the share sheet. The encoding and
+/// writing run on a worker thread while the routine waits frame by frame with a spinner up, so the window
+/// keeps drawing.
+/// </summary>
+public static class ReportExport
+{
+    public const string Creator = "Liftora";
+
+    /// <summary>The spinner shown while a file is written; set by the layout.</summary>
+    public static GameObject? Spinner;
+
+    public static string LiftPlanName(string? client, string? reference, string? crane)
+        => SafeFileName.Compose("Liftora Lift Plan-", [client, reference, crane], "-", ".pdf");
+
+    public static string RangeChartName(string? client, string? cranes)
+        => SafeFileName.Compose("Liftora Range Chart-", [client, cranes], "-", ".pdf");
+
+    /// <summary>
+    /// Encodes <paramref name="pages"/> as PNG in order and writes them, one per sheet, into the cache file
+    /// <paramref name="fileName"/> (replacing it). <paramref name="done"/> gets the path, or null after the
+    /// failure was logged and shown.
+    /// </summary>
+    public static IEnumerator GeneratePDF(IReadOnlyList<RgbImage> pages, string fileName, string title, Action<string?> done)
+    {
+        string path;
+        try
+        {
+            path = Path.Combine(Platform.Cache.Path, fileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail(fileName, e);
+            done(null);
+            yield break;
+        }
+        Spinner?.SetActive(true);
+        var created = DateTime.Now;
+        var work = Task.Run(() =>
+        {
+            var pngs = new byte[pages.Count][];
+            Parallel.For(0, pages.Count, i => pngs[i] = pages[i].EncodePng());
+            PdfWriter.Write(path, pngs, new PdfInfo(title, Creator, created));
+        });
+        yield return Work.Await(work);
+        Spinner?.SetActive(false);
+        if (work.Exception is { } failed)
+        {
+            Fail(path, failed.GetBaseException());
+            done(null);
+            yield break;
+        }
+        done(path);
+    }
+
+    private static void Fail(string path, Exception e)
+    {
+        string line = $"Cannot write {path}: {e.Message}";
+        Debug.Log(line);
+        Console.Error.WriteLine(line);
+        ReportNotice.Show("The file could not be written.", e.Message);
+    }
+
+    /// <summary>Hands the file to the share sheet; without a file the callback hears "Unknown" at once.</summary>
+    public static void Share(string? path, Action<ShareResult, string> callback)
+    {
+        var request = new ShareRequest();
+        if (path != null) request.AddFile(path);
+        request.SetCallback(callback).Show();
+    }
+}

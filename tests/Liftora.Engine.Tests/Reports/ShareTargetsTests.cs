@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using Liftora.Engine.Tests.Platform;
+
+namespace Liftora.Engine.Tests.Reports;
+
+public sealed class ShareTargetsTests : IDisposable
+{
+    private readonly TempFolder _root = new();
+    private readonly List<ProcessStartInfo> _started = [];
+
+    public void Dispose() => _root.Dispose();
+
+    private string Cache => _root.Combine("cache");
+
+    private string CachedFile(string name, string content)
+    {
+        Directory.CreateDirectory(Cache);
+        string path = Path.Combine(Cache, name);
+        File.WriteAllText(path, content);
+        return path;
+    }
+
+    private ShareTargets Targets(bool emailer = true)
+    {
+        Func<ProcessStartInfo, bool> record = i => { _started.Add(i); return true; };
+        var links = new LinkOpener(record, _root.Combine("app"), LinkLauncher.XdgOpen, () => Cache);
+        Directory.CreateDirectory(_root.Combine("app"));
+        return new ShareTargets(links, record, () => DocumentsFolder.At(_root.Combine("Documents")), p => emailer && p == "xdg-email");
+    }
+
+    [Fact]
+    public void The_viewer_and_the_folder_open_files_of_the_cache_only()
+    {
+        string pdf = CachedFile("Liftora Range Chart-Acme-C1.pdf", "%PDF");
+        File.WriteAllText(_root.Combine("elsewhere.pdf"), "%PDF");
+        var t = Targets();
+        Assert.True(t.Open(pdf));
+        Assert.True(t.ShowFolder(pdf));
+        Assert.False(t.Open(_root.Combine("elsewhere.pdf")));
+        Assert.False(t.ShowFolder(_root.Combine("elsewhere.pdf")));
+        Assert.Equal([pdf, Cache], _started.Select(s => s.ArgumentList.Single()));
+        Assert.All(_started, s => Assert.Equal("xdg-open", s.FileName));
+    }
+
+    [Fact]
+    public void Email_attaches_the_file_and_is_offered_only_where_the_composer_exists()
+    {
+        string pdf = CachedFile("plan.pdf", "%PDF");
+        Assert.False(Targets(emailer: false).CanEmail);
+        Assert.False(Targets(emailer: false).Email(pdf));
+        var t = Targets();
+        Assert.True(t.CanEmail);
+        Assert.True(t.Email(pdf));
+        var s = Assert.Single(_started);
+        Assert.Equal("xdg-email", s.FileName);
+        Assert.Equal(["--attach", pdf], s.ArgumentList);
+        Assert.False(s.UseShellExecute);
+    }
+
+    [Fact]
+    public void Copies_into_the_documents_never_replace_a_different_file()
+    {
+        var t = Targets();
+        string pdf = CachedFile("plan.pdf", "first");
+        string docs = _root.Combine("Documents", "Liftora");
+        Assert.Equal(Path.Combine(docs, "plan.pdf"), t.SaveToDocuments(pdf));
+        // The same file again: the copy is already there.
+        Assert.Equal(Path.Combine(docs, "plan.pdf"), t.SaveToDocuments(pdf));
+        File.WriteAllText(pdf, "second");
+        Assert.Equal(Path.Combine(docs, "plan (2).pdf"), t.SaveToDocuments(pdf));
+        File.WriteAllText(pdf, "third");
+        Assert.Equal(Path.Combine(docs, "plan (3).pdf"), t.SaveToDocuments(pdf));
+        Assert.Equal("first", File.ReadAllText(Path.Combine(docs, "plan.pdf")));
+        Assert.Equal("second", File.ReadAllText(Path.Combine(docs, "plan (2).pdf")));
+    }
+
+    [Theory]
+    [InlineData("/x/docs", null, null, "/x/docs")]
+    [InlineData("relative", null, null, "{home}/Documents")]
+    [InlineData(null, "XDG_DOCUMENTS_DIR=\"$HOME/Papiere\"", null, "{home}/Papiere")]
+    [InlineData(null, "# comment\nXDG_DOCUMENTS_DIR=\"/data/papers\"\n", null, "/data/papers")]
+    [InlineData(null, "XDG_DOCUMENTS_DIR=\"$HOME/\"", null, "{home}/Documents")]
+    [InlineData(null, "XDG_DOCUMENTS_DIR=unquoted", null, "{home}/Documents")]
+    [InlineData(null, "XDG_DOCUMENTS_DIR=\"$HOME/Conf\"", "{config}", "{home}/Conf")]
+    [InlineData(null, null, null, "{home}/Documents")]
+    public void The_documents_folder_follows_the_variable_then_the_user_dirs_file(string? variable, string? userDirs, string? configHome, string expected)
+    {
+        string home = _root.Combine("home");
+        string config = configHome == null ? Path.Combine(home, ".config") : _root.Combine("conf");
+        Directory.CreateDirectory(config);
+        if (userDirs != null) File.WriteAllText(Path.Combine(config, "user-dirs.dirs"), userDirs);
+        var env = new Dictionary<string, string?> { ["XDG_DOCUMENTS_DIR"] = variable, ["XDG_CONFIG_HOME"] = configHome == null ? null : config };
+        string found = DocumentsFolder.Locate(k => env.GetValueOrDefault(k), home);
+        Assert.Equal(expected.Replace("{home}", home), found);
+    }
+}

@@ -1,0 +1,150 @@
+using Liftora.Engine;
+using UglyToad.PdfPig;
+
+namespace Liftora.Tests;
+
+public class RangeChartTests
+{
+    private static void ToExportPage(ReportHarness h, string client, string cranes, string notes)
+    {
+        h.OpenFromMenu("btn_RangeChart");
+        Assert.True(h.Active("RangChartPage"));
+        h.TypeInto("inp_Client", client);
+        h.TypeInto("inp_Cranes", cranes);
+        h.TypeInto("inp_Notes", notes, end: false); // Enter would start a new line
+        h.Driver.TapNode("btn_Page1Next");
+        h.FramesUntil(() => h.Active("ExportPreviewPage"), "the export page");
+    }
+
+    private static string Share(ReportHarness h)
+    {
+        h.Driver.TapNode("Page2NextButton");
+        h.FramesUntil(() => h.Active("Screen_ShareSheet"), "the share sheet");
+        h.Driver.Frames(2); // laid out and ready for a finger
+        return h.Driver.Text("FileName");
+    }
+
+    [Fact]
+    public void Client_and_notes_go_to_a_one_sheet_pdf_that_save_to_documents_copies()
+    {
+        using var h = new ReportHarness();
+        ToExportPage(h, "Acme", "C1", "Chiller onto the roof");
+        Assert.Equal("Acme", h.Driver.Text("preview_Client"));
+        Assert.Equal("C1", h.Driver.Text("preview_Cranes"));
+        Assert.Equal("Chiller onto the roof", h.Driver.Text("preview_Notes"));
+        var labels = RangeChart.Instance!.labels;
+        Assert.Equal(h.Driver.Text("BoomLength"), labels.boom_Length.text);
+        Assert.Equal(h.Driver.Text("TipHeight"), labels.TipHeight.text);
+        Assert.Equal(h.Driver.Text("ObjectHeight"), labels.Object_Height.text);
+        Assert.True(File.Exists(Path.Combine(h.Cache, "shared img.png")));
+
+        Assert.Equal("Liftora Range Chart-Acme-C1.pdf", Share(h));
+        string pdf = Path.Combine(h.Cache, "Liftora Range Chart-Acme-C1.pdf");
+        using (var doc = PdfDocument.Open(pdf))
+        {
+            Assert.Equal(1, doc.NumberOfPages);
+            var page = doc.GetPage(1);
+            Assert.Equal((595.0, 842.0), (page.Width, page.Height));
+            var image = Assert.Single(page.GetImages());
+            var box = image.BoundingBox;
+            Assert.True(Math.Abs(box.Width - 565) < 0.01 || Math.Abs(box.Height - 799.5462) < 0.01);
+            Assert.Equal(842 - 27.5, box.Top, 2);
+            Assert.Equal(595 - box.Right, box.Left, 2);
+            Assert.Equal("Liftora", doc.Information.Creator);
+        }
+        var png = RgbImage.DecodePng(File.ReadAllBytes(Path.Combine(h.Cache, "RangeChart.png")));
+        Assert.True(png.Width >= 1240, $"page {png.Width} px wide");
+
+        h.Driver.TapNode("share_Documents");
+        h.Driver.Frames(2);
+        string copy = Path.Combine(h.Documents, "Liftora", "Liftora Range Chart-Acme-C1.pdf");
+        Assert.Equal(File.ReadAllBytes(pdf), File.ReadAllBytes(copy));
+        // The result closes the report, back on the main screen.
+        Assert.False(h.Active("ExportPreviewPage"));
+        Assert.False(h.Active("Screen_ShareSheet"));
+        Assert.True(h.Active("MainUI"));
+        Assert.False(RulerHandler.Instance!.isOtherScreenOpen);
+    }
+
+    [Fact]
+    public void A_second_export_with_the_same_texts_replaces_the_file_and_a_cancel_also_closes_the_report()
+    {
+        using var h = new ReportHarness();
+        ToExportPage(h, "Acme/Sons", "", "");
+        Assert.Equal("Liftora Range Chart-AcmeSons-.pdf", Share(h));
+        string pdf = Path.Combine(h.Cache, "Liftora Range Chart-AcmeSons-.pdf");
+        var first = File.GetLastWriteTimeUtc(pdf);
+        h.Driver.Key("Escape");
+        h.Driver.Frames(2);
+        Assert.False(h.Active("Screen_ShareSheet"));
+        Assert.False(h.Active("ExportPreviewPage"));
+
+        File.SetLastWriteTimeUtc(pdf, first.AddHours(-1));
+        h.OpenFromMenu("btn_RangeChart");
+        // The texts stay from the last time.
+        Assert.Equal("Acme/Sons", h.Driver.Text("inp_Client"));
+        h.Driver.TapNode("btn_Page1Next");
+        h.FramesUntil(() => h.Active("ExportPreviewPage"), "the export page");
+        Share(h);
+        Assert.True(File.GetLastWriteTimeUtc(pdf) > first.AddHours(-1));
+        Assert.Single(Directory.GetFiles(h.Cache, "*.pdf"));
+        h.Driver.TapNode("share_Open");
+        h.Driver.Frames(2);
+        var open = Assert.Single(h.Started);
+        Assert.Equal(["xdg-open"], [open.FileName]);
+        Assert.Equal(pdf, open.ArgumentList.Single());
+    }
+
+    [Theory]
+    [InlineData("Metric", "0 m")]
+    [InlineData("Imperial", "0 ft")]
+    public void A_crane_without_a_jib_reports_a_zero_jib(string unit, string length)
+    {
+        using var h = new ReportHarness(unit);
+        Assert.False(h.Active("JibLength"));
+        ToExportPage(h, "", "", "");
+        // The export page's labels share their names with the main screen's readouts.
+        var labels = RangeChart.Instance!.labels;
+        Assert.Equal(length, labels.JibLength.text);
+        Assert.Equal("0°", labels.JibAngle.text);
+    }
+
+    [Fact]
+    public void With_no_unit_stored_the_zero_jib_is_in_feet()
+    {
+        using var h = new ReportHarness();
+        h.App.Prefs.DeleteKey("New_DisplayUnitIn");
+        Assert.Equal("0 ft", ReadoutTexts.ZeroJibLength);
+        h.App.Prefs.SetString("New_DisplayUnitIn", "Metric");
+        Assert.Equal("0 m", ReadoutTexts.ZeroJibLength);
+    }
+
+    [Fact]
+    public void A_pdf_that_cannot_be_written_is_reported_and_never_shared()
+    {
+        using var h = new ReportHarness();
+        ToExportPage(h, "Acme", "C1", "");
+        // A folder in the way of the file.
+        Directory.CreateDirectory(Path.Combine(h.Cache, "Liftora Range Chart-Acme-C1.pdf"));
+        h.Driver.TapNode("Page2NextButton");
+        h.FramesUntil(() => h.Active("Screen_ReportNotice"), "the notice");
+        h.Driver.Frames(2);
+        Assert.False(h.Active("Screen_ShareSheet"));
+        Assert.Contains(Debug.Lines, l => l.StartsWith("Cannot write") && l.Contains("Liftora Range Chart-Acme-C1.pdf"));
+        Assert.False(h.Active("ExportPreviewPage"));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void Captured_pages_are_print_sharp_from_any_window(int w, int hgt)
+    {
+        using var h = new ReportHarness(width: w, height: hgt);
+        ToExportPage(h, "Acme", "C1", "");
+        Share(h);
+        var page = RgbImage.DecodePng(File.ReadAllBytes(Path.Combine(h.Cache, "RangeChart.png")));
+        Assert.InRange(page.Width, 1240, 1300);
+        Assert.Equal((w, hgt), (h.App.Runtime.Width, h.App.Runtime.Height));
+        h.Driver.TapNode("share_Cancel");
+    }
+}
