@@ -101,6 +101,13 @@ public partial class Functions : Component
         return true;
     }
 
+    /// <summary>
+    /// A number for a calculation: as <see cref="StringToFloat(string?, out float)"/>, but one too large for a
+    /// float (which reads as the float's limit) does not count, so a calculation is left as it was.
+    /// </summary>
+    public static bool StringToAmount(string? str, out float value) =>
+        StringToFloat(str, out value) && MathF.Abs(value) < float.MaxValue;
+
     /// <summary>The decimal number before the first letter of <paramref name="str"/>, or null when there is none.</summary>
     public static float? StringToFloat(string? str) => StringToFloat(str, out float v) ? v : null;
 

@@ -69,7 +69,8 @@ public sealed class MainScreenCraneManager : Component
     /// <summary>A stored dimension within the type's limits; one that is not a number, or a type without limits, reads as the default.</summary>
     private static float Within(LimitRecord limits, float v)
     {
-        if (!float.IsFinite(v)) return limits._default;
+        // Not a number gives the default; an infinite length clamps to the nearer limit like any other.
+        if (float.IsNaN(v)) return limits._default;
         return limits.max > limits.min ? limits.Clamp(v) : v;
     }
 

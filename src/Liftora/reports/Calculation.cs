@@ -57,7 +57,7 @@ public sealed class Calculation : Component
         OnClick_SquareButton();
     }
 
-    private static bool Read(InputField f, out float v) => Functions.StringToFloat(f.text, out v);
+    private static bool Read(InputField f, out float v) => Functions.StringToAmount(f.text, out v);
 
     public void OnEdit_PercentageOfChart()
     {

@@ -116,14 +116,14 @@ public sealed partial class Page2_ListplanData : Component
     private static bool Weight(InputField f, out float v)
     {
         v = 0;
-        return string.IsNullOrWhiteSpace(f.text) || Functions.StringToFloat(f.text, out v);
+        return string.IsNullOrWhiteSpace(f.text) || Functions.StringToAmount(f.text, out v);
     }
 
     public void LoadDetail()
     {
         if (!Weight(input_ld_LoadWeight, out float l) || !Weight(input_ld_AdditionalWeight, out float a) ||
             !Weight(input_ld_RiggingWeight, out float r) || !Weight(input_ld_HookWeight, out float h) ||
-            !Functions.StringToFloat(input_wll_CraneWLL.text, out float w))
+            !Functions.StringToAmount(input_wll_CraneWLL.text, out float w))
             return;
         float t = l + (a + r + h);
         float p = w == 0 ? 0 : t * 100 / w;

@@ -51,10 +51,10 @@ public sealed class PointLoadCalculator
     {
         bool imperial = CalcFormat.Imperial;
         bool square = IsSquare;
-        if (!Functions.StringToFloat(input_OutTriggerForce.text, out float f)) return null;
-        bool hasD = Functions.StringToFloat(input_PadSize.text, out float d);
-        bool hasX = Functions.StringToFloat(input_PadSize_x.text, out float x);
-        bool hasY = Functions.StringToFloat(input_PadSize_y.text, out float y);
+        if (!Functions.StringToAmount(input_OutTriggerForce.text, out float f)) return null;
+        bool hasD = Functions.StringToAmount(input_PadSize.text, out float d);
+        bool hasX = Functions.StringToAmount(input_PadSize_x.text, out float x);
+        bool hasY = Functions.StringToAmount(input_PadSize_y.text, out float y);
         if (square ? !(hasX && hasY) : !hasD) return null;
 
         float area = square ? x * y : d * d * 0.25f * 3.1415927f;

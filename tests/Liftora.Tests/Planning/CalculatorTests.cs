@@ -125,10 +125,20 @@ public class CalculatorTests
         Assert.Equal("100Tpm²", h.Text("output_PointLoad_x"));
     }
 
+    [Fact]
+    public void ADecimalCommaReadsAsTheDecimalPoint()
+    {
+        using var h = Open();
+        h.Fill("input_PadSize_x", "1");
+        h.Fill("input_PadSize_y", "1,5");
+        h.Fill("input_OutTriggerForce", "10");
+        Assert.Equal("1.5m²", h.Text("output_PadArea"));
+    }
+
     /// <summary>What a user may type into a number field.</summary>
     public static TheoryData<string> BadNumbers => new()
     {
-        "", "   ", "abc", "1,5", "-", ".", new string('9', 500), "-" + new string('9', 500), "∞", "NaN", "Infinity",
+        "", "   ", "abc", "-", ".", new string('9', 500), "-" + new string('9', 500), "∞", "NaN", "Infinity",
     };
 
     [Theory]

@@ -15,6 +15,7 @@ public sealed class ReportHarness : IDisposable
         App = new AppHarness(p =>
         {
             p.SetInt("Language", (int)Languages.English);
+            p.SetInt("TermsAccepted", 1);
             p.SetString("New_DisplayUnitIn", unit);
         }, width, height);
         Documents = Path.Combine(App.DataDir, "Documents");
