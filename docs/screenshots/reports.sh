@@ -2,6 +2,7 @@
 # The README's report figures: the range chart PDF's page and the lift plan PDF's two pages (through
 # pdftoppm, Debian's poppler-utils) and the share sheet, in English, Arabic and Hindi.  Run from the repository root:
 #   sh docs/screenshots/reports.sh
+# Makes: share-sheet-{en,ar,hi}.png range-chart-{en,ar,hi}.png lift-plan-{en,ar,hi}-{1,2}.png
 set -eu
 out=docs/screenshots
 work=$(mktemp -d)

@@ -40,7 +40,16 @@ public class GoldenImageTests
         var readme = File.ReadAllText(Path.Combine(Folder, "..", "..", "README.md"));
         var pictures = System.Text.RegularExpressions.Regex.Matches(readme, @"docs/screenshots/([\w-]+)\.png").Select(m => m.Groups[1].Value).Distinct().ToList();
         Assert.NotEmpty(pictures);
-        Assert.All(pictures, p => Assert.True(File.Exists(Path.Combine(Folder, p + ".script")), $"{p}.png has no {p}.script"));
+        // A picture is made by its own script, by another script's shot, or (the PDF pages) by the report script.
+        var scripts = Directory.GetFiles(Folder, "*.script").Select(File.ReadAllText).ToList();
+        var reports = File.ReadAllLines(Path.Combine(Folder, "reports.sh")).First(l => l.StartsWith("# Makes:"));
+        var madeByReports = System.Text.RegularExpressions.Regex.Matches(reports, @"([\w-]+)\{([^}]+)\}([\w-]*)(?:\{([^}]+)\})?\.png")
+            .SelectMany(m => m.Groups[2].Value.Split(',').SelectMany(a => (m.Groups[4].Success ? m.Groups[4].Value.Split(',') : [""])
+                .Select(b => m.Groups[1].Value + a + m.Groups[3].Value + b)))
+            .ToHashSet();
+        Assert.All(pictures, p => Assert.True(
+            File.Exists(Path.Combine(Folder, p + ".script")) || scripts.Any(s => s.Contains("/" + p + ".png")) || madeByReports.Contains(p),
+            $"{p}.png is made by no script"));
     }
 
     [Theory]
