@@ -31,6 +31,9 @@ public sealed class AppHarness : IDisposable
         seed?.Invoke(p);
     });
 
+    /// <summary>Runs frames until the splash has gone (routing done, the first screen complete).</summary>
+    public void WaitForStart() => Driver.WaitUntil(() => !Active("Screen_splash"), 2, "the splash to go");
+
     public bool Active(string name) => Runtime.Scene.Find(name, includeInactive: true)?.activeInHierarchy ?? false;
 
     public T Find<T>(string name) where T : class =>

@@ -69,6 +69,30 @@ internal sealed class RoutineScheduler
 
     public void ResumeEndOfFrame() => Resume(co => co.waiting == WaitKind.EndOfFrame);
 
+    /// <summary>Whether any routine of <paramref name="owner"/> is still running.</summary>
+    public bool AnyRunning(Component owner)
+    {
+        foreach (var co in _running)
+            if (!co.IsDone && co.owner == owner) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Takes one step of every routine of <paramref name="owner"/> now, whatever it waits for (a seconds wait
+    /// counts as over; one waiting on another routine steps once that one is done). Returns whether any is left.
+    /// </summary>
+    public bool StepNow(Component owner)
+    {
+        foreach (var co in _running.ToArray())
+        {
+            if (co.IsDone || co.owner != owner) continue;
+            if (co.waiting == WaitKind.Routine && co.waitingOn is { IsDone: false }) continue;
+            Step(co);
+        }
+        _running.RemoveAll(c => c.IsDone);
+        return AnyRunning(owner);
+    }
+
     public bool AnyWaitingEndOfFrame()
     {
         foreach (var co in _running)

@@ -212,6 +212,18 @@ public sealed class Scene
         }
     }
 
+    /// <summary>Whether an active component has not had its Start yet (it gets it next frame).</summary>
+    public bool HasPendingStarts
+    {
+        get
+        {
+            LiveComponents();
+            foreach (var c in _unstarted)
+                if (c.enabledState && !c.started) return true;
+            return false;
+        }
+    }
+
     internal void RunUpdates()
     {
         LiveComponents();

@@ -46,6 +46,7 @@ public sealed class MainScreenCraneManager : Component
                 prefs.GetString("lastCraneName"), type, prefs.GetFloat("lastPivotHeight"), prefs.GetFloat("lastPivotDistance"),
                 prefs.GetFloat("lastCraneRear"), prefs.GetString("lastCraneColor"), prefs.GetFloat("lastBoomLength"),
                 prefs.GetInt("lastBoomType"));
+            craneConfiguration.GetCraneUpdater(type).Settle();
             onCraneShown?.Invoke(craneConfiguration.GetCraneUpdater(type));
         }
         else
@@ -57,6 +58,7 @@ public sealed class MainScreenCraneManager : Component
             var info = AppManager.Instance!.list_craneInformation[0];
             cu_Allterrain.UpdateCraneWithNewValue("All Terrain", 0, info.pivotHeight._default, info.pivotDistance._default,
                 info.craneEnd._default, _getColorString, 0, 0);
+            cu_Allterrain.Settle();
             onCraneShown?.Invoke(cu_Allterrain);
         }
     }
