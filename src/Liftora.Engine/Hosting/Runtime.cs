@@ -119,6 +119,9 @@ public sealed class Runtime : IDisposable
         Screen.Set(Width, Height);
         foreach (var c in Raycaster.CanvasesInDrawOrder(Scene)) c.FitToScreen();
 
+        bool events = RawInput.Wheel != 0 || RawInput.Typed.Length > 0 || RawInput.Keys.Count > 0;
+        long version = Scene.Version;
+        Time.FrameWanted = double.PositiveInfinity;
         Input.Sample(RawInput);
         RawInput.ClearEvents();
         Scene.Events.Process(Scene);
@@ -132,8 +135,31 @@ public sealed class Runtime : IDisposable
         Scene.RunEndOfFrame();
         Scene.RunDestroys();
         if (Preferences.IsDirty) Preferences.Flush();
+        UpdateIdle(held || events || version != Scene.Version || RawInput.Pointers.Count > 0);
         AfterStep?.Invoke();
         Stats?.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds, held, RenderedLastFrame);
+    }
+
+    private int _quietFrames;
+
+    /// <summary>Frames that follow activity before the runtime counts as at rest (a release's ended phase, a last redraw).</summary>
+    private const int QuietFramesBeforeRest = 3;
+
+    /// <summary>
+    /// How long the host may wait for input before the next frame is needed: 0 while something moves, a finger
+    /// is down or a routine waits for frames; the time to the next routine, delayed call or requested frame
+    /// when at rest; infinity when nothing is due.
+    /// </summary>
+    public double IdleSeconds { get; private set; }
+
+    private void UpdateIdle(bool active)
+    {
+        double now = Time.timeAsDouble;
+        if (active || QuitRequested || Scene.HasPendingDestroys || Scene.WantsEndOfFrame) _quietFrames = 0;
+        else _quietFrames++;
+        if (_quietFrames < QuietFramesBeforeRest) { IdleSeconds = 0; return; }
+        double due = Math.Min(Scene.NextDue(now), Time.FrameWanted);
+        IdleSeconds = Math.Max(0, due - now);
     }
 
     private bool NeedsRender => (_frame == null && _gpuFrame == null) || _renderedVersion != Scene.Version || _frameW != Width || _frameH != Height;

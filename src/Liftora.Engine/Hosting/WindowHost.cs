@@ -11,6 +11,8 @@ namespace Liftora.Engine;
 /// Frames are drawn with Skia's GL backend on the window's OpenGL context, or by the CPU and uploaded
 /// as a texture when GL is unavailable or LIFTORA_RENDERER=cpu. LIFTORA_FRAME_STATS=N prints the mean
 /// frame cost (idle and with a finger down) on closing, leaving out the first N frames.
+/// At rest (nothing moves, no finger down, no routine waiting for frames) the window sleeps until an event or
+/// the next timer; LIFTORA_IDLE=poll keeps it polling at the frame rate instead.
 /// </summary>
 public sealed class WindowHost
 {
@@ -33,6 +35,11 @@ public sealed class WindowHost
     /// <summary>How often an unchanged frame is shown again, in case the window system dropped it.</summary>
     private const double RepresentSeconds = 0.25;
 
+    /// <summary>The longest pause between frames at rest while a timer is due (input waits at most this long).</summary>
+    private const double TimerPace = 1.0 / 30;
+
+    private bool _sleepAtRest;
+
     public WindowHost(Runtime runtime) => _rt = runtime;
 
     /// <summary>What draws the frames: "GL" or "CPU raster".</summary>
@@ -43,6 +50,8 @@ public sealed class WindowHost
     {
         Open(title, width, height);
         _rt.AfterStep = Present;
+        // A run of a set number of frames keeps going; otherwise the window sleeps while at rest.
+        _sleepAtRest = maxFrames <= 0 && !string.Equals(Environment.GetEnvironmentVariable("LIFTORA_IDLE"), "poll", StringComparison.OrdinalIgnoreCase);
         int frames = 0;
         try
         {
@@ -57,8 +66,10 @@ public sealed class WindowHost
                 last = now;
                 _rt.Step(dt <= 0 ? 1.0 / fps : Math.Min(dt, 0.1));
                 if (maxFrames > 0 && ++frames >= maxFrames) break;
-                // Pace here rather than in Raylib, so that skipped presents keep the rate too.
-                double spare = 1.0 / fps - (_clock.Elapsed.TotalSeconds - now);
+                // Pace here rather than in Raylib, so that skipped presents keep the rate too. At rest with a
+                // timer due, frames come at a slow pace until it is (with no timer, Present waited for an event).
+                double period = _sleepAtRest && _rt.IdleSeconds > 0 ? Math.Clamp(_rt.IdleSeconds, 1.0 / fps, TimerPace) : 1.0 / fps;
+                double spare = period - (_clock.Elapsed.TotalSeconds - now);
                 if (spare > 0) Raylib.WaitTime(spare);
             }
             if (screenshot != null) _rt.SaveScreenshot(screenshot);
@@ -240,6 +251,13 @@ public sealed class WindowHost
         {
             _lastPresent = now;
             _shownFrame = _rt.FramesRendered;
+        }
+        else if (_sleepAtRest && double.IsPositiveInfinity(_rt.IdleSeconds))
+        {
+            // Nothing moves and nothing is due: sleep until the window system has an event (input, expose, resize).
+            Raylib.EnableEventWaiting();
+            Raylib.PollInputEvents();
+            Raylib.DisableEventWaiting();
         }
         else Raylib.PollInputEvents();
     }

@@ -93,6 +93,22 @@ internal sealed class RoutineScheduler
         return AnyRunning(owner);
     }
 
+    /// <summary>
+    /// When the next routine is due: now when one waits for a frame (or for another routine), the time its
+    /// seconds wait ends otherwise, infinity when none runs.
+    /// </summary>
+    public double NextDue(double now)
+    {
+        double due = double.PositiveInfinity;
+        foreach (var co in _running)
+        {
+            if (co.IsDone) continue;
+            if (co.waiting != WaitKind.Seconds) return now;
+            due = Math.Min(due, co.resumeAt);
+        }
+        return due;
+    }
+
     public bool AnyWaitingEndOfFrame()
     {
         foreach (var co in _running)

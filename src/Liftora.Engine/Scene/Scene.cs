@@ -249,6 +249,11 @@ public sealed class Scene
     internal void RunEndOfFrame() => Routines.ResumeEndOfFrame();
     internal bool WantsEndOfFrame => Routines.AnyWaitingEndOfFrame();
 
+    /// <summary>The clock time of the next routine or delayed call that is due (now when one waits for a frame).</summary>
+    internal double NextDue(double now) => Math.Min(Routines.NextDue(now), Delayed.NextDue());
+
+    internal bool HasPendingDestroys => _toDestroy.Count > 0;
+
     internal void RunLayout()
     {
         LiveComponents();
