@@ -16,6 +16,7 @@ foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
     results.Add(($"main screen idle, {w}x{h} (nothing changes, no redraw)", MeasureMain(w, h, Gesture.Idle)));
     results.Add(($"main screen during a boom drag, {w}x{h}", MeasureMain(w, h, Gesture.BoomDrag)));
     results.Add(($"main screen during a pan, {w}x{h}", MeasureMain(w, h, Gesture.Pan)));
+    results.Add(($"main screen during a pinch zoom, {w}x{h}", MeasureMain(w, h, Gesture.Pinch)));
     // The same without the grid's snapshot: every frame drawn in full.
     results.Add(($"  boom drag, full redraw every frame, {w}x{h}", MeasureMain(w, h, Gesture.BoomDrag, layer: false)));
     results.Add(($"  pan, full redraw every frame, {w}x{h}", MeasureMain(w, h, Gesture.Pan, layer: false)));
@@ -70,6 +71,18 @@ static double MeasureMain(int w, int h, Gesture gesture, bool layer = true)
         }
         sw.Stop();
         d.Release();
+    }
+    else if (gesture == Gesture.Pinch)
+    {
+        // Spread and close two fingers above the crane, four times, so the camera size changes every frame.
+        frames = 0;
+        sw.Start();
+        for (int k = 0; k < 4; k++)
+        {
+            d.Pinch(w * 0.6f, h * 0.35f, k % 2 == 0 ? 2.5f : 0.4f, 75);
+            frames += 78;
+        }
+        sw.Stop();
     }
     else if (gesture == Gesture.BoomDrag)
     {
@@ -129,7 +142,7 @@ static double MeasureRuler(int w, int h, bool magnifier)
     return sw.Elapsed.TotalMilliseconds / frames;
 }
 
-enum Gesture { Idle, BoomDrag, Pan }
+enum Gesture { Idle, BoomDrag, Pan, Pinch }
 
 sealed class Synthetic(int rects, int labels) : ILayout
 {

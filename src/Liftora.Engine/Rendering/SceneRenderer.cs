@@ -171,13 +171,19 @@ public sealed partial class SceneRenderer
         {
             if (_w.Collect)
             {
-                _layer.Keys.Add(new StaticLayer.Key(index, cache, cache.GetPicture(this), skm, SKRect.Empty, alpha, default, 0, 0));
+                var content = cache.drawLive ? null : cache.GetPicture(this);
+                _layer.Keys.Add(new StaticLayer.Key(index, cache, content, skm, SKRect.Empty, alpha, default, cache.Generation, 0));
                 _w.SeenPicture = true;
                 _w.LayerNodes = index + 1;
                 _w.LayerKeys = _layer.Keys.Count;
                 return;
             }
             if (!draw) return;
+            if (cache.drawLive)
+            {
+                DrawLive(canvas, t, m, alpha);
+                return;
+            }
             var pic = cache.GetPicture(this);
             canvas.SetMatrix(skm);
             DrawWithAlpha(canvas, alpha, () => canvas.DrawPicture(pic));
@@ -241,6 +247,18 @@ public sealed partial class SceneRenderer
         return true;
     }
 
+    /// <summary>
+    /// Draws the children of a cached subtree as they stand, each culled to the view, outside the walk's node
+    /// count (the subtree is one node of the static beginning, as a picture would be).
+    /// </summary>
+    private void DrawLive(SKCanvas canvas, RectTransform root, Matrix3x2 rootToDevice, float alpha)
+    {
+        var saved = _w;
+        _w = Walk.Draw();
+        for (int i = 0; i < root.children.Count; i++) DrawNode(canvas, root.children[i], rootToDevice, alpha);
+        _w = saved;
+    }
+
     /// <summary>Draws a subtree into a picture in the subtree root's y-down local space.</summary>
     internal SKPicture Record(RectTransform root, SKRect bounds)
     {
@@ -293,10 +311,21 @@ public sealed class PictureCache : Component
     /// <summary>Bounds to record, in the object's y-down local space; everything when empty.</summary>
     public SKRect bounds = SKRect.Empty;
 
+    /// <summary>
+    /// Draw the subtree every frame, each part culled to the view, instead of replaying a recording: for
+    /// drawings that snap to device pixels (one-pixel grid lines) or are mostly outside the view. The
+    /// subtree still counts as one unchanging part for the frame's snapshot until <see cref="Invalidate"/>.
+    /// </summary>
+    public bool drawLive;
+
+    /// <summary>Grows with every <see cref="Invalidate"/>.</summary>
+    internal int Generation { get; private set; }
+
     public void Invalidate()
     {
         _picture?.Dispose();
         _picture = null;
+        Generation++;
         Scene.Current.MarkChanged();
     }
 

@@ -89,7 +89,9 @@ public static class GridLayout
     private static RectTransform Cached(string name, RectTransform parent)
     {
         var go = Ui.Stretch(Ui.Node(name, parent));
-        go.AddComponent<PictureCache>();
+        // Drawn each frame, culled to the view: only the lines on screen cost anything, and they stay one
+        // pixel wide at any zoom. The frame's snapshot still keeps them while the view is still.
+        go.AddComponent<PictureCache>().drawLive = true;
         return go.transform;
     }
 
@@ -138,16 +140,38 @@ public static class GridLayout
         return rt;
     }
 
-    // Axis-aligned hairlines look the same without antialiasing, and draw far faster across a tall screen.
-    private static readonly SKPaint HairPaint = new() { IsAntialias = false, Style = SKPaintStyle.Stroke, StrokeWidth = 0 };
+    // Axis-aligned lines look the same without antialiasing. Drawn as device-pixel rectangles: a filled
+    // rectangle is a run of whole rows, several times cheaper than a hairline of the same length.
+    private static readonly SKPaint LinePaint = new() { IsAntialias = false, Style = SKPaintStyle.Fill };
 
     /// <summary>A grid line: at least one pixel wide at any zoom, its own width when wider.</summary>
     private static readonly Sprite HairLine = new("GridLine", (c, r, tint) =>
     {
-        HairPaint.Color = tint;
-        if (r.Width < r.Height) c.DrawLine(r.MidX, r.Top, r.MidX, r.Bottom, HairPaint);
-        else c.DrawLine(r.Left, r.MidY, r.Right, r.MidY, HairPaint);
+        LinePaint.Color = tint;
+        var d = c.TotalMatrix.MapRect(r);
+        if (r.Width < r.Height) d = Across(d, vertical: true);
+        else d = Across(d, vertical: false);
+        c.Save();
+        c.ResetMatrix();
+        c.DrawRect(d, LinePaint);
+        c.Restore();
     });
+
+    /// <summary>Widens a device rectangle thinner than a pixel to the one whole pixel its middle falls in.</summary>
+    private static SKRect Across(SKRect d, bool vertical)
+    {
+        if (vertical && d.Width < 1)
+        {
+            float x = MathF.Floor(d.MidX);
+            return new SKRect(x, d.Top, x + 1, d.Bottom);
+        }
+        if (!vertical && d.Height < 1)
+        {
+            float y = MathF.Floor(d.MidY);
+            return new SKRect(d.Left, y, d.Right, y + 1);
+        }
+        return d;
+    }
 
     private static readonly Sprite Ring = new("Ring", (c, r, tint) =>
     {
