@@ -186,15 +186,17 @@ public sealed class CoordinateManager : Component
             Functions.SetValueInRange(a.Y, b.Y, world.Y, 0, 1));
     }
 
+    /// <summary>
+    /// Sets the clamped camera size and puts the grid point under <paramref name="screenPoint"/> back under it.
+    /// This holds at and past a limit too: the pivot was just moved to that point, so leaving the grid where it
+    /// was would make it jump by the pivot's shift.
+    /// </summary>
     private void ApplyCameraSize(float size, Vector3 screenPoint)
     {
         float clamped = Math.Clamp(size, SmallestCameraSize, Math.Max(SmallestCameraSize, LargestCameraSize));
         Cam.orthographicSize = clamped;
-        if (clamped > SmallestCameraSize && clamped < LargestCameraSize)
-        {
-            var w = Functions.GetWorldPosition(screenPoint);
-            Grid.position = new Vector3(w.X, w.Y, Grid.position.Z);
-        }
+        var w = Functions.GetWorldPosition(screenPoint);
+        Grid.position = new Vector3(w.X, w.Y, Grid.position.Z);
     }
 
     public void ClampPosition()
