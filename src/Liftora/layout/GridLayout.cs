@@ -111,6 +111,8 @@ public static class GridLayout
         label.verticalOverflow = VerticalWrapMode.Overflow;
         if (vertical) Ui.Place(label.gameObject, 0.5f, 0, 2, 0.5f, 0, -0.1f, py: 1);
         else Ui.Place(label.gameObject, 0, 0.5f, 2, 0.5f, 0.15f, 0, px: 0, py: 0.5f);
+        // The readable scales are drawn along the view's edges (GridScale); the lines' own labels stay hidden.
+        label.gameObject.SetActive(false);
         return go;
     }
 

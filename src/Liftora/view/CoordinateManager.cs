@@ -29,6 +29,12 @@ public sealed class CoordinateManager : Component
     public Vector3 offset;
     public bool SetNewOffset;
 
+    /// <summary>Height of the distance scale below the drawing, in layout units; the ground rests on top of it.</summary>
+    public float scaleBand;
+
+    /// <summary>Lowest screen height of the ground line: the readout panel and the distance scale lie below it.</summary>
+    private float RestY => MainScreenLayout.PanelShare * Screen.height + scaleBand * Screen.height / 1920f;
+
     /// <summary>Zoom per wheel step, as a fraction of the camera size.</summary>
     public float wheelZoomStep = 0.12f;
 
@@ -48,7 +54,7 @@ public sealed class CoordinateManager : Component
     protected override void Start()
     {
         _grid = transform;
-        InputPostion = new Vector3(200, 0.22f * Screen.height, 0);
+        InputPostion = new Vector3(200, RestY, 0);
         bool metric = Functions.GetStringPref(Static_Value.key_DisplayUnitIn) == Static_Value.meter
                       || !Platform.Preferences.HasKey(Static_Value.key_DisplayUnitIn);
         meter_HC.SetActive(metric);
@@ -105,7 +111,7 @@ public sealed class CoordinateManager : Component
     {
         get
         {
-            var w = Functions.GetWorldPosition(new Vector3(200, 0.22f * Screen.height, 0));
+            var w = Functions.GetWorldPosition(new Vector3(200, RestY, 0));
             var pos = Grid.position;
             return new Vector2(w.X, w.Y) + new Vector2(pos.X, pos.Y) - LowerLeft;
         }
@@ -126,7 +132,7 @@ public sealed class CoordinateManager : Component
         get
         {
             float h = Screen.height;
-            return h / (h - 0.22f * h) * (W * 0.5f);
+            return h / (h - RestY) * (W * 0.5f);
         }
     }
 
@@ -223,7 +229,7 @@ public sealed class CoordinateManager : Component
     {
         Cam.orthographicSize = Math.Clamp(cameraSize, SmallestCameraSize, LargestCameraSize);
         Grid.pivot = Vector2.Zero;
-        var w = Functions.GetWorldPosition(new Vector3(200, 0.22f * Screen.height, 0));
+        var w = Functions.GetWorldPosition(new Vector3(200, RestY, 0));
         Grid.position = new Vector3(w.X, w.Y, 0);
     }
 }
