@@ -62,22 +62,40 @@ public sealed class Runtime : IDisposable
     /// <summary>Called after every frame; the window presents it and pumps its events here.</summary>
     public Action? AfterStep { get; set; }
 
+    /// <summary>The screen the app is laid out and drawn on, in pixels: the window, or its portrait middle.</summary>
     public int Width { get; private set; }
     public int Height { get; private set; }
+
+    /// <summary>The window (or offscreen screen) size given to <see cref="Resize"/>.</summary>
+    public int WindowWidth { get; private set; }
+    public int WindowHeight { get; private set; }
+
+    /// <summary>Left edge of the app's screen inside the window: the width of the bar on each side.</summary>
+    public int OffsetX => (WindowWidth - Width) / 2;
+
+    /// <summary>
+    /// The widest shape the layout is drawn at, width over height (a phone held upright). A wider window
+    /// shows the app at this shape, centred, with plain bars beside it, so nothing of the layout overlaps.
+    /// </summary>
+    public const float WidestAspect = 9f / 16f;
+
+    /// <summary>Colour of the bars beside the app in a wide window.</summary>
+    public static readonly SKColor BarColor = new(0x2B, 0x33, 0x3B);
 
     public Runtime(Func<ILayout> layoutFactory, IPreferences preferences, int width, int height)
     {
         _layoutFactory = layoutFactory;
         Preferences = preferences;
-        Width = width;
-        Height = height;
+        Resize(width, height);
         Renderer.CacheStaticLayer = true;
     }
 
     public void Resize(int width, int height)
     {
-        Width = Math.Max(1, width);
-        Height = Math.Max(1, height);
+        WindowWidth = Math.Max(1, width);
+        WindowHeight = Math.Max(1, height);
+        Height = WindowHeight;
+        Width = Math.Max(1, Math.Min(WindowWidth, (int)MathF.Round(WindowHeight * WidestAspect)));
     }
 
     /// <summary>Builds a fresh scene from the layout, as a program launch would.</summary>

@@ -190,14 +190,16 @@ public sealed class WindowHost
         var raw = _rt.RawInput;
         int h = Raylib.GetScreenHeight();
         raw.Pointers.Clear();
-        var mouse = Raylib.GetMousePosition();
+        // Window pixels to the app's screen (beside a bar in a wide window).
+        var toApp = new Vector2(_rt.OffsetX, 0);
+        var mouse = Raylib.GetMousePosition() - toApp;
         raw.HoverPosition = new Vector2(mouse.X, h - mouse.Y);
         int touches = Raylib.GetTouchPointCount();
         if (touches > 1)
         {
             for (int i = 0; i < touches; i++)
             {
-                var p = Raylib.GetTouchPosition(i);
+                var p = Raylib.GetTouchPosition(i) - toApp;
                 raw.Pointers.Add((Raylib.GetTouchPointId(i), new Vector2(p.X, h - p.Y)));
             }
         }
@@ -288,10 +290,11 @@ public sealed class WindowHost
                 c.DrawImage(image, 0, 0, SKSamplingOptions.Default, CopyPaint);
             else
             {
-                // The frame is in screen units; the framebuffer may have more pixels (a high-density display).
-                c.Clear(SKColors.Black);
-                var dest = new SKRect(0, 0, _rt.Width * (float)rw / Math.Max(1, Raylib.GetScreenWidth()),
-                    _rt.Height * (float)rh / Math.Max(1, Raylib.GetScreenHeight()));
+                // The frame is in screen units, beside bars in a wide window; the framebuffer may have more
+                // pixels than the screen (a high-density display).
+                c.Clear(Runtime.BarColor);
+                float sx = rw / (float)Math.Max(1, Raylib.GetScreenWidth()), sy = rh / (float)Math.Max(1, Raylib.GetScreenHeight());
+                var dest = new SKRect(_rt.OffsetX * sx, 0, (_rt.OffsetX + _rt.Width) * sx, _rt.Height * sy);
                 c.DrawImage(image, dest, new SKSamplingOptions(SKFilterMode.Linear), null);
             }
         }
@@ -327,9 +330,10 @@ public sealed class WindowHost
         }
         Raylib.BeginDrawing();
         // The frame is opaque and covers the window: copy it without clearing or blending.
-        if (frame.Width < Raylib.GetScreenWidth() || frame.Height < Raylib.GetScreenHeight()) Raylib.ClearBackground(Color.Black);
+        if (frame.Width < Raylib.GetScreenWidth() || frame.Height < Raylib.GetScreenHeight())
+            Raylib.ClearBackground(new Color(Runtime.BarColor.Red, Runtime.BarColor.Green, Runtime.BarColor.Blue, (byte)255));
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexture(_texture, 0, 0, Color.White);
+        Raylib.DrawTexture(_texture, _rt.OffsetX, 0, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Raylib.EndDrawing();
