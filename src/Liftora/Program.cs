@@ -24,7 +24,8 @@ public static class Program
         var data = new DataDirectory(o.DataDir);
         var prefs = new PreferencesStore(data.Path);
         Platform.Cache = new CacheDirectory(o.DataDir);
-        using var runtime = new Runtime(() => new AppLayout(), prefs, o.Width, o.Height);
+        // The layout is a phone's: a wider window shows it upright in the middle.
+        using var runtime = new Runtime(() => new AppLayout(), prefs, o.Width, o.Height) { LimitToPortrait = true };
 
         if (o.Headless) return RunHeadless(o, runtime);
 

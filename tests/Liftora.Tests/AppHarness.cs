@@ -19,7 +19,7 @@ public sealed class AppHarness : IDisposable
         seed?.Invoke(Prefs);
         Prefs.Flush();
         Platform.Cache = new CacheDirectory(DataDir);
-        Runtime = new Runtime(() => new AppLayout(), Prefs, width, height);
+        Runtime = new Runtime(() => new AppLayout(), Prefs, width, height) { LimitToPortrait = true };
         Runtime.Start();
         Driver = new Driver(Runtime, 60);
     }

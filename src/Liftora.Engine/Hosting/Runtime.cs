@@ -74,8 +74,8 @@ public sealed class Runtime : IDisposable
     public int OffsetX => (WindowWidth - Width) / 2;
 
     /// <summary>
-    /// The widest shape the layout is drawn at, width over height (a phone held upright). A wider window
-    /// shows the app at this shape, centred, with plain bars beside it, so nothing of the layout overlaps.
+    /// The widest shape the layout is drawn at with <see cref="LimitToPortrait"/>, width over height (a phone
+    /// held upright). A wider window shows the app at this shape, centred, with plain bars beside it.
     /// </summary>
     public const float WidestAspect = 9f / 16f;
 
@@ -90,12 +90,25 @@ public sealed class Runtime : IDisposable
         Renderer.CacheStaticLayer = true;
     }
 
+    private bool _portrait;
+
+    /// <summary>Keep the app's screen no wider than <see cref="WidestAspect"/> (the program does; bare scenes need not).</summary>
+    public bool LimitToPortrait
+    {
+        get => _portrait;
+        set
+        {
+            _portrait = value;
+            Resize(WindowWidth, WindowHeight);
+        }
+    }
+
     public void Resize(int width, int height)
     {
         WindowWidth = Math.Max(1, width);
         WindowHeight = Math.Max(1, height);
         Height = WindowHeight;
-        Width = Math.Max(1, Math.Min(WindowWidth, (int)MathF.Round(WindowHeight * WidestAspect)));
+        Width = _portrait ? Math.Max(1, Math.Min(WindowWidth, (int)MathF.Round(WindowHeight * WidestAspect))) : WindowWidth;
     }
 
     /// <summary>Builds a fresh scene from the layout, as a program launch would.</summary>
