@@ -119,6 +119,7 @@ public sealed class Runtime : IDisposable
         Input.Reset();
         Camera.main = null;
         Application.targetFrameRate = -1;
+        Application.ResetReady();
         Application.QuitHandler = () => QuitRequested = true;
         Platform.Preferences = Preferences;
         Scene = new Scene();

@@ -11,6 +11,7 @@ namespace Liftora.Engine;
 /// Frames are drawn with Skia's GL backend on the window's OpenGL context, or by the CPU and uploaded
 /// as a texture when GL is unavailable or LIFTORA_RENDERER=cpu. LIFTORA_FRAME_STATS=N prints the mean
 /// frame cost (idle and with a finger down) on closing, leaving out the first N frames.
+/// LIFTORA_LAUNCH_STATS=1 prints when the first complete screen was shown after launch (=exit also quits then).
 /// At rest (nothing moves, no finger down, no routine waiting for frames) the window sleeps until an event or
 /// the next timer; LIFTORA_IDLE=poll keeps it polling at the frame rate instead.
 /// </summary>
@@ -40,6 +41,18 @@ public sealed class WindowHost
 
     private bool _sleepAtRest;
 
+    /// <summary>LIFTORA_LAUNCH_STATS: "1" prints when the first complete screen was shown, "exit" also ends the program then.</summary>
+    private string? _launchStats = Environment.GetEnvironmentVariable("LIFTORA_LAUNCH_STATS");
+    private bool _exitNow;
+
+    private void ReportLaunch()
+    {
+        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Console.WriteLine($"launch: first complete screen shown {ms:0} ms after the process started ({RendererName})");
+        _exitNow = string.Equals(_launchStats, "exit", StringComparison.OrdinalIgnoreCase);
+        _launchStats = null;
+    }
+
     public WindowHost(Runtime runtime) => _rt = runtime;
 
     /// <summary>What draws the frames: "GL" or "CPU raster".</summary>
@@ -56,7 +69,7 @@ public sealed class WindowHost
         try
         {
             double last = _clock.Elapsed.TotalSeconds;
-            while (!Raylib.WindowShouldClose() && !_rt.QuitRequested)
+            while (!Raylib.WindowShouldClose() && !_rt.QuitRequested && !_exitNow)
             {
                 int fps = Application.targetFrameRate > 0 ? Application.targetFrameRate : 300;
                 _rt.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -286,6 +299,7 @@ public sealed class WindowHost
         {
             _lastPresent = now;
             _shownFrame = _rt.FramesRendered;
+            if (Application.screenReady && _launchStats != null) ReportLaunch();
         }
         else if (_sleepAtRest && double.IsPositiveInfinity(_rt.IdleSeconds))
         {

@@ -57,6 +57,7 @@ public sealed class AppManager : Component
             }
         }
         Waiter(_firstUse ? "FirstUserWaiting" : "LoadMainConfig");
+        Application.ScreenReady();
     }
 
     /// <summary>Whether this launch takes the first-use route (no language was stored before it).</summary>
