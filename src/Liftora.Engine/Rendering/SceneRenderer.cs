@@ -186,7 +186,9 @@ public sealed partial class SceneRenderer
             }
             var pic = cache.GetPicture(this);
             canvas.SetMatrix(skm);
-            DrawWithAlpha(canvas, alpha, () => canvas.DrawPicture(pic));
+            int layer = BeginAlpha(canvas, alpha);
+            canvas.DrawPicture(pic);
+            EndAlpha(canvas, layer);
             return;
         }
 
@@ -206,7 +208,9 @@ public sealed partial class SceneRenderer
                     else if (draw)
                     {
                         canvas.SetMatrix(skm);
-                        DrawWithAlpha(canvas, alpha, () => g.Draw(canvas, r));
+                        int layer = BeginAlpha(canvas, alpha);
+                        g.Draw(canvas, r);
+                        EndAlpha(canvas, layer);
                     }
                 }
         if (mask != null && mask.enabled)
@@ -281,13 +285,19 @@ public sealed partial class SceneRenderer
         return recorder.EndRecording();
     }
 
-    private static void DrawWithAlpha(SKCanvas canvas, float alpha, Action draw)
+    private static readonly SKPaint AlphaPaint = new();
+
+    /// <summary>Starts a faded layer when <paramref name="alpha"/> is below one (no closure, no paint per draw); -1 when none is needed.</summary>
+    private static int BeginAlpha(SKCanvas canvas, float alpha)
     {
-        if (alpha >= 0.999f) { draw(); return; }
-        using var paint = new SKPaint { Color = SKColors.White.WithAlpha((byte)(alpha * 255)) };
-        canvas.SaveLayer(paint);
-        draw();
-        canvas.Restore();
+        if (alpha >= 0.999f) return -1;
+        AlphaPaint.Color = SKColors.White.WithAlpha((byte)(alpha * 255));
+        return canvas.SaveLayer(AlphaPaint);
+    }
+
+    private static void EndAlpha(SKCanvas canvas, int layer)
+    {
+        if (layer >= 0) canvas.RestoreToCount(layer);
     }
 
     /// <summary>Cull test: whether the rectangle, mapped to the device, meets the viewport.</summary>

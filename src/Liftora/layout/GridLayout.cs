@@ -175,10 +175,18 @@ public static class GridLayout
         return d;
     }
 
+    // Paints kept and retinted, so markers drawn every frame allocate nothing.
+    private static readonly SKPaint RingPaint = new() { IsAntialias = true, Style = SKPaintStyle.Stroke };
+    private static readonly SKPaint DashPaint = new()
+    {
+        IsAntialias = true, Style = SKPaintStyle.Stroke, PathEffect = SKPathEffect.CreateDash(new[] { 0.4f, 0.25f }, 0),
+    };
+
     private static readonly Sprite Ring = new("Ring", (c, r, tint) =>
     {
-        using var p = new SKPaint { Color = tint, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = r.Width * 0.18f };
-        c.DrawOval(r.MidX, r.MidY, r.Width * 0.4f, r.Height * 0.4f, p);
+        RingPaint.Color = tint;
+        RingPaint.StrokeWidth = r.Width * 0.18f;
+        c.DrawOval(r.MidX, r.MidY, r.Width * 0.4f, r.Height * 0.4f, RingPaint);
     });
 
     /// <summary>A dashed line along the longer side of its rectangle, dash length in local units.</summary>
@@ -187,9 +195,10 @@ public static class GridLayout
         bool vertical = r.Height >= r.Width;
         float len = vertical ? r.Height : r.Width;
         float thick = Math.Min(0.06f, vertical ? r.Width : r.Height);
-        using var p = new SKPaint { Color = tint, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = thick };
-        p.PathEffect = SKPathEffect.CreateDash(new[] { 0.4f, 0.25f }, 0);
         if (len <= 0) return;
+        var p = DashPaint;
+        p.Color = tint;
+        p.StrokeWidth = thick;
         if (vertical) c.DrawLine(r.MidX, r.Bottom, r.MidX, r.Top, p);
         else c.DrawLine(r.Left, r.MidY, r.Right, r.MidY, p);
     });

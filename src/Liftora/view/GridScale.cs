@@ -30,7 +30,18 @@ public sealed class GridScale : Graphic
     /// <summary>The labels of the last frame drawn, in device pixels, with the height of their digits.</summary>
     public readonly List<(string text, SKRect box, float inkHeight, bool distance)> Drawn = new();
 
-    private float _inkHeight;
+    private float _inkHeight, _middle;
+
+    /// <summary>Labels laid out once per size: a frame that moves the view draws them without allocating.</summary>
+    private readonly Dictionary<string, (SKTextBlob blob, float width)> _blobs = new();
+
+    private (SKTextBlob blob, float width) Shaped(string text)
+    {
+        if (_blobs.TryGetValue(text, out var b)) return b;
+        b = (SKTextBlob.Create(text, _font!)!, _font!.MeasureText(text));
+        _blobs[text] = b;
+        return b;
+    }
 
     private static readonly SKPaint Back = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     private static readonly SKPaint Ink = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
@@ -49,10 +60,17 @@ public sealed class GridScale : Graphic
         var view = toDevice.MapRect(r);
         float px = fontSize * MathF.Abs(toDevice.ScaleY);
         if (px <= 0 || view.Width <= 0 || view.Height <= 0) return;
-        _font ??= new SKFont(FontLibrary.Default.typeface, px);
-        _font.Size = px;
-        _font.MeasureText("0123456789", out var ink);
-        _inkHeight = ink.Height;
+        if (_font == null || _font.Size != px)
+        {
+            _font ??= new SKFont(FontLibrary.Default.typeface, px);
+            _font.Size = px;
+            _font.MeasureText("0123456789", out var ink);
+            _inkHeight = ink.Height;
+            _font.GetFontMetrics(out var m);
+            _middle = -(m.Ascent + m.Descent) / 2;
+            foreach (var (blob, _) in _blobs.Values) blob.Dispose();
+            _blobs.Clear();
+        }
         Drawn.Clear();
         Back.Color = backColor;
         Ink.Color = textColor;
@@ -76,7 +94,7 @@ public sealed class GridScale : Graphic
 
         float band = BandHeight * MathF.Abs(toDevice.ScaleY);
         float pad = px * 0.3f;
-        float wide = _font.MeasureText(Number(maxValue)) + 2 * pad;  // the height labels' column
+        float wide = Shaped(Number(maxValue)).width + 2 * pad;  // the height labels' column
         float tall = px * 1.2f;
         float column = view.Left + pad + wide / 2;
         float left = view.Left + wide + 2 * pad;  // distance labels start right of the column
@@ -116,15 +134,13 @@ public sealed class GridScale : Graphic
     /// <summary>A label centred on (x, y), on a rounded backing of its own where it lies over the grid.</summary>
     private void Label(SKCanvas canvas, string text, float x, float y, float tall, float pad, bool backing, bool distance)
     {
-        float w = _font!.MeasureText(text);
+        var (blob, w) = Shaped(text);
         Drawn.Add((text, new SKRect(x - w / 2, y - tall / 2, x + w / 2, y + tall / 2), _inkHeight, distance));
         if (backing)
         {
             var box = new SKRect(x - w / 2 - pad, y - tall / 2, x + w / 2 + pad, y + tall / 2);
             canvas.DrawRoundRect(box, tall * 0.25f, tall * 0.25f, Back);
         }
-        _font.GetFontMetrics(out var m);
-        float baseline = y - (m.Ascent + m.Descent) / 2;
-        canvas.DrawText(text, x - w / 2, baseline, SKTextAlign.Left, _font, Ink);
+        canvas.DrawText(blob, x - w / 2, y + _middle, Ink);
     }
 }
