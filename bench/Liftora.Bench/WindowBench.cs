@@ -38,7 +38,7 @@ static class WindowBench
         var (polling, _) = Idle(Dotnet(liftoraDll, "--data-dir", Fresh(data)), ("LIFTORA_IDLE", "poll"));
         var (bareLoop, _) = Idle(Dotnet(self, "raylib-loop", "60"));
         rows.Add(("idle window, CPU over 10 s", Pct(idle), "< 0.5 %",
-            $"bare 300 Hz Raylib loop {Pct(bareLoop)}; this window polling at 300 Hz {Pct(polling)}"));
+            $"bare Raylib window polling at 300 Hz {Pct(bareLoop)}; this window polling at 300 Hz {Pct(polling)}"));
         rows.Add(("peak memory of the window at 540 x 960, English", $"{rss / 1024.0:0} MB", "< 150 MB", ""));
         string japanese = Seed(liftoraDll, 7);
         var (_, rssJa) = Idle(Dotnet(liftoraDll, "--data-dir", Fresh(japanese)));
@@ -51,24 +51,23 @@ static class WindowBench
         return 0;
     }
 
-    /// <summary>The bare window the program stands on: Raylib at 540 x 960, cleared and presented at 300 Hz.</summary>
+    /// <summary>
+    /// The bare window the program stands on: Raylib at 540 x 960 shows one cleared frame, then polls its
+    /// events at 300 Hz without drawing (as the program did at rest before it slept).
+    /// </summary>
     public static int BareRaylibLoop(double seconds)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(540, 960, "bare");
-        Raylib.SetTargetFPS(300);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.RayWhite);
+        Raylib.EndDrawing();
+        Console.WriteLine($"first frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
         var clock = Stopwatch.StartNew();
-        bool first = true;
-        while (!Raylib.WindowShouldClose() && (first || clock.Elapsed.TotalSeconds < seconds))
+        while (!Raylib.WindowShouldClose() && clock.Elapsed.TotalSeconds < seconds)
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.RayWhite);
-            Raylib.EndDrawing();
-            if (first)
-            {
-                first = false;
-                Console.WriteLine($"first frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
-            }
+            Raylib.PollInputEvents();
+            Raylib.WaitTime(1.0 / 300);
         }
         Raylib.CloseWindow();
         return 0;

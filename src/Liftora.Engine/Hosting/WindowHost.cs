@@ -202,8 +202,21 @@ public sealed class WindowHost
         _gl = null;
     }
 
+    /// <summary>Frames run before the window shows anything, at most, while the first screen gets ready.</summary>
+    private const int MaxPrepareFrames = 10;
+
     private void Open(string title, int width, int height)
     {
+        // Opening the window and building the layout each take a good part of the launch and need nothing of
+        // each other: the layout is built, and its first frames run, on a worker meanwhile, so that the
+        // window's first frame is the complete first screen. The scene is the worker's alone until Wait.
+        _rt.Resize(width, height);
+        _rt.RenderWhenChanged = true;
+        var prepare = Task.Run(() =>
+        {
+            _rt.Start();
+            for (int i = 0; i < MaxPrepareFrames && !Application.screenReady && !_rt.QuitRequested; i++) _rt.Step(1.0 / 60);
+        });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
@@ -223,11 +236,10 @@ public sealed class WindowHost
         _clock.Restart();
         _lastPresent = double.NegativeInfinity;
         _shownFrame = _uploadedFrame = -1;
+        prepare.GetAwaiter().GetResult();
         OpenGpu();
         if (int.TryParse(Environment.GetEnvironmentVariable("LIFTORA_FRAME_STATS"), out int skip) && skip >= 0) _rt.Stats = new FrameStats(skip);
         _rt.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _rt.RenderWhenChanged = true;
-        _rt.Start();
     }
 
 

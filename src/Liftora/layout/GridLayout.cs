@@ -48,8 +48,8 @@ public static class GridLayout
         Ui.Stretch(hcGo);
         var hc = hcGo.AddComponent<homogeneousCoordinates>();
         hc.hc_SizeInMeter = (int)Size;
-        hc.HorizontalLine = p => Line(p, vertical: true);
-        hc.VerticleLine = p => Line(p, vertical: false);
+        hc.HorizontalLine = Line;
+        hc.VerticleLine = Line;
         var meter = Ui.Stretch(Ui.Node("meter_HC", hcGo.transform));
         var foot = Ui.Stretch(Ui.Node("foot_HC", hcGo.transform));
         hc.mtr_HoriParent = Cached("mtr_HoriParent", meter.transform);
@@ -95,7 +95,7 @@ public static class GridLayout
         return go.transform;
     }
 
-    private static GameObject Line(RectTransform parent, bool vertical)
+    private static GameObject Line(RectTransform parent)
     {
         int index = parent.childCount;
         var go = new GameObject("axis", parent);
@@ -105,14 +105,8 @@ public static class GridLayout
         var baseColor = parent.parent?.name == "foot_HC" ? FootLine : MetreLine;
         img.color = index % 10 == 0 ? MajorLine : baseColor;
         img.raycastTarget = false;
-        var label = Ui.Label("Label", go.transform, "", 0.32f, LabelColor,
-            vertical ? TextAnchor.UpperCenter : TextAnchor.MiddleLeft);
-        label.horizontalOverflow = HorizontalWrapMode.Overflow;
-        label.verticalOverflow = VerticalWrapMode.Overflow;
-        if (vertical) Ui.Place(label.gameObject, 0.5f, 0, 2, 0.5f, 0, -0.1f, py: 1);
-        else Ui.Place(label.gameObject, 0, 0.5f, 2, 0.5f, 0.15f, 0, px: 0, py: 0.5f);
-        // The readable scales are drawn along the view's edges (GridScale); the lines' own labels stay hidden.
-        label.gameObject.SetActive(false);
+        // No label of its own: the readable scales are drawn along the view's edges (GridScale), and 1700
+        // hidden labels would only slow the start.
         return go;
     }
 
