@@ -36,10 +36,11 @@ static class WindowBench
         // At rest: CPU over ten seconds once the main screen shows, and the peak memory of that run.
         var (idle, rss) = Idle(Dotnet(liftoraDll, "--data-dir", Fresh(data)));
         var (polling, _) = Idle(Dotnet(liftoraDll, "--data-dir", Fresh(data)), ("LIFTORA_IDLE", "poll"));
-        var (bareLoop, _) = Idle(Dotnet(self, "raylib-loop", "60"));
+        var (bareLoop, bareRss) = Idle(Dotnet(self, "raylib-loop", "60"));
         rows.Add(("idle window, CPU over 10 s", Pct(idle), "< 0.5 %",
             $"bare Raylib window polling at 300 Hz {Pct(bareLoop)}; this window polling at 300 Hz {Pct(polling)}"));
-        rows.Add(("peak memory of the window at 540 x 960, English", $"{rss / 1024.0:0} MB", "< 150 MB", ""));
+        rows.Add(("peak memory of the window at 540 x 960, English", $"{rss / 1024.0:0} MB", "< 150 MB",
+            $"bare Raylib window {bareRss / 1024.0:0} MB"));
         string japanese = Seed(liftoraDll, 7);
         var (_, rssJa) = Idle(Dotnet(liftoraDll, "--data-dir", Fresh(japanese)));
         rows.Add(("peak memory of the window at 540 x 960, Japanese", $"{rssJa / 1024.0:0} MB", "", ""));

@@ -19,7 +19,8 @@ public sealed class GridScale : Graphic
     public float fontSize = 32;
 
     public SKColor textColor = new(0x3A, 0x46, 0x52);
-    public SKColor backColor = new SKColor(0xFF, 0xFF, 0xFF).WithAlpha(0xE6);
+    // Opaque: the backing hides the lines under a label and costs no blending.
+    public SKColor backColor = new(0xFB, 0xFC, 0xFD);
 
     /// <summary>Steps between labels, in the display unit; the first that keeps labels apart is used.</summary>
     private static readonly int[] Steps = { 1, 2, 5, 10, 20, 50, 100, 200 };
