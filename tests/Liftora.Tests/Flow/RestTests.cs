@@ -37,4 +37,15 @@ public class RestTests
         h.Driver.Frames(5);
         Assert.True(double.IsPositiveInfinity(h.Runtime.IdleSeconds));
     }
+
+    [Fact]
+    public void AnIdleFrameAllocatesNothing()
+    {
+        using var h = AppHarness.Direct();
+        h.WaitForStart();
+        h.Driver.Frames(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        h.Driver.Frames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
