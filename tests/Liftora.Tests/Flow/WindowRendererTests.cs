@@ -46,7 +46,7 @@ public class WindowRendererTests
                 var stdout = RunWindow(renderer, dir, $"""
                     set-pref Language int 1
                     restart
-                    wait 1.5
+                    frames 3
                     tap-node BoomAngle
                     type 45
                     key Enter
