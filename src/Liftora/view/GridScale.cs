@@ -106,14 +106,15 @@ public sealed class GridScale : Graphic
         canvas.ClipRect(view);
         canvas.DrawRect(new SKRect(view.Left, bottom, view.Right, view.Bottom), Back);
 
-        int stepX = Step(pxPerUnitX, wide + pad);
+        // Room between labels as well as for them, so the scales read at a glance and cost little.
+        int stepX = Step(pxPerUnitX, wide * 1.6f);
         for (int v = 0; v <= maxValue && pxPerUnitX > 0; v += stepX)
         {
             float x = o.X + (one.X - o.X) * v;
             if (x > view.Right) break;
             if (x - wide / 2 >= left) Label(canvas, Number(v), x, bottom + band / 2, tall, pad, backing: false, distance: true);
         }
-        int stepY = Step(pxPerUnitY, tall + pad);
+        int stepY = Step(pxPerUnitY, tall * 2.2f);
         for (int v = 0; v <= maxValue && pxPerUnitY > 0; v += stepY)
         {
             float y = o.Y + (one.Y - o.Y) * v;
