@@ -42,7 +42,8 @@ public static class Program
         using (instance)
         {
             var prefs = new PreferencesStore(data.ToString());
-            using var runtime = new Runtime(() => new AppLayout(), prefs, o.Width, o.Height);
+            // The layout is a phone's: a wider window shows it upright in the middle.
+            using var runtime = new Runtime(() => new AppLayout(), prefs, o.Width, o.Height) { LimitToPortrait = true };
             if (o.Headless) return RunHeadless(o, runtime);
 
             var host = new WindowHost(runtime);

@@ -19,7 +19,7 @@ public sealed class AppHarness : IDisposable
         seed?.Invoke(Prefs);
         Prefs.Flush();
         Platform.Cache = new CacheDirectory(DataDir);
-        Runtime = new Runtime(() => new AppLayout(), Prefs, width, height);
+        Runtime = new Runtime(() => new AppLayout(), Prefs, width, height) { LimitToPortrait = true };
         Runtime.Start();
         Driver = new Driver(Runtime, 60);
     }
@@ -31,6 +31,9 @@ public sealed class AppHarness : IDisposable
         p.SetInt("TermsAccepted", 1);
         seed?.Invoke(p);
     });
+
+    /// <summary>Runs frames until the splash has gone (routing done, the first screen complete).</summary>
+    public void WaitForStart() => Driver.WaitUntil(() => !Active("Screen_splash"), 2, "the splash to go");
 
     public bool Active(string name) => Runtime.Scene.Find(name, includeInactive: true)?.activeInHierarchy ?? false;
 

@@ -35,6 +35,17 @@ public sealed partial class Driver
 
     public void Wait(float seconds) => Frames(Math.Max(1, (int)MathF.Round(seconds * Fps)));
 
+    /// <summary>Runs frames until <paramref name="condition"/> holds; fails after <paramref name="seconds"/> of the clock.</summary>
+    public void WaitUntil(Func<bool> condition, float seconds = 10, string what = "the condition")
+    {
+        int limit = Math.Max(1, (int)MathF.Round(seconds * Fps));
+        for (int i = 0; !condition(); i++)
+        {
+            if (i >= limit || _rt.QuitRequested) throw new DriverException($"waited {seconds} s for {what}");
+            _rt.Step(Dt);
+        }
+    }
+
     public void Press(float x, float y)
     {
         Raw.Pointers.Clear();

@@ -65,22 +65,53 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Called after every frame; the window presents it and pumps its events here.</summary>
     public Action? AfterStep { get; set; }
 
+    /// <summary>The screen the app is laid out and drawn on, in pixels: the window, or its portrait middle.</summary>
     public int Width { get; private set; }
     public int Height { get; private set; }
+
+    /// <summary>The window (or offscreen screen) size given to <see cref="Resize"/>.</summary>
+    public int WindowWidth { get; private set; }
+    public int WindowHeight { get; private set; }
+
+    /// <summary>Left edge of the app's screen inside the window: the width of the bar on each side.</summary>
+    public int OffsetX => (WindowWidth - Width) / 2;
+
+    /// <summary>
+    /// The widest shape the layout is drawn at with <see cref="LimitToPortrait"/>, width over height (a phone
+    /// held upright). A wider window shows the app at this shape, centred, with plain bars beside it.
+    /// </summary>
+    public const float WidestAspect = 9f / 16f;
+
+    /// <summary>Colour of the bars beside the app in a wide window.</summary>
+    public static readonly SKColor BarColor = new(0x2B, 0x33, 0x3B);
 
     public Runtime(Func<ILayout> layoutFactory, IPreferences preferences, int width, int height)
     {
         _layoutFactory = layoutFactory;
         Preferences = preferences;
-        Width = width;
-        Height = height;
+        Resize(width, height);
         Renderer.CacheStaticLayer = true;
+    }
+
+    private bool _portrait;
+
+    /// <summary>Keep the app's screen no wider than <see cref="WidestAspect"/> (the program does; bare scenes need not).</summary>
+    public bool LimitToPortrait
+    {
+        get => _portrait;
+        set
+        {
+            _portrait = value;
+            Resize(WindowWidth, WindowHeight);
+        }
     }
 
     public void Resize(int width, int height)
     {
-        Width = Math.Max(1, width);
-        Height = Math.Max(1, height);
+        WindowWidth = Math.Max(1, width);
+        WindowHeight = Math.Max(1, height);
+        Height = WindowHeight;
+        Width = _portrait ? Math.Max(1, Math.Min(WindowWidth, (int)MathF.Round(WindowHeight * WidestAspect))) : WindowWidth;
     }
 
     /// <summary>Builds a fresh scene from the layout, as a program launch would.</summary>
@@ -91,6 +122,7 @@ public sealed partial class Runtime : IDisposable
         Input.Reset();
         Camera.main = null;
         Application.targetFrameRate = -1;
+        Application.ResetReady();
         Application.QuitHandler = () => QuitRequested = true;
         Platform.Preferences = Preferences;
         ScreenCapture.Source = RenderOffscreen;
@@ -124,6 +156,9 @@ public sealed partial class Runtime : IDisposable
         Screen.Set(Width, Height);
         foreach (var c in Raycaster.CanvasesInDrawOrder(Scene)) c.FitToScreen();
 
+        bool events = RawInput.Wheel != 0 || RawInput.Typed.Length > 0 || RawInput.Keys.Count > 0;
+        long version = Scene.Version;
+        Time.FrameWanted = double.PositiveInfinity;
         Input.Sample(RawInput);
         RawInput.ClearEvents();
         Scene.Events.Process(Scene);
@@ -137,8 +172,31 @@ public sealed partial class Runtime : IDisposable
         Scene.RunEndOfFrame();
         Scene.RunDestroys();
         if (Preferences.IsDirty) Preferences.Flush();
+        UpdateIdle(held || events || version != Scene.Version || RawInput.Pointers.Count > 0);
         AfterStep?.Invoke();
         Stats?.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds, held, RenderedLastFrame);
+    }
+
+    private int _quietFrames;
+
+    /// <summary>Frames that follow activity before the runtime counts as at rest (a release's ended phase, a last redraw).</summary>
+    private const int QuietFramesBeforeRest = 3;
+
+    /// <summary>
+    /// How long the host may wait for input before the next frame is needed: 0 while something moves, a finger
+    /// is down or a routine waits for frames; the time to the next routine, delayed call or requested frame
+    /// when at rest; infinity when nothing is due.
+    /// </summary>
+    public double IdleSeconds { get; private set; }
+
+    private void UpdateIdle(bool active)
+    {
+        double now = Time.timeAsDouble;
+        if (active || QuitRequested || Scene.HasPendingDestroys || Scene.WantsEndOfFrame) _quietFrames = 0;
+        else _quietFrames++;
+        if (_quietFrames < QuietFramesBeforeRest) { IdleSeconds = 0; return; }
+        double due = Math.Min(Scene.NextDue(now), Time.FrameWanted);
+        IdleSeconds = Math.Max(0, due - now);
     }
 
     private bool NeedsRender => (_frame == null && _gpuFrame == null) || _renderedVersion != Scene.Version || _frameW != Width || _frameH != Height;

@@ -14,8 +14,11 @@ public sealed class WindowUnavailableException() : Exception(WindowHost.NoDispla
 /// Frames are drawn with Skia's GL backend on the window's OpenGL context, or by the CPU and uploaded
 /// as a texture when GL is unavailable or LIFTORA_RENDERER=cpu. LIFTORA_FRAME_STATS=N prints the mean
 /// frame cost (idle and with a finger down) on closing, leaving out the first N frames.
+/// LIFTORA_LAUNCH_STATS=1 prints when the first complete screen was shown after launch (=exit also quits then).
+/// At rest (nothing moves, no finger down, no routine waiting for frames) the window sleeps until an event or
+/// the next timer; LIFTORA_IDLE=poll keeps it polling at the frame rate instead.
 /// </summary>
-public sealed class WindowHost
+public sealed partial class WindowHost
 {
     private readonly Runtime _rt;
     private Texture2D _texture;
@@ -38,6 +41,23 @@ public sealed class WindowHost
 
     /// <summary>How often an unchanged frame is shown again, in case the window system dropped it.</summary>
     private const double RepresentSeconds = 0.25;
+
+    /// <summary>The longest pause between frames at rest while a timer is due (input waits at most this long).</summary>
+    private const double TimerPace = 1.0 / 30;
+
+    private bool _sleepAtRest;
+
+    /// <summary>LIFTORA_LAUNCH_STATS: "1" prints when the first complete screen was shown, "exit" also ends the program then.</summary>
+    private string? _launchStats = Environment.GetEnvironmentVariable("LIFTORA_LAUNCH_STATS");
+    private bool _exitNow;
+
+    private void ReportLaunch()
+    {
+        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Console.WriteLine($"launch: first complete screen shown {ms:0} ms after the process started ({RendererName})");
+        _exitNow = string.Equals(_launchStats, "exit", StringComparison.OrdinalIgnoreCase);
+        _launchStats = null;
+    }
 
     public WindowHost(Runtime runtime) => _rt = runtime;
 
@@ -77,11 +97,13 @@ public sealed class WindowHost
         // Only here: a script drives the input itself and would leave these events unread.
         _buttons = X11ButtonWatcher.TryOpen();
         _rt.AfterStep = Present;
+        // A run of a set number of frames keeps going; otherwise the window sleeps while at rest.
+        _sleepAtRest = maxFrames <= 0 && !string.Equals(Environment.GetEnvironmentVariable("LIFTORA_IDLE"), "poll", StringComparison.OrdinalIgnoreCase);
         int frames = 0;
         try
         {
             double last = _clock.Elapsed.TotalSeconds;
-            while (!Raylib.WindowShouldClose() && !_rt.QuitRequested)
+            while (!Raylib.WindowShouldClose() && !_rt.QuitRequested && !_exitNow)
             {
                 int fps = Application.targetFrameRate > 0 ? Application.targetFrameRate : 300;
                 _rt.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -91,8 +113,10 @@ public sealed class WindowHost
                 last = now;
                 _rt.Step(dt <= 0 ? 1.0 / fps : Math.Min(dt, 0.1));
                 if (maxFrames > 0 && ++frames >= maxFrames) break;
-                // Pace here rather than in Raylib, so that skipped presents keep the rate too.
-                double spare = 1.0 / fps - (_clock.Elapsed.TotalSeconds - now);
+                // Pace here rather than in Raylib, so that skipped presents keep the rate too. At rest with a
+                // timer due, frames come at a slow pace until it is (with no timer, Present waited for an event).
+                double period = _sleepAtRest && _rt.IdleSeconds > 0 ? Math.Clamp(_rt.IdleSeconds, 1.0 / fps, TimerPace) : 1.0 / fps;
+                double spare = period - (_clock.Elapsed.TotalSeconds - now);
                 if (spare > 0) Raylib.WaitTime(spare);
             }
             if (screenshot != null) _rt.SaveScreenshot(screenshot);
@@ -139,52 +163,21 @@ public sealed class WindowHost
         Raylib.CloseWindow();
     }
 
-    /// <summary>Sets up Skia's GL backend on the window's context; on failure the CPU draws, said in one line.</summary>
-    private void OpenGpu()
-    {
-        if (string.Equals(Environment.GetEnvironmentVariable("LIFTORA_RENDERER"), "cpu", StringComparison.OrdinalIgnoreCase)) return;
-        string? why = null;
-        try
-        {
-            _gl = GRGlInterface.Create();
-            if (_gl == null) why = "no GL interface";
-            else
-            {
-                _gr = GRContext.CreateGl(_gl);
-                if (_gr == null) why = "no GL context";
-            }
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
-        {
-            why = e.Message;
-        }
-        if (_gr == null)
-        {
-            Console.Error.WriteLine($"GL drawing unavailable ({why}); drawing on the CPU");
-            _gl?.Dispose();
-            _gl = null;
-            return;
-        }
-        _rt.UseGpu(_gr);
-    }
-
-    private void CloseGpu()
-    {
-        if (_gr == null) return;
-        // Back to the CPU first: the last frame is read back, GPU surfaces go while the context lives.
-        _rt.UseGpu(null);
-        _screen?.Dispose();
-        _screen = null;
-        _target?.Dispose();
-        _target = null;
-        _gr.Dispose();
-        _gr = null;
-        _gl?.Dispose();
-        _gl = null;
-    }
+    /// <summary>Frames run before the window shows anything, at most, while the first screen gets ready.</summary>
+    private const int MaxPrepareFrames = 10;
 
     private void Open(string title, int width, int height)
     {
+        // Opening the window and building the layout each take a good part of the launch and need nothing of
+        // each other: the layout is built, and its first frames run, on a worker meanwhile, so that the
+        // window's first frame is the complete first screen. The scene is the worker's alone until Wait.
+        _rt.Resize(width, height);
+        _rt.RenderWhenChanged = true;
+        var prepare = Task.Run(() =>
+        {
+            _rt.Start();
+            for (int i = 0; i < MaxPrepareFrames && !Application.screenReady && !_rt.QuitRequested; i++) _rt.Step(1.0 / 60);
+        });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
@@ -206,11 +199,10 @@ public sealed class WindowHost
         _clock.Restart();
         _lastPresent = double.NegativeInfinity;
         _shownFrame = _uploadedFrame = -1;
+        prepare.GetAwaiter().GetResult();
         OpenGpu();
         if (int.TryParse(Environment.GetEnvironmentVariable("LIFTORA_FRAME_STATS"), out int skip) && skip >= 0) _rt.Stats = new FrameStats(skip);
         _rt.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _rt.RenderWhenChanged = true;
-        _rt.Start();
     }
 
 
@@ -219,14 +211,16 @@ public sealed class WindowHost
         var raw = _rt.RawInput;
         int h = Raylib.GetScreenHeight();
         raw.Pointers.Clear();
-        var mouse = Raylib.GetMousePosition();
+        // Window pixels to the app's screen (beside a bar in a wide window).
+        var toApp = new Vector2(_rt.OffsetX, 0);
+        var mouse = Raylib.GetMousePosition() - toApp;
         raw.HoverPosition = new Vector2(mouse.X, h - mouse.Y);
         int touches = Raylib.GetTouchPointCount();
         if (touches > 1)
         {
             for (int i = 0; i < touches; i++)
             {
-                var p = Raylib.GetTouchPosition(i);
+                var p = Raylib.GetTouchPosition(i) - toApp;
                 raw.Pointers.Add((Raylib.GetTouchPointId(i), new Vector2(p.X, h - p.Y)));
             }
         }
@@ -333,6 +327,14 @@ public sealed class WindowHost
         {
             _lastPresent = now;
             _shownFrame = _rt.FramesRendered;
+            if (Application.screenReady && _launchStats != null) ReportLaunch();
+        }
+        else if (_sleepAtRest && double.IsPositiveInfinity(_rt.IdleSeconds))
+        {
+            // Nothing moves and nothing is due: sleep until the window system has an event (input, expose, resize).
+            Raylib.EnableEventWaiting();
+            Raylib.PollInputEvents();
+            Raylib.DisableEventWaiting();
         }
         else Raylib.PollInputEvents();
     }
@@ -363,10 +365,11 @@ public sealed class WindowHost
                 c.DrawImage(image, 0, 0, SKSamplingOptions.Default, CopyPaint);
             else
             {
-                // The frame is in screen units; the framebuffer may have more pixels (a high-density display).
-                c.Clear(SKColors.Black);
-                var dest = new SKRect(0, 0, _rt.Width * (float)rw / Math.Max(1, Raylib.GetScreenWidth()),
-                    _rt.Height * (float)rh / Math.Max(1, Raylib.GetScreenHeight()));
+                // The frame is in screen units, beside bars in a wide window; the framebuffer may have more
+                // pixels than the screen (a high-density display).
+                c.Clear(Runtime.BarColor);
+                float sx = rw / (float)Math.Max(1, Raylib.GetScreenWidth()), sy = rh / (float)Math.Max(1, Raylib.GetScreenHeight());
+                var dest = new SKRect(_rt.OffsetX * sx, 0, (_rt.OffsetX + _rt.Width) * sx, _rt.Height * sy);
                 c.DrawImage(image, dest, new SKSamplingOptions(SKFilterMode.Linear), null);
             }
         }
@@ -402,9 +405,10 @@ public sealed class WindowHost
         }
         Raylib.BeginDrawing();
         // The frame is opaque and covers the window: copy it without clearing or blending.
-        if (frame.Width < Raylib.GetScreenWidth() || frame.Height < Raylib.GetScreenHeight()) Raylib.ClearBackground(Color.Black);
+        if (frame.Width < Raylib.GetScreenWidth() || frame.Height < Raylib.GetScreenHeight())
+            Raylib.ClearBackground(new Color(Runtime.BarColor.Red, Runtime.BarColor.Green, Runtime.BarColor.Blue, (byte)255));
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexture(_texture, 0, 0, Color.White);
+        Raylib.DrawTexture(_texture, _rt.OffsetX, 0, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Raylib.EndDrawing();

@@ -91,7 +91,17 @@ public sealed class EventSystem
                 foreach (var h in e.pointerDrag.GetComponents<IBeginDragHandler>().ToArray()) h.OnBeginDrag(e);
             }
             if (e.dragging && e.delta != Vector2.Zero)
-                foreach (var h in e.pointerDrag.GetComponents<IDragHandler>().ToArray()) h.OnDrag(e);
+            {
+                var handlers = Handlers<IDragHandler>(e.pointerDrag);
+                try
+                {
+                    foreach (var h in handlers) h.OnDrag(e);
+                }
+                finally
+                {
+                    Buffer<IDragHandler>.Give(handlers);
+                }
+            }
         }
         if (up)
         {
@@ -126,8 +136,45 @@ public sealed class EventSystem
 
     private static void Send(GameObject go, Action<Component> a)
     {
-        foreach (var c in go.components.ToArray())
-            if (c.isActiveAndEnabled) a(c);
+        // Copied first, as a handler may add or remove components; the copy's list is kept between frames.
+        var copy = Buffer<Component>.Take();
+        copy.AddRange(go.components);
+        try
+        {
+            foreach (var c in copy) if (c.isActiveAndEnabled) a(c);
+        }
+        finally
+        {
+            Buffer<Component>.Give(copy);
+        }
+    }
+
+    /// <summary>
+    /// The handlers of type T on <paramref name="go"/> in a list lent from <see cref="Buffer{T}"/> (a drag calls
+    /// them every frame); give it back after the calls.
+    /// </summary>
+    private static List<T> Handlers<T>(GameObject go) where T : class
+    {
+        var list = Buffer<T>.Take();
+        foreach (var c in go.components)
+            if (c is T h) list.Add(h);
+        return list;
+    }
+
+    /// <summary>Lists lent out and given back, so per-frame event calls allocate nothing; nested calls each get their own.</summary>
+    private static class Buffer<T>
+    {
+        // Per thread: each scene runs on its own thread (tests run several side by side).
+        [ThreadStatic] private static Stack<List<T>>? _free;
+        private static Stack<List<T>> Free => _free ??= new();
+
+        public static List<T> Take() => Free.Count > 0 ? Free.Pop() : new List<T>();
+
+        public static void Give(List<T> l)
+        {
+            l.Clear();
+            Free.Push(l);
+        }
     }
 
     /// <summary>The nearest object from <paramref name="go"/> up that has an enabled handler of type T.</summary>

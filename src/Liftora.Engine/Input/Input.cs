@@ -61,24 +61,30 @@ public static class Input
     }
 
     /// <summary>Turns the host's raw state into this frame's touches and phases.</summary>
+    private static readonly List<Touch> _sampled = new();
+    private static readonly Dictionary<int, Vector2> _now = new();
+
     internal static void Sample(RawInput raw)
     {
-        var list = new List<Touch>();
-        var now = new Dictionary<int, Vector2>();
+        // Buffers are kept between frames: a frame with the same number of touches allocates nothing.
+        var list = _sampled;
+        list.Clear();
+        _now.Clear();
         foreach (var (id, pos) in raw.Pointers)
         {
-            now[id] = pos;
+            _now[id] = pos;
             if (_previous.TryGetValue(id, out var prev))
                 list.Add(new Touch { fingerId = id, position = pos, deltaPosition = pos - prev, phase = pos == prev ? TouchPhase.Stationary : TouchPhase.Moved });
             else
                 list.Add(new Touch { fingerId = id, position = pos, phase = TouchPhase.Began });
         }
         foreach (var (id, pos) in _previous)
-            if (!now.ContainsKey(id))
+            if (!_now.ContainsKey(id))
                 list.Add(new Touch { fingerId = id, position = pos, phase = TouchPhase.Ended });
         _previous.Clear();
-        foreach (var kv in now) _previous[kv.Key] = kv.Value;
-        _touches = list.ToArray();
+        foreach (var kv in _now) _previous[kv.Key] = kv.Value;
+        if (_touches.Length != list.Count) _touches = list.Count == 0 ? Array.Empty<Touch>() : new Touch[list.Count];
+        list.CopyTo(_touches);
 
         _mouseWasHeld = _mouseHeld;
         _mouseHeld = raw.Pointers.Count > 0;
@@ -87,7 +93,7 @@ public static class Input
             : list.Count > 0 ? list[0].position : raw.HoverPosition;
         mousePosition = new Vector3(p, 0);
         mouseScrollDelta = new Vector2(0, raw.Wheel);
-        inputString = raw.Typed.ToString();
-        keysDown = raw.Keys.ToArray();
+        inputString = raw.Typed.Length == 0 ? "" : raw.Typed.ToString();
+        keysDown = raw.Keys.Count == 0 ? Array.Empty<KeyPress>() : raw.Keys.ToArray();
     }
 }

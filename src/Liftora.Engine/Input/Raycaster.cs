@@ -7,32 +7,36 @@ internal static class Raycaster
 {
     public readonly record struct Hit(Graphic? graphic, bool onScreenCanvas);
 
-    /// <summary>Canvases in drawing order: world canvases first, then screen canvases, each by sorting order.</summary>
+    /// <summary>
+    /// Canvases in drawing order: world canvases first, then screen canvases, each by sorting order.
+    /// The list is kept by the scene's structure version and re-sorted only when a canvas's mode or
+    /// sorting order changed; callers read it and do not keep or change it.
+    /// </summary>
     public static List<Canvas> CanvasesInDrawOrder(Scene scene)
     {
-        var list = new List<(Canvas c, int i)>();
-        int i = 0;
-        // A canvas is a root or sits under plain grouping objects (a screen that holds a world and a screen canvas).
-        void Visit(RectTransform t)
+        var cache = scene.DrawOrder;
+        if (cache.Structure != scene.StructureVersion)
         {
-            if (!t.gameObject.activeSelf || t.gameObject.IsDestroyed) return;
-            var c = t.gameObject.GetComponent<Canvas>();
-            if (c != null)
+            cache.Found.Clear();
+            // A canvas is a root or sits under plain grouping objects (a screen that holds a world and a screen canvas).
+            void Visit(RectTransform t)
             {
-                if (c.enabled) list.Add((c, i++));
-                return;
+                if (!t.gameObject.activeSelf || t.gameObject.IsDestroyed) return;
+                var c = t.gameObject.GetComponent<Canvas>();
+                if (c != null)
+                {
+                    if (c.enabled) cache.Found.Add(c);
+                    return;
+                }
+                foreach (var ch in t.children) Visit(ch);
             }
-            foreach (var ch in t.children) Visit(ch);
+            foreach (var r in scene.Roots) Visit(r.transform);
+            cache.Structure = scene.StructureVersion;
+            cache.Sorted.Clear();
         }
-        foreach (var r in scene.Roots) Visit(r.transform);
-        list.Sort((a, b) =>
-        {
-            int ma = a.c.renderMode == RenderMode.WorldSpace ? 0 : 1, mb = b.c.renderMode == RenderMode.WorldSpace ? 0 : 1;
-            if (ma != mb) return ma.CompareTo(mb);
-            if (a.c.sortingOrder != b.c.sortingOrder) return a.c.sortingOrder.CompareTo(b.c.sortingOrder);
-            return a.i.CompareTo(b.i);
-        });
-        return list.ConvertAll(x => x.c);
+        if (cache.Sorted.Count == cache.Found.Count && cache.StillSorted()) return cache.Sorted;
+        cache.Sort();
+        return cache.Sorted;
     }
 
     public static Hit Raycast(Scene scene, Vector2 screen)
@@ -102,5 +106,41 @@ internal static class Raycaster
         foreach (var c in go.components)
             if (c is BoxCollider2D b && b.isActiveAndEnabled && b.OverlapPoint(world)) return b;
         return null;
+    }
+}
+
+/// <summary>The scene's canvases in tree order and sorted for drawing, with the sort keys they were sorted by.</summary>
+internal sealed class CanvasDrawOrder
+{
+    public long Structure = -1;
+    public readonly List<Canvas> Found = new();
+    public readonly List<Canvas> Sorted = new();
+    private readonly List<(RenderMode mode, int order)> _keys = new();
+
+    public bool StillSorted()
+    {
+        for (int i = 0; i < Sorted.Count; i++)
+            if (_keys[i] != (Sorted[i].renderMode, Sorted[i].sortingOrder)) return false;
+        return true;
+    }
+
+    public void Sort()
+    {
+        var list = new List<(Canvas c, int i)>(Found.Count);
+        for (int i = 0; i < Found.Count; i++) list.Add((Found[i], i));
+        list.Sort((a, b) =>
+        {
+            int ma = a.c.renderMode == RenderMode.WorldSpace ? 0 : 1, mb = b.c.renderMode == RenderMode.WorldSpace ? 0 : 1;
+            if (ma != mb) return ma.CompareTo(mb);
+            if (a.c.sortingOrder != b.c.sortingOrder) return a.c.sortingOrder.CompareTo(b.c.sortingOrder);
+            return a.i.CompareTo(b.i);
+        });
+        Sorted.Clear();
+        _keys.Clear();
+        foreach (var (c, _) in list)
+        {
+            Sorted.Add(c);
+            _keys.Add((c.renderMode, c.sortingOrder));
+        }
     }
 }

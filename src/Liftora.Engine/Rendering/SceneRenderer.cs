@@ -176,16 +176,24 @@ public sealed partial class SceneRenderer
         {
             if (_w.Collect)
             {
-                _layer.Keys.Add(new StaticLayer.Key(index, cache, cache.GetPicture(this), skm, SKRect.Empty, alpha, default, 0, 0));
+                var content = cache.drawLive ? null : cache.GetPicture(this);
+                _layer.Keys.Add(new StaticLayer.Key(index, cache, content, skm, SKRect.Empty, alpha, default, cache.Generation, 0));
                 _w.SeenPicture = true;
                 _w.LayerNodes = index + 1;
                 _w.LayerKeys = _layer.Keys.Count;
                 return;
             }
             if (!draw) return;
+            if (cache.drawLive)
+            {
+                DrawLive(canvas, t, m, alpha);
+                return;
+            }
             var pic = cache.GetPicture(this);
             canvas.SetMatrix(skm);
-            DrawWithAlpha(canvas, alpha, () => canvas.DrawPicture(pic));
+            int layer = BeginAlpha(canvas, alpha);
+            canvas.DrawPicture(pic);
+            EndAlpha(canvas, layer);
             return;
         }
 
@@ -205,7 +213,9 @@ public sealed partial class SceneRenderer
                     else if (draw)
                     {
                         canvas.SetMatrix(skm);
-                        DrawWithAlpha(canvas, alpha, () => g.Draw(canvas, r));
+                        int layer = BeginAlpha(canvas, alpha);
+                        g.Draw(canvas, r);
+                        EndAlpha(canvas, layer);
                     }
                 }
         if (mask != null && mask.enabled)
@@ -246,6 +256,18 @@ public sealed partial class SceneRenderer
         return true;
     }
 
+    /// <summary>
+    /// Draws the children of a cached subtree as they stand, each culled to the view, outside the walk's node
+    /// count (the subtree is one node of the static beginning, as a picture would be).
+    /// </summary>
+    private void DrawLive(SKCanvas canvas, RectTransform root, Matrix3x2 rootToDevice, float alpha)
+    {
+        var saved = _w;
+        _w = Walk.Draw();
+        for (int i = 0; i < root.children.Count; i++) DrawNode(canvas, root.children[i], rootToDevice, alpha);
+        _w = saved;
+    }
+
     /// <summary>Draws a subtree into a picture in the subtree root's y-down local space.</summary>
     internal SKPicture Record(RectTransform root, SKRect bounds)
     {
@@ -268,13 +290,19 @@ public sealed partial class SceneRenderer
         return recorder.EndRecording();
     }
 
-    private static void DrawWithAlpha(SKCanvas canvas, float alpha, Action draw)
+    private static readonly SKPaint AlphaPaint = new();
+
+    /// <summary>Starts a faded layer when <paramref name="alpha"/> is below one (no closure, no paint per draw); -1 when none is needed.</summary>
+    private static int BeginAlpha(SKCanvas canvas, float alpha)
     {
-        if (alpha >= 0.999f) { draw(); return; }
-        using var paint = new SKPaint { Color = SKColors.White.WithAlpha((byte)(alpha * 255)) };
-        canvas.SaveLayer(paint);
-        draw();
-        canvas.Restore();
+        if (alpha >= 0.999f) return -1;
+        AlphaPaint.Color = SKColors.White.WithAlpha((byte)(alpha * 255));
+        return canvas.SaveLayer(AlphaPaint);
+    }
+
+    private static void EndAlpha(SKCanvas canvas, int layer)
+    {
+        if (layer >= 0) canvas.RestoreToCount(layer);
     }
 
     /// <summary>Cull test: whether the rectangle, mapped to the device, meets the viewport.</summary>
@@ -298,10 +326,21 @@ public sealed class PictureCache : Component
     /// <summary>Bounds to record, in the object's y-down local space; everything when empty.</summary>
     public SKRect bounds = SKRect.Empty;
 
+    /// <summary>
+    /// Draw the subtree every frame, each part culled to the view, instead of replaying a recording: for
+    /// drawings that snap to device pixels (one-pixel grid lines) or are mostly outside the view. The
+    /// subtree still counts as one unchanging part for the frame's snapshot until <see cref="Invalidate"/>.
+    /// </summary>
+    public bool drawLive;
+
+    /// <summary>Grows with every <see cref="Invalidate"/>.</summary>
+    internal int Generation { get; private set; }
+
     public void Invalidate()
     {
         _picture?.Dispose();
         _picture = null;
+        Generation++;
         Scene.Current.MarkChanged();
     }
 

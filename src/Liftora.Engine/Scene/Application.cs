@@ -9,4 +9,12 @@ public static class Application
     public static Action? QuitHandler { get; set; }
 
     public static void Quit() => QuitHandler?.Invoke();
+
+    /// <summary>Whether the app has said its first complete screen is up (the window can report launch time).</summary>
+    public static bool screenReady { get; private set; }
+
+    /// <summary>Called by the app once its first complete screen is showing.</summary>
+    public static void ScreenReady() => screenReady = true;
+
+    internal static void ResetReady() => screenReady = false;
 }

@@ -66,6 +66,27 @@ public abstract class Component
 
     public void StopAllCoroutines() => Scene.Current.Routines.StopAll(this);
 
+    /// <summary>Whether a routine of this component is still running.</summary>
+    public bool HasRunningCoroutines => Scene.Current.Routines.AnyRunning(this);
+
+    /// <summary>
+    /// Runs this component's routines to their ends inside the current frame, one step of each at a time
+    /// (seconds waits count as over), calling <paramref name="beforeStep"/> before every step, for at most
+    /// <paramref name="budget"/> of real time. Returns whether they all ended; what is left runs on as usual.
+    /// </summary>
+    public bool RunCoroutinesNow(Action beforeStep, TimeSpan budget)
+    {
+        long until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(budget.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+        var routines = Scene.Current.Routines;
+        while (routines.AnyRunning(this))
+        {
+            if (System.Diagnostics.Stopwatch.GetTimestamp() > until) return false;
+            beforeStep();
+            routines.StepNow(this);
+        }
+        return true;
+    }
+
     /// <summary>Calls the named method of this component after a number of seconds.</summary>
     public void Invoke(string methodName, float seconds) => Scene.Current.Delayed.Add(this, methodName, seconds, 0);
 

@@ -50,12 +50,55 @@ internal sealed class RoutineScheduler
     }
 
     /// <summary>Resume routines waiting for the next frame or for seconds that have passed.</summary>
-    public void ResumeFrame(double now) => Resume(co =>
-        co.waiting == WaitKind.NextFrame ||
-        (co.waiting == WaitKind.Seconds && now + Time.Epsilon >= co.resumeAt) ||
-        (co.waiting == WaitKind.Routine && (co.waitingOn == null || co.waitingOn.IsDone)));
+    public void ResumeFrame(double now) => Resume(endOfFrame: false, now);
 
-    public void ResumeEndOfFrame() => Resume(co => co.waiting == WaitKind.EndOfFrame);
+    public void ResumeEndOfFrame() => Resume(endOfFrame: true, 0);
+
+    private static bool Due(Coroutine co, bool endOfFrame, double now) => endOfFrame
+        ? co.waiting == WaitKind.EndOfFrame
+        : co.waiting == WaitKind.NextFrame ||
+          (co.waiting == WaitKind.Seconds && now + Time.Epsilon >= co.resumeAt) ||
+          (co.waiting == WaitKind.Routine && (co.waitingOn == null || co.waitingOn.IsDone));
+
+    /// <summary>Whether any routine of <paramref name="owner"/> is still running.</summary>
+    public bool AnyRunning(Component owner)
+    {
+        foreach (var co in _running)
+            if (!co.IsDone && co.owner == owner) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Takes one step of every routine of <paramref name="owner"/> now, whatever it waits for (a seconds wait
+    /// counts as over; one waiting on another routine steps once that one is done). Returns whether any is left.
+    /// </summary>
+    public bool StepNow(Component owner)
+    {
+        foreach (var co in _running.ToArray())
+        {
+            if (co.IsDone || co.owner != owner) continue;
+            if (co.waiting == WaitKind.Routine && co.waitingOn is { IsDone: false }) continue;
+            Step(co);
+        }
+        _running.RemoveAll(c => c.IsDone);
+        return AnyRunning(owner);
+    }
+
+    /// <summary>
+    /// When the next routine is due: now when one waits for a frame (or for another routine), the time its
+    /// seconds wait ends otherwise, infinity when none runs.
+    /// </summary>
+    public double NextDue(double now)
+    {
+        double due = double.PositiveInfinity;
+        foreach (var co in _running)
+        {
+            if (co.IsDone) continue;
+            if (co.waiting != WaitKind.Seconds) return now;
+            due = Math.Min(due, co.resumeAt);
+        }
+        return due;
+    }
 
     public bool AnyWaitingEndOfFrame()
     {
@@ -64,17 +107,34 @@ internal sealed class RoutineScheduler
         return false;
     }
 
-    private void Resume(Func<Coroutine, bool> due)
+    private Coroutine[] _batch = Array.Empty<Coroutine>();
+
+    private void Resume(bool endOfFrame, double now)
     {
-        // Snapshot: routines started while resuming have already taken their first step.
-        var batch = _running.ToArray();
-        foreach (var co in batch)
+        if (_running.Count == 0) return;
+        // Snapshot: routines started while resuming have already taken their first step. The buffer is
+        // kept (and cleared after), so resuming allocates only when more routines run than ever before.
+        int n = _running.Count;
+        if (_batch.Length < n) _batch = new Coroutine[Math.Max(n, _batch.Length * 2)];
+        _running.CopyTo(_batch);
+        var batch = _batch;
+        try
         {
-            if (co.IsDone || !due(co)) continue;
-            Step(co);
+            for (int i = 0; i < n; i++)
+            {
+                var co = batch[i];
+                if (co.IsDone || !Due(co, endOfFrame, now)) continue;
+                Step(co);
+            }
         }
-        _running.RemoveAll(c => c.IsDone);
+        finally
+        {
+            Array.Clear(batch, 0, n);
+            _running.RemoveAll(IsDone);
+        }
     }
+
+    private static readonly Predicate<Coroutine> IsDone = c => c.IsDone;
 
     private void Step(Coroutine co)
     {

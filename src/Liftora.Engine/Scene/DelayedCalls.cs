@@ -26,6 +26,15 @@ internal sealed class DelayedCalls
     public bool IsPending(Component owner, string method) =>
         _entries.Exists(e => !e.Cancelled && e.Owner == owner && e.Method == method);
 
+    /// <summary>When the next call is due; infinity when none is pending.</summary>
+    public double NextDue()
+    {
+        double due = double.PositiveInfinity;
+        foreach (var e in _entries)
+            if (!e.Cancelled) due = Math.Min(due, e.Due);
+        return due;
+    }
+
     public void Run(double now)
     {
         var batch = _entries.ToArray();

@@ -100,7 +100,8 @@ public sealed class RectTransform
     public RectTransform? parent => _parent;
     public int childCount => children.Count;
     public RectTransform GetChild(int index) => children[index];
-    public IReadOnlyList<RectTransform> Children => children;
+    /// <summary>The children in sibling order; a foreach over them allocates nothing.</summary>
+    public ChildList Children => new(children);
 
     private Vector2 ParentSize => _parent?.rect.size ?? Vector2.Zero;
     private Vector2 ParentMin => _parent == null ? Vector2.Zero : -_parent._pivot * _parent.rect.size;
@@ -324,4 +325,14 @@ public sealed class RectTransform
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public override string ToString() => name;
+}
+
+/// <summary>A read-only view of an object's children whose enumerator is a struct, so walking them each frame allocates nothing.</summary>
+public readonly struct ChildList(List<RectTransform> list) : IReadOnlyList<RectTransform>
+{
+    public int Count => list.Count;
+    public RectTransform this[int index] => list[index];
+    public List<RectTransform>.Enumerator GetEnumerator() => list.GetEnumerator();
+    IEnumerator<RectTransform> IEnumerable<RectTransform>.GetEnumerator() => list.GetEnumerator();
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => list.GetEnumerator();
 }

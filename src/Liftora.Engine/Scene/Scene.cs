@@ -16,6 +16,7 @@ public sealed class Scene
 
     internal readonly RoutineScheduler Routines = new();
     internal readonly DelayedCalls Delayed = new();
+    internal readonly CanvasDrawOrder DrawOrder = new();
 
     public static Scene Current
     {
@@ -151,19 +152,33 @@ public sealed class Scene
 
     private long _structureVersion, _cachedStructure = -1;
     private readonly List<Component> _liveComponents = new();
-    private readonly List<ILayoutController> _layouts = new();
+    private readonly List<Component> _collectUpdaters = new(), _collectUnstarted = new();
+    private readonly List<ILayoutController> _collectLayouts = new();
+    // Arrays rebuilt only when the tree changes, so a frame walks them without allocating; a hook that
+    // changes the tree while they are walked gets fresh arrays and leaves the walked ones alone.
+    private Component[] _updaters = Array.Empty<Component>();
+    private Component[] _unstarted = Array.Empty<Component>();
+    private ILayoutController[] _layouts = Array.Empty<ILayoutController>();
 
     /// <summary>Called when objects are added, moved, shown, hidden or destroyed.</summary>
     internal void StructureChanged() => _structureVersion++;
+
+    /// <summary>Grows whenever objects are added, moved, shown, hidden or destroyed (for caches of the tree's order).</summary>
+    internal long StructureVersion => _structureVersion;
 
     /// <summary>Enabled components of active objects in scene order, rebuilt only when the tree changes.</summary>
     private List<Component> LiveComponents()
     {
         if (_cachedStructure == _structureVersion) return _liveComponents;
         _liveComponents.Clear();
-        _layouts.Clear();
+        _collectUpdaters.Clear();
+        _collectUnstarted.Clear();
+        _collectLayouts.Clear();
         foreach (var r in _roots)
             Collect(r.transform);
+        _updaters = _collectUpdaters.ToArray();
+        _unstarted = _collectUnstarted.ToArray();
+        _layouts = _collectLayouts.ToArray();
         _cachedStructure = _structureVersion;
         return _liveComponents;
     }
@@ -175,21 +190,58 @@ public sealed class Scene
         {
             if (!c.enabledState) continue;
             _liveComponents.Add(c);
-            if (c is ILayoutController l) _layouts.Add(l);
+            if (!c.started) _collectUnstarted.Add(c);
+            if (HasUpdate(c.GetType())) _collectUpdaters.Add(c);
+            if (c is ILayoutController l) _collectLayouts.Add(l);
         }
         for (int i = 0; i < t.children.Count; i++) Collect(t.children[i]);
     }
 
+    private static readonly Dictionary<Type, bool> OverridesUpdate = new();
+
+    /// <summary>Whether a component type has its own per-frame hook (most do not, and are not called each frame).</summary>
+    private static bool HasUpdate(Type type)
+    {
+        lock (OverridesUpdate)
+        {
+            if (OverridesUpdate.TryGetValue(type, out bool has)) return has;
+            var m = type.GetMethod("Update", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
+                | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
+            has = m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
+            OverridesUpdate[type] = has;
+            return has;
+        }
+    }
+
+    /// <summary>Whether an active component has not had its Start yet (it gets it next frame).</summary>
+    public bool HasPendingStarts
+    {
+        get
+        {
+            LiveComponents();
+            foreach (var c in _unstarted)
+                if (c.enabledState && !c.started) return true;
+            return false;
+        }
+    }
+
     internal void RunUpdates()
     {
-        var comps = LiveComponents().ToArray();
-        foreach (var c in comps)
+        LiveComponents();
+        // Both arrays are of this frame's tree: a component shown during a Start or an Update starts next frame.
+        var updaters = _updaters;
+        var unstarted = _unstarted;
+        if (unstarted.Length > 0)
         {
-            if (!c.enabledState || c.started) continue;
-            c.started = true;
-            c.Start();
+            _unstarted = Array.Empty<Component>();
+            foreach (var c in unstarted)
+            {
+                if (!c.enabledState || c.started) continue;
+                c.started = true;
+                c.Start();
+            }
         }
-        foreach (var c in comps)
+        foreach (var c in updaters)
             if (c.enabledState && c.started) c.Update();
     }
 
@@ -197,6 +249,11 @@ public sealed class Scene
     internal void RunDelayed(double now) => Delayed.Run(now);
     internal void RunEndOfFrame() => Routines.ResumeEndOfFrame();
     internal bool WantsEndOfFrame => Routines.AnyWaitingEndOfFrame();
+
+    /// <summary>The clock time of the next routine or delayed call that is due (now when one waits for a frame).</summary>
+    internal double NextDue(double now) => Math.Min(Routines.NextDue(now), Delayed.NextDue());
+
+    internal bool HasPendingDestroys => _toDestroy.Count > 0;
 
     /// <summary>How many times a layout group placed its children or a fitter measured, since the scene began.</summary>
     public long LayoutArrangements { get; private set; }
@@ -213,7 +270,7 @@ public sealed class Scene
         {
             long before = LayoutArrangements;
             LiveComponents();
-            foreach (var l in _layouts.ToArray()) l.DoLayout();
+            foreach (var l in _layouts) l.DoLayout();
             if (LayoutArrangements == before) break;
         }
     }

@@ -11,8 +11,15 @@ public static class Time
     public static float deltaTime { get; internal set; }
     public static int frameCount { get; internal set; }
 
+    /// <summary>The earliest time a frame was asked for (a caret's next blink); the host may sleep until then.</summary>
+    internal static double FrameWanted { get; set; } = double.PositiveInfinity;
+
+    /// <summary>Asks for a frame at clock time <paramref name="time"/> even if nothing else happens by then.</summary>
+    public static void RequestFrameAt(double time) => FrameWanted = Math.Min(FrameWanted, time);
+
     internal static void Reset()
     {
+        FrameWanted = double.PositiveInfinity;
         timeAsDouble = 0;
         deltaTime = 0;
         frameCount = 0;

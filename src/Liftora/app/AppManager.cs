@@ -1,3 +1,4 @@
+using System.Collections;
 using Liftora.Engine;
 
 namespace Liftora;
@@ -16,8 +17,8 @@ public sealed class AppManager : Component
     /// <summary>The limits table, one record per crane type; filled by the layout.</summary>
     public readonly List<CraneInformation> list_craneInformation = new();
 
-    /// <summary>How long the splash stays up before routing, in seconds.</summary>
-    public float splashSeconds = 1f;
+    /// <summary>At most this many frames of the splash while the main screen gets ready under it.</summary>
+    public int maxSplashFrames = 10;
 
     private bool _firstUse;
 
@@ -33,10 +34,31 @@ public sealed class AppManager : Component
         Application.targetFrameRate = 300;
         // The splash stays up until routing hides it, so the launch does not show an empty window.
         Screen_mainConfig.SetActive(false);
-        Invoke(nameof(Route), splashSeconds);
+        StartCoroutine(Route());
     }
 
-    private void Route() => Waiter(_firstUse ? "FirstUserWaiting" : "LoadMainConfig");
+    /// <summary>
+    /// Routes as soon as the program is loaded. The main screen is shown under the splash first and
+    /// uncovered once everything on it has started and run a frame (crane posed, grid drawn, readouts
+    /// filled), so the first frame of it that is seen is complete.
+    /// </summary>
+    private IEnumerator Route()
+    {
+        if (!_firstUse)
+        {
+            Screen_mainConfig.SetActive(true);
+            // Uncovered one frame after the last Start, so values handed on between controllers have arrived.
+            bool started = false;
+            for (int frames = 0; frames < maxSplashFrames; frames++)
+            {
+                yield return null;
+                if (started) break;
+                started = !Scene.Current.HasPendingStarts;
+            }
+        }
+        Waiter(_firstUse ? "FirstUserWaiting" : "LoadMainConfig");
+        Application.ScreenReady();
+    }
 
     /// <summary>Whether this launch takes the first-use route (the disclaimer was never accepted).</summary>
     public bool IsFirstUse => _firstUse;

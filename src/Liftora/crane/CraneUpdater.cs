@@ -81,10 +81,25 @@ public sealed class CraneUpdater : Component
     protected override void Update()
     {
         BoomParameter();
+        FollowDogleg();
+    }
+
+    private void FollowDogleg()
+    {
         if (craneType != CraneType.Crawler) tr_Boom.position = DoglegPoint.position;
         var p = tr_Boom.position;
         if (p.Z != 0) tr_Boom.position = new Vector3(p.X, p.Y, 0);
     }
+
+    /// <summary>
+    /// Runs the walks to their targets now, within this frame, each step on fresh measurements (as a frame's
+    /// Update would take them), so a crane shown at start appears posed. Bounded in time; what is left walks on.
+    /// </summary>
+    public bool Settle(double seconds = 0.25) => RunCoroutinesNow(() =>
+    {
+        BoomParameter();
+        FollowDogleg();
+    }, TimeSpan.FromSeconds(seconds));
 
     private static void MoveTo(RectTransform indicator, RectTransform marker) => indicator.position = marker.position;
 

@@ -51,6 +51,7 @@ public sealed class MainScreenCraneManager : Component
                 Within(limits.craneEnd, prefs.GetFloat("lastCraneRear", limits.craneEnd._default)),
                 prefs.GetString("lastCraneColor"), Within(limits.boomLength, prefs.GetFloat("lastBoomLength", limits.boomLength._default)),
                 prefs.GetInt("lastBoomType"));
+            craneConfiguration.GetCraneUpdater(type).Settle();
             onCraneShown?.Invoke(craneConfiguration.GetCraneUpdater(type));
         }
         else
@@ -62,6 +63,7 @@ public sealed class MainScreenCraneManager : Component
             var info = AppManager.Instance!.list_craneInformation[0];
             cu_Allterrain.UpdateCraneWithNewValue("All Terrain", 0, info.pivotHeight._default, info.pivotDistance._default,
                 info.craneEnd._default, _getColorString, 0, 0);
+            cu_Allterrain.Settle();
             onCraneShown?.Invoke(cu_Allterrain);
         }
     }

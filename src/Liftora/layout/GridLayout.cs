@@ -48,8 +48,8 @@ public static class GridLayout
         Ui.Stretch(hcGo);
         var hc = hcGo.AddComponent<homogeneousCoordinates>();
         hc.hc_SizeInMeter = (int)Size;
-        hc.HorizontalLine = p => Line(p, vertical: true);
-        hc.VerticleLine = p => Line(p, vertical: false);
+        hc.HorizontalLine = Line;
+        hc.VerticleLine = Line;
         var meter = Ui.Stretch(Ui.Node("meter_HC", hcGo.transform));
         var foot = Ui.Stretch(Ui.Node("foot_HC", hcGo.transform));
         hc.mtr_HoriParent = Cached("mtr_HoriParent", meter.transform);
@@ -89,11 +89,13 @@ public static class GridLayout
     private static RectTransform Cached(string name, RectTransform parent)
     {
         var go = Ui.Stretch(Ui.Node(name, parent));
-        go.AddComponent<PictureCache>();
+        // Drawn each frame, culled to the view: only the lines on screen cost anything, and they stay one
+        // pixel wide at any zoom. The frame's snapshot still keeps them while the view is still.
+        go.AddComponent<PictureCache>().drawLive = true;
         return go.transform;
     }
 
-    private static GameObject Line(RectTransform parent, bool vertical)
+    private static GameObject Line(RectTransform parent)
     {
         int index = parent.childCount;
         var go = new GameObject("axis", parent);
@@ -103,12 +105,8 @@ public static class GridLayout
         var baseColor = parent.parent?.name == "foot_HC" ? FootLine : MetreLine;
         img.color = index % 10 == 0 ? MajorLine : baseColor;
         img.raycastTarget = false;
-        var label = Ui.Label("Label", go.transform, "", 0.32f, LabelColor,
-            vertical ? TextAnchor.UpperCenter : TextAnchor.MiddleLeft);
-        label.horizontalOverflow = HorizontalWrapMode.Overflow;
-        label.verticalOverflow = VerticalWrapMode.Overflow;
-        if (vertical) Ui.Place(label.gameObject, 0.5f, 0, 2, 0.5f, 0, -0.1f, py: 1);
-        else Ui.Place(label.gameObject, 0, 0.5f, 2, 0.5f, 0.15f, 0, px: 0, py: 0.5f);
+        // No label of its own: the readable scales are drawn along the view's edges (GridScale), and 1700
+        // hidden labels would only slow the start.
         return go;
     }
 
@@ -138,21 +136,51 @@ public static class GridLayout
         return rt;
     }
 
-    // Axis-aligned hairlines look the same without antialiasing, and draw far faster across a tall screen.
-    private static readonly SKPaint HairPaint = new() { IsAntialias = false, Style = SKPaintStyle.Stroke, StrokeWidth = 0 };
+    // Axis-aligned lines look the same without antialiasing. Drawn as device-pixel rectangles: a filled
+    // rectangle is a run of whole rows, several times cheaper than a hairline of the same length.
+    private static readonly SKPaint LinePaint = new() { IsAntialias = false, Style = SKPaintStyle.Fill };
 
     /// <summary>A grid line: at least one pixel wide at any zoom, its own width when wider.</summary>
     private static readonly Sprite HairLine = new("GridLine", (c, r, tint) =>
     {
-        HairPaint.Color = tint;
-        if (r.Width < r.Height) c.DrawLine(r.MidX, r.Top, r.MidX, r.Bottom, HairPaint);
-        else c.DrawLine(r.Left, r.MidY, r.Right, r.MidY, HairPaint);
+        LinePaint.Color = tint;
+        var d = c.TotalMatrix.MapRect(r);
+        if (r.Width < r.Height) d = Across(d, vertical: true);
+        else d = Across(d, vertical: false);
+        c.Save();
+        c.ResetMatrix();
+        c.DrawRect(d, LinePaint);
+        c.Restore();
     });
+
+    /// <summary>Widens a device rectangle thinner than a pixel to the one whole pixel its middle falls in.</summary>
+    private static SKRect Across(SKRect d, bool vertical)
+    {
+        if (vertical && d.Width < 1)
+        {
+            float x = MathF.Floor(d.MidX);
+            return new SKRect(x, d.Top, x + 1, d.Bottom);
+        }
+        if (!vertical && d.Height < 1)
+        {
+            float y = MathF.Floor(d.MidY);
+            return new SKRect(d.Left, y, d.Right, y + 1);
+        }
+        return d;
+    }
+
+    // Paints kept and retinted, so markers drawn every frame allocate nothing.
+    private static readonly SKPaint RingPaint = new() { IsAntialias = true, Style = SKPaintStyle.Stroke };
+    private static readonly SKPaint DashPaint = new()
+    {
+        IsAntialias = true, Style = SKPaintStyle.Stroke, PathEffect = SKPathEffect.CreateDash(new[] { 0.4f, 0.25f }, 0),
+    };
 
     private static readonly Sprite Ring = new("Ring", (c, r, tint) =>
     {
-        using var p = new SKPaint { Color = tint, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = r.Width * 0.18f };
-        c.DrawOval(r.MidX, r.MidY, r.Width * 0.4f, r.Height * 0.4f, p);
+        RingPaint.Color = tint;
+        RingPaint.StrokeWidth = r.Width * 0.18f;
+        c.DrawOval(r.MidX, r.MidY, r.Width * 0.4f, r.Height * 0.4f, RingPaint);
     });
 
     /// <summary>A dashed line along the longer side of its rectangle, dash length in local units.</summary>
@@ -161,9 +189,10 @@ public static class GridLayout
         bool vertical = r.Height >= r.Width;
         float len = vertical ? r.Height : r.Width;
         float thick = Math.Min(0.06f, vertical ? r.Width : r.Height);
-        using var p = new SKPaint { Color = tint, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = thick };
-        p.PathEffect = SKPathEffect.CreateDash(new[] { 0.4f, 0.25f }, 0);
         if (len <= 0) return;
+        var p = DashPaint;
+        p.Color = tint;
+        p.StrokeWidth = thick;
         if (vertical) c.DrawLine(r.MidX, r.Bottom, r.MidX, r.Top, p);
         else c.DrawLine(r.Left, r.MidY, r.Right, r.MidY, p);
     });

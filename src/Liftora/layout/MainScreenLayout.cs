@@ -31,6 +31,15 @@ public static class MainScreenLayout
         var grid = GridLayout.Build(world.transform, out var coords);
 
         var ui = AppLayout.ScreenCanvas("MainUI", 10, root.transform);
+        // The scales lie over the drawing, under the panel and the tool bar.
+        var scale = Ui.Node("GridScale", ui.transform).AddComponent<GridScale>();
+        scale.coords = coords;
+        scale.raycastTarget = false;
+        var st = scale.transform;
+        st.anchorMin = new Vector2(0, PanelShare);
+        st.anchorMax = Vector2.One;
+        st.sizeDelta = Vector2.Zero;
+        coords.scaleBand = scale.BandHeight;
         var readouts = ReadoutPanel.Build(ui.transform, coords);
 
         var managerGo = new GameObject("MainScreenCraneManager", root.transform);

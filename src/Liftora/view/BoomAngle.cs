@@ -95,6 +95,8 @@ public sealed class Radius : Component
 {
     public Text _inputField = null!;
     public CoordinateManager? coordinateManager;
+    private float _shown = float.NaN;
+    private bool _shownFeet;
 
     protected override void Start() => calculateValue();
     protected override void Update() => calculateValue();
@@ -105,7 +107,11 @@ public sealed class Radius : Component
         if (cm == null) return;
         float v = cm.GetValue_In_MeterFoot(cm.TipPoint.anchoredPosition.X);
         if (v < 0) v = 0;
-        _inputField.text = Functions.IsFeetDisplay() ? Functions.FormatFeetScaled(v) : Functions.FormatMetric(v);
+        bool feet = Functions.IsFeetDisplay();
+        // Formatted only when it changes, so a still frame makes no new text.
+        if (v == _shown && feet == _shownFeet && _inputField.text.Length > 0) return;
+        (_shown, _shownFeet) = (v, feet);
+        _inputField.text = feet ? Functions.FormatFeetScaled(v) : Functions.FormatMetric(v);
     }
 }
 
@@ -114,6 +120,8 @@ public sealed class TipHeight : Component
 {
     public static TipHeight? Instance { get; private set; }
     public Text _inputField = null!;
+    private float _shown = float.NaN;
+    private bool _shownFeet;
 
     protected override void Awake() => Instance = this;
     protected override void Start() => calculateValue();
@@ -124,6 +132,10 @@ public sealed class TipHeight : Component
         var cm = CoordinateManager.Instance;
         if (cm == null) return;
         float v = cm.GetValue_In_MeterFoot(cm.TipPoint.anchoredPosition.Y);
-        _inputField.text = Functions.IsFeetDisplay() ? Functions.FormatFeetScaled(v) : Functions.FormatMetric(v);
+        bool feet = Functions.IsFeetDisplay();
+        // Formatted only when it changes, so a still frame makes no new text.
+        if (v == _shown && feet == _shownFeet && _inputField.text.Length > 0) return;
+        (_shown, _shownFeet) = (v, feet);
+        _inputField.text = feet ? Functions.FormatFeetScaled(v) : Functions.FormatMetric(v);
     }
 }

@@ -29,6 +29,12 @@ public sealed class CoordinateManager : Component
     public Vector3 offset;
     public bool SetNewOffset;
 
+    /// <summary>Height of the distance scale below the drawing, in layout units; the ground rests on top of it.</summary>
+    public float scaleBand;
+
+    /// <summary>Lowest screen height of the ground line: the readout panel and the distance scale lie below it.</summary>
+    private float RestY => MainScreenLayout.PanelShare * Screen.height + scaleBand * Screen.height / 1920f;
+
     /// <summary>Zoom per wheel step, as a fraction of the camera size.</summary>
     public float wheelZoomStep = 0.12f;
 
@@ -48,7 +54,7 @@ public sealed class CoordinateManager : Component
     protected override void Start()
     {
         _grid = transform;
-        InputPostion = new Vector3(OriginInset, 0.22f * Screen.height, 0);
+        InputPostion = new Vector3(OriginInset, RestY, 0);
         bool metric = Functions.GetStringPref(Static_Value.key_DisplayUnitIn) == Static_Value.meter
                       || !Platform.Preferences.HasKey(Static_Value.key_DisplayUnitIn);
         meter_HC.SetActive(metric);
@@ -105,7 +111,7 @@ public sealed class CoordinateManager : Component
     {
         get
         {
-            var w = Functions.GetWorldPosition(new Vector3(OriginInset, 0.22f * Screen.height, 0));
+            var w = Functions.GetWorldPosition(new Vector3(OriginInset, RestY, 0));
             var pos = Grid.position;
             return new Vector2(w.X, w.Y) + new Vector2(pos.X, pos.Y) - LowerLeft;
         }
@@ -126,7 +132,7 @@ public sealed class CoordinateManager : Component
         get
         {
             float h = Screen.height;
-            return h / (h - 0.22f * h) * (W * 0.5f);
+            return h / (h - RestY) * (W * 0.5f);
         }
     }
 
@@ -186,15 +192,17 @@ public sealed class CoordinateManager : Component
             Functions.SetValueInRange(a.Y, b.Y, world.Y, 0, 1));
     }
 
+    /// <summary>
+    /// Sets the clamped camera size and puts the grid point under <paramref name="screenPoint"/> back under it.
+    /// This holds at and past a limit too: the pivot was just moved to that point, so leaving the grid where it
+    /// was would make it jump by the pivot's shift.
+    /// </summary>
     private void ApplyCameraSize(float size, Vector3 screenPoint)
     {
         float clamped = Math.Clamp(size, SmallestCameraSize, Math.Max(SmallestCameraSize, LargestCameraSize));
         Cam.orthographicSize = clamped;
-        if (clamped > SmallestCameraSize && clamped < LargestCameraSize)
-        {
-            var w = Functions.GetWorldPosition(screenPoint);
-            Grid.position = new Vector3(w.X, w.Y, Grid.position.Z);
-        }
+        var w = Functions.GetWorldPosition(screenPoint);
+        Grid.position = new Vector3(w.X, w.Y, Grid.position.Z);
     }
 
     public void ClampPosition()
@@ -225,7 +233,7 @@ public sealed class CoordinateManager : Component
     {
         Cam.orthographicSize = Math.Clamp(cameraSize, SmallestCameraSize, LargestCameraSize);
         Grid.pivot = Vector2.Zero;
-        var w = Functions.GetWorldPosition(new Vector3(OriginInset, 0.22f * Screen.height, 0));
+        var w = Functions.GetWorldPosition(new Vector3(OriginInset, RestY, 0));
         Grid.position = new Vector3(w.X, w.Y, 0);
     }
 }

@@ -13,9 +13,8 @@ public class StartupRouteTests
     public void FirstUseRouteWalksLanguageDisclaimerThenMain()
     {
         using var h = new AppHarness();
-        h.Driver.Frames(2);
-        Assert.Equal(new[] { "Screen_splash" }, Shown(h));
-        h.Driver.Wait(1.1f);
+        // Nothing to get ready: the language selection follows the first frame.
+        h.Driver.Frames(1);
         Assert.Equal(new[] { "Screen_LanguageSelection" }, Shown(h));
 
         h.Driver.TapNode("btn_LanguageNext");
@@ -38,7 +37,7 @@ public class StartupRouteTests
     public void FirstUseInGermanShowsGermanLabelsAndTheNextStartGoesDirect()
     {
         using var h = new AppHarness();
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         h.Driver.TapNode("lang_German");
         h.Driver.TapNode("btn_LanguageNext");
         h.Driver.TapNode("btn_check");
@@ -49,7 +48,7 @@ public class StartupRouteTests
         Assert.NotEqual("Boom Length", caption.text);
 
         h.Driver.Restart();
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         Assert.Equal(new[] { "Screen_mainConfig" }, Shown(h));
         Assert.Equal((int)Languages.German, h.Prefs.GetInt("Language", -1));
     }
@@ -105,16 +104,40 @@ public class StartupRouteTests
     public void AcceptedTermsTakeTheDirectRoute()
     {
         using var h = AppHarness.Direct();
-        h.Driver.Wait(1.1f);
+        h.WaitForStart();
         Assert.Equal(new[] { "Screen_mainConfig" }, Shown(h));
         Assert.Equal(300, Application.targetFrameRate);
+    }
+
+    [Fact]
+    public void TheFirstMainScreenFrameShownIsComplete()
+    {
+        using var h = AppHarness.Direct();
+        var frames = 0;
+        while (h.Active("Screen_splash"))
+        {
+            h.Driver.Frames(1);
+            Assert.InRange(++frames, 1, 10);
+        }
+        Assert.Equal(new[] { "Screen_mainConfig" }, Shown(h));
+        // Grid drawn, crane posed and framed, readouts filled in this very frame.
+        Assert.True(h.Find<homogeneousCoordinates>("homogeneousCoordinates").Drawn);
+        Assert.False(MainScreenCraneManager.Instance!.cu_Allterrain.IsPosing);
+        foreach (var readout in new[] { "BoomLength", "BoomAngle", "Radius", "TipHeight" })
+            Assert.Matches(@"\d", h.Driver.Text(readout));
+        // And it does not change afterwards.
+        h.Runtime.RenderFrame();
+        var shown = h.Runtime.Frame!.Bytes;
+        h.Driver.Frames(30);
+        h.Runtime.RenderFrame();
+        Assert.Equal(shown, h.Runtime.Frame!.Bytes);
     }
 
     [Fact]
     public void RoutingEventsFromAnyScreen()
     {
         using var h = new AppHarness();
-        h.Driver.Wait(1.1f);
+        h.WaitForStart();
         var app = AppManager.Instance!;
 
         app.Raise("NoSuchEvent");

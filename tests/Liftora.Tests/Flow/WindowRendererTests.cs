@@ -42,7 +42,7 @@ public class WindowRendererTests
                     set-pref Language int 1
                     set-pref TermsAccepted int 1
                     restart
-                    wait 1.5
+                    frames 3
                     tap-node BoomAngle
                     type 45
                     key Enter

@@ -54,7 +54,7 @@ public class LanguageManagerTests
     public void ChoosingALanguageHighlightsExactlyItsRowOnBothLists()
     {
         using var h = new AppHarness();
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         h.Driver.TapNode("lang_Turkish");
         Assert.Equal((int)Languages.Turkish, h.Prefs.GetInt("Language", -1));
         var m = LanguageManager.Instance!;

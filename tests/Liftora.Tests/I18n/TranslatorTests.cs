@@ -33,7 +33,7 @@ public class TranslatorTests
     public void ArabicShaperComesAndGoesWithTheLanguage()
     {
         using var h = AppHarness.Direct(p => p.SetInt("Language", (int)Languages.Arabic));
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         var caption = h.Runtime.Scene.Find("BoomLength", true)!.transform.Find("Caption")!.gameObject;
         Assert.NotNull(caption.GetComponent<ArabicText>());
         var label = caption.GetComponent<Text>()!;
@@ -56,7 +56,7 @@ public class TranslatorTests
     public void HindiUsesThePreparedTextHindiFontAndGlyphAlignment()
     {
         using var h = AppHarness.Direct(p => p.SetInt("Language", (int)Languages.Hindi));
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         var caption = h.Runtime.Scene.Find("BoomLength", true)!.transform.Find("Caption")!.gameObject;
         var t = caption.GetComponent<Translator>()!;
         var label = caption.GetComponent<Text>()!;
@@ -133,7 +133,7 @@ public class TranslatorTests
     public void WrappedArabicReadsFromTheTopLineDown()
     {
         using var h = AppHarness.Direct(p => p.SetInt("Language", (int)Languages.Arabic));
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         h.Runtime.Scene.Find("Screen_firstTimeUser", true)!.SetActive(true);
         h.Driver.Frames(2);
         var label = h.Runtime.Scene.Find("txt_Disclaimer2", true)!.GetComponent<Text>()!;

@@ -11,7 +11,7 @@ public class CrawlerBoomAndJibTests
         var info = CraneLimits.Build()[type];
         var h = AppHarness.Direct(p => Functions.SetLastCrane("Test", type, info.pivotHeight._default,
             info.pivotDistance._default, info.craneEnd._default, "", 0, 0));
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         return h;
     }
 

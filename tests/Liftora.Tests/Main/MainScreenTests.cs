@@ -8,7 +8,7 @@ public class MainScreenTests
     private static AppHarness Start(Action<IPreferences>? seed = null)
     {
         var h = AppHarness.Direct(seed);
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         return h;
     }
 
@@ -161,8 +161,9 @@ public class MainScreenTests
         float end = (info.craneEnd._default + info.craneEnd.max) / 2;
         using var h = Start(p =>
             Functions.SetLastCrane("Test", type, height, dist, end, "#FF0000,#00FF00,", info.boomLength._default, 1));
-        h.Driver.Wait(40);
         var u = MainScreenCraneManager.Instance!.craneConfiguration.GetCraneUpdater(type);
+        // Posed before the main screen is first seen: no walk is left once the splash has gone.
+        Assert.False(u.IsPosing);
         Assert.True(u.gameObject.activeInHierarchy);
         // Within one step of each target (the largest step is the tower crane's half metre).
         float tol = type == 11 ? 0.6f : 0.05f;

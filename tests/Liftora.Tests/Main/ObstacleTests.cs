@@ -10,7 +10,7 @@ public class ObstacleTests
     private static AppHarness Start(Action<IPreferences>? seed = null)
     {
         var h = AppHarness.Direct(seed);
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         return h;
     }
 
@@ -246,7 +246,7 @@ public class ObstacleTests
         Assert.Same(Material.Highlight, h.Find<Image>("btn_Object_PowerLine").material);
 
         h.Driver.Restart();
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         Assert.True(h.Active("Object_PowerLine"));
         Assert.Single(ObstacleLayout.Kinds, k => h.Active(k.name));
         Assert.Same(Material.Highlight, h.Find<Image>("btn_Object_PowerLine").material);

@@ -9,7 +9,7 @@ public class RulerTests
     private static AppHarness StartWithRuler(Action<IPreferences>? seed = null)
     {
         var h = AppHarness.Direct(seed);
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         h.Driver.TapNode("btn_Ruler");
         Assert.True(MainScreenCraneManager.Instance!.bool_RulerActivate);
         return h;

@@ -64,7 +64,7 @@ public class StaticLayerTests
     public void FramesFromTheGridSnapshotEqualAFullRedraw(string gesture)
     {
         using var h = new AppHarness(p => { p.SetString("Language", "English"); p.SetInt("TermsAccepted", 1); }, W, H);
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         var cached = h.Runtime.Renderer;
         Assert.True(cached.CacheStaticLayer);
         var full = new SceneRenderer { Background = cached.Background };

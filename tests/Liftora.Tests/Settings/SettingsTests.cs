@@ -21,7 +21,7 @@ public class SettingsTests
     public void TwoTogglesReturnToTheStartAndReadoutsFollowNextFrame()
     {
         using var h = AppHarness.Direct(p => p.SetInt("Language", (int)Languages.German));
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         string metric = h.Driver.Text("BoomLength");
         Assert.EndsWith("m", metric);
         var boom = h.Runtime.Scene.Find("Boom", false)!.transform;
@@ -49,7 +49,7 @@ public class SettingsTests
     public void UnitLabelFollowsTheLanguage()
     {
         using var h = AppHarness.Direct();
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         var unit = SettingManager.Instance!.txt_DisplayUnitsin!;
         LanguageManager.SelectedLanguage = Languages.Hindi;
         Assert.Equal(KrutiDev.FromUnicode(LanguageManager.GetWord("Metric")!), unit.text);
@@ -66,7 +66,7 @@ public class SettingsTests
     public void RowsReadFromTheRightInArabicAndBackInEnglish()
     {
         using var h = AppHarness.Direct(p => p.SetInt("Language", (int)Languages.Arabic));
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         h.Driver.TapNode("btn_Settings");
         var card = h.Runtime.Scene.Find("DisplayUnits", false)!.transform;
         float X(string child) => h.Driver.ScreenRect(card.Find(child)!.gameObject).center.X;
@@ -82,7 +82,7 @@ public class SettingsTests
     public void LanguageButtonOpensTheSelectionScreenAndBackCloses()
     {
         using var h = AppHarness.Direct();
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         h.Driver.TapNode("btn_Settings");
         h.Driver.TapNode("btn_Language");
         Assert.True(h.Active("Screen_LanguageSelectionAlways"));
@@ -119,7 +119,7 @@ public class FirstRunAndHelpTests
     public void TickUntickTickLeavesAcceptUsableAndTheTickShown()
     {
         using var h = new AppHarness();
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         h.Driver.TapNode("btn_LanguageNext");
         var m = FirstTimeUserManager.Instance!;
         Assert.False(m.btn_Accept.interactable);
@@ -140,7 +140,7 @@ public class FirstRunAndHelpTests
     public void ExitQuitsFromEitherState(int ticks)
     {
         using var h = new AppHarness();
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         h.Driver.TapNode("btn_LanguageNext");
         for (int i = 0; i < ticks; i++) h.Driver.TapNode("btn_check");
         Assert.False(h.Runtime.QuitRequested);
@@ -153,7 +153,7 @@ public class FirstRunAndHelpTests
     {
         using var links = new RecordingLinks();
         using var h = new AppHarness();
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         h.Driver.TapNode("btn_LanguageNext");
         h.Driver.TapNode("btn_termServices");
         h.Driver.TapNode("btn_privacyPolicy");
@@ -185,7 +185,7 @@ public class FirstRunAndHelpTests
     {
         using var links = new RecordingLinks();
         using var h = AppHarness.Direct();
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         h.Driver.TapNode("btn_Help");
         string[] buttons = { "btn_Tutorial", "btn_email", "btn_Website", "btn_reddit", "btn_facebook", "btn_Instagram", "btn_TermsAndCcondition", "btn_privacyPolicy" };
         foreach (var b in buttons) h.Driver.TapNode(b);

@@ -12,6 +12,7 @@ public sealed class Font
     private SKTypeface? _typeface;
     private SKFont? _glyphs;
     private HB.Blob? _blob;
+    private SKData? _data;
     private HB.Face? _face;
     private HB.Font? _hb;
     private bool _loaded;
@@ -100,10 +101,15 @@ public sealed class Font
         _loaded = true;
         var p = path;
         if (!File.Exists(p)) return;
-        _typeface = SKTypeface.FromFile(p, faceIndex);
-        if (_typeface == null) return;
+        // One mapping of the file serves both Skia and HarfBuzz (the CJK collection alone is 19 MB); the
+        // blob keeps the data alive for as long as HarfBuzz holds it.
+        var data = SKData.Create(p);
+        if (data == null) return;
+        _typeface = SKTypeface.FromData(data, faceIndex);
+        if (_typeface == null) { data.Dispose(); return; }
         _glyphs = new SKFont(_typeface, 1);
-        _blob = HB.Blob.FromFile(p);
+        _data = data;
+        _blob = new HB.Blob(data.Data, (int)data.Size, HB.MemoryMode.ReadOnly, () => GC.KeepAlive(data));
         _face = new HB.Face(_blob, faceIndex);
         unitsPerEm = Math.Max(1, _face.UnitsPerEm);
         _hb = new HB.Font(_face);
@@ -127,6 +133,7 @@ public sealed class Font
         _hb = null;
         _face = null;
         _blob = null;
+        _data = null;
     }
 
     public override string ToString() => name;

@@ -229,6 +229,9 @@ public sealed partial class InputField : Selectable, ITextContent, ISelectHandle
         }
         if (!isFocused) return;
         bool shown = caretBlinkRate <= 0 || ((Time.time - _blinkStart) * caretBlinkRate) % 1f < 0.5f;
+        // Wake an idle window for the next change of the caret.
+        if (caretBlinkRate > 0)
+            Time.RequestFrameAt(_blinkStart + (MathF.Floor((Time.time - _blinkStart) * caretBlinkRate * 2) + 1) / (2 * caretBlinkRate));
         if (shown != _blinkShown)
         {
             _blinkShown = shown;
