@@ -154,7 +154,9 @@ public sealed partial class Runtime : IDisposable
         Time.timeAsDouble += deltaTime;
         Time.frameCount++;
         Screen.Set(Width, Height);
-        foreach (var c in Raycaster.CanvasesInDrawOrder(Scene)) c.FitToScreen();
+        // By index: the draw order is a read-only list, and a foreach over it would box its enumerator.
+        var canvases = Raycaster.CanvasesInDrawOrder(Scene);
+        for (int i = 0; i < canvases.Count; i++) canvases[i].FitToScreen();
 
         bool events = RawInput.Wheel != 0 || RawInput.Typed.Length > 0 || RawInput.Keys.Count > 0;
         long version = Scene.Version;

@@ -45,7 +45,9 @@ public static class Input
 
     public static bool GetKeyDown(Key key)
     {
-        foreach (var k in keysDown) if (k.Key == key) return true;
+        // By index: a foreach over the interface would box its enumerator every frame.
+        var keys = keysDown;
+        for (int i = 0; i < keys.Count; i++) if (keys[i].Key == key) return true;
         return false;
     }
 

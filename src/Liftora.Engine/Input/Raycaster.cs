@@ -12,7 +12,7 @@ internal static class Raycaster
     /// The list is kept by the scene's structure version and re-sorted only when a canvas's mode or
     /// sorting order changed; callers read it and do not keep or change it.
     /// </summary>
-    public static List<Canvas> CanvasesInDrawOrder(Scene scene)
+    public static IReadOnlyList<Canvas> CanvasesInDrawOrder(Scene scene)
     {
         var cache = scene.DrawOrder;
         if (cache.Structure != scene.StructureVersion)

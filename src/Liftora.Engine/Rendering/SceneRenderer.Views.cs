@@ -15,8 +15,9 @@ public sealed partial class SceneRenderer
     {
         var saved = _viewport;
         _viewport = deviceBounds;
-        foreach (var c in Raycaster.CanvasesInDrawOrder(scene))
-            if (c.renderMode == RenderMode.WorldSpace) DrawNode(canvas, c.transform, worldToDevice, 1f);
+        var canvases = Raycaster.CanvasesInDrawOrder(scene);
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].renderMode == RenderMode.WorldSpace) DrawNode(canvas, canvases[i].transform, worldToDevice, 1f);
         _viewport = saved;
     }
 }

@@ -56,17 +56,22 @@ public sealed partial class SceneRenderer
         var canvases = Raycaster.CanvasesInDrawOrder(scene);
         LastFrameFromLayer = false;
         // Under a screen that covers everything nothing shows: start at the topmost such screen.
-        int cover = canvases.FindLastIndex(c => c.coversScreen && c.renderMode == RenderMode.ScreenSpaceOverlay &&
-            (c.GetComponent<CanvasGroup>() is not { enabled: true } g || g.alpha >= 1));
-        if (cover > 0) canvases.RemoveRange(0, cover);
-        int skip = CacheStaticLayer && cover <= 0 ? PrepareLayer(canvases, width, height) : 0;
+        // (The list is the scene's cached draw order: it is read, never changed.)
+        int cover = 0;
+        for (int i = canvases.Count - 1; i > 0 && cover == 0; i--)
+        {
+            var c = canvases[i];
+            if (c.coversScreen && c.renderMode == RenderMode.ScreenSpaceOverlay &&
+                (c.GetComponent<CanvasGroup>() is not { enabled: true } g || g.alpha >= 1)) cover = i;
+        }
+        int skip = CacheStaticLayer && cover == 0 ? PrepareLayer(canvases, width, height) : 0;
         canvas.ResetMatrix();
         if (skip > 0) _layer.Draw(canvas);
         else canvas.Clear(Background);
         LastFrameFromLayer = skip > 0;
         _w = Walk.Draw(skip);
-        foreach (var c in canvases)
-            DrawCanvas(canvas, c, c.ViewCamera, 1f);
+        for (int i = cover; i < canvases.Count; i++)
+            DrawCanvas(canvas, canvases[i], canvases[i].ViewCamera, 1f);
         _w = Walk.Draw();
         if (CacheStaticLayer) _layer.EndFrame();
         Current = null;
@@ -76,7 +81,7 @@ public sealed partial class SceneRenderer
     /// Lists the static beginning of the frame and brings its snapshot up to date when that pays (the part
     /// was unchanged since the last frame). Returns how many nodes the snapshot covers, 0 when none.
     /// </summary>
-    private int PrepareLayer(List<Canvas> canvases, int width, int height)
+    private int PrepareLayer(IReadOnlyList<Canvas> canvases, int width, int height)
     {
         var keys = _layer.Keys;
         keys.Add(new StaticLayer.Key(-1, Gpu, null, SKMatrix.Identity, _viewport, (float)FrameColorType, Background, 0, 0));
@@ -122,8 +127,9 @@ public sealed partial class SceneRenderer
     {
         var saved = _w;
         _w = Walk.Draw();
-        foreach (var c in Raycaster.CanvasesInDrawOrder(scene))
-            if (c.renderMode == RenderMode.WorldSpace) DrawCanvas(canvas, c, camera, 1f);
+        var canvases = Raycaster.CanvasesInDrawOrder(scene);
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].renderMode == RenderMode.WorldSpace) DrawCanvas(canvas, canvases[i], camera, 1f);
         _w = saved;
     }
 

@@ -277,7 +277,8 @@ public class LayoutGroupTests
         Assert.Equal(arranges, ts.Scene.LayoutArrangements > before);
         // After a change that counts, the children stand stacked again in their new sizes and order.
         float y = 0;
-        foreach (var child in arranges ? panel.Children : [])
+        if (!arranges) return;
+        foreach (var child in panel.Children)
         {
             if (!child.gameObject.activeSelf) continue;
             Assert.Equal(y, TopLeftInParent(child).Y, 3);

@@ -26,6 +26,7 @@ public class GridScaleTests
         using var h = new AppHarness(p =>
         {
             p.SetInt("Language", (int)Languages.English);
+            p.SetInt("TermsAccepted", 1);
             p.SetString(Static_Value.key_DisplayUnitIn, unit);
         }, W, H);
         h.WaitForStart();

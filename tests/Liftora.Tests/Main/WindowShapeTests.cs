@@ -17,7 +17,7 @@ public class WindowShapeTests
     [MemberData(nameof(Sizes))]
     public void NothingOverlapsAndTheLayoutKeepsItsShape(int width, int height)
     {
-        using var h = new AppHarness(p => p.SetInt("Language", (int)Languages.English), width, height);
+        using var h = new AppHarness(p => { p.SetInt("Language", (int)Languages.English); p.SetInt("TermsAccepted", 1); }, width, height);
         h.WaitForStart();
         var rt = h.Runtime;
         // A window wider than a phone shows the portrait layout in its middle.

@@ -10,7 +10,7 @@ public class ZoomLimitTests
 
     private static AppHarness Start()
     {
-        var h = new AppHarness(p => p.SetInt("Language", (int)Languages.English), W, H);
+        var h = new AppHarness(p => { p.SetInt("Language", (int)Languages.English); p.SetInt("TermsAccepted", 1); }, W, H);
         h.WaitForStart();
         return h;
     }
