@@ -10,7 +10,7 @@ public sealed class DriverException(string message) : Exception(message);
 /// Drives a runtime the way a user would: taps, drags, pinches, typing, keys; reads texts, preferences
 /// and the object tree; saves screenshots. Screen pixels have their origin at the top left.
 /// </summary>
-public sealed class Driver
+public sealed partial class Driver
 {
     private readonly Runtime _rt;
     public int Fps { get; }

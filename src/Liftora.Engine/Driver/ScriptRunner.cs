@@ -104,6 +104,7 @@ public static class ScriptRunner
             case "restart": Need(0, 0, "restart"); d.Restart(); break;
             case "tree": Need(0, 1, "tree [NAME]"); foreach (var l in d.Tree(a.Length > 0 ? a[0] : null)) output.WriteLine(l); break;
             case "shot": Need(1, 1, "shot FILE"); d.Shot(a[0]); break;
+            case "wheel-to": Need(2, 2, "wheel-to NAME PANEL"); d.WheelTo(a[0], I(a[1])); break;
             default: throw new DriverException($"unknown verb {verb}");
         }
     }
