@@ -53,6 +53,9 @@ public sealed class InputFeetInches : Component
 
     public bool IsOpen => gameObject.activeSelf;
 
+    /// <summary>Opened, and the wheels have not yet been set from the input's text.</summary>
+    public bool IsSettingWheels => IsOpen && IsInvoking(nameof(SetWheelsFromField));
+
     public void PopUP_ONOFF(bool show)
     {
         if (!show)

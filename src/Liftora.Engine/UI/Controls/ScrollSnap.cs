@@ -124,6 +124,8 @@ public sealed class ScrollSnap : Selectable, ITextContent, IPointerDownHandler, 
     {
         if (!_dragging) return;
         _dragging = false;
+        // A slow release lands on the nearest panel; only a flick coasts on.
+        if (MathF.Abs(_velocity) < panelHeight * 4) _velocity = 0;
     }
 
     public void OnScroll(PointerEventData e)
