@@ -42,6 +42,7 @@ public sealed class AppLayout : ILayout
         // Everything that is not on the drawing is reached through the menu at the tool bar's end.
         var menu = MainMenu.Build(main.Root.transform);
         ToolBar.AddButton(main.Tools, "btn_Menu", Icons.Menu, "Menu", menu.Open);
+        menu.AddRow("btn_SavedCranes", Icons.SavedCranes, "Saved Cranes", SavedCranesLayout.Build(main).Open);
         menu.AddRow("btn_Quit", Icons.Quit, "Quit", app.OnokQuit);
         menu.Close();
 

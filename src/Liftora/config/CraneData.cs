@@ -1,0 +1,91 @@
+using Liftora.Engine;
+
+namespace Liftora;
+
+/// <summary>One row of the saved crane list: a record's name, type and three dimensions, with edit and delete.</summary>
+public sealed class CraneData : Component
+{
+    public int DataIndex;
+    public Text txt_CraneName = null!, txt_CraneType = null!, txt_pivotHeight = null!, txt_pivotDistance = null!, txt_CraneRear = null!;
+    public Button btn_DeleteData = null!, btn_EditData = null!;
+    public CraneDataManager manager = null!;
+    /// <summary>Everything drawn on the row; hidden while the row is scrolled out of view.</summary>
+    public GameObject face = null!;
+    /// <summary>Width of the name label, layout units.</summary>
+    public float nameRoom = 600;
+
+    /// <summary>The record as read when the row was filled, made sound.</summary>
+    public SavedCraneRecord Record { get; private set; } = new("", 0, 0, 0, 0, 0, 0, "");
+
+    /// <summary>The English name of the record's type.</summary>
+    public string TypeName => CraneConfiguration.list_craneName[Record.CraneType];
+
+    private bool _bound;
+    private Languages? _shownIn;
+
+    protected override void Start()
+    {
+        if (_bound) return;
+        _bound = true;
+        btn_DeleteData.onClick.Add(deleteDataShowPop);
+        btn_EditData.onClick.Add(EditData);
+    }
+
+    protected override void OnEnable() => Refresh();
+
+    public void SetData(int index, SavedCraneRecord rec)
+    {
+        DataIndex = index;
+        Record = rec;
+        gameObject.name = rec.CraneName;
+        RowText.FitName(txt_CraneName, rec.CraneName, nameRoom);
+        txt_CraneType.text = TypeName;
+        _shownIn = null;
+        Refresh();
+    }
+
+    /// <summary>The type in the interface language and the dimensions in the display unit, as they are now.</summary>
+    public void Refresh()
+    {
+        var lang = LanguageManager.SelectedLanguage;
+        if (_shownIn != lang)
+        {
+            Word.Show(txt_CraneType, TypeName, TextAnchor.MiddleLeft);
+            _shownIn = lang;
+        }
+        txt_pivotHeight.text = ShowDimension(Record.PivotHeight);
+        txt_pivotDistance.text = ShowDimension(Record.PivotDistance);
+        txt_CraneRear.text = ShowDimension(Record.CraneRear);
+    }
+
+    /// <summary>Metres with two decimals, or feet and inches; an absent display unit counts as feet.</summary>
+    public static string ShowDimension(float metres) =>
+        Functions.GetStringPref(Static_Value.key_DisplayUnitIn) == Static_Value.meter
+            ? Functions.FormatMetric(metres)
+            : Functions.FormatFeetRounded(metres * Static_Value.oneMeter_foot);
+
+    public void EditData()
+    {
+        CraneConfiguration.Instance?.SetEditData(DataIndex);
+        manager.Close();
+    }
+
+    public void deleteDataShowPop() => manager.AskDelete(this);
+
+    public void confirmDelete()
+    {
+        Functions.DeleteCraneData(DataIndex);
+        manager.Remove(this);
+    }
+
+    public void onClick_LoadDataInMainConfigScreen()
+    {
+        var r = Record;
+        MainScreenCraneManager.Instance?.ActiveCrane(r.CraneType);
+        var editor = CraneConfiguration.Instance!;
+        var u = editor.GetCraneUpdater(r.CraneType);
+        u.UpdateCraneWithNewValue(r.CraneName, r.CraneType, r.PivotHeight, r.PivotDistance, r.CraneRear, r.CraneColor, r.BoomLength, r.BoomType);
+        manager.Close();
+        RulerHandler.Instance?.Close_OtherScreen();
+    }
+}

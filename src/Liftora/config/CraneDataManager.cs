@@ -1,0 +1,187 @@
+using System.Globalization;
+using Liftora.Engine;
+
+namespace Liftora;
+
+/// <summary>
+/// The saved crane list: a row per saved crane record, sorted by creation, name or type (the choice is
+/// kept in the store), the new-crane tile after the rows, and the delete confirmation.
+/// </summary>
+public sealed class CraneDataManager : Component
+{
+    public enum SortType { Recent = 0, Name = 1, Type = 2 }
+
+    public const string SortKey = "CraneSortType";
+    private static readonly string[] SortWords = { "Recent", "Name", "Type" };
+
+    public static CraneDataManager? Instance { get; private set; }
+
+    // Set by the layout.
+    /// <summary>The list panel; the list is open while it is shown.</summary>
+    public GameObject panel = null!;
+    public Button btn_DeleteCraneData = null!;
+    public Button SortingButton = null!;
+    public Text sortLabel = null!;
+    public GameObject DeletePop = null!;
+    /// <summary>Builds one row under the given parent.</summary>
+    public Func<RectTransform, CraneData> PrefabDataBox = null!;
+    public RectTransform LoadedDataParent = null!;
+    public GameObject NewCrane = null!;
+    public Font? CommonFont;
+    public readonly List<string> ArabicType = new();
+
+    public readonly List<CraneData> _craneData = new();
+    private Action? _confirm;
+    private bool _started;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        if (_started) return;
+        _started = true;
+        CurrentSortType = CurrentSortType;
+        SortingButton.onClick.Add(() => CurrentSortType = CurrentSortType + 1);
+        btn_DeleteCraneData.onClick.Add(ConfirmDelete);
+        LanguageManager.Instance?.OnUpdateLanguage.Add(UpdateLanguage);
+        LoadData();
+    }
+
+    public bool IsOpen => panel.activeInHierarchy;
+
+    public void Open() => panel.SetActive(true);
+
+    public void Close() => panel.SetActive(false);
+
+    /// <summary>The stored order; a value outside 0..2 counts as Recent.</summary>
+    public int CurrentSortType
+    {
+        get
+        {
+            int v = Functions.GetIntPref(SortKey);
+            return v is >= 0 and < 3 ? v : 0;
+        }
+        set
+        {
+            int index = value is >= 0 and < 3 ? value : 0;
+            Platform.Preferences.SetInt(SortKey, index);
+            var lang = LanguageManager.SelectedLanguage;
+            if (lang == Languages.Arabic && index < ArabicType.Count)
+                Word.Apply(sortLabel, ArabicType[index], lang, TextAnchor.MiddleCenter, CommonFont);
+            else Word.Show(sortLabel, SortWords[index], TextAnchor.MiddleCenter, CommonFont);
+            Sort();
+        }
+    }
+
+    public void UpdateLanguage() => CurrentSortType = CurrentSortType;
+
+    /// <summary>Rebuilds every row from the store.</summary>
+    public void LoadData()
+    {
+        foreach (var row in _craneData)
+            Discard(row);
+        _craneData.Clear();
+        int count = Functions.GetCraneDataIndex();
+        for (int i = 0; i < count; i++)
+        {
+            var rec = SavedCraneReader.Read(i);
+            if (rec == null) continue;
+            var row = PrefabDataBox(LoadedDataParent);
+            row.manager = this;
+            row.SetData(i, rec);
+            _craneData.Add(row);
+        }
+        CurrentSortType = CurrentSortType;
+        NewCrane.transform.SetAsLastSibling();
+    }
+
+    /// <summary>Orders the rows by the current sort type and lays them out in that order, the tile last.</summary>
+    public void Sort()
+    {
+        _craneData.RemoveAll(r => r.gameObject.IsDestroyed);
+        var cmp = Comparer();
+        var type = (SortType)CurrentSortType;
+        Comparison<CraneData> order = type switch
+        {
+            SortType.Name => (a, b) => Tie(cmp.Compare(a.Record.CraneName, b.Record.CraneName), a, b),
+            SortType.Type => (a, b) =>
+            {
+                int t = cmp.Compare(TypeWord(a), TypeWord(b));
+                if (t == 0) t = cmp.Compare(a.Record.CraneName, b.Record.CraneName);
+                return Tie(t, a, b);
+            },
+            _ => (a, b) => a.DataIndex.CompareTo(b.DataIndex),
+        };
+        _craneData.Sort(order);
+        for (int i = 0; i < _craneData.Count; i++) _craneData[i].transform.SetSiblingIndex(i);
+        NewCrane.transform.SetAsLastSibling();
+    }
+
+    // Equal texts keep the order of creation, so a sort is the same every time.
+    private static int Tie(int c, CraneData a, CraneData b) => c != 0 ? c : a.DataIndex.CompareTo(b.DataIndex);
+
+    private static string TypeWord(CraneData row) => LanguageManager.GetWord(row.TypeName) ?? row.TypeName;
+
+    /// <summary>A linguistic comparison in the interface language: letters alphabetically, case only breaks ties.</summary>
+    private static StringComparer Comparer() => StringComparer.Create(CultureOf(LanguageManager.SelectedLanguage), ignoreCase: false);
+
+    public static CultureInfo CultureOf(Languages lang) => CultureInfo.GetCultureInfo(lang switch
+    {
+        Languages.Arabic => "ar",
+        Languages.French => "fr",
+        Languages.German => "de",
+        Languages.Hindi => "hi",
+        Languages.Indonesian => "id",
+        Languages.Italian => "it",
+        Languages.Japanese => "ja",
+        Languages.MandarinChinese => "zh-Hans",
+        Languages.Portuguese => "pt",
+        Languages.Russian => "ru",
+        Languages.Spanish => "es",
+        Languages.Turkish => "tr",
+        _ => "en",
+    });
+
+    // ---- delete ----
+
+    /// <summary>Shows the confirmation; its delete button then deletes this row's record.</summary>
+    public void AskDelete(CraneData row)
+    {
+        DeletePop.SetActive(true);
+        _confirm = row.confirmDelete;
+    }
+
+    /// <summary>The popup's delete button: closes the popup and deletes the row it was opened for.</summary>
+    public void ConfirmDelete()
+    {
+        var confirm = _confirm;
+        CloseDeletePop();
+        confirm?.Invoke();
+    }
+
+    public void CloseDeletePop()
+    {
+        _confirm = null;
+        DeletePop.SetActive(false);
+    }
+
+    public void Remove(CraneData row)
+    {
+        _craneData.Remove(row);
+        Discard(row);
+    }
+
+    // Hidden at once so the frame that removes it already lays out without it; gone at the frame's end.
+    private static void Discard(CraneData row)
+    {
+        if (row.gameObject.IsDestroyed) return;
+        row.gameObject.SetActive(false);
+        GameObject.Destroy(row.gameObject);
+    }
+
+    public void onclick_NewCrane()
+    {
+        Close();
+        CraneConfiguration.Instance?.NewCraneCall();
+    }
+}

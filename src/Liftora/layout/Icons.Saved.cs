@@ -1,0 +1,75 @@
+using Liftora.Engine;
+using SkiaSharp;
+
+namespace Liftora;
+
+public static partial class Icons
+{
+    /// <summary>A crane over a list: the saved cranes.</summary>
+    public static readonly Sprite SavedCranes = new("SavedCranes", (c, r, tint) =>
+    {
+        using var st = Stroke(tint, S(r) * 0.07f);
+        foreach (float y in new[] { 0.3f, 0.5f, 0.7f })
+        {
+            using var dot = Fill(tint);
+            c.DrawCircle(P(r, 0.22f, y), S(r) * 0.045f, dot);
+            c.DrawLine(P(r, 0.36f, y), P(r, 0.82f, y), st);
+        }
+    });
+
+    /// <summary>A pencil: edit.</summary>
+    public static readonly Sprite Edit = new("Edit", (c, r, tint) =>
+    {
+        using var st = Stroke(tint, S(r) * 0.08f);
+        c.DrawLine(P(r, 0.28f, 0.72f), P(r, 0.7f, 0.3f), st);
+        c.DrawLine(P(r, 0.62f, 0.22f), P(r, 0.78f, 0.38f), st);
+        c.DrawLine(P(r, 0.22f, 0.78f), P(r, 0.3f, 0.7f), st);
+    });
+
+    /// <summary>A bin: delete.</summary>
+    public static readonly Sprite Delete = new("Delete", (c, r, tint) =>
+    {
+        using var st = Stroke(tint, S(r) * 0.07f);
+        c.DrawLine(P(r, 0.24f, 0.28f), P(r, 0.76f, 0.28f), st);
+        c.DrawLine(P(r, 0.42f, 0.2f), P(r, 0.58f, 0.2f), st);
+        c.DrawLine(P(r, 0.3f, 0.34f), P(r, 0.34f, 0.8f), st);
+        c.DrawLine(P(r, 0.34f, 0.8f), P(r, 0.66f, 0.8f), st);
+        c.DrawLine(P(r, 0.66f, 0.8f), P(r, 0.7f, 0.34f), st);
+    });
+
+    /// <summary>A plus: add.</summary>
+    public static readonly Sprite Plus = new("Plus", (c, r, tint) =>
+    {
+        using var st = Stroke(tint, S(r) * 0.1f);
+        c.DrawLine(P(r, 0.5f, 0.22f), P(r, 0.5f, 0.78f), st);
+        c.DrawLine(P(r, 0.22f, 0.5f), P(r, 0.78f, 0.5f), st);
+    });
+
+    /// <summary>A double-headed dimension arrow along the rectangle's longer side.</summary>
+    public static readonly Sprite DimensionArrow = new("DimensionArrow", (c, r, tint) =>
+    {
+        bool across = r.Width >= r.Height;
+        float len = across ? r.Width : r.Height;
+        float head = Math.Min(len * 0.45f, 18);
+        float half = Math.Min(across ? r.Height : r.Width, 20) * 0.5f;
+        using var st = Stroke(tint, 3);
+        using var fill = Fill(tint);
+        using var pb = new SKPathBuilder();
+        if (across)
+        {
+            float y = r.MidY;
+            c.DrawLine(r.Left + head * 0.5f, y, r.Right - head * 0.5f, y, st);
+            pb.MoveTo(r.Left, y); pb.LineTo(r.Left + head, y - half); pb.LineTo(r.Left + head, y + half); pb.Close();
+            pb.MoveTo(r.Right, y); pb.LineTo(r.Right - head, y - half); pb.LineTo(r.Right - head, y + half); pb.Close();
+        }
+        else
+        {
+            float x = r.MidX;
+            c.DrawLine(x, r.Top + head * 0.5f, x, r.Bottom - head * 0.5f, st);
+            pb.MoveTo(x, r.Top); pb.LineTo(x - half, r.Top + head); pb.LineTo(x + half, r.Top + head); pb.Close();
+            pb.MoveTo(x, r.Bottom); pb.LineTo(x - half, r.Bottom - head); pb.LineTo(x + half, r.Bottom - head); pb.Close();
+        }
+        using var path = pb.Detach();
+        c.DrawPath(path, fill);
+    });
+}

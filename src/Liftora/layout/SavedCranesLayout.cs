@@ -1,0 +1,158 @@
+using System.Numerics;
+using Liftora.Engine;
+using SkiaSharp;
+
+namespace Liftora;
+
+/// <summary>
+/// The saved crane list (opened from the main menu) with its rows, the new-crane tile and the delete
+/// popup, and the crane editor that the list opens.
+/// </summary>
+public static class SavedCranesLayout
+{
+    public const float RowHeight = 236;
+    public const float ButtonSize = 120;
+    /// <summary>Room for the name on a row: the row's width less its padding and two buttons.</summary>
+    public const float NameRoom = 1080 - 2 * 40 - 2 * 32 - 2 * ButtonSize - 2 * 24;
+
+    /// <summary>The list and the editor; returns the list, whose Open the menu row calls.</summary>
+    public static CraneDataManager Build(MainScreenLayout.Parts main)
+    {
+        var go = new GameObject("CraneDataManager", main.Root.transform);
+        var list = go.AddComponent<CraneDataManager>();
+        var screen = ScreenScaffold.Build("Screen_SavedCranes", ScreenLayer.Screen, "Saved Cranes", list.Close, go.transform);
+        list.panel = screen.gameObject;
+
+        var sort = Ui.Button("SortingButton", screen.Header, "Recent", () => { }, primary: true);
+        sort.onClick.Clear();
+        sort.transform.Pin(AnchorPreset.MiddleRight, new Vector2(260, ScreenScaffold.BackSize), inset: 24);
+        list.SortingButton = sort;
+        list.sortLabel = sort.GetComponentInChildren<Text>()!;
+        // The sort label is set from the stored order, never by its translator.
+        list.sortLabel.gameObject.RemoveComponent(list.sortLabel.GetComponent<Translator>()!);
+        list.CommonFont = LanguageFonts.Common;
+        foreach (var w in new[] { "Recent", "Name", "Type" })
+            list.ArabicType.Add(LanguageManager.Instance?.GetWords(w) is { Count: > 0 } words ? words[(int)Languages.Arabic] : w);
+
+        var content = ScreenScaffold.ScrollBody(screen.Body, spacing: 24, padding: 40, name: "CraneList");
+        list.LoadedDataParent = content;
+        var culler = content.parent!.gameObject.AddComponent<VisibleRows>();
+        culler.view = content.parent!;
+        culler.content = content;
+        culler.face = row => row.GetComponent<CraneData>() is { } d ? d.face : null;
+
+        list.NewCrane = NewCraneTile(list, content);
+        list.PrefabDataBox = parent => Row(parent);
+        DeletePopup(list, go.transform);
+
+        CraneEditorLayout.Build(main.Manager.craneConfiguration, list);
+        list.Close();
+        return list;
+    }
+
+    private static GameObject NewCraneTile(CraneDataManager list, RectTransform content)
+    {
+        var tile = Ui.Panel("NewCrane", content, Palette.Surface, 24);
+        Layout.Size(tile, height: 170);
+        var b = tile.gameObject.AddComponent<Button>();
+        b.targetGraphic = tile;
+        b.onClick.Add(list.onclick_NewCrane);
+        Layout.Row(tile.gameObject, spacing: 24, padding: 40, spread: false).childAlignment = TextAnchor.MiddleCenter;
+        var ic = Ui.Node("Icon", tile.transform).AddComponent<Image>();
+        ic.sprite = Icons.Plus;
+        ic.color = Palette.AccentDark;
+        ic.raycastTarget = false;
+        Layout.Size(ic, 90, 90);
+        var t = Ui.Label("Text", tile.transform, "New Crane", Palette.HeadingSize, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
+        Layout.Size(t, 600, 90);
+        Translator.Attach(t);
+        tile.gameObject.AddComponent<RightToLeftRow>();
+        return tile.gameObject;
+    }
+
+    private static void DeletePopup(CraneDataManager list, RectTransform parent)
+    {
+        var pop = ScreenScaffold.Popup("DeletePop", list.CloseDeletePop, parent: parent);
+        var q = Ui.Label("Question", pop.Content, "Delete this crane?", Palette.HeadingSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        Layout.Size(q, height: 120);
+        Translator.Attach(q);
+        var buttons = Ui.Node("Buttons", pop.Content);
+        Layout.Size(buttons, height: 130);
+        Layout.Row(buttons, spacing: 32, spread: true);
+        Ui.Button("btn_CancelDelete", buttons.transform, "Cancel", list.CloseDeletePop, primary: false)
+            .GetComponent<Image>()!.color = new SKColor(0xE9, 0xEC, 0xEF);
+        var del = Ui.Button("btn_DeleteCraneData", buttons.transform, "Delete", () => { }, primary: true);
+        del.onClick.Clear();
+        del.GetComponent<Image>()!.color = Palette.Danger;
+        del.GetComponentInChildren<Text>()!.color = SKColors.White;
+        buttons.AddComponent<RightToLeftRow>();
+        list.btn_DeleteCraneData = del;
+        list.DeletePop = pop.gameObject;
+        pop.gameObject.SetActive(false);
+    }
+
+    /// <summary>One row: a tap loads it; name, type and three dimensions on the left, edit and delete on the right.</summary>
+    public static CraneData Row(RectTransform parent)
+    {
+        var card = Ui.Panel("Row", parent, Palette.Surface, 24);
+        Layout.Size(card, height: RowHeight);
+        var data = card.gameObject.AddComponent<CraneData>();
+        var tap = card.gameObject.AddComponent<Button>();
+        tap.targetGraphic = card;
+        tap.onClick.Add(data.onClick_LoadDataInMainConfigScreen);
+
+        var face = Ui.Node("Face", card.transform);
+        face.transform.Fill();
+        Layout.Row(face, spacing: 24, padding: 32, spread: true);
+        data.face = face;
+        data.nameRoom = NameRoom;
+
+        var info = Ui.Node("Info", face.transform);
+        Layout.Stack(info, spacing: 4, padding: 0).padding = new RectOffset(0, 0, 22, 18);
+        data.txt_CraneName = Line("txt_CraneName", info.transform, Palette.HeadingSize, Palette.Ink, FontStyle.Bold, 62);
+        data.txt_CraneType = Line("txt_CraneType", info.transform, Palette.SmallSize + 2, Palette.AccentDark, FontStyle.Bold, 44);
+        var dims = Ui.Node("Dimensions", info.transform);
+        Layout.Size(dims, height: 82);
+        Layout.Row(dims, spacing: 16, spread: true);
+        data.txt_pivotHeight = Dimension(dims.transform, "Pivot Height", "txt_pivotHeight");
+        data.txt_pivotDistance = Dimension(dims.transform, "Pivot Distance", "txt_pivotDistance");
+        data.txt_CraneRear = Dimension(dims.transform, "Crane End", "txt_CraneRear");
+        dims.AddComponent<RightToLeftRow>();
+
+        data.btn_EditData = RowButton("btn_EditData", face.transform, Icons.Edit, Palette.Ink);
+        data.btn_DeleteData = RowButton("btn_DeleteData", face.transform, Icons.Delete, Palette.Danger);
+        face.AddComponent<RightToLeftRow>();
+        return data;
+    }
+
+    private static Text Line(string name, RectTransform parent, float size, SKColor color, FontStyle style, float height)
+    {
+        var t = Ui.Label(name, parent, "", size, color, TextAnchor.MiddleLeft, style);
+        t.horizontalOverflow = HorizontalWrapMode.Overflow;
+        Layout.Size(t, height: height);
+        return t;
+    }
+
+    private static Text Dimension(RectTransform parent, string caption, string name)
+    {
+        var cell = Ui.Node(name + "_Cell", parent);
+        Layout.Stack(cell, spacing: 0);
+        var c = Ui.Label("Caption", cell.transform, caption, 22, Palette.InkSoft, TextAnchor.MiddleLeft);
+        c.resizeTextForBestFit = true;
+        c.resizeTextMinSize = 14;
+        c.resizeTextMaxSize = 22;
+        Layout.Size(c, height: 34);
+        Translator.Attach(c, isPrefab: true);
+        var v = Ui.Label(name, cell.transform, "", 32, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
+        Layout.Size(v, height: 44);
+        return v;
+    }
+
+    private static Button RowButton(string name, RectTransform parent, Sprite icon, SKColor tint)
+    {
+        var b = Ui.IconButton(name, parent, icon, () => { }, new SKColor(0xF1, 0xF3, 0xF5), tint);
+        b.onClick.Clear();
+        Layout.Size(b, ButtonSize, ButtonSize);
+        return b;
+    }
+}
