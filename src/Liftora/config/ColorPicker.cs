@@ -122,6 +122,11 @@ public sealed class ColorPicker : Component
         f.sizeDelta = Vector2.Zero;
         f.anchoredPosition = Vector2.Zero;
         f.localRotationZ = 0;
+        f.pivot = new Vector2(0.5f, 0.5f);
+        // Pinned to the part's centre at the part's size, so the move keeps the rectangle and not only its place.
+        var size = f.rect.size;
+        f.anchorMin = f.anchorMax = new Vector2(0.5f, 0.5f);
+        f.sizeDelta = size;
         f.SetParent(parent, true);
         // The lines are measured in the reference units of the screen, whatever the part's scale.
         float sx = ScaleAlong(f, Vector2.UnitX), sy = ScaleAlong(f, Vector2.UnitY);

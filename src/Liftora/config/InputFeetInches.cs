@@ -28,8 +28,8 @@ public sealed class InputFeetInches : Component
     public ObjectDistance? objectDistance;
     public JibLength? jibLength;
 
-    /// <summary>The configuration editor's inputs and where their lengths go, in the order they are asked.</summary>
-    private readonly List<(InputField field, Action<float> owner)> _editorInputs = new();
+    /// <summary>Owner of the editor's four length inputs.</summary>
+    public CraneConfiguration? craneConfiguration;
 
     /// <summary>The input's text split at the points.</summary>
     public string[] arr = Array.Empty<string>();
@@ -41,15 +41,8 @@ public sealed class InputFeetInches : Component
     // The popup is hidden until an input asks for it.
     protected override void Start() => PopUP_ONOFF(false);
 
-    /// <summary>Lets an input of another screen use the picker: selecting it opens the wheels, OK calls <paramref name="owner"/> with feet.</summary>
-    public void Serve(InputField field, Action<float> owner)
-    {
-        _editorInputs.Add((field, owner));
-        Listen(field);
-    }
-
-    /// <summary>Opens the picker whenever <paramref name="field"/> is selected.</summary>
-    public void Listen(InputField field) => field.onSelect.Add(_ => JustDo(field));
+    /// <summary>Opens the picker whenever <paramref name="field"/> is selected (in Imperial); layouts call it while they build.</summary>
+    public static void Listen(InputField field) => field.onSelect.Add(_ => Instance?.JustDo(field));
 
     public bool IsOpen => gameObject.activeSelf;
 
@@ -131,10 +124,12 @@ public sealed class InputFeetInches : Component
         else if (objectHeight != null && field == objectHeight._inputField) objectHeight.InputValue(feet);
         else if (objectDistance != null && field == objectDistance._inputField) objectDistance.InputValue(feet);
         else if (jibLength != null && field == jibLength._inputField) jibLength.InputValue(feet);
-        else
+        else if (craneConfiguration is { } e)
         {
-            foreach (var (f, owner) in _editorInputs)
-                if (f == field) { owner(feet); return; }
+            if (field == e.inf_CraneRear) e.InputCraneRear(feet);
+            else if (field == e.inf_PivotDistance) e.InputDistance(feet);
+            else if (field == e.inf_PivoteHeight) e.InputHeight(feet);
+            else if (field == e.inf_BoomLength) e.InputBoomLength(feet);
         }
     }
 }

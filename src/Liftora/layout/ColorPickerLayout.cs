@@ -17,13 +17,16 @@ public static class ColorPickerLayout
     public const int TextureSize = 512;
     public const float SheetHeight = 900;
 
+    /// <summary>The selection frame's colour: a blue that stands out on the yellow, white and grey of the paint.</summary>
+    private static readonly SKColor FrameInk = new(0x1E, 0x6F, 0xD9);
+
     public sealed record Parts(GameObject Root, ColorPicker Picker);
 
     /// <param name="frameParent">The container of the preview's drawing, where the selection frame is kept.</param>
-    /// <param name="onClose">Closes the sheet (Escape, done).</param>
-    public static Parts Build(RectTransform frameParent, Action onClose, ScreenLayer layer = ScreenLayer.Popup)
+    public static Parts Build(RectTransform frameParent, ScreenLayer layer = ScreenLayer.Popup)
     {
         var canvas = AppLayout.ScreenCanvas("Screen_ColorPicker", (int)layer);
+        void onClose() => canvas.gameObject.SetActive(false);
         var sheet = Ui.Panel("ColorPickerPanel", canvas.transform, Palette.Surface, 36);
         sheet.rectTransform.Pin(AnchorPreset.BottomStretch, new Vector2(0, SheetHeight));
         // The sheet takes its own taps; the preview above it stays touchable.
@@ -140,7 +143,7 @@ public static class ColorPickerLayout
         var frame = Ui.Node("HighlightedBorder", frameParent).transform;
         RectTransform Edge(string name, Vector2 min, Vector2 max, Vector2 pivot)
         {
-            var e = Ui.Panel(name, frame, Palette.Accent);
+            var e = Ui.Panel(name, frame, FrameInk);
             e.raycastTarget = false;
             var rt = e.rectTransform;
             rt.anchorMin = min;
@@ -188,14 +191,15 @@ public static class ColorPickerLayout
         c.DrawCircle(cx, cy, r - 1, white);
     });
 
+    /// <summary>A white ring with a dark rim, round whatever the rectangle's shape.</summary>
     private static readonly Sprite Marker = new("ColorMarker", (c, r, _) =>
     {
-        using var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = r.Width * 0.14f, Color = SKColors.White };
-        var rr = SKRect.Inflate(r, -r.Width * 0.12f, -r.Height * 0.12f);
-        c.DrawOval(rr, p);
-        p.StrokeWidth = r.Width * 0.05f;
+        float d = Math.Min(r.Width, r.Height), radius = d * 0.36f;
+        using var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = d * 0.14f, Color = SKColors.White };
+        c.DrawCircle(r.MidX, r.MidY, radius, p);
+        p.StrokeWidth = d * 0.05f;
         p.Color = Palette.Ink;
-        c.DrawOval(SKRect.Inflate(rr, r.Width * 0.09f, r.Height * 0.09f), p);
+        c.DrawCircle(r.MidX, r.MidY, radius + d * 0.09f, p);
     });
 
     private static readonly Sprite SwatchRing = new("SwatchRing", (c, r, _) =>

@@ -26,8 +26,9 @@ public static class FeetInchesLayout
 
     private static readonly WheelSpec Inches = new("in_first", 12, p => (11 - p).ToString(CultureInfo.InvariantCulture), (c, w) => c.in_first = w);
 
-    /// <summary>Builds the popup (a root of its own, so it shows over any screen) and hooks the main screen's four length readouts to it.</summary>
-    public static InputFeetInches Build(ReadoutPanel readouts)
+    /// <summary>Builds the popup (a root of its own, so it shows over any screen) and hooks the main screen's four length readouts to it;
+    /// the editor's inputs are hooked where the editor is built.</summary>
+    public static InputFeetInches Build(ReadoutPanel readouts, CraneConfiguration editor)
     {
         InputFeetInches? picker = null;
         var popup = ScreenScaffold.Popup("InputFeetInches", () => picker!.Close(), width: 940);
@@ -71,7 +72,8 @@ public static class FeetInchesLayout
         picker.objectDistance = readouts.objectDistance;
         picker.jibLength = readouts.jibLength;
         foreach (var readout in new LengthReadout[] { readouts.boomLength, readouts.objectHeight, readouts.objectDistance, readouts.jibLength })
-            picker.Listen(readout._inputField);
+            InputFeetInches.Listen(readout._inputField);
+        picker.craneConfiguration = editor;
         return picker;
     }
 

@@ -67,7 +67,7 @@ public static class MainScreenLayout
         var tools = ToolBar.Build(ui.transform, manager);
         ObstacleLayout.Build(grid, ui.transform, tools, root.transform);
         RulerLayout.Build(grid, ui.transform, root.transform, manager);
-        FeetInchesLayout.Build(readouts);
+        FeetInchesLayout.Build(readouts, config);
         return new Parts(root, tools, ui.transform, coords, manager);
     }
 
