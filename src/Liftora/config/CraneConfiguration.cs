@@ -208,8 +208,12 @@ public sealed class CraneConfiguration : Component
             input.text = previous;
             return previous;
         }
-        // Metric text that is not a number changes nothing; a blank field then holds the save back.
-        if (!Functions.GetInputFieldValue(input.text, out float typed)) return previous;
+        if (!Functions.GetInputFieldValue(input.text, out float typed))
+        {
+            // A blank field changes nothing and holds the save back; other text that is no number is undone.
+            if (!string.IsNullOrWhiteSpace(input.text)) input.text = previous;
+            return previous;
+        }
         set(typed / FootMultiplier);
         Fire(listeners, stored());
         return input.text;

@@ -31,7 +31,11 @@ public sealed class CraneData : Component
         btn_EditData.onClick.Add(EditData);
     }
 
-    protected override void OnEnable() => Refresh();
+    // A row being built is enabled before its labels are set; it refreshes once filled.
+    protected override void OnEnable()
+    {
+        if (txt_CraneType != null) Refresh();
+    }
 
     public void SetData(int index, SavedCraneRecord rec)
     {

@@ -120,6 +120,8 @@ public sealed class arrowLines : Component
         a.rect.sizeDelta = new Vector2(len, a.rect.sizeDelta.Y);
         a.rect.localRotationZ = len > 0 ? MathF.Atan2(along.Y, along.X) * 180 / MathF.PI : 0;
         a.line0.sizeDelta = a.line1!.sizeDelta = Vector2.Zero;
+        // The label stays upright beside the arrow.
+        a.label.rectTransform.localRotationZ = -a.rect.localRotationZ;
     }
 
     private void Labels()

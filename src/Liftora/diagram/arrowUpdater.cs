@@ -16,7 +16,9 @@ public sealed class arrowUpdater : Component
     {
         var a = _arrowLines;
         a.craneType = craneType;
-        a.PivotHeight(null, point_Pivot, null, point_Land);
+        // The crane truck's pivot height is measured at the top of its lower boom.
+        var top = craneType == CraneType.CraneTruck && point_boomPivot != null ? point_boomPivot : point_Pivot;
+        a.PivotHeight(null, top, null, point_Land);
         a.pivotDistance(null, point_Pivot, point_Slew);
         a.CraneEnd(point_End, null, point_Slew);
         if (craneType == CraneType.CraneTruck && point_boomPivot != null) a.BoomLength(point_Pivot, point_boomPivot);

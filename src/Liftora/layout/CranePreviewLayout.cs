@@ -12,7 +12,7 @@ namespace Liftora;
 public static class CranePreviewLayout
 {
     /// <summary>Room around the crane in the preview, layout units: for the height arrow, the arrows under the ground and air.</summary>
-    public const float Left = 210, Right = 50, Bottom = 250, Top = 110;
+    public const float Left = 210, Right = 50, Bottom = 250, Top = 150;
     public const float GripSize = 76;
 
     /// <summary>Builds the twelve previews into <paramref name="stage"/> (a rectangle of the given size).</summary>

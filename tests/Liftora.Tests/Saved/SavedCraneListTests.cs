@@ -1,0 +1,215 @@
+using Liftora.Engine;
+using static Liftora.Tests.Saved.SavedScreens;
+
+namespace Liftora.Tests.Saved;
+
+public class SavedCraneListTests
+{
+    private static void PressSort(AppHarness h)
+    {
+        h.Driver.TapNode("SortingButton");
+        h.Driver.Frames(1);
+    }
+
+    [Fact]
+    public void RecentListsRecordsInCreationOrderWithTheTileLast()
+    {
+        using var h = Start(p =>
+        {
+            for (int i = 0; i < 12; i++) Save(p, "C" + i, (CraneType)(i % 12));
+        });
+        OpenList(h);
+        Assert.Equal(Enumerable.Range(0, 12).Select(i => "C" + i).Append("NewCrane"), RowOrder());
+        Assert.Equal("Recent", h.Driver.Text("SortingButton"));
+    }
+
+    [Fact]
+    public void TheSortButtonCyclesAndTheChoiceSurvivesARestart()
+    {
+        using var h = Start(p =>
+        {
+            Save(p, "banana", CraneType.Crawler);
+            Save(p, "Apple", CraneType.TowerCrane);
+            Save(p, "Cherry", CraneType.AllTerrain);
+        });
+        OpenList(h);
+        PressSort(h);
+        Assert.Equal("Name", h.Driver.Text("SortingButton"));
+        // Linguistic, not ordinal: an ordinal comparison would put Cherry before banana.
+        Assert.Equal(["Apple", "banana", "Cherry", "NewCrane"], RowOrder());
+        PressSort(h);
+        Assert.Equal("Type", h.Driver.Text("SortingButton"));
+        Assert.Equal(["Cherry", "banana", "Apple", "NewCrane"], RowOrder());
+        Assert.Equal(2, h.Prefs.GetInt("CraneSortType"));
+
+        h.Driver.Restart();
+        h.Driver.Wait(1.2f);
+        OpenList(h);
+        Assert.Equal("Type", h.Driver.Text("SortingButton"));
+        PressSort(h);
+        Assert.Equal("Recent", h.Driver.Text("SortingButton"));
+        Assert.Equal(["banana", "Apple", "Cherry", "NewCrane"], RowOrder());
+    }
+
+    [Fact]
+    public void TypeOrderBreaksTiesByName()
+    {
+        using var h = Start(p =>
+        {
+            p.SetInt("CraneSortType", 2);
+            Save(p, "Z", CraneType.Crawler);
+            Save(p, "A", CraneType.Crawler);
+            Save(p, "M", CraneType.AllTerrain);
+        });
+        OpenList(h);
+        Assert.Equal(["M", "A", "Z", "NewCrane"], RowOrder());
+    }
+
+    [Fact]
+    public void AStoredOrderOutOfRangeIsRecentAndRewritten()
+    {
+        using var h = Start(p =>
+        {
+            p.SetInt("CraneSortType", 7);
+            Save(p, "B", CraneType.Crawler);
+            Save(p, "A", CraneType.Crawler);
+        });
+        OpenList(h);
+        Assert.Equal(["B", "A", "NewCrane"], RowOrder());
+        Assert.Equal(0, h.Prefs.GetInt("CraneSortType"));
+    }
+
+    [Theory]
+    [InlineData("Imperial", "3.3ft", "32.10ft")]
+    [InlineData("Metric", "1.00m", "10.00m")]
+    public void RowsShowTheDimensionsInTheDisplayUnit(string unit, string height, string distance)
+    {
+        // A Tower Crane's limits take both values as they are.
+        using var h = Start(p => Save(p, "T", CraneType.TowerCrane, height: 30, distance: 1, rear: 3), unit);
+        Platform.Preferences.SetFloat("PivotHeight0", 1f);
+        Platform.Preferences.SetFloat("PivotDistance0", 10f);
+        OpenList(h);
+        List.LoadData();
+        var row = Row("T");
+        Assert.Equal("Tower Crane", row.txt_CraneType.text);
+        // Clamped into the type's limits where read, so the row shows what loading it would give.
+        var info = AppManager.Instance!.list_craneInformation[(int)CraneType.TowerCrane];
+        Assert.Equal(CraneData.ShowDimension(info.pivotHeight.min), row.txt_pivotHeight.text);
+        Assert.Equal(CraneData.ShowDimension(info.pivotDistance.max), row.txt_pivotDistance.text);
+        Assert.Equal(height, CraneData.ShowDimension(1f));
+        Assert.Equal(distance, CraneData.ShowDimension(10f));
+    }
+
+    [Fact]
+    public void DeletingAsksFirstAndLeavesTheOtherRowsAndTheirIndices()
+    {
+        using var h = Start(p =>
+        {
+            Save(p, "A", CraneType.AllTerrain);
+            Save(p, "B", CraneType.Crawler);
+            Save(p, "C", CraneType.CityCrane);
+        });
+        OpenList(h);
+        var b = Row("B");
+        b.btn_DeleteData.onClick[0]();
+        h.Driver.Frames(1);
+        Assert.True(h.Active("DeletePop"));
+        h.Driver.TapNode("btn_CancelDelete");
+        h.Driver.Frames(1);
+        Assert.False(h.Active("DeletePop"));
+        Assert.True(h.Prefs.HasKey("CraneName1"));
+
+        b.btn_DeleteData.onClick[0]();
+        h.Driver.Frames(1);
+        h.Driver.TapNode("btn_DeleteCraneData");
+        h.Driver.Frames(2);
+        Assert.False(h.Active("DeletePop"));
+        Assert.False(h.Prefs.HasKey("CraneName1"));
+        Assert.Equal(["A", "C", "NewCrane"], RowOrder());
+
+        List.LoadData();
+        h.Driver.Frames(2);
+        Assert.Equal(["A", "C", "NewCrane"], RowOrder());
+        Assert.Equal([0, 2], List._craneData.Select(r => r.DataIndex));
+        Assert.Equal(3, h.Prefs.GetInt("CraneDataIndex"));
+    }
+
+    [Fact]
+    public void TheNewCraneTileStaysLastAfterEverySortAndSave()
+    {
+        using var h = Start(p => { Save(p, "b", CraneType.Crawler); Save(p, "a", CraneType.AllTerrain); });
+        OpenList(h);
+        for (int i = 0; i < 3; i++)
+        {
+            PressSort(h);
+            Assert.Equal("NewCrane", RowOrder()[^1]);
+        }
+        h.Driver.TapNode("NewCrane");
+        h.Driver.Frames(2);
+        TypeInto(h, "inf_CraneName", "c");
+        TapControl(h, "btn_Save");
+        h.Driver.Frames(2);
+        Assert.Equal(["b", "a", "c", "NewCrane"], RowOrder());
+    }
+
+    [Fact]
+    public void MalformedRecordsShowSoundValuesOrAreSkipped()
+    {
+        using var h = Start(p =>
+        {
+            p.SetString("CraneName0", "no keys");                       // only a name
+            p.SetString("CraneName1", "bad type");
+            p.SetInt("CraneType1", 99);
+            p.SetString("CraneName2", "bad lengths");
+            p.SetInt("CraneType2", 2);
+            p.SetFloat("PivotHeight2", -4f);
+            p.SetFloat("PivotDistance2", float.NaN);
+            p.SetFloat("CraneRear2", float.PositiveInfinity);
+            p.SetString("CraneColor2", "red,#12,#GGGGGG,");
+            p.SetString("PivotHeight3", "text where a float belongs");  // no name: not a record
+            p.SetInt("CraneDataIndex", 4);
+        });
+        OpenList(h);
+        Assert.Equal(["no keys", "bad lengths", "NewCrane"], RowOrder());
+        foreach (var row in List._craneData)
+            foreach (var t in new[] { row.txt_pivotHeight, row.txt_pivotDistance, row.txt_CraneRear })
+                Assert.Matches(@"^\d+\.\d\dm$", t.text);
+        var crawler = AppManager.Instance!.list_craneInformation[(int)CraneType.Crawler];
+        Assert.Equal(Functions.FormatMetric(crawler.pivotHeight._default), Row("bad lengths").txt_pivotHeight.text);
+
+        // Loading and editing the bad one go through with sound values.
+        Row("bad lengths").EditData();
+        h.Driver.Frames(3);
+        Assert.Equal(Functions.FormatMetric(crawler.craneEnd._default), h.Driver.Text("inf_CraneRear"));
+        h.Driver.Key("Escape");
+        h.Driver.Frames(2);
+        Row("bad lengths").onClick_LoadDataInMainConfigScreen();
+        h.Driver.Wait(0.5f);
+        Assert.Equal(crawler.pivotHeight._default, h.Prefs.GetFloat("lastPivotHeight"));
+        Assert.True(h.Active("cu_Crawler"));
+    }
+
+    [Theory]
+    [InlineData("short")]
+    [InlineData("مرحبا بالعالم رافعة كبيرة جدا في الموقع الشمالي مع ذراع طويل جدا وقاعدة")]
+    [InlineData("क्रेन नंबर एक सौ बीस उत्तर साइट पर बड़ी लंबी बूम के साथ खड़ी है और काम करती है")]
+    [InlineData("起重机一号北侧工地长臂起重机一号北侧工地长臂起重机一号北侧工地长臂")]
+    [InlineData("🏗️🏗️🏗️ Crane with emoji 👷‍♀️👷‍♀️👷‍♀️ and a family 👨‍👩‍👧‍👦 at the end of a long name")]
+    public void LongNamesInAnyScriptAreCutWithAnEllipsisInsideTheRow(string start)
+    {
+        string name = start.Length > 20 ? string.Concat(Enumerable.Repeat(start + " ", 4)) : start;
+        using var h = Start(p => Save(p, name, CraneType.Crawler));
+        OpenList(h);
+        var row = Row(name);
+        var label = row.txt_CraneName;
+        Assert.True(label.preferredWidth <= row.nameRoom + 0.5f, $"{label.preferredWidth} > {row.nameRoom}");
+        if (name.Length > 20)
+        {
+            Assert.EndsWith("…", label.text);
+            Assert.StartsWith(label.text[..^1], name);
+            // No surrogate pair or joined sequence is split.
+            Assert.False(char.IsHighSurrogate(label.text[^2]));
+        }
+        else Assert.Equal(name, label.text);
+    }
+}
