@@ -21,11 +21,11 @@ public static class EditorPickersLayout
         foreach (var rig in editor.previewRigs)
         {
             picker.list_imgCraneCabs.Add(rig.cab ?? rig.parts[0]);
-            foreach (var part in rig.parts)
-            {
-                part.raycastTarget = true;
-                part.gameObject.AddComponent<Silly>().image = part;
-            }
+            foreach (var part in rig.parts) Touchable(part.gameObject, part);
+            // The lattice boom's colour sits on its insert, which can be a sliver; its end pieces select it too.
+            if (rig.latticeBoom is { } lattice && rig.parts.Contains(lattice.insertImage))
+                foreach (var end in new[] { lattice.butt, lattice.head })
+                    Touchable(end.gameObject, lattice.insertImage);
         }
         editor.openColorPicker = () => parts.Root.SetActive(true);
         Pivot.isColorPickerOn = () => ColorPicker.isColorPickerOn;
@@ -36,6 +36,12 @@ public static class EditorPickersLayout
         foreach (var field in new[] { editor.inf_CraneRear, editor.inf_PivotDistance, editor.inf_PivoteHeight, editor.inf_BoomLength })
             InputFeetInches.Listen(field);
         ScrollViewWithInput.On(scrollContent);
+    }
+
+    private static void Touchable(GameObject go, Image part)
+    {
+        if (go.GetComponent<Graphic>() is { } g) g.raycastTarget = true;
+        go.AddComponent<Silly>().image = part;
     }
 }
 
