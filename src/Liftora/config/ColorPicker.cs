@@ -63,7 +63,11 @@ public sealed class ColorPicker : Component
     private int Count => list_imgRecentColor.Count;
     private static string Key(int k) => Static_Value.key_RecentColor + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        isColorPickerOn = false;
+    }
 
     protected override void OnEnable()
     {
