@@ -105,6 +105,11 @@ public class ScrollSnapTests
         ts.Driver.Wheel(LeftX, Cy, 5);
         Settle(ts, left);
         Assert.Equal(0, left.CurrentPanel);
+        // A touchpad's fractions step once they make a notch.
+        ts.Driver.Wheel(LeftX, Cy, -0.4f);
+        Assert.Equal(0, left.CurrentPanel);
+        ts.Driver.Wheel(LeftX, Cy, -0.6f);
+        Assert.Equal(1, left.CurrentPanel);
     }
 
     [Fact]

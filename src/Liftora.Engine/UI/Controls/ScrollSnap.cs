@@ -45,6 +45,7 @@ public sealed class ScrollSnap : Selectable, ITextContent, IPointerDownHandler, 
     private float _dragStartPointer, _dragStartOffset, _lastOffset;
     private int _restingPanel;
     private int _selectedFrame = -1;
+    private float _wheel;
 
     public int panelCount => _panels.Count;
 
@@ -131,9 +132,13 @@ public sealed class ScrollSnap : Selectable, ITextContent, IPointerDownHandler, 
     public void OnScroll(PointerEventData e)
     {
         if (!interactable || _panels.Count == 0 || e.scrollDelta == 0) return;
-        // Wheel up shows what lies above: one panel back per notch.
-        int steps = Math.Max(1, (int)MathF.Round(MathF.Abs(e.scrollDelta)));
-        Step(e.scrollDelta > 0 ? -steps : steps);
+        // Wheel up shows what lies above: one panel back per notch; a touchpad's fractions add up to notches.
+        if (MathF.Sign(e.scrollDelta) != MathF.Sign(_wheel)) _wheel = 0;
+        _wheel += e.scrollDelta;
+        int notches = (int)MathF.Truncate(_wheel + MathF.Sign(_wheel) * 0.001f);
+        if (notches == 0) return;
+        _wheel -= notches;
+        Step(-notches);
     }
 
     private void Step(int by) => GoToPanel(CurrentPanel + by);
