@@ -22,6 +22,7 @@ foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
     results.Add(($"ten ruler lines, drawing the tenth, no magnifier, {w}x{h}", MeasureRuler(w, h, magnifier: false)));
     results.Add(($"ten ruler lines, drawing the tenth, magnifier up, {w}x{h}", MeasureRuler(w, h, magnifier: true)));
 }
+results.AddRange(SavedCranesBench.Run());
 
 Console.WriteLine();
 foreach (var (name, ms) in results)

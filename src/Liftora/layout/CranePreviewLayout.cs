@@ -12,8 +12,10 @@ namespace Liftora;
 public static class CranePreviewLayout
 {
     /// <summary>Room around the crane in the preview, layout units: for the height arrow, the arrows under the ground and air.</summary>
-    public const float Left = 210, Right = 50, Bottom = 250, Top = 150;
+    public const float Left = 210, Right = 50, Bottom = 250, Top = 200;
     public const float GripSize = 76;
+    /// <summary>The preview boom's rotation: 30° above horizontal, pointing away from the rear.</summary>
+    public const float PreviewBoomRotation = 300;
 
     /// <summary>Builds the twelve previews into <paramref name="stage"/> (a rectangle of the given size).</summary>
     public static void Build(CraneConfiguration editor, RectTransform stage, Vector2 size, arrowLines arrows)
@@ -27,6 +29,12 @@ public static class CranePreviewLayout
             var rig = CraneDrawings.Build(type, frame);
             rig.root.name = "preview_" + rig.root.name;
             rig.BoomLengthHandle.SetActive(false);
+            // A boom laid down to 30° keeps the preview wide rather than tall, so the chassis draws larger.
+            if (type is not (CraneType.TowerCrane or CraneType.CraneTruck))
+            {
+                rig.tr_Boom.localRotationZ = PreviewBoomRotation;
+                rig.Hook?.GetComponent<HangingHook>()?.Hang();
+            }
             var (min, max) = Bounds(rig);
             float s = MathF.Min((size.X - Left - Right) / (max.X - min.X), (size.Y - Bottom - Top) / Math.Max(1, max.Y));
             frame.localScale = new Vector3(s, s, 1);

@@ -103,11 +103,14 @@ public static class SavedCranesLayout
 
         var face = Ui.Node("Face", card.transform);
         face.transform.Fill();
-        Layout.Row(face, spacing: 24, padding: 32, spread: true);
+        var faceRow = Layout.Row(face, spacing: 24, padding: 32, spread: true);
+        faceRow.childForceExpandHeight = false;
+        faceRow.childAlignment = TextAnchor.MiddleCenter;
         data.face = face;
         data.nameRoom = NameRoom;
 
         var info = Ui.Node("Info", face.transform);
+        Layout.Size(info, height: RowHeight);
         Layout.Stack(info, spacing: 4, padding: 0).padding = new RectOffset(0, 0, 22, 18);
         data.txt_CraneName = Line("txt_CraneName", info.transform, Palette.HeadingSize, Palette.Ink, FontStyle.Bold, 62);
         data.txt_CraneType = Line("txt_CraneType", info.transform, Palette.SmallSize + 2, Palette.AccentDark, FontStyle.Bold, 44);
