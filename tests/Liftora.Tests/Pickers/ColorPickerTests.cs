@@ -55,6 +55,22 @@ public class ColorPickerTests
     }
 
     [Fact]
+    public void RecentKeysThatAreNotColourCodesShowWhiteAndAreLeftAsTheyAre()
+    {
+        using var h = Start(p =>
+        {
+            p.SetString("RecentColor0", "#00FF00");
+            p.SetString("RecentColor1", "green");
+            p.SetInt("RecentColor2", 7);
+        });
+        OpenPicker(h);
+        Assert.Equal(SKColors.Lime, Picker.list_imgRecentColor[0].color);
+        Assert.All(Picker.list_imgRecentColor.Skip(1), s => Assert.Equal(SKColors.White, s.color));
+        Assert.Equal("green", h.Prefs.GetString("RecentColor1"));
+        Assert.False(h.Prefs.HasKey("RecentColor3"));
+    }
+
+    [Fact]
     public void RedAtHalfSliderColoursThePartAndDoneRecordsItOnceAtTheFront()
     {
         using var h = Start(p =>
