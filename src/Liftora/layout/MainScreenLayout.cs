@@ -34,6 +34,7 @@ public static class MainScreenLayout
         var configGo = new GameObject("CraneConfiguration", root.transform);
         var config = configGo.AddComponent<CraneConfiguration>();
         manager.craneConfiguration = config;
+        FeetInchesLayout.Build(readouts, config);
 
         var cranes = new GameObject("Cranes", grid);
         Ui.Stretch(cranes);
@@ -67,7 +68,6 @@ public static class MainScreenLayout
         var tools = ToolBar.Build(ui.transform, manager);
         ObstacleLayout.Build(grid, ui.transform, tools, root.transform);
         RulerLayout.Build(grid, ui.transform, root.transform, manager);
-        FeetInchesLayout.Build(readouts, config);
         return new Parts(root, tools, ui.transform, coords, manager);
     }
 

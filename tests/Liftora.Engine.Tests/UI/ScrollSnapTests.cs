@@ -164,5 +164,8 @@ public class ScrollSnapTests
         var err = new StringWriter();
         Assert.Equal(1, ScriptRunner.Run(ts.Driver, new[] { "wheel-to right 10" }, output, err));
         Assert.Contains("panels 0 to 9", err.ToString());
+        Assert.Equal(0, ScriptRunner.Run(ts.Driver, new[] { "wheel-to left 0" }, output, err));
+        Assert.Equal(1, ScriptRunner.Run(ts.Driver, new[] { "wheel-to left -1" }, output, err));
+        Assert.Contains("not a panel number", err.ToString());
     }
 }
