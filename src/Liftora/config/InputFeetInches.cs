@@ -44,6 +44,16 @@ public sealed class InputFeetInches : Component
     /// <summary>Opens the picker whenever <paramref name="field"/> is selected (in Imperial); layouts call it while they build.</summary>
     public static void Listen(InputField field) => field.onSelect.Add(_ => Instance?.JustDo(field));
 
+    /// <summary>
+    /// For an input of another screen (a form): the picker opens on it and OK hands its length, in decimal
+    /// feet, to <paramref name="owner"/>, after the readouts and the editor have been asked.
+    /// </summary>
+    public static void Serve(InputField field, Action<float> owner)
+    {
+        (field.GetComponent<FeetInchesOwner>() ?? field.gameObject.AddComponent<FeetInchesOwner>()).owner = owner;
+        Listen(field);
+    }
+
     public bool IsOpen => gameObject.activeSelf;
 
     /// <summary>Opened, and the wheels have not yet been set from the input's text.</summary>
@@ -124,12 +134,23 @@ public sealed class InputFeetInches : Component
         else if (objectHeight != null && field == objectHeight._inputField) objectHeight.InputValue(feet);
         else if (objectDistance != null && field == objectDistance._inputField) objectDistance.InputValue(feet);
         else if (jibLength != null && field == jibLength._inputField) jibLength.InputValue(feet);
-        else if (craneConfiguration is { } e)
-        {
-            if (field == e.inf_CraneRear) e.InputCraneRear(feet);
-            else if (field == e.inf_PivotDistance) e.InputDistance(feet);
-            else if (field == e.inf_PivoteHeight) e.InputHeight(feet);
-            else if (field == e.inf_BoomLength) e.InputBoomLength(feet);
-        }
+        else if (!ToEditor(field, feet)) field.GetComponent<FeetInchesOwner>()?.owner(feet);
     }
+
+    private bool ToEditor(InputField field, float feet)
+    {
+        if (craneConfiguration is not { } e) return false;
+        if (field == e.inf_CraneRear) e.InputCraneRear(feet);
+        else if (field == e.inf_PivotDistance) e.InputDistance(feet);
+        else if (field == e.inf_PivoteHeight) e.InputHeight(feet);
+        else if (field == e.inf_BoomLength) e.InputBoomLength(feet);
+        else return false;
+        return true;
+    }
+}
+
+/// <summary>On an input served by the feet-and-inches picker: where its picked length goes.</summary>
+public sealed class FeetInchesOwner : Component
+{
+    public Action<float> owner = _ => { };
 }

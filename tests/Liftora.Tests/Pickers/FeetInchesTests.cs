@@ -1,4 +1,5 @@
 using Liftora.Engine;
+using SkiaSharp;
 
 namespace Liftora.Tests;
 
@@ -142,5 +143,21 @@ public class FeetInchesTests
         h.Driver.Frames(2);
         Assert.False(h.Active("InputFeetInches"));
         Assert.Equal("31.5ft", h.Driver.Text("ObjectHeight"));
+    }
+
+    [Fact]
+    public void AnInputOfAnotherScreenServedByThePickerGetsItsLength()
+    {
+        using var h = Start();
+        var canvas = AppLayout.ScreenCanvas("FormCanvas", (int)ScreenLayer.Screen);
+        var box = Ui.Panel("inf_FormLength", canvas.transform, SKColors.White);
+        box.rectTransform.Pin(AnchorPreset.Center, new System.Numerics.Vector2(400, 100));
+        var field = box.gameObject.AddComponent<InputField>();
+        field.text = "3.4ft";
+        var got = new List<float>();
+        InputFeetInches.Serve(field, got.Add);
+        h.Driver.Frames(1);
+        FeetInchesDriving.Pick(h, "inf_FormLength", "21.9");
+        Assert.Equal(new[] { 21 + 9 / 12f }, got);
     }
 }
