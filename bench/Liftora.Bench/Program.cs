@@ -8,19 +8,24 @@ using SkiaSharp;
 // The window (GL and CPU) is measured by bench/window/run.sh.
 var results = new List<(string name, double ms)>();
 
-results.Add(("idle screen, 1080x1920, render every frame", Measure(1080, 1920, () => new Synthetic(0, 0), 300, forceRender: true)));
-results.Add(("1000 rectangles + 100 labels, 1080x1920", Measure(1080, 1920, () => new Synthetic(1000, 100), 200, forceRender: true)));
-results.Add(("1000 rectangles + 100 labels, 540x960", Measure(540, 960, () => new Synthetic(1000, 100), 200, forceRender: true)));
-foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
+// LIFTORA_BENCH=saved runs only the saved crane list scenarios.
+bool onlySaved = Environment.GetEnvironmentVariable("LIFTORA_BENCH") == "saved";
+if (!onlySaved)
 {
-    results.Add(($"main screen idle, {w}x{h} (nothing changes, no redraw)", MeasureMain(w, h, Gesture.Idle)));
-    results.Add(($"main screen during a boom drag, {w}x{h}", MeasureMain(w, h, Gesture.BoomDrag)));
-    results.Add(($"main screen during a pan, {w}x{h}", MeasureMain(w, h, Gesture.Pan)));
-    // The same without the grid's snapshot: every frame drawn in full.
-    results.Add(($"  boom drag, full redraw every frame, {w}x{h}", MeasureMain(w, h, Gesture.BoomDrag, layer: false)));
-    results.Add(($"  pan, full redraw every frame, {w}x{h}", MeasureMain(w, h, Gesture.Pan, layer: false)));
-    results.Add(($"ten ruler lines, drawing the tenth, no magnifier, {w}x{h}", MeasureRuler(w, h, magnifier: false)));
-    results.Add(($"ten ruler lines, drawing the tenth, magnifier up, {w}x{h}", MeasureRuler(w, h, magnifier: true)));
+    results.Add(("idle screen, 1080x1920, render every frame", Measure(1080, 1920, () => new Synthetic(0, 0), 300, forceRender: true)));
+    results.Add(("1000 rectangles + 100 labels, 1080x1920", Measure(1080, 1920, () => new Synthetic(1000, 100), 200, forceRender: true)));
+    results.Add(("1000 rectangles + 100 labels, 540x960", Measure(540, 960, () => new Synthetic(1000, 100), 200, forceRender: true)));
+    foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
+    {
+        results.Add(($"main screen idle, {w}x{h} (nothing changes, no redraw)", MeasureMain(w, h, Gesture.Idle)));
+        results.Add(($"main screen during a boom drag, {w}x{h}", MeasureMain(w, h, Gesture.BoomDrag)));
+        results.Add(($"main screen during a pan, {w}x{h}", MeasureMain(w, h, Gesture.Pan)));
+        // The same without the grid's snapshot: every frame drawn in full.
+        results.Add(($"  boom drag, full redraw every frame, {w}x{h}", MeasureMain(w, h, Gesture.BoomDrag, layer: false)));
+        results.Add(($"  pan, full redraw every frame, {w}x{h}", MeasureMain(w, h, Gesture.Pan, layer: false)));
+        results.Add(($"ten ruler lines, drawing the tenth, no magnifier, {w}x{h}", MeasureRuler(w, h, magnifier: false)));
+        results.Add(($"ten ruler lines, drawing the tenth, magnifier up, {w}x{h}", MeasureRuler(w, h, magnifier: true)));
+    }
 }
 results.AddRange(SavedCranesBench.Run());
 

@@ -43,14 +43,27 @@ static class SavedCranesBench
         // Scroll with a finger through the middle of the list; every frame moves the rows.
         var view = d.ScreenRect(d.FindNode("CraneList", activeOnly: true));
         float x = view.x + view.width / 2, top = view.y + 200, bottom = view.y + view.height - 200;
-        d.Press(x, bottom);
         int frames = 240;
-        double scroll = Time(() =>
+        // Best of three passes: the machine's other work only ever adds to a frame.
+        double Scroll()
         {
-            for (int i = 0; i < frames; i++) d.Move(x, i % 80 < 40 ? bottom - (i % 40) * 30 : top + (i % 40) * 30);
-        }) / frames;
-        d.Release();
-        results.Add(("1000 saved cranes: finger scroll, per frame, 1080x1920", scroll));
+            double best = double.MaxValue;
+            for (int pass = 0; pass < 3; pass++)
+            {
+                d.Press(x, bottom);
+                best = Math.Min(best, Time(() =>
+                {
+                    for (int i = 0; i < frames; i++) d.Move(x, i % 80 < 40 ? bottom - (i % 40) * 30 : top + (i % 40) * 30);
+                }) / frames);
+                d.Release();
+            }
+            return best;
+        }
+        results.Add(("1000 saved cranes: finger scroll, per frame, 1080x1920", Scroll()));
+        // The same without drawing: what the frame costs before the renderer.
+        rt.RenderWhenChanged = false;
+        results.Add(("  the same scroll, not drawn", Scroll()));
+        rt.RenderWhenChanged = true;
 
         d.Frames(30);
         var row = CraneDataManager.Instance!._craneData[0];

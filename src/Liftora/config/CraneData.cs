@@ -11,6 +11,7 @@ public sealed class CraneData : Component
     public CraneDataManager manager = null!;
     /// <summary>Everything drawn on the row; hidden while the row is scrolled out of view.</summary>
     public GameObject face = null!;
+    public PictureCache? faceCache;
     /// <summary>Width of the name label, layout units.</summary>
     public float nameRoom = 600;
 
@@ -31,10 +32,15 @@ public sealed class CraneData : Component
         btn_EditData.onClick.Add(EditData);
     }
 
-    // A row being built is enabled before its labels are set; it refreshes once filled.
+    /// <summary>The captions of the three dimensions, in the order of the values.</summary>
+    public Text[] captions = [];
+    private static readonly string[] CaptionWords = { "Pivot Height", "Pivot Distance", "Crane End" };
+
+    // Shown again (the list reopened): the language or unit may have changed meanwhile.
     protected override void OnEnable()
     {
-        if (txt_CraneType != null) Refresh();
+        _shownIn = null;
+        if (face != null && face.activeSelf) Refresh();
     }
 
     public void SetData(int index, SavedCraneRecord rec)
@@ -45,21 +51,29 @@ public sealed class CraneData : Component
         RowText.FitName(txt_CraneName, rec.CraneName, nameRoom);
         txt_CraneType.text = TypeName;
         _shownIn = null;
-        Refresh();
+        if (face.activeSelf) Refresh();
     }
 
-    /// <summary>The type in the interface language and the dimensions in the display unit, as they are now.</summary>
+    /// <summary>
+    /// The type and captions in the interface language and the dimensions in the display unit, as they are now.
+    /// The list calls it when the row comes into view, so a long list formats only the rows it shows.
+    /// </summary>
     public void Refresh()
     {
         var lang = LanguageManager.SelectedLanguage;
         if (_shownIn != lang)
         {
             Word.Show(txt_CraneType, TypeName, TextAnchor.MiddleLeft);
+            for (int i = 0; i < captions.Length; i++) Word.Show(captions[i], CaptionWords[i], TextAnchor.MiddleLeft);
+            // Names and values read from the right in a right-to-left language, as the type does.
+            var align = lang == Languages.Arabic ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft;
+            foreach (var t in new[] { txt_CraneName, txt_pivotHeight, txt_pivotDistance, txt_CraneRear }) t.alignment = align;
             _shownIn = lang;
         }
         txt_pivotHeight.text = ShowDimension(Record.PivotHeight);
         txt_pivotDistance.text = ShowDimension(Record.PivotDistance);
         txt_CraneRear.text = ShowDimension(Record.CraneRear);
+        faceCache?.Invalidate();
     }
 
     /// <summary>Metres with two decimals, or feet and inches; an absent display unit counts as feet.</summary>

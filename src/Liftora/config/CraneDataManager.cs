@@ -101,26 +101,34 @@ public sealed class CraneDataManager : Component
         _craneData.RemoveAll(r => r.gameObject.IsDestroyed);
         var cmp = Comparer();
         var type = (SortType)CurrentSortType;
-        Comparison<CraneData> order = type switch
+        // Each row's type word is looked up once, not at every comparison.
+        var words = new Dictionary<string, string>();
+        string TypeWord(CraneData row)
         {
-            SortType.Name => (a, b) => Tie(cmp.Compare(a.Record.CraneName, b.Record.CraneName), a, b),
+            if (!words.TryGetValue(row.TypeName, out var w)) words[row.TypeName] = w = LanguageManager.GetWord(row.TypeName) ?? row.TypeName;
+            return w;
+        }
+        var keyed = _craneData.Select(r => (row: r, type: type == SortType.Type ? TypeWord(r) : "")).ToList();
+        Comparison<(CraneData row, string type)> order = type switch
+        {
+            SortType.Name => (a, b) => Tie(cmp.Compare(a.row.Record.CraneName, b.row.Record.CraneName), a.row, b.row),
             SortType.Type => (a, b) =>
             {
-                int t = cmp.Compare(TypeWord(a), TypeWord(b));
-                if (t == 0) t = cmp.Compare(a.Record.CraneName, b.Record.CraneName);
-                return Tie(t, a, b);
+                int t = cmp.Compare(a.type, b.type);
+                if (t == 0) t = cmp.Compare(a.row.Record.CraneName, b.row.Record.CraneName);
+                return Tie(t, a.row, b.row);
             },
-            _ => (a, b) => a.DataIndex.CompareTo(b.DataIndex),
+            _ => (a, b) => a.row.DataIndex.CompareTo(b.row.DataIndex),
         };
-        _craneData.Sort(order);
+        keyed.Sort(order);
+        _craneData.Clear();
+        _craneData.AddRange(keyed.Select(k => k.row));
         for (int i = 0; i < _craneData.Count; i++) _craneData[i].transform.SetSiblingIndex(i);
         NewCrane.transform.SetAsLastSibling();
     }
 
     // Equal texts keep the order of creation, so a sort is the same every time.
     private static int Tie(int c, CraneData a, CraneData b) => c != 0 ? c : a.DataIndex.CompareTo(b.DataIndex);
-
-    private static string TypeWord(CraneData row) => LanguageManager.GetWord(row.TypeName) ?? row.TypeName;
 
     /// <summary>A linguistic comparison in the interface language: letters alphabetically, case only breaks ties.</summary>
     private static StringComparer Comparer() => StringComparer.Create(CultureOf(LanguageManager.SelectedLanguage), ignoreCase: false);

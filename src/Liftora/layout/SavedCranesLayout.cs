@@ -22,6 +22,14 @@ public static class SavedCranesLayout
         var list = go.AddComponent<CraneDataManager>();
         var screen = ScreenScaffold.Build("Screen_SavedCranes", ScreenLayer.Screen, "Saved Cranes", list.Close, go.transform);
         list.panel = screen.gameObject;
+        var cover = main.Root.GetComponent<MainScreenCover>() ?? main.Root.AddComponent<MainScreenCover>();
+        if (cover.canvases.Count == 0)
+        {
+            cover.canvases.Add(main.Ui.gameObject);
+            for (var t = main.Coords.transform; t != null; t = t.parent)
+                if (t.GetComponent<Canvas>() != null) { cover.canvases.Add(t.gameObject); break; }
+        }
+        screen.gameObject.AddComponent<CoversMainScreen>().cover = cover;
 
         var sort = Ui.Button("SortingButton", screen.Header, "Recent", () => { }, primary: true);
         sort.onClick.Clear();
@@ -36,16 +44,17 @@ public static class SavedCranesLayout
 
         var content = ScreenScaffold.ScrollBody(screen.Body, spacing: 24, padding: 40, name: "CraneList");
         list.LoadedDataParent = content;
-        var culler = content.parent!.gameObject.AddComponent<VisibleRows>();
+        // After the content, so it runs once the rows are placed.
+        var culler = Ui.Node("RowCuller", content.parent!).AddComponent<VisibleRows>();
         culler.view = content.parent!;
         culler.content = content;
-        culler.face = row => row.GetComponent<CraneData>() is { } d ? d.face : null;
 
         list.NewCrane = NewCraneTile(list, content);
         list.PrefabDataBox = parent => Row(parent);
         DeletePopup(list, go.transform);
 
         CraneEditorLayout.Build(main.Manager.craneConfiguration, list);
+        main.Manager.craneConfiguration.panel.AddComponent<CoversMainScreen>().cover = cover;
         list.Close();
         return list;
     }
@@ -107,6 +116,8 @@ public static class SavedCranesLayout
         faceRow.childForceExpandHeight = false;
         faceRow.childAlignment = TextAnchor.MiddleCenter;
         data.face = face;
+        // A row does not change while it scrolls: drawn once into a picture and replayed.
+        data.faceCache = face.AddComponent<PictureCache>();
         data.nameRoom = NameRoom;
 
         var info = Ui.Node("Info", face.transform);
@@ -117,14 +128,18 @@ public static class SavedCranesLayout
         var dims = Ui.Node("Dimensions", info.transform);
         Layout.Size(dims, height: 82);
         Layout.Row(dims, spacing: 16, spread: true);
-        data.txt_pivotHeight = Dimension(dims.transform, "Pivot Height", "txt_pivotHeight");
-        data.txt_pivotDistance = Dimension(dims.transform, "Pivot Distance", "txt_pivotDistance");
-        data.txt_CraneRear = Dimension(dims.transform, "Crane End", "txt_CraneRear");
+        Text c0, c1, c2;
+        (data.txt_pivotHeight, c0) = Dimension(dims.transform, "txt_pivotHeight");
+        (data.txt_pivotDistance, c1) = Dimension(dims.transform, "txt_pivotDistance");
+        (data.txt_CraneRear, c2) = Dimension(dims.transform, "txt_CraneRear");
+        data.captions = [c0, c1, c2];
         dims.AddComponent<RightToLeftRow>();
 
         data.btn_EditData = RowButton("btn_EditData", face.transform, Icons.Edit, Palette.Ink);
         data.btn_DeleteData = RowButton("btn_DeleteData", face.transform, Icons.Delete, Palette.Danger);
         face.AddComponent<RightToLeftRow>();
+        // Shown by the list when the row comes into view.
+        face.SetActive(false);
         return data;
     }
 
@@ -136,24 +151,24 @@ public static class SavedCranesLayout
         return t;
     }
 
-    private static Text Dimension(RectTransform parent, string caption, string name)
+    /// <summary>A value under its caption; the row words both when it comes into view.</summary>
+    private static (Text value, Text caption) Dimension(RectTransform parent, string name)
     {
         var cell = Ui.Node(name + "_Cell", parent);
         Layout.Stack(cell, spacing: 0);
-        var c = Ui.Label("Caption", cell.transform, caption, 22, Palette.InkSoft, TextAnchor.MiddleLeft);
+        var c = Ui.Label("Caption", cell.transform, "", 22, Palette.InkSoft, TextAnchor.MiddleLeft);
         c.resizeTextForBestFit = true;
         c.resizeTextMinSize = 14;
         c.resizeTextMaxSize = 22;
         Layout.Size(c, height: 34);
-        Translator.Attach(c, isPrefab: true);
         var v = Ui.Label(name, cell.transform, "", 32, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
         Layout.Size(v, height: 44);
-        return v;
+        return (v, c);
     }
 
     private static Button RowButton(string name, RectTransform parent, Sprite icon, SKColor tint)
     {
-        var b = Ui.IconButton(name, parent, icon, () => { }, new SKColor(0xF1, 0xF3, 0xF5), tint);
+        var b = Ui.IconButton(name, parent, icon, () => { }, SKColors.Transparent, tint);
         b.onClick.Clear();
         Layout.Size(b, ButtonSize, ButtonSize);
         return b;

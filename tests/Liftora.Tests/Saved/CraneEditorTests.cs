@@ -299,4 +299,17 @@ public class CraneEditorTests
         Assert.Equal("", pieces[^1]);
         Assert.All(pieces[..^1], p => Assert.Matches("^#[0-9A-F]{6}$", p));
     }
+
+    [Fact]
+    public void InArabicTheArrowLabelsUseTheReadyWords()
+    {
+        using var h = Start(p => p.SetInt("Language", (int)Languages.Arabic));
+        NewCrane(h);
+        h.Driver.Frames(2);
+        var arrows = h.Find<arrowLines>("Arrow");
+        Assert.NotEqual("", arrows.Text_PivotHeight);
+        var shaper = arrows.tmp_PivotHeight.GetComponent<ArabicText>();
+        Assert.NotNull(shaper);
+        Assert.Equal(arrows.Text_PivotHeight + "=" + h.Driver.Text("inf_PivoteHeight"), shaper.source);
+    }
 }

@@ -90,6 +90,7 @@ public class SavedCraneListTests
         Platform.Preferences.SetFloat("PivotDistance0", 10f);
         OpenList(h);
         List.LoadData();
+        h.Driver.Frames(1);
         var row = Row("T");
         Assert.Equal("Tower Crane", row.txt_CraneType.text);
         // Clamped into the type's limits where read, so the row shows what loading it would give.
@@ -211,5 +212,29 @@ public class SavedCraneListTests
             Assert.False(char.IsHighSurrogate(label.text[^2]));
         }
         else Assert.Equal(name, label.text);
+    }
+
+    [Fact]
+    public void ALongListScrollsWithTheWheelAndTheFingerAndDrawsOnlyTheRowsInView()
+    {
+        using var h = Start(p => { for (int i = 0; i < 40; i++) Save(p, "R" + i, (CraneType)(i % 12)); });
+        OpenList(h);
+        h.Driver.Frames(2);
+        var content = List.LoadedDataParent;
+        var shown = () => List._craneData.Count(r => r.face.activeSelf);
+        Assert.InRange(shown(), 5, 12);
+        Assert.True(Row("R0").face.activeSelf);
+        Assert.False(Row("R39").face.activeSelf);
+
+        float y0 = content.anchoredPosition.Y;
+        h.Driver.Wheel(540, 1000, -10);
+        h.Driver.Frames(3);
+        float y1 = content.anchoredPosition.Y;
+        Assert.NotEqual(y0, y1);
+        h.Driver.Drag(540, 1600, 540, 400, 20);
+        h.Driver.Frames(30);
+        Assert.NotEqual(y1, content.anchoredPosition.Y);
+        Assert.False(Row("R0").face.activeSelf);
+        Assert.InRange(shown(), 5, 12);
     }
 }
