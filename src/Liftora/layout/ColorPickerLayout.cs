@@ -20,6 +20,16 @@ public static class ColorPickerLayout
     /// <summary>The selection frame's colour: a blue that stands out on the yellow, white and grey of the paint.</summary>
     private static readonly SKColor FrameInk = new(0x1E, 0x6F, 0xD9);
 
+    /// <summary>A frame line: the tint with a white core along its length, so it shows on a part of any colour.</summary>
+    private static readonly Sprite FrameLine = new("FrameLine", (c, r, tint) =>
+    {
+        using var p = new SKPaint { Color = tint, IsAntialias = false };
+        c.DrawRect(r, p);
+        p.Color = SKColors.White;
+        var core = r.Width < r.Height ? SKRect.Inflate(r, -r.Width * 0.3f, 0) : SKRect.Inflate(r, 0, -r.Height * 0.3f);
+        c.DrawRect(core, p);
+    });
+
     public sealed record Parts(GameObject Root, ColorPicker Picker);
 
     /// <param name="frameParent">The container of the preview's drawing, where the selection frame is kept.</param>
@@ -27,8 +37,12 @@ public static class ColorPickerLayout
     {
         var canvas = AppLayout.ScreenCanvas("Screen_ColorPicker", (int)layer);
         void onClose() => canvas.gameObject.SetActive(false);
-        var sheet = Ui.Panel("ColorPickerPanel", canvas.transform, Palette.Surface, 36);
+        var sheet = Ui.Panel("ColorPickerPanel", canvas.transform, Palette.Surface);
         sheet.rectTransform.Pin(AnchorPreset.BottomStretch, new Vector2(0, SheetHeight));
+        var edge = Ui.Panel("Edge", sheet.transform, Palette.Line);
+        edge.rectTransform.Pin(AnchorPreset.TopStretch, new Vector2(0, 4));
+        edge.raycastTarget = false;
+        edge.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
         // The sheet takes its own taps; the preview above it stays touchable.
         sheet.gameObject.AddComponent<Button>();
         var stack = Layout.Stack(sheet.gameObject, spacing: 24, padding: 36);
@@ -144,6 +158,7 @@ public static class ColorPickerLayout
         RectTransform Edge(string name, Vector2 min, Vector2 max, Vector2 pivot)
         {
             var e = Ui.Panel(name, frame, FrameInk);
+            e.sprite = FrameLine;
             e.raycastTarget = false;
             var rt = e.rectTransform;
             rt.anchorMin = min;
