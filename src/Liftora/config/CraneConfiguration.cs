@@ -65,7 +65,17 @@ public sealed class CraneConfiguration : Component
     /// <summary>Opens the colour picker over the editor; none yet.</summary>
     public Action? openColorPicker;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        // A new scene starts with nothing being edited (the host may restart the scene in one process).
+        ChangeInOldData = false;
+        DataIndex = 0;
+        Cab.LoopOnce = Dogleg.LoopOnce = CraneTruckBoom.LoopOnce = false;
+    }
+
+    // The type's name follows a change of the interface language.
+    protected override void Start() => LanguageManager.Instance?.OnUpdateLanguage.Add(() => CraneTypeIndex = CraneTypeIndex);
 
     public bool IsOpen => panel != null && panel.activeInHierarchy;
 

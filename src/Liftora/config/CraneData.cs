@@ -52,6 +52,7 @@ public sealed class CraneData : Component
         txt_CraneType.text = TypeName;
         _shownIn = null;
         if (face.activeSelf) Refresh();
+        else faceCache?.Invalidate();
     }
 
     /// <summary>

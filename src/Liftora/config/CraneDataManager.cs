@@ -75,22 +75,26 @@ public sealed class CraneDataManager : Component
 
     public void UpdateLanguage() => CurrentSortType = CurrentSortType;
 
-    /// <summary>Rebuilds every row from the store.</summary>
+    /// <summary>
+    /// Rebuilds every row from the store. Rows already made are filled again rather than made anew, so a
+    /// save in a long list does not rebuild a thousand rows.
+    /// </summary>
     public void LoadData()
     {
-        foreach (var row in _craneData)
-            Discard(row);
+        var old = _craneData.Where(r => !r.gameObject.IsDestroyed).OrderBy(r => r.DataIndex).ToList();
         _craneData.Clear();
         int count = Functions.GetCraneDataIndex();
+        int reused = 0;
         for (int i = 0; i < count; i++)
         {
             var rec = SavedCraneReader.Read(i);
             if (rec == null) continue;
-            var row = PrefabDataBox(LoadedDataParent);
+            var row = reused < old.Count ? old[reused++] : PrefabDataBox(LoadedDataParent);
             row.manager = this;
             row.SetData(i, rec);
             _craneData.Add(row);
         }
+        for (int k = reused; k < old.Count; k++) Discard(old[k]);
         CurrentSortType = CurrentSortType;
         NewCrane.transform.SetAsLastSibling();
     }

@@ -130,6 +130,8 @@ public static class CraneEditorLayout
         var bg = Ui.Panel(name, parent, box, 18);
         var field = bg.gameObject.AddComponent<InputField>();
         field.targetGraphic = bg;
+        // A long name stays inside its box.
+        bg.gameObject.AddComponent<RectMask2D>();
         var value = Ui.Label("Text", bg.transform, "", Palette.BodySize, Palette.Ink, TextAnchor.MiddleLeft);
         value.rectTransform.Fill(24, 0, 24, 0);
         field.textComponent = value;

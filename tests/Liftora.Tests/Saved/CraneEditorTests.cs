@@ -312,4 +312,17 @@ public class CraneEditorTests
         Assert.NotNull(shaper);
         Assert.Equal(arrows.Text_PivotHeight + "=" + h.Driver.Text("inf_PivoteHeight"), shaper.source);
     }
+
+    [Fact]
+    public void ALongNameInManyScriptsIsSavedAsTyped()
+    {
+        string name = string.Concat(Enumerable.Repeat("Кран 起重机 क्रेन رافعة 🏗️ ", 9));
+        Assert.True(name.Length > 200);
+        using var h = Start();
+        NewCrane(h);
+        TypeInto(h, "inf_CraneName", name);
+        TapControl(h, "btn_Save");
+        Assert.Equal(name, h.Prefs.GetString("CraneName0"));
+        Assert.EndsWith("…", List._craneData.Single().txt_CraneName.text);
+    }
 }
