@@ -105,11 +105,20 @@ public static class FeetInchesLayout
         wheel.content = panels.transform;
         wheel.panelHeight = PanelHeight;
         wheel.targetGraphic = face;
+        var digits = new List<Text>();
         for (int p = 0; p < spec.Panels; p++)
         {
             var digit = Ui.Label("Digit", panels.transform, spec.Digit(p), 64, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
             wheel.AddPanel(digit.rectTransform);
+            digits.Add(digit);
         }
+        // The digit at rest on the band reads dark, its neighbours softer.
+        void Shade(int current)
+        {
+            for (int i = 0; i < digits.Count; i++) digits[i].color = i == current ? Palette.Ink : Palette.InkSoft.WithAlpha(0xA0);
+        }
+        wheel.onPanelChanged.Add(Shade);
+        Shade(0);
 
         // A ring while the wheel has the keyboard.
         var focus = Ui.Panel("Focus", face.transform, SKColors.Transparent, 24);
