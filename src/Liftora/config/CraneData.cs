@@ -21,16 +21,7 @@ public sealed class CraneData : Component
     /// <summary>The English name of the record's type.</summary>
     public string TypeName => CraneConfiguration.list_craneName[Record.CraneType];
 
-    private bool _bound;
     private Languages? _shownIn;
-
-    protected override void Start()
-    {
-        if (_bound) return;
-        _bound = true;
-        btn_DeleteData.onClick.Add(deleteDataShowPop);
-        btn_EditData.onClick.Add(EditData);
-    }
 
     /// <summary>The captions of the three dimensions, in the order of the values.</summary>
     public Text[] captions = [];

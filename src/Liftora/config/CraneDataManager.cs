@@ -41,8 +41,6 @@ public sealed class CraneDataManager : Component
         if (_started) return;
         _started = true;
         CurrentSortType = CurrentSortType;
-        SortingButton.onClick.Add(() => CurrentSortType = CurrentSortType + 1);
-        btn_DeleteCraneData.onClick.Add(ConfirmDelete);
         LanguageManager.Instance?.OnUpdateLanguage.Add(UpdateLanguage);
         LoadData();
     }
@@ -74,6 +72,9 @@ public sealed class CraneDataManager : Component
     }
 
     public void UpdateLanguage() => CurrentSortType = CurrentSortType;
+
+    /// <summary>The sort button: the next order, after Type back to Recent.</summary>
+    public void NextSortType() => CurrentSortType = CurrentSortType + 1;
 
     /// <summary>
     /// Rebuilds every row from the store. Rows already made are filled again rather than made anew, so a

@@ -12,6 +12,7 @@ public static class SavedCranesLayout
 {
     public const float RowHeight = 236;
     public const float ButtonSize = 120;
+    public const float SortWidth = 250;
     /// <summary>Room for the name on a row: the row's width less its padding and two buttons.</summary>
     public const float NameRoom = 1080 - 2 * 40 - 2 * 32 - 2 * ButtonSize - 2 * 24;
 
@@ -31,13 +32,9 @@ public static class SavedCranesLayout
         }
         screen.gameObject.AddComponent<CoversMainScreen>().cover = cover;
 
-        var sort = Ui.Button("SortingButton", screen.Header, "Recent", () => { }, primary: true);
-        sort.onClick.Clear();
-        sort.transform.Pin(AnchorPreset.MiddleRight, new Vector2(260, ScreenScaffold.BackSize), inset: 24);
-        list.SortingButton = sort;
-        list.sortLabel = sort.GetComponentInChildren<Text>()!;
-        // The sort label is set from the stored order, never by its translator.
-        list.sortLabel.gameObject.RemoveComponent(list.sortLabel.GetComponent<Translator>()!);
+        list.SortingButton = SortButton(list, screen.Header);
+        // The title keeps clear of the sort button on either side, so the header reads the same mirrored.
+        screen.Title.rectTransform.Fill(SortWidth + 40, 0, SortWidth + 40, 0);
         list.CommonFont = LanguageFonts.Common;
         foreach (var w in new[] { "Recent", "Name", "Type" })
             list.ArabicType.Add(LanguageManager.Instance?.GetWords(w) is { Count: > 0 } words ? words[(int)Languages.Arabic] : w);
@@ -57,6 +54,23 @@ public static class SavedCranesLayout
         main.Manager.craneConfiguration.panel.AddComponent<CoversMainScreen>().cover = cover;
         list.Close();
         return list;
+    }
+
+    /// <summary>The sort button in the header: its label is the current order, set by the list, not by a translator.</summary>
+    private static Button SortButton(CraneDataManager list, RectTransform header)
+    {
+        var face = Ui.Panel("SortingButton", header, Palette.Accent, 28);
+        face.rectTransform.Pin(AnchorPreset.MiddleRight, new Vector2(SortWidth, ScreenScaffold.BackSize), inset: 24);
+        var b = face.gameObject.AddComponent<Button>();
+        b.targetGraphic = face;
+        b.onClick.Add(list.NextSortType);
+        var label = Ui.Label("Text", face.transform, "", Palette.BodySize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        label.rectTransform.Fill(16, 0, 16, 0);
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = 20;
+        label.resizeTextMaxSize = Palette.BodySize;
+        list.sortLabel = label;
+        return b;
     }
 
     private static GameObject NewCraneTile(CraneDataManager list, RectTransform content)
@@ -90,8 +104,7 @@ public static class SavedCranesLayout
         Layout.Row(buttons, spacing: 32, spread: true);
         Ui.Button("btn_CancelDelete", buttons.transform, "Cancel", list.CloseDeletePop, primary: false)
             .GetComponent<Image>()!.color = new SKColor(0xE9, 0xEC, 0xEF);
-        var del = Ui.Button("btn_DeleteCraneData", buttons.transform, "Delete", () => { }, primary: true);
-        del.onClick.Clear();
+        var del = Ui.Button("btn_DeleteCraneData", buttons.transform, "Delete", list.ConfirmDelete, primary: true);
         del.GetComponent<Image>()!.color = Palette.Danger;
         del.GetComponentInChildren<Text>()!.color = SKColors.White;
         buttons.AddComponent<RightToLeftRow>();
@@ -135,8 +148,8 @@ public static class SavedCranesLayout
         data.captions = [c0, c1, c2];
         dims.AddComponent<RightToLeftRow>();
 
-        data.btn_EditData = RowButton("btn_EditData", face.transform, Icons.Edit, Palette.Ink);
-        data.btn_DeleteData = RowButton("btn_DeleteData", face.transform, Icons.Delete, Palette.Danger);
+        data.btn_EditData = RowButton("btn_EditData", face.transform, Icons.Edit, Palette.Ink, data.EditData);
+        data.btn_DeleteData = RowButton("btn_DeleteData", face.transform, Icons.Delete, Palette.Danger, data.deleteDataShowPop);
         face.AddComponent<RightToLeftRow>();
         // Shown by the list when the row comes into view.
         face.SetActive(false);
@@ -166,10 +179,9 @@ public static class SavedCranesLayout
         return (v, c);
     }
 
-    private static Button RowButton(string name, RectTransform parent, Sprite icon, SKColor tint)
+    private static Button RowButton(string name, RectTransform parent, Sprite icon, SKColor tint, Action onClick)
     {
-        var b = Ui.IconButton(name, parent, icon, () => { }, SKColors.Transparent, tint);
-        b.onClick.Clear();
+        var b = Ui.IconButton(name, parent, icon, onClick, SKColors.Transparent, tint);
         Layout.Size(b, ButtonSize, ButtonSize);
         return b;
     }
