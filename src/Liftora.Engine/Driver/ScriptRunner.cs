@@ -105,6 +105,7 @@ public static class ScriptRunner
                 break;
             case "wheel": Need(3, 3, "wheel X Y STEPS"); d.Wheel(F(a[0]), F(a[1]), F(a[2])); break;
             case "tap-node": Need(1, 1, "tap-node NAME"); d.TapNode(a[0]); break;
+            case "wheel-to": Need(2, 2, "wheel-to NAME PANEL"); d.WheelTo(a[0], a[1]); break;
             case "press-node": Need(1, 1, "press-node NAME"); d.PressNode(a[0]); break;
             case "drag-node":
                 Need(3, 4, "drag-node NAME X Y [FRAMES]");

@@ -95,6 +95,7 @@ public static class CraneEditorLayout
         editor.TowerCraneBoom = true;
         editor.CraneTypeIndex = 0;
         editor.Arrow.SetActive(false);
+        EditorPickersLayout.Build(editor, stage, content);
         editor.Close();
     }
 

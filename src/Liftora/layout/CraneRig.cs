@@ -50,6 +50,9 @@ public sealed class CraneRig
     /// <summary>Parts that take the record's colours, in part order.</summary>
     public readonly List<Image> parts = new();
 
+    /// <summary>The cab among the parts: the part the colour picker selects first.</summary>
+    public Image? cab;
+
     /// <summary>Hook block hanging from the boom tip (kept vertical by the drawing itself).</summary>
     public GameObject? Hook;
 

@@ -47,6 +47,7 @@ public static class MainScreenLayout
         var configGo = new GameObject("CraneConfiguration", root.transform);
         var config = configGo.AddComponent<CraneConfiguration>();
         manager.craneConfiguration = config;
+        FeetInchesLayout.Build(readouts, config);
 
         var cranes = new GameObject("Cranes", grid);
         Ui.Stretch(cranes);

@@ -68,8 +68,13 @@ public sealed class BoomLength : LengthReadout
         Send(changeBoomLength, Coords.GetValue_From_MeterFoot(v));
     }
 
-    /// <summary>From the feet-and-inches picker; the boom length takes no value from it.</summary>
-    public void InputValue(float value) { }
+    /// <summary>A length in the display unit from the feet-and-inches picker: poses the boom as a typed length would.</summary>
+    public void InputValue(float value)
+    {
+        float cap = Functions.IsMetricUnit() ? 100f : Static_Value.oneMeter_foot * 100f;
+        float units = Coords.GetValue_From_MeterFoot(Math.Min(value, cap));
+        foreach (var l in changeBoomLength.ToArray()) l(units);
+    }
 }
 
 /// <summary>Readouts whose listeners take the typed value in the display unit, unconverted.</summary>

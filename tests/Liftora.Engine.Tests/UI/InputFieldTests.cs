@@ -137,6 +137,22 @@ public class InputFieldTests
         Assert.Equal(new[] { "40" }, f.Ended);
     }
 
+    [Fact]
+    public void Cancelling_the_edit_keeps_the_text_reports_no_end_and_leaves_keys_alone()
+    {
+        using var f = MakeForm("40");
+        f.Driver.TapNode("Field");
+        f.Field.CancelEdit();
+        Assert.False(f.Field.isFocused);
+        Assert.Null(f.Scene.Scene.Events.currentSelectedGameObject);
+        f.Driver.Type("7");
+        f.Driver.Key("Enter");
+        Assert.Equal("40", f.Field.text);
+        Assert.Empty(f.Ended);
+        f.Driver.TapNode("Field");
+        Assert.True(f.Field.isFocused);
+    }
+
     public static TheoryData<string> EndEditWays => new() { "Enter", "press elsewhere", "other control" };
 
     [Theory]

@@ -272,8 +272,8 @@ public class CrawlerBoomAndJibTests
         h.Driver.Frames(1);
         Assert.Equal("32.10ft", h.Driver.Text("JibLength"));
         Assert.EndsWith("ft", h.Driver.Text("BoomLength"));
-        // Typed lengths are now feet and inches.
-        TypeInto(h, "JibLength", "20.6");
+        // Lengths are now picked in feet and inches.
+        FeetInchesDriving.Pick(h, "JibLength", "20.6");
         Assert.Equal("20.6ft", h.Driver.Text("JibLength"));
     }
 

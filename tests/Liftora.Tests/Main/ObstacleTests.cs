@@ -186,7 +186,9 @@ public class ObstacleTests
         using var h = Start(p => p.SetString("New_DisplayUnitIn", unit));
         var o = Shown(h);
         float w = Width(o), ht = Height(o), l0 = o.LeftEdge;
-        TypeInto(h, field, typed);
+        // In feet the field opens the feet-and-inches wheels instead of taking typed text.
+        if (unit == "Imperial") FeetInchesDriving.Pick(h, field, typed);
+        else TypeInto(h, field, typed);
         Assert.Equal(w, Width(o));
         if (field == "ObjectDistance")
         {

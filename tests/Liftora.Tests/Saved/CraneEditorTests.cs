@@ -34,7 +34,8 @@ public class CraneEditorTests
     {
         using var h = Start(unit: "Imperial");
         var editor = NewCrane(h);
-        TypeInto(h, "inf_PivotDistance", typed);
+        // In feet the length comes from the feet-and-inches wheels.
+        FeetInchesDriving.Pick(h, "inf_PivotDistance", typed, () => TapControl(h, "inf_PivotDistance"));
         Assert.Equal(shown, h.Driver.Text("inf_PivotDistance"));
         Assert.Equal(feet / Static_Value.oneMeter_foot, editor._pivotDistance, 3);
     }
@@ -46,10 +47,13 @@ public class CraneEditorTests
         var editor = NewCrane(h);
         var before = h.Driver.Text("inf_PivotDistance");
         float value = editor._pivotDistance;
+        var field = h.Find<InputField>("inf_PivotDistance");
         foreach (var bad in new[] { "5.12", "" })
         {
-            TypeInto(h, "inf_PivotDistance", bad == "" ? "x" : bad);
-            if (bad == "") { TapControl(h, "inf_PivotDistance"); h.Driver.Key("Backspace"); h.Driver.Key("Enter"); }
+            // Typing in feet gives way to the wheels; the field's own check still guards what reaches its end of edit.
+            editor.OnSelect_pivotDistance();
+            field.text = bad;
+            editor.onEdit_pivotDistance();
             Assert.Equal(before, h.Driver.Text("inf_PivotDistance"));
             Assert.Equal(value, editor._pivotDistance);
         }

@@ -175,6 +175,16 @@ public sealed partial class InputField : Selectable, ITextContent, ISelectHandle
         foreach (var a in onEndEdit.ToArray()) a(_text);
     }
 
+    /// <summary>Ends editing, keeping the text, without reporting an end of edit (another control takes over).</summary>
+    public void CancelEdit()
+    {
+        if (!isFocused) return;
+        isFocused = false;
+        _anchor = _caret;
+        if (IsSelected) Scene.Current.Events.SetSelectedGameObject(null);
+        Scene.Current.MarkChanged();
+    }
+
     private int IndexAtScreen(Vector2 screen)
     {
         var label = _textComponent!;

@@ -45,6 +45,7 @@ internal static class CompactCranes
         rig.parts.Add(body);
         rig.parts.Add(track);
         rig.parts.Add(cab);
+        rig.cab = cab;
         rig.parts.Add(weight);
         CraneKit.SeatBoom(rig);
         return rig;
@@ -105,6 +106,7 @@ internal static class CompactCranes
         rig.parts.Add(deck);
         rig.parts.Add(track);
         rig.parts.Add(cab);
+        rig.cab = cab;
         rig.parts.Add(weight);
         CraneKit.SeatBoom(rig);
         return rig;
@@ -141,6 +143,7 @@ internal static class CompactCranes
         rig.parts.Add(housing);
         rig.parts.Add(truck.chassis);
         rig.parts.Add(truck.cab);
+        rig.cab = truck.cab;
         rig.parts.Add(weight);
         CraneKit.SeatBoom(rig);
         return rig;

@@ -72,6 +72,7 @@ internal static class CraneTruckDrawing
         rig.parts.Add(columnImg);
         rig.parts.Add(truck.chassis);
         rig.parts.Add(truck.cab);
+        rig.cab = truck.cab;
         rig.parts.Add(weight);
         CraneKit.SeatBoom(rig);
 

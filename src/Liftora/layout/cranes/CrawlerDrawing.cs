@@ -44,6 +44,7 @@ internal static class CrawlerDrawing
         rig.parts.Add(deck);
         rig.parts.Add(tracks);
         rig.parts.Add(cab);
+        rig.cab = cab;
         rig.parts.Add(weight);
         CraneKit.SeatBoom(rig);
         rig.jibLength = 15;

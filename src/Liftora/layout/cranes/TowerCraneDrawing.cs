@@ -77,6 +77,7 @@ internal static class TowerCraneDrawing
         rig.parts.Add(mastImg);
         rig.parts.Add(foundation);
         rig.parts.Add(cab);
+        rig.cab = cab;
         rig.parts.Add(weight);
         CraneKit.SeatBoom(rig);
 

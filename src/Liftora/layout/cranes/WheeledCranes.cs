@@ -184,6 +184,7 @@ internal static class WheeledCranes
         rig.parts.Add(deck);
         rig.parts.Add(chassis);
         rig.parts.Add(cab);
+        rig.cab = cab;
         rig.parts.Add(weight);
         CraneKit.SeatBoom(rig);
         return rig;
