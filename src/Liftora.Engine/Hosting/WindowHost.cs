@@ -34,6 +34,8 @@ public sealed partial class WindowHost
     private double _lastPresent = double.NegativeInfinity;
     private long _shownFrame = -1, _uploadedFrame = -1;
     private X11ButtonWatcher? _buttons;
+    private double _awakeUntil;
+    private const double AwakeAfterEvent = 0.25;
     private readonly List<bool> _buttonEvents = new();
     private bool _rawPress, _sawDown, _releaseNext, _pressNext;
 
@@ -329,12 +331,15 @@ public sealed partial class WindowHost
             _shownFrame = _rt.FramesRendered;
             if (Application.screenReady && _launchStats != null) ReportLaunch();
         }
-        else if (_sleepAtRest && double.IsPositiveInfinity(_rt.IdleSeconds))
+        else if (_sleepAtRest && double.IsPositiveInfinity(_rt.IdleSeconds) && now >= _awakeUntil)
         {
             // Nothing moves and nothing is due: sleep until the window system has an event (input, expose, resize).
             Raylib.EnableEventWaiting();
             Raylib.PollInputEvents();
             Raylib.DisableEventWaiting();
+            // The button watcher reads its own connection, whose copy of a quick click can come a moment
+            // after the window's: stay awake briefly so it is not left waiting for the next event.
+            _awakeUntil = _clock.Elapsed.TotalSeconds + AwakeAfterEvent;
         }
         else Raylib.PollInputEvents();
     }

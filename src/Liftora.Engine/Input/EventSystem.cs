@@ -46,9 +46,12 @@ public sealed class EventSystem
 
         // Collider touch events. The press settles the selection first, so a collider's touch-down
         // sees the control under this press (or none), not the one pressed before.
+        // One hit test serves the whole press: a control that opens a popup when selected must not
+        // hand the rest of its own press to that popup.
+        var pressHit = down ? Raycaster.Raycast(scene, pos) : default;
         if (down)
         {
-            var hit = Raycaster.Raycast(scene, pos);
+            var hit = pressHit;
             SetSelectedGameObject(Selectable.FindOn(hit.graphic?.gameObject)?.gameObject);
             IsPointerOverScreenUI = hit.graphic != null && hit.onScreenCanvas;
             _mouseTarget = IsPointerOverScreenUI ? null : Raycaster.ColliderAt(scene, pos)?.gameObject;
@@ -72,8 +75,7 @@ public sealed class EventSystem
         _lastPosition = pos;
         if (down)
         {
-            var hit = Raycaster.Raycast(scene, pos);
-            var target = hit.graphic?.gameObject;
+            var target = pressHit.graphic?.gameObject;
             e.pressPosition = pos;
             e.delta = Vector2.Zero;
             e.dragging = false;

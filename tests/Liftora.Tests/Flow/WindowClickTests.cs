@@ -55,7 +55,13 @@ public class WindowClickTests
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (var a in new[] { ProgramProcess.Dll, "--size", $"{W}x{H}", "--data-dir", data }) psi.ArgumentList.Add(a);
             psi.Environment["DISPLAY"] = display;
+            // The window says when its first complete screen is shown; clicks before that would land on nothing.
+            psi.Environment["LIFTORA_LAUNCH_STATS"] = "1";
             app = Process.Start(psi)!;
+            var shown = new ManualResetEventSlim();
+            app.OutputDataReceived += (_, e) => { if (e.Data?.StartsWith("launch:") == true) shown.Set(); };
+            app.BeginOutputReadLine();
+            app.BeginErrorReadLine();
             string Xdotool(params string[] args)
             {
                 var x = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true };
@@ -68,6 +74,7 @@ public class WindowClickTests
             }
             string window = Xdotool("search", "--sync", "--onlyvisible", "--name", "Liftora").Split('\n')[0];
             // The main screen is up once it has stored the crane it shows.
+            Assert.True(shown.Wait(TimeSpan.FromSeconds(30)), "main screen shown");
             Assert.True(WaitFor(() => File.Exists(prefs) && File.ReadAllText(prefs).Contains("lastCraneName"), 30), "main screen");
 
             bool Switched() => File.ReadAllText(prefs).Contains("\"Imperial\"");

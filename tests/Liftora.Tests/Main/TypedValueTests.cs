@@ -93,7 +93,16 @@ public class TypedValueTests
         using var h = Start(unit);
         h.Driver.TapNode("btn_Obstacle");
         h.Driver.TapNode("btn_Object_Building");
-        TypeInto(h, field, typed);
+        if (unit == "Imperial" && !field.EndsWith("Angle"))
+        {
+            // In feet a length is picked on the wheels, not typed; the field's end of edit still reads a text
+            // (a paste, or Tab into it), so it is driven directly.
+            var input = h.Driver.FindNode(field, activeOnly: true).GetComponent<InputField>()!;
+            input.text = typed;
+            foreach (var end in input.onEndEdit.ToArray()) end(input.text);
+            h.Driver.Frames(2);
+        }
+        else TypeInto(h, field, typed);
         Assert.Equal(shown, h.Driver.Text(field));
     }
 }
