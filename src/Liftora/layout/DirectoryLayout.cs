@@ -52,10 +52,10 @@ public static class DirectoryLayout
         manager.tabs = new Button[Books.Length];
         for (int i = 0; i < Books.Length; i++)
         {
-            var spec = Books[i];
+            var kind = Books[i];
             int tab = i;
-            manager.tabs[i] = FormFields.RowButton(tabs, spec.Tab, spec.TabCaption, () => manager.ShowTab(tab));
-            var book = books[i] = List(lists, spec);
+            manager.tabs[i] = FormFields.RowButton(tabs, kind.Tab, kind.TabCaption, () => manager.ShowTab(tab));
+            var book = books[i] = List(lists, kind);
             book.EditScreen = editScreens[i];
             book.formInputs = forms[i];
             book.liftPlanInputs = liftPlanInputs[i];
@@ -83,14 +83,14 @@ public static class DirectoryLayout
     }
 
     /// <summary>A book's list panel: the add button over a scroll view whose rows only the ones in view are active.</summary>
-    private static DirectoryBook List(RectTransform lists, BookLayout spec)
+    private static DirectoryBook List(RectTransform lists, BookLayout kind)
     {
-        var panel = Ui.Node(spec.Panel, lists);
+        var panel = Ui.Node(kind.Panel, lists);
         panel.transform.Fill();
-        var book = spec.AddBook(panel);
+        var book = kind.AddBook(panel);
         book.Screen = panel;
 
-        var add = Ui.Button(spec.AddButton, panel.transform, spec.AddCaption, book.Add);
+        var add = Ui.Button(kind.AddButton, panel.transform, kind.AddCaption, book.Add);
         add.transform.Pin(AnchorPreset.TopStretch, new System.Numerics.Vector2(0, 120));
         var view = Ui.Panel("List", panel.transform, SKColors.Transparent);
         view.rectTransform.Fill(top: 144);
@@ -106,7 +106,7 @@ public static class DirectoryLayout
         window.book = book;
         window.viewport = view.rectTransform;
         book.parent_LoadedData = content;
-        book.rowTemplate = parent => Row(parent, spec, book);
+        book.rowTemplate = parent => Row(parent, kind, book);
         return book;
     }
 
@@ -114,17 +114,17 @@ public static class DirectoryLayout
     /// The row template: the row itself now, its letter header above a card with the texts and the edit and
     /// delete buttons when it is first shown, so thousands of entries cost little until they scroll into view.
     /// </summary>
-    private static DirectoryRow Row(RectTransform parent, BookLayout spec, DirectoryBook book)
+    private static DirectoryRow Row(RectTransform parent, BookLayout kind, DirectoryBook book)
     {
         var go = new GameObject("Row", parent);
         go.SetActive(false);
         go.transform.Pin(AnchorPreset.TopStretch, new System.Numerics.Vector2(0, book.HeightWithHeader));
-        var row = spec.AddRow(go);
-        row.buildParts = r => RowParts(r, spec, book);
+        var row = kind.AddRow(go);
+        row.buildParts = r => RowParts(r, kind, book);
         return row;
     }
 
-    private static void RowParts(DirectoryRow row, BookLayout spec, DirectoryBook book)
+    private static void RowParts(DirectoryRow row, BookLayout kind, DirectoryBook book)
     {
         var go = row.gameObject;
         Layout.Stack(go, spacing: 0);
@@ -147,12 +147,12 @@ public static class DirectoryLayout
         var lines = Ui.Node("Texts", card.transform);
         var stack = Layout.Stack(lines, spacing: 0, padding: 0);
         stack.padding = new RectOffset(0, 0, 20, 20);
-        var texts = new Text[spec.RowTexts.Length];
-        float lineHeight = (book.HeightWithoutHeader - 14 - 40) / spec.RowTexts.Length;
-        for (int i = 0; i < spec.RowTexts.Length; i++)
+        var texts = new Text[kind.RowTexts.Length];
+        float lineHeight = (book.HeightWithoutHeader - 14 - 40) / kind.RowTexts.Length;
+        for (int i = 0; i < kind.RowTexts.Length; i++)
         {
             bool first = i == 0;
-            var t = Ui.Label(spec.RowTexts[i], lines.transform, "", first ? Palette.BodySize : Palette.SmallSize,
+            var t = Ui.Label(kind.RowTexts[i], lines.transform, "", first ? Palette.BodySize : Palette.SmallSize,
                 first ? Palette.Ink : Palette.InkSoft, TextAnchor.MiddleLeft, first ? FontStyle.Bold : FontStyle.Normal);
             Layout.Size(t, height: lineHeight);
             t.horizontalOverflow = HorizontalWrapMode.Overflow;
@@ -173,14 +173,14 @@ public static class DirectoryLayout
     }
 
     /// <summary>A book's add and edit form: one field per entry field, and the save button.</summary>
-    private static (GameObject, InputField[]) Form(RectTransform parent, BookLayout spec, Action save, Action close)
+    private static (GameObject, InputField[]) Form(RectTransform parent, BookLayout kind, Action save, Action close)
     {
-        var screen = ScreenScaffold.Build("Edit_" + spec.Panel, ScreenLayer.Popup, spec.FormTitle, close, parent);
+        var screen = ScreenScaffold.Build("Edit_" + kind.Panel, ScreenLayer.Popup, kind.FormTitle, close, parent);
         var content = ScreenScaffold.ScrollBody(screen.Body);
         var card = FormFields.Card(content, "card_Entry", "");
-        var inputs = new InputField[spec.Form.Length];
-        for (int i = 0; i < spec.Form.Length; i++)
-            inputs[i] = FormFields.Field(card, spec.Form[i].input, spec.Form[i].caption);
+        var inputs = new InputField[kind.Form.Length];
+        for (int i = 0; i < kind.Form.Length; i++)
+            inputs[i] = FormFields.Field(card, kind.Form[i].input, kind.Form[i].caption);
         var saveButton = Ui.Button("btn_SaveEntry", content, "Save", save);
         Layout.Size(saveButton, height: 130);
         screen.gameObject.SetActive(false);

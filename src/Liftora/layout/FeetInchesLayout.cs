@@ -46,7 +46,7 @@ public static class FeetInchesLayout
         Layout.Size(row, height: VisiblePanels * PanelHeight);
         Layout.Row(row, spacing: 16, spread: false).childAlignment = TextAnchor.MiddleCenter;
         var wheels = new List<ScrollSnap>();
-        foreach (var spec in Feet) wheels.Add(Wheel(row.transform, spec, picker));
+        foreach (var wheelKind in Feet) wheels.Add(Wheel(row.transform, wheelKind, picker));
         Unit(row.transform, "ft");
         wheels.Add(Wheel(row.transform, Inches, picker));
         Unit(row.transform, "in");
@@ -90,9 +90,9 @@ public static class FeetInchesLayout
         Layout.Size(t, 44);
     }
 
-    private static ScrollSnap Wheel(RectTransform row, WheelSpec spec, InputFeetInches picker)
+    private static ScrollSnap Wheel(RectTransform row, WheelSpec wheelKind, InputFeetInches picker)
     {
-        var face = Ui.Panel(spec.Name, row, Palette.Background, 24);
+        var face = Ui.Panel(wheelKind.Name, row, Palette.Background, 24);
         Layout.Size(face, WheelWidth, VisiblePanels * PanelHeight);
         face.gameObject.AddComponent<RectMask2D>().cornerRadius = 24;
 
@@ -106,9 +106,9 @@ public static class FeetInchesLayout
         wheel.panelHeight = PanelHeight;
         wheel.targetGraphic = face;
         var digits = new List<Text>();
-        for (int p = 0; p < spec.Panels; p++)
+        for (int p = 0; p < wheelKind.Panels; p++)
         {
-            var digit = Ui.Label("Digit", panels.transform, spec.Digit(p), 64, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+            var digit = Ui.Label("Digit", panels.transform, wheelKind.Digit(p), 64, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
             wheel.AddPanel(digit.rectTransform);
             digits.Add(digit);
         }
@@ -127,7 +127,7 @@ public static class FeetInchesLayout
         focus.raycastTarget = false;
         focus.enabled = false;
         wheel.focusIndicator = focus;
-        spec.Bind(picker, wheel);
+        wheelKind.Bind(picker, wheel);
         return wheel;
     }
 }
