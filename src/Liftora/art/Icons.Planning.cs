@@ -67,13 +67,21 @@ public static partial class Icons
         c.DrawCircle(P(r, 0.5f, 0.5f), S(r) * 0.12f, foot);
     });
 
-    /// <summary>A pencil: edit.</summary>
+    /// <summary>A pencil: edit. A slanted body with its point at the lower left and a band at the top end.</summary>
     public static readonly Sprite Pencil = new("Pencil", (c, r, tint) =>
     {
-        using var st = Stroke(tint, S(r) * 0.09f);
-        c.DrawLine(P(r, 0.26f, 0.74f), P(r, 0.72f, 0.28f), st);
-        c.DrawLine(P(r, 0.2f, 0.8f), P(r, 0.3f, 0.8f), st);
-        c.DrawLine(P(r, 0.2f, 0.8f), P(r, 0.2f, 0.7f), st);
+        using var st = Stroke(tint, S(r) * 0.07f);
+        using var pb = new SKPathBuilder();
+        pb.MoveTo(P(r, 0.62f, 0.18f));
+        pb.LineTo(P(r, 0.82f, 0.38f));
+        pb.LineTo(P(r, 0.36f, 0.84f));
+        pb.LineTo(P(r, 0.16f, 0.84f));
+        pb.LineTo(P(r, 0.16f, 0.64f));
+        pb.Close();
+        using var body = pb.Detach();
+        c.DrawPath(body, st);
+        c.DrawLine(P(r, 0.52f, 0.28f), P(r, 0.72f, 0.48f), st);
+        c.DrawLine(P(r, 0.16f, 0.64f), P(r, 0.36f, 0.84f), st);
     });
 
     /// <summary>A bin: delete.</summary>

@@ -17,26 +17,6 @@ public static partial class Icons
         }
     });
 
-    /// <summary>A pencil: edit.</summary>
-    public static readonly Sprite Edit = new("Edit", (c, r, tint) =>
-    {
-        using var st = Stroke(tint, S(r) * 0.08f);
-        c.DrawLine(P(r, 0.28f, 0.72f), P(r, 0.7f, 0.3f), st);
-        c.DrawLine(P(r, 0.62f, 0.22f), P(r, 0.78f, 0.38f), st);
-        c.DrawLine(P(r, 0.22f, 0.78f), P(r, 0.3f, 0.7f), st);
-    });
-
-    /// <summary>A bin: delete.</summary>
-    public static readonly Sprite Delete = new("Delete", (c, r, tint) =>
-    {
-        using var st = Stroke(tint, S(r) * 0.07f);
-        c.DrawLine(P(r, 0.24f, 0.28f), P(r, 0.76f, 0.28f), st);
-        c.DrawLine(P(r, 0.42f, 0.2f), P(r, 0.58f, 0.2f), st);
-        c.DrawLine(P(r, 0.3f, 0.34f), P(r, 0.34f, 0.8f), st);
-        c.DrawLine(P(r, 0.34f, 0.8f), P(r, 0.66f, 0.8f), st);
-        c.DrawLine(P(r, 0.66f, 0.8f), P(r, 0.7f, 0.34f), st);
-    });
-
     /// <summary>A double-headed dimension arrow along the rectangle's longer side.</summary>
     public static readonly Sprite DimensionArrow = new("DimensionArrow", (c, r, tint) =>
     {

@@ -148,8 +148,8 @@ public static class SavedCranesLayout
         data.captions = [c0, c1, c2];
         dims.AddComponent<RightToLeftRow>();
 
-        data.btn_EditData = RowButton("btn_EditData", face.transform, Icons.Edit, Palette.Ink, data.EditData);
-        data.btn_DeleteData = RowButton("btn_DeleteData", face.transform, Icons.Delete, Palette.Danger, data.deleteDataShowPop);
+        data.btn_EditData = RowButton("btn_EditData", face.transform, Icons.Pencil, Palette.Ink, data.EditData);
+        data.btn_DeleteData = RowButton("btn_DeleteData", face.transform, Icons.Bin, Palette.Danger, data.deleteDataShowPop);
         face.AddComponent<RightToLeftRow>();
         // Shown by the list when the row comes into view.
         face.SetActive(false);
