@@ -23,6 +23,7 @@ static class DirectoryScenarios
         var dir = Path.Combine(Path.GetTempPath(), "liftora-bench-" + Guid.NewGuid().ToString("N"));
         var prefs = new PreferencesStore(dir);
         prefs.SetInt("Language", 1);
+        prefs.SetInt("TermsAccepted", 1);
         prefs.Flush();
         var sw = Stopwatch.StartNew();
         using var rt = new Runtime(() => new AppLayout(), prefs, 1080, 1920) { RenderWhenChanged = true };
@@ -39,6 +40,7 @@ static class DirectoryScenarios
         var dir = Path.Combine(Path.GetTempPath(), "liftora-bench-" + Guid.NewGuid().ToString("N"));
         var prefs = new PreferencesStore(dir);
         prefs.SetInt("Language", 1);
+        prefs.SetInt("TermsAccepted", 1);
         Seed(prefs);
         prefs.Flush();
         const int w = 1080, h = 1920;

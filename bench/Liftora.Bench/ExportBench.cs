@@ -51,6 +51,7 @@ static class ExportBench
         {
             var prefs = new PreferencesStore(dir);
             prefs.SetInt("Language", 1);
+            prefs.SetInt("TermsAccepted", 1);
             Platform.Cache = new CacheDirectory(dir);
             using var rt = new Runtime(() => new AppLayout(), prefs, w, h);
             rt.Start();

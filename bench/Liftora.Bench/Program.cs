@@ -94,6 +94,7 @@ static (int frames, int left, double ms) Pose(int type)
     var prefs = new PreferencesStore(dir);
     Platform.Preferences = prefs;
     prefs.SetInt("Language", 1);
+    prefs.SetInt("TermsAccepted", 1);
     var info = CraneLimits.Build()[type];
     Functions.SetLastCrane("Stored", type, (info.pivotHeight._default + info.pivotHeight.max) / 2,
         (info.pivotDistance._default + info.pivotDistance.max) / 2, (info.craneEnd._default + info.craneEnd.max) / 2, "", info.boomLength._default, 1);

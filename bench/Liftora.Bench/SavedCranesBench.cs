@@ -11,6 +11,7 @@ static class SavedCranesBench
         var dir = Path.Combine(Path.GetTempPath(), "liftora-bench-" + Guid.NewGuid().ToString("N"));
         var prefs = new PreferencesStore(dir);
         prefs.SetInt("Language", 1);
+        prefs.SetInt("TermsAccepted", 1);
         prefs.SetString("New_DisplayUnitIn", "Metric");
         Platform.Preferences = prefs;
         var rnd = new Random(7);

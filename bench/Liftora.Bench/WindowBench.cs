@@ -97,7 +97,7 @@ static class WindowBench
     {
         var dir = Path.Combine(Path.GetTempPath(), "liftora-wbench-" + Guid.NewGuid().ToString("N"));
         var script = Path.Combine(Path.GetTempPath(), "liftora-wbench-" + Guid.NewGuid().ToString("N") + ".txt");
-        File.WriteAllText(script, $"set-pref Language int {language}\n");
+        File.WriteAllText(script, $"set-pref Language int {language}\nset-pref TermsAccepted int 1\n");
         using (var p = Process.Start(Dotnet(liftoraDll, "--headless", "--data-dir", dir, "--script", script))!)
             p.WaitForExit();
         File.Delete(script);

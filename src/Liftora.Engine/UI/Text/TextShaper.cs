@@ -177,6 +177,22 @@ public static class TextShaper
         return new ShapedText(codes, runs, inner.width, caret);
     }
 
+    [ThreadStatic] private static float[]? _lefts, _rights;
+    [ThreadStatic] private static bool[]? _isStart;
+
+    /// <summary>Scratch arrays of at least <paramref name="n"/> entries for one run's cluster extents.</summary>
+    private static (float[] lefts, float[] rights, bool[] isStart) Scratch(int n)
+    {
+        if (_lefts == null || _lefts.Length < n)
+        {
+            int size = Math.Max(n, 64);
+            _lefts = new float[size];
+            _rights = new float[size];
+            _isStart = new bool[size];
+        }
+        return (_lefts, _rights!, _isStart!);
+    }
+
     /// <summary>Shapes one run, appends it after <paramref name="pen"/> and fills the carets of its characters.</summary>
     private static float ShapeRun(string text, int start, int length, Font font, HB.Script script, bool displayOrder,
         HB.BufferFlags flags, float pen, List<ShapedRun> runs, float[] caret)
@@ -218,27 +234,36 @@ public static class TextShaper
         runs.Add(new ShapedRun(font, glyphs, xs, ys, start, length, rtl));
 
         // Each cluster spans the pens of its glyphs; the caret before its first character is at its leading edge.
-        var left = new Dictionary<int, (float l, float r)>();
+        // Clusters are character indices of this run, so their extents are kept by index in scratch arrays
+        // (no per-shape dictionary: a readout reshapes its value every frame of a drag).
+        int end = start + length;
+        var (lefts, rights, isStart) = Scratch(length);
+        for (int k = 0; k < length; k++) { lefts[k] = float.PositiveInfinity; rights[k] = float.NegativeInfinity; isStart[k] = false; }
         float p = pen;
         for (int g = 0; g < n; g++)
         {
-            int c = clusters[g];
+            int c = clusters[g] - start;
             float r = p + adv[g];
-            left[c] = left.TryGetValue(c, out var e) ? (Math.Min(e.l, p), Math.Max(e.r, r)) : (p, r);
+            if (c >= 0 && c < length)
+            {
+                lefts[c] = Math.Min(lefts[c], p);
+                rights[c] = Math.Max(rights[c], r);
+                isStart[c] = true;
+            }
             p = r;
         }
-        var starts = left.Keys.Where(c => c >= start && c < start + length).OrderBy(c => c).ToArray();
-        int end = start + length;
         for (int k = start; k < end; k++) caret[k] = rtl ? x : pen;
-        for (int s = 0; s < starts.Length; s++)
+        for (int c0 = 0; c0 < length; c0++)
         {
-            int c0 = starts[s], c1 = s + 1 < starts.Length ? starts[s + 1] : end;
-            var (l, r) = left[c0];
+            if (!isStart[c0]) continue;
+            int c1 = c0 + 1;
+            while (c1 < length && !isStart[c1]) c1++;
+            float l = lefts[c0], r = rights[c0];
             for (int k = c0; k < c1; k++)
             {
                 // Characters inside a cluster (a ligature) share its width evenly.
                 float t = (float)(k - c0) / (c1 - c0);
-                caret[k] = rtl ? r - t * (r - l) : l + t * (r - l);
+                caret[start + k] = rtl ? r - t * (r - l) : l + t * (r - l);
             }
         }
         return x;
