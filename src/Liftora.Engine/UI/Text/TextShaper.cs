@@ -177,8 +177,21 @@ public static class TextShaper
         return new ShapedText(codes, runs, inner.width, caret);
     }
 
-    [ThreadStatic] private static float[]? _lefts, _rights;
+    [ThreadStatic] private static float[]? _lefts, _rights, _advances;
     [ThreadStatic] private static bool[]? _isStart;
+    [ThreadStatic] private static int[]? _clusters;
+
+    /// <summary>Scratch arrays of at least <paramref name="n"/> entries for one run's glyph advances and clusters.</summary>
+    private static (float[] advances, int[] clusters) GlyphScratch(int n)
+    {
+        if (_advances == null || _advances.Length < n)
+        {
+            int size = Math.Max(n, 64);
+            _advances = new float[size];
+            _clusters = new int[size];
+        }
+        return (_advances, _clusters!);
+    }
 
     /// <summary>Scratch arrays of at least <paramref name="n"/> entries for one run's cluster extents.</summary>
     private static (float[] lefts, float[] rights, bool[] isStart) Scratch(int n)
@@ -218,8 +231,8 @@ public static class TextShaper
         var glyphs = new ushort[n];
         var xs = new float[n];
         var ys = new float[n];
-        var adv = new float[n];
-        var clusters = new int[n];
+        // Advances and clusters only serve the carets below: scratch, not kept with the run.
+        var (adv, clusters) = GlyphScratch(n);
         float x = pen;
         for (int g = 0; g < n; g++)
         {
