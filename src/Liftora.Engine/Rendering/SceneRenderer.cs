@@ -89,11 +89,8 @@ public sealed partial class SceneRenderer
         _w = Walk.Draw();
         _w.Collect = true;
         using (var none = new SKNoDrawCanvas(width, height))
-            foreach (var c in canvases)
-            {
-                if (_w.Stopped) break;
-                DrawCanvas(none, c, c.ViewCamera, 1f);
-            }
+            for (int i = 0; i < canvases.Count && !_w.Stopped; i++)
+                DrawCanvas(none, canvases[i], canvases[i].ViewCamera, 1f);
         int nodes = _w.LayerNodes;
         keys.RemoveRange(_w.LayerKeys, keys.Count - _w.LayerKeys);
         _w = Walk.Draw();
@@ -106,11 +103,8 @@ public sealed partial class SceneRenderer
         lc.Clear(Background);
         _w = Walk.Draw();
         _w.StopAt = nodes;
-        foreach (var c in canvases)
-        {
-            if (_w.Stopped) break;
-            DrawCanvas(lc, c, c.ViewCamera, 1f);
-        }
+        for (int i = 0; i < canvases.Count && !_w.Stopped; i++)
+            DrawCanvas(lc, canvases[i], canvases[i].ViewCamera, 1f);
         _w = Walk.Draw();
         _layer.End();
         return nodes;
