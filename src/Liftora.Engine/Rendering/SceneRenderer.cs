@@ -81,6 +81,9 @@ public sealed partial class SceneRenderer
     /// Lists the static beginning of the frame and brings its snapshot up to date when that pays (the part
     /// was unchanged since the last frame). Returns how many nodes the snapshot covers, 0 when none.
     /// </summary>
+    private SKNoDrawCanvas? _probe;
+    private (int w, int h) _probeSize;
+
     private int PrepareLayer(IReadOnlyList<Canvas> canvases, int width, int height)
     {
         var keys = _layer.Keys;
@@ -88,9 +91,17 @@ public sealed partial class SceneRenderer
         keys.Add(new StaticLayer.Key(-2, null, null, SKMatrix.Identity, SKRect.Empty, 0, Theme.Highlight, 0, 0));
         _w = Walk.Draw();
         _w.Collect = true;
-        using (var none = new SKNoDrawCanvas(width, height))
-            for (int i = 0; i < canvases.Count && !_w.Stopped; i++)
-                DrawCanvas(none, canvases[i], canvases[i].ViewCamera, 1f);
+        // The walk that collects the layer's keys draws nothing; its canvas is kept while the size stays.
+        if (_probe == null || _probeSize != (width, height))
+        {
+            _probe?.Dispose();
+            _probe = new SKNoDrawCanvas(width, height);
+            _probeSize = (width, height);
+        }
+        _probe.RestoreToCount(1);
+        _probe.ResetMatrix();
+        for (int i = 0; i < canvases.Count && !_w.Stopped; i++)
+            DrawCanvas(_probe, canvases[i], canvases[i].ViewCamera, 1f);
         int nodes = _w.LayerNodes;
         keys.RemoveRange(_w.LayerKeys, keys.Count - _w.LayerKeys);
         _w = Walk.Draw();
