@@ -45,12 +45,7 @@ public static class LiftPlanChartLayout
         // The chart area alone, with the panels around it.
         var alone = ScreenScaffold.Build("ChartArea_gameObject", ScreenLayer.Screen, "Lift Plan", null, rootGo.transform);
         var aloneCanvas = alone.Background.rectTransform;
-        var view = ReportPieces.ChartView("ViewArea_Rect", aloneCanvas);
-        ReportPieces.Anchored(view.rectTransform, ChartMin, ChartMax);
-        var viewUp = Ui.Panel("ViewArea_Up", aloneCanvas, Palette.Background).rectTransform;
-        ReportPieces.Anchored(viewUp, new Vector2(0, ChartMax.Y), Vector2.One);
-        var viewLeft = Ui.Panel("ViewArea_Left", aloneCanvas, Palette.Background).rectTransform;
-        ReportPieces.Anchored(viewLeft, new Vector2(ChartMax.X, 0), new Vector2(1, ChartMax.Y));
+        var (view, viewUp, viewLeft) = ReportPieces.ChartAlone(aloneCanvas, ChartMin, ChartMax, "ViewArea_Rect", "ViewArea_Up", "ViewArea_Left");
 
         // The page layout: the chart picture and all eight values.
         var ss = ScreenScaffold.Build("obj_page1_SS_page", ScreenLayer.Screen, "Lift Plan", null, rootGo.transform);

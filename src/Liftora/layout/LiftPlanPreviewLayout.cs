@@ -27,14 +27,7 @@ public static class LiftPlanPreviewLayout
         chart.p2 = LiftPlanChartLayout.SixValues(six, "p2_", 28);
 
         // The white margin under the sheet that the capture reads, outside the sheet's stack.
-        var footer = Ui.Panel("Footer", plan.A4SizeRect, ReportPieces.Sheet);
-        footer.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
-        var frt = footer.rectTransform;
-        frt.anchorMin = Vector2.Zero;
-        frt.anchorMax = new Vector2(1, 0);
-        frt.pivot = new Vector2(0.5f, 1);
-        frt.sizeDelta = new Vector2(0, ReportCapture.FormMargin);
-        frt.anchoredPosition = Vector2.Zero;
+        ReportPieces.Footer(plan.A4SizeRect, ReportCapture.FormMargin);
 
         // The preview: both captured pages, the plan's values and the share button.
         var body = plan.page_input.transform.parent!;

@@ -49,26 +49,6 @@ public sealed class MainMenu
     }
 
     /// <summary>Adds a row at the end: icon, translated caption; a tap closes the menu, then runs the action.</summary>
-    public Button AddRow(string name, Sprite icon, string caption, Action onClick)
-    {
-        var row = Ui.Panel(name, _rows, Palette.Surface, 20);
-        Layout.Size(row, height: RowHeight);
-        var b = row.gameObject.AddComponent<Button>();
-        b.targetGraphic = row;
-        b.onClick.Add(() => { Close(); onClick(); });
-        Layout.Row(row.gameObject, spacing: 28, padding: 28, spread: true);
-
-        var ic = Ui.Node("Icon", row.transform).AddComponent<Image>();
-        ic.sprite = icon;
-        ic.color = Palette.AccentDark;
-        ic.raycastTarget = false;
-        Layout.Size(ic, 84);
-        var label = Ui.Label("Text", row.transform, caption, Palette.BodySize, Palette.Ink, TextAnchor.MiddleLeft);
-        label.resizeTextForBestFit = true;
-        label.resizeTextMinSize = 22;
-        label.resizeTextMaxSize = Palette.BodySize;
-        Translator.Attach(label);
-        row.gameObject.AddComponent<RightToLeftRow>();
-        return b;
-    }
+    public Button AddRow(string name, Sprite icon, string caption, Action onClick) =>
+        Ui.IconRow(name, _rows, Palette.Surface, 20, RowHeight, icon, caption, () => { Close(); onClick(); });
 }

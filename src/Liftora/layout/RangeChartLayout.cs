@@ -47,12 +47,7 @@ public static class RangeChartLayout
         // The chart alone, as it is captured.
         var ss = ScreenScaffold.Build("RangChart_SSPage", ScreenLayer.Screen, "Range Chart", null, rootGo.transform);
         var ssCanvas = ss.Background.rectTransform;
-        var view = ReportPieces.ChartView("view_Area", ssCanvas);
-        ReportPieces.Anchored(view.rectTransform, ChartMin, ChartMax);
-        var viewUp = Ui.Panel("view_area_Up", ssCanvas, Palette.Background).rectTransform;
-        ReportPieces.Anchored(viewUp, new Vector2(0, ChartMax.Y), Vector2.One);
-        var viewLeft = Ui.Panel("view_area_Left", ssCanvas, Palette.Background).rectTransform;
-        ReportPieces.Anchored(viewLeft, new Vector2(ChartMax.X, 0), new Vector2(1, ChartMax.Y));
+        var (view, viewUp, viewLeft) = ReportPieces.ChartAlone(ssCanvas, ChartMin, ChartMax, "view_Area", "view_area_Up", "view_area_Left");
 
         // The export page.
         var export = ScreenScaffold.Build("ExportPreviewPage", ScreenLayer.Screen, "Export", report.BackToChart, rootGo.transform);
@@ -91,13 +86,7 @@ public static class RangeChartLayout
     {
         var sheet = Ui.Panel("Content_Rect", canvas, ReportPieces.Sheet);
         sheet.rectTransform.Pin(AnchorPreset.Center, new Vector2(1000, 1415));
-        var margin = Ui.Panel("Footer", sheet.rectTransform, ReportPieces.Sheet);
-        var mrt = margin.rectTransform;
-        mrt.anchorMin = Vector2.Zero;
-        mrt.anchorMax = new Vector2(1, 0);
-        mrt.pivot = new Vector2(0.5f, 1);
-        mrt.sizeDelta = new Vector2(0, ReportCapture.ChartMargin);
-        mrt.anchoredPosition = Vector2.Zero;
+        var mrt = ReportPieces.Footer(sheet.rectTransform, ReportCapture.ChartMargin);
         var credit = Ui.Label("Credit", mrt, "Liftora", 20, Palette.InkSoft, TextAnchor.MiddleRight);
         credit.rectTransform.Fill(24, 0, 24, 0);
 

@@ -21,6 +21,34 @@ public static class ReportPieces
         return rt;
     }
 
+    /// <summary>
+    /// The chart as it is captured: the live view between <paramref name="min"/> and <paramref name="max"/> of
+    /// the canvas, and the panels that cover the canvas above it and to its right. Names are the page's own.
+    /// </summary>
+    public static (CameraView view, RectTransform up, RectTransform left) ChartAlone(RectTransform canvas, Vector2 min, Vector2 max,
+        string viewName, string upName, string leftName)
+    {
+        var view = ChartView(viewName, canvas);
+        Anchored(view.rectTransform, min, max);
+        var up = Anchored(Ui.Panel(upName, canvas, Palette.Background).rectTransform, new Vector2(0, max.Y), Vector2.One);
+        var left = Anchored(Ui.Panel(leftName, canvas, Palette.Background).rectTransform, new Vector2(max.X, 0), new Vector2(1, max.Y));
+        return (view, up, left);
+    }
+
+    /// <summary>The white strip under a sheet that a capture reads as its margin; it stays out of the sheet's layout.</summary>
+    public static RectTransform Footer(RectTransform sheet, float height)
+    {
+        var footer = Ui.Panel("Footer", sheet, Sheet);
+        footer.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
+        var rt = footer.rectTransform;
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = new Vector2(1, 0);
+        rt.pivot = new Vector2(0.5f, 1);
+        rt.sizeDelta = new Vector2(0, height);
+        rt.anchoredPosition = Vector2.Zero;
+        return rt;
+    }
+
     /// <summary>The drawing as the main screen shows it, seen through a camera of the view's own.</summary>
     public static CameraView ChartView(string name, RectTransform parent)
     {

@@ -34,24 +34,8 @@ public static class ShareSheetLayout
         return sheet;
     }
 
-    private static GameObject Row(RectTransform parent, string name, Sprite icon, string caption, Action onClick)
-    {
-        var row = Ui.Panel(name, parent, new SKColor(0xF1, 0xF3, 0xF5), 24);
-        Layout.Size(row, height: RowHeight);
-        var b = row.gameObject.AddComponent<Button>();
-        b.targetGraphic = row;
-        b.onClick.Add(onClick);
-        Layout.Row(row.gameObject, spacing: 28, padding: 28, spread: true);
-        var ic = Ui.Node("Icon", row.transform).AddComponent<Image>();
-        ic.sprite = icon;
-        ic.color = Palette.AccentDark;
-        ic.raycastTarget = false;
-        Layout.Size(ic, 84);
-        var label = Ui.Label("Text", row.transform, caption, Palette.BodySize, Palette.Ink, TextAnchor.MiddleLeft);
-        Translator.Attach(label);
-        row.gameObject.AddComponent<RightToLeftRow>();
-        return row.gameObject;
-    }
+    private static GameObject Row(RectTransform parent, string name, Sprite icon, string caption, Action onClick) =>
+        Ui.IconRow(name, parent, new SKColor(0xF1, 0xF3, 0xF5), 24, RowHeight, icon, caption, onClick).gameObject;
 
     public static ReportNotice Notice()
     {

@@ -141,6 +141,33 @@ public static class Ui
         return t;
     }
 
+    /// <summary>
+    /// A tappable row of a list: an icon and a translated caption on a rounded face, laid out as a row that
+    /// reads from the right in a right-to-left language.
+    /// </summary>
+    public static Button IconRow(string name, RectTransform parent, SKColor face, float radius, float height,
+        Sprite icon, string caption, Action onClick)
+    {
+        var row = Panel(name, parent, face, radius);
+        Layout.Size(row, height: height);
+        var b = row.gameObject.AddComponent<Button>();
+        b.targetGraphic = row;
+        b.onClick.Add(onClick);
+        Layout.Row(row.gameObject, spacing: 28, padding: 28, spread: true);
+        var ic = Node("Icon", row.transform).AddComponent<Image>();
+        ic.sprite = icon;
+        ic.color = Palette.AccentDark;
+        ic.raycastTarget = false;
+        Layout.Size(ic, 84);
+        var label = Label("Text", row.transform, caption, Palette.BodySize, Palette.Ink, TextAnchor.MiddleLeft);
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = 22;
+        label.resizeTextMaxSize = Palette.BodySize;
+        Translator.Attach(label);
+        row.gameObject.AddComponent<RightToLeftRow>();
+        return b;
+    }
+
     /// <summary>A full-screen root under a screen canvas.</summary>
     public static GameObject Screen(string name, RectTransform canvas, SKColor background)
     {
