@@ -57,10 +57,10 @@ public class StartupRouteTests
     public void EveryStartTakesTheFirstUseRouteUntilTheDisclaimerIsAccepted()
     {
         using var h = new AppHarness();
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         // Quit on the language screen.
         h.Driver.Restart();
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         Assert.Equal(new[] { "Screen_LanguageSelection" }, Shown(h));
 
         // Choose German, then quit on the disclaimer: the next start asks again, in German.
@@ -68,7 +68,7 @@ public class StartupRouteTests
         h.Driver.TapNode("btn_LanguageNext");
         Assert.Equal(new[] { "Screen_firstTimeUser" }, Shown(h));
         h.Driver.Restart();
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         Assert.Equal(new[] { "Screen_LanguageSelection" }, Shown(h));
         Assert.Equal(Languages.German, LanguageManager.SelectedLanguage);
         Assert.False(h.Prefs.HasKey("TermsAccepted"));
@@ -78,7 +78,7 @@ public class StartupRouteTests
         h.Driver.TapNode("btn_Accept");
         Assert.Equal(1, h.Prefs.GetInt("TermsAccepted", -1));
         h.Driver.Restart();
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         Assert.Equal(new[] { "Screen_mainConfig" }, Shown(h));
         Assert.Equal(Languages.German, LanguageManager.SelectedLanguage);
     }
@@ -96,7 +96,7 @@ public class StartupRouteTests
             else if (stored == "two") p.SetInt("TermsAccepted", 2);
             else p.SetFloat("TermsAccepted", 1f);
         });
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         Assert.Equal(new[] { "Screen_LanguageSelection" }, Shown(h));
     }
 

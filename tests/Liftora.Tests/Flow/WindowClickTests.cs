@@ -35,7 +35,7 @@ public class WindowClickTests
         (float x, float y) settings, unit;
         using (var h = new AppHarness(p => { p.SetInt("Language", 1); p.SetInt("TermsAccepted", 1); p.SetString(Static_Value.key_DisplayUnitIn, Static_Value.meter); }, W, H, Path.Combine(dir, "probe")))
         {
-            h.Driver.Wait(1.2f);
+            h.WaitForStart();
             var c = h.Driver.NodeCenter("btn_Settings");
             settings = (c.X, c.Y);
             h.Driver.TapNode("btn_Settings");

@@ -12,7 +12,7 @@ public class DisplayUnitTests
     public void AnUnknownUnitTextReadsAsMetresAndIsStoredBack(string stored)
     {
         using var h = AppHarness.Direct(p => p.SetString("New_DisplayUnitIn", stored));
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         Assert.Equal("Metric", h.Prefs.GetString("New_DisplayUnitIn"));
         foreach (string field in new[] { "BoomLength", "Radius", "TipHeight" })
             Assert.Matches(@"^-?\d+\.\d\dm$", h.Driver.Text(field));
@@ -24,7 +24,7 @@ public class DisplayUnitTests
     public void AUnitStoredAsANumberReadsAsMetres()
     {
         using var h = AppHarness.Direct(p => p.SetInt("New_DisplayUnitIn", 2));
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         Assert.Equal("Metric", h.Prefs.GetString("New_DisplayUnitIn"));
         Assert.EndsWith("m", h.Driver.Text("BoomLength"));
     }

@@ -22,7 +22,7 @@ public class FeetReadoutTests
     public void EveryQuarterDegreeShowsRadiusAndTipHeightWithinHalfAnInch()
     {
         using var h = AppHarness.Direct(p => p.SetString("New_DisplayUnitIn", "Imperial"));
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         var cm = CoordinateManager.Instance!;
         var worst = new List<string>();
         for (int q = 0; q <= 85 * 4; q++)

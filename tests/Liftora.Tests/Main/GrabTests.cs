@@ -17,7 +17,7 @@ public class GrabTests
             Functions.SetLastCrane("Grab", type, info.pivotHeight._default, info.pivotDistance._default,
                 info.craneEnd._default, "", info.boomLength._default, type == (int)CraneType.TowerCrane ? 1 : 0);
         }, w, hgt);
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         return h;
     }
 

@@ -11,7 +11,7 @@ public class OneGestureTests
         var info = CraneLimits.Build()[type];
         var h = AppHarness.Direct(p => Functions.SetLastCrane("One", type, info.pivotHeight._default,
             info.pivotDistance._default, info.craneEnd._default, "", info.boomLength._default, 0));
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         return h;
     }
 
@@ -45,7 +45,7 @@ public class OneGestureTests
     public void AStoredTreeStartsWithEmptyFields()
     {
         using var h = AppHarness.Direct(p => p.SetInt("Object", 3));
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         Assert.True(h.Active("Object_Tree"));
         Assert.Equal("", h.Driver.Text("ObjectDistance"));
         Assert.Equal("", h.Driver.Text("ObjectHeight"));

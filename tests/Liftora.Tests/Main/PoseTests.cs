@@ -16,7 +16,7 @@ public class PoseTests
             p.SetInt("TermsAccepted", 1);
             seed?.Invoke(p);
         }, 540, 960);
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         return h;
     }
 
@@ -106,7 +106,7 @@ public class PoseTests
         Settle(h, u);
         AssertPosed(u, height, info.pivotDistance._default, end, boom, "saved");
         h.Driver.Restart();
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         u = Updater(type);
         Settle(h, u);
         AssertPosed(u, height, info.pivotDistance._default, end, boom, "after a restart");

@@ -18,7 +18,7 @@ public class ReadoutCaptionTests
             p.SetInt("Language", language);
             p.SetInt("TermsAccepted", 1);
         }, 540, 960);
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         h.Driver.TapNode("btn_Jib");
         h.Driver.Frames(2);
         foreach (string cell in Cells)

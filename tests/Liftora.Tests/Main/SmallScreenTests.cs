@@ -12,7 +12,7 @@ public class SmallScreenTests
             p.SetInt("Language", (int)Languages.English);
             p.SetInt("TermsAccepted", 1);
         }, w, h);
-        a.Driver.Wait(1.2f);
+        a.WaitForStart();
         return a;
     }
 

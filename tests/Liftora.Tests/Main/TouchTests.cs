@@ -12,7 +12,7 @@ public class TouchTests
         var info = CraneLimits.Build()[type];
         var h = AppHarness.Direct(p => Functions.SetLastCrane("Touch", type, info.pivotHeight._default,
             info.pivotDistance._default, info.craneEnd._default, "", info.boomLength._default, 0));
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         return h;
     }
 

@@ -8,7 +8,7 @@ public class TypedValueTests
     private static AppHarness Start(string unit)
     {
         var h = AppHarness.Direct(p => p.SetString("New_DisplayUnitIn", unit));
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         return h;
     }
 

@@ -8,7 +8,7 @@ public class MenuAndEscapeTests
     public void MenuButtonSitsLastInTheToolBarAndOpensTheMenu()
     {
         using var h = AppHarness.Direct();
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         var row = h.Runtime.Scene.Find("btn_Menu", false)!.transform.parent!;
         Assert.Equal("btn_Menu", row.Children.Last(c => c.gameObject.activeSelf).name);
         Assert.False(h.Active("Screen_Menu"));
@@ -30,7 +30,7 @@ public class MenuAndEscapeTests
     public void EscapeClosesTheTopmostScreenFirstAndNeverTheMainScreen(string key)
     {
         using var h = AppHarness.Direct();
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         h.Driver.TapNode("btn_Settings");
         h.Driver.TapNode("btn_Language");
         Assert.True(h.Active("Screen_LanguageSelectionAlways"));
@@ -55,7 +55,7 @@ public class MenuAndEscapeTests
     public void EscapeInAFieldBeingEditedPutsTheTextBackAndClosesNothing()
     {
         using var h = AppHarness.Direct();
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         string before = h.Driver.Text("BoomLength");
         h.Driver.TapNode("BoomLength");
         h.Driver.Type("99");

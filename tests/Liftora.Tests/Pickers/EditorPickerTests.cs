@@ -143,7 +143,7 @@ public class EditorPickerTests
         Assert.Contains("#FF0000", h.Prefs.GetString("lastCraneColor"));
         h.Prefs.Flush();
         h.Driver.Restart();
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         MainShowsThePaint();
     }
 }

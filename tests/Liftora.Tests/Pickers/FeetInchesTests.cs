@@ -10,7 +10,7 @@ public class FeetInchesTests
     private static AppHarness Start(string unit = "Imperial")
     {
         var h = AppHarness.Direct(p => p.SetString("New_DisplayUnitIn", unit));
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         h.Driver.TapNode("btn_Jib");
         return h;
     }

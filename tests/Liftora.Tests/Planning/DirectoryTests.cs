@@ -83,7 +83,7 @@ public class DirectoryTests
         Assert.Equal("", h.Prefs.GetString("supplierString"));
         Assert.Equal(4, h.Prefs.GetInt("SupplierDataIndex"));
         h.Driver.Restart();
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         Assert.Empty(SupplierManager.Instance!.rows);
     }
 
@@ -231,7 +231,7 @@ public class DirectoryTests
         using var h = PlanningDriver.Start();
         foreach (var s in samples) AddSupplier(h, s, s + " / 2", "+1 (555) 0100 ext. 7", "name+tag@例え.jp");
         h.Driver.Restart();
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         var rows = SupplierManager.Instance!.rows.Cast<CraneSupplier>().ToList();
         Assert.Equal(samples.Order(StringComparer.Ordinal), rows.Select(r => r.Name.text).Order(StringComparer.Ordinal));
         Assert.All(rows, r => Assert.Equal(r.Name.text + " / 2", r.Address.text));

@@ -14,7 +14,7 @@ internal static class PlanningDriver
             p.SetString("New_DisplayUnitIn", unit);
             seed?.Invoke(p);
         }, dataDir: dataDir);
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         return h;
     }
 

@@ -42,7 +42,7 @@ public class RoundTripTests
         Assert.Equal("0,1", h.Prefs.GetString("clientString"));
 
         h.Driver.Restart();
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         Assert.Equal(["Acme Cranes"], SupplierManager.Instance!.rows.Select(r => r.NameText));
         Assert.Equal(["Contoso", "Northwind"], ClientManager.Instance!.rows.Select(r => r.NameText));
         Assert.Equal(("Contoso", "Raj", "020 1234", "raj@contoso.example"), ClientManager.GetData(1));

@@ -23,7 +23,7 @@ public sealed class ReportHarness : IDisposable
         var links = new LinkOpener(record, AppContext.BaseDirectory, LinkLauncher.XdgOpen, () => Platform.Cache.ToString());
         Platform.Share = new ShareTargets(links, record, () => DocumentsFolder.At(Documents), p => p == "xdg-email");
         Platform.Links = links;
-        Driver.Wait(1.2f);
+        App.WaitForStart();
     }
 
     public Driver Driver => App.Driver;

@@ -44,10 +44,9 @@ public class HostileStoreTests
                 Functions.SetLastCrane("Crane", (int)CraneType.Crawler, 3, 1, 4, "", 30, 0);
                 Functions.SetCrane("Saved", (int)CraneType.TowerCrane, 20, 2, 5, "", 40, 1);
                 set(p, key);
-            }, width: 270, height: 480); // small: the crane's walk renders every frame
-            // Coarse frames: the splash's second in a few steps.
-            var d = new Driver(h.Runtime, fps: 12);
-            d.Wait(1.2f);
+            }, width: 270, height: 480); // small: cheap frames
+            h.WaitForStart();
+            var d = h.Driver;
             if (key == FirstTimeUserManager.TermsAcceptedKey)
             {
                 // Anything but the 1 that Accept stores asks for the language and the disclaimer again.
@@ -55,7 +54,7 @@ public class HostileStoreTests
                 continue;
             }
             Assert.True(h.Active("Screen_mainConfig"), $"{key} = {kind}: main screen");
-            d.Frames(20); // the crane walks towards its stored pose
+            d.Frames(20);
             d.TapNode("btn_Settings");
             Assert.True(h.Active("Screen_Settings"), $"{key} = {kind}: settings");
             Assert.True(Functions.ListSavedCranes().Count <= 1, $"{key} = {kind}: saved cranes"); // at once, whatever the counter says
@@ -71,7 +70,7 @@ public class HostileStoreTests
             p.SetInt(FirstTimeUserManager.TermsAcceptedKey, 1);
             Functions.SetLastCrane("Crane", 99, 3, 1, 4, "", 30, 0);
         });
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         Assert.Equal(Languages.English, LanguageManager.SelectedLanguage);
         var cranes = MainScreenCraneManager.Instance!;
         Assert.Equal([cranes.cu_Allterrain], cranes.Updaters.Where(u => u.gameObject.activeInHierarchy));

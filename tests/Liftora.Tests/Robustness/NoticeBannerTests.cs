@@ -51,7 +51,7 @@ public class NoticeBannerTests
     {
         using var links = new RecordingLinks { Works = false };
         using var h = AppHarness.Direct();
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         h.Driver.TapNode("btn_Help");
         h.Driver.TapNode("btn_Website");
         string address = Assert.Single(links.Opened);

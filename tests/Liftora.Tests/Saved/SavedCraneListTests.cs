@@ -43,7 +43,7 @@ public class SavedCraneListTests
         Assert.Equal(2, h.Prefs.GetInt("CraneSortType"));
 
         h.Driver.Restart();
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         OpenList(h);
         Assert.Equal("Type", h.Driver.Text("SortingButton"));
         PressSort(h);

@@ -54,7 +54,7 @@ public class SavedCraneRoundTripTests
 
         h.Prefs.Flush();
         h.Driver.Restart();
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         Assert.True(h.Active("cu_Crawler"));
         WaitForPose(h, CraneType.Crawler, 3.2f, 1.5f, 4.4f);
         OpenList(h);

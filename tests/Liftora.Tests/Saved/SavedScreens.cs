@@ -13,7 +13,7 @@ internal static class SavedScreens
             p.SetString("New_DisplayUnitIn", unit);
             seed?.Invoke(p);
         });
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         return h;
     }
 

@@ -15,7 +15,7 @@ public class ScreenLayoutTests
     private static AppHarness OnMainScreen(Languages lang)
     {
         var h = AppHarness.Direct(p => p.SetInt("Language", (int)lang));
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         return h;
     }
 
@@ -88,7 +88,7 @@ public class ScreenLayoutTests
     public void DisclaimerColumnStartsAtOneEdgeAndKeepsItsPartsApart(Languages lang)
     {
         using var h = new AppHarness();
-        h.Driver.Wait(1.2f);
+        h.WaitForStart();
         h.Driver.TapNode("lang_" + lang);
         h.Driver.TapNode("btn_LanguageNext");
         Assert.True(h.Active("Screen_firstTimeUser"));
