@@ -177,14 +177,22 @@ public sealed partial class WindowHost
         _rt.RenderWhenChanged = true;
         var prepare = Task.Run(() =>
         {
+            LaunchTrace.Mark("layout build");
             _rt.Start();
-            for (int i = 0; i < MaxPrepareFrames && !Application.screenReady && !_rt.QuitRequested; i++) _rt.Step(1.0 / 60);
+            LaunchTrace.Mark("layout built");
+            for (int i = 0; i < MaxPrepareFrames && !Application.screenReady && !_rt.QuitRequested; i++)
+            {
+                _rt.Step(1.0 / 60);
+                LaunchTrace.Mark($"prepared frame {i}");
+            }
         });
+        LaunchTrace.Mark("window open");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
         // A display that cannot be reached leaves no window; any further call would crash.
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException();
+        LaunchTrace.Mark("window opened");
         Raylib.SetExitKey(KeyboardKey.Null);
         int monitor = Raylib.GetCurrentMonitor();
         int mh = Raylib.GetMonitorHeight(monitor);
@@ -202,7 +210,9 @@ public sealed partial class WindowHost
         _lastPresent = double.NegativeInfinity;
         _shownFrame = _uploadedFrame = -1;
         prepare.GetAwaiter().GetResult();
+        LaunchTrace.Mark("layout ready");
         OpenGpu();
+        LaunchTrace.Mark("renderer chosen");
         if (int.TryParse(Environment.GetEnvironmentVariable("LIFTORA_FRAME_STATS"), out int skip) && skip >= 0) _rt.Stats = new FrameStats(skip);
         _rt.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
@@ -329,6 +339,7 @@ public sealed partial class WindowHost
         {
             _lastPresent = now;
             _shownFrame = _rt.FramesRendered;
+            if (_launchStats != null) LaunchTrace.Mark($"frame {_shownFrame} shown");
             if (Application.screenReady && _launchStats != null) ReportLaunch();
         }
         else if (_sleepAtRest && double.IsPositiveInfinity(_rt.IdleSeconds) && now >= _awakeUntil)

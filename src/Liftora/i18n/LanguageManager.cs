@@ -117,7 +117,8 @@ public sealed class LanguageManager : Component
 
     /// <summary>The table's JSON array, read as the value of "LocalizeWords" of an outer object.</summary>
     public static List<LocalizedWord> ParseTable(string json) =>
-        JsonRecords.ReadObject<LocalizedWordDataWrapper>("{\"LocalizeWords\":" + json + "}").LocalizeWords;
+        (JsonSerializer.Deserialize("{\"LocalizeWords\":" + json + "}", WordTableJson.Default.LocalizedWordDataWrapper)
+            ?? throw new JsonException("Expected a JSON object, found null.")).LocalizeWords;
 
     private LocalizedWord? Find(string key)
     {
