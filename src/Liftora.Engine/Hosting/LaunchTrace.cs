@@ -15,6 +15,6 @@ public static class LaunchTrace
     {
         if (!On) return;
         double ms = (DateTime.Now - Started).TotalMilliseconds;
-        Console.Error.WriteLine($"launch {ms,6:0.0} ms  [{Environment.CurrentManagedThreadId}] {step}  (jit {System.Runtime.JitInfo.GetCompiledMethodCount()} methods, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms)");
+        Console.Error.WriteLine($"launch {ms,6:0.0} ms  [{Environment.CurrentManagedThreadId}] {step}  (jit {System.Runtime.JitInfo.GetCompiledMethodCount()} methods, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms; managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1e6:0.0} MB, committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1e6:0.0} MB, allocated {GC.GetTotalAllocatedBytes() / 1e6:0.0} MB, {GC.CollectionCount(0)} collections)");
     }
 }

@@ -59,6 +59,12 @@ public sealed partial class Runtime : IDisposable
 
     public bool RenderedLastFrame { get; private set; }
 
+    /// <summary>
+    /// While set, changes to the preferences wait in memory instead of being written at the end of the frame
+    /// (the window holds them until its first screen is shown, so a disk write does not delay it).
+    /// </summary>
+    public bool HoldPreferences { get; set; }
+
     /// <summary>Counts rendered frames, so a presenter can tell a new frame from one it has shown.</summary>
     internal long FramesRendered { get; private set; }
 
@@ -173,7 +179,7 @@ public sealed partial class Runtime : IDisposable
         if (render || Scene.WantsEndOfFrame || (RenderWhenChanged && NeedsRender)) RenderFrame();
         Scene.RunEndOfFrame();
         Scene.RunDestroys();
-        if (Preferences.IsDirty) Preferences.Flush();
+        if (Preferences.IsDirty && !HoldPreferences) Preferences.Flush();
         UpdateIdle(held || events || version != Scene.Version || RawInput.Pointers.Count > 0);
         AfterStep?.Invoke();
         Stats?.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds, held, RenderedLastFrame);

@@ -175,6 +175,7 @@ public sealed partial class WindowHost
         // window's first frame is the complete first screen. The scene is the worker's alone until Wait.
         _rt.Resize(width, height);
         _rt.RenderWhenChanged = true;
+        _rt.HoldPreferences = true;
         var prepare = Task.Run(() =>
         {
             LaunchTrace.Mark("layout build");
@@ -340,6 +341,8 @@ public sealed partial class WindowHost
             _lastPresent = now;
             _shownFrame = _rt.FramesRendered;
             if (_launchStats != null) LaunchTrace.Mark($"frame {_shownFrame} shown");
+            // The first screen is up: what it stored is written at the end of the next frame.
+            _rt.HoldPreferences = false;
             if (Application.screenReady && _launchStats != null) ReportLaunch();
         }
         else if (_sleepAtRest && double.IsPositiveInfinity(_rt.IdleSeconds) && now >= _awakeUntil)
