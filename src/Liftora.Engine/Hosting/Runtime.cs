@@ -65,6 +65,12 @@ public sealed partial class Runtime : IDisposable
     /// </summary>
     public bool HoldPreferences { get; set; }
 
+    /// <summary>
+    /// While set, a changed frame is not drawn unless asked for (the window's first frames run unseen while
+    /// its first screen gets ready: only the one that is shown is drawn).
+    /// </summary>
+    public bool HoldRender { get; set; }
+
     /// <summary>Counts rendered frames, so a presenter can tell a new frame from one it has shown.</summary>
     internal long FramesRendered { get; private set; }
 
@@ -176,7 +182,7 @@ public sealed partial class Runtime : IDisposable
         Scene.RunLayout();
 
         RenderedLastFrame = false;
-        if (render || Scene.WantsEndOfFrame || (RenderWhenChanged && NeedsRender)) RenderFrame();
+        if (render || Scene.WantsEndOfFrame || (RenderWhenChanged && !HoldRender && NeedsRender)) RenderFrame();
         Scene.RunEndOfFrame();
         Scene.RunDestroys();
         if (Preferences.IsDirty && !HoldPreferences) Preferences.Flush();

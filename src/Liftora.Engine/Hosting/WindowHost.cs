@@ -176,6 +176,7 @@ public sealed partial class WindowHost
         _rt.Resize(width, height);
         _rt.RenderWhenChanged = true;
         _rt.HoldPreferences = true;
+        _rt.HoldRender = true;
         var prepare = Task.Run(() =>
         {
             LaunchTrace.Mark("layout build");
@@ -211,6 +212,8 @@ public sealed partial class WindowHost
         _lastPresent = double.NegativeInfinity;
         _shownFrame = _uploadedFrame = -1;
         prepare.GetAwaiter().GetResult();
+        // Drawn from here, by the renderer chosen next: the first frame shown is the first one drawn.
+        _rt.HoldRender = false;
         LaunchTrace.Mark("layout ready");
         OpenGpu();
         LaunchTrace.Mark("renderer chosen");
