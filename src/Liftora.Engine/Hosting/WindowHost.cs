@@ -49,6 +49,11 @@ public sealed partial class WindowHost
 
     private bool _sleepAtRest;
 
+    private enum RendererChoice { NotYet, Cpu, Gl }
+
+    /// <summary>The window's renderer once it has chosen; read by the worker preparing the first screen.</summary>
+    private volatile RendererChoice _renderer;
+
     /// <summary>LIFTORA_LAUNCH_STATS: "1" prints when the first complete screen was shown, "exit" also ends the program then.</summary>
     private string? _launchStats = Environment.GetEnvironmentVariable("LIFTORA_LAUNCH_STATS");
     private bool _exitNow;
@@ -177,6 +182,7 @@ public sealed partial class WindowHost
         _rt.RenderWhenChanged = true;
         _rt.HoldPreferences = true;
         _rt.HoldRender = true;
+        _renderer = RendererChoice.NotYet;
         var prepare = Task.Run(() =>
         {
             LaunchTrace.Mark("layout build");
@@ -186,6 +192,14 @@ public sealed partial class WindowHost
             {
                 _rt.Step(1.0 / 60);
                 LaunchTrace.Mark($"prepared frame {i}");
+            }
+            // The first frame shown is drawn here by the CPU, unless the window has chosen GL by now: on the CPU
+            // it is then ready when the window is; if GL comes after all, the window draws it again.
+            _rt.HoldRender = false;
+            if (_renderer != RendererChoice.Gl && !_rt.QuitRequested)
+            {
+                _rt.RenderFrame();
+                LaunchTrace.Mark("first frame drawn");
             }
         });
         LaunchTrace.Mark("window open");
@@ -207,15 +221,14 @@ public sealed partial class WindowHost
             Raylib.SetWindowSize(width, height);
         }
         Raylib.SetWindowMinSize(180, 320);
+        _renderer = WantsGl() ? RendererChoice.Gl : RendererChoice.Cpu;
         Clipboard.Current = new WindowClipboard();
         _clock.Restart();
         _lastPresent = double.NegativeInfinity;
         _shownFrame = _uploadedFrame = -1;
         prepare.GetAwaiter().GetResult();
-        // Drawn from here, by the renderer chosen next: the first frame shown is the first one drawn.
-        _rt.HoldRender = false;
         LaunchTrace.Mark("layout ready");
-        OpenGpu();
+        if (_renderer == RendererChoice.Gl) OpenGpu();
         LaunchTrace.Mark("renderer chosen");
         if (int.TryParse(Environment.GetEnvironmentVariable("LIFTORA_FRAME_STATS"), out int skip) && skip >= 0) _rt.Stats = new FrameStats(skip);
         _rt.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
