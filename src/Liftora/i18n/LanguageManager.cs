@@ -129,10 +129,8 @@ public sealed class LanguageManager : Component
         }
     }
 
-    /// <summary>The table's JSON array, read as the value of "LocalizeWords" of an outer object.</summary>
-    public static List<LocalizedWord> ParseTable(string json) =>
-        (JsonSerializer.Deserialize("{\"LocalizeWords\":" + json + "}", WordTableJson.Default.LocalizedWordDataWrapper)
-            ?? throw new JsonException("Expected a JSON object, found null.")).LocalizeWords;
+    /// <summary>The table's JSON array of rows.</summary>
+    public static List<LocalizedWord> ParseTable(string json) => WordTableReader.Parse(json);
 
     private LocalizedWord? Find(string key)
     {
