@@ -349,6 +349,8 @@ public sealed partial class WindowHost
     /// </summary>
     private void Present()
     {
+        // The first screen goes up now: what was stored while it was prepared is written at the end of the next frame.
+        _rt.HoldPreferences = false;
         double now = _clock.Elapsed.TotalSeconds;
         bool fresh = _rt.FramesRendered != _shownFrame || now - _lastPresent >= RepresentSeconds;
         bool shown = fresh && (_rt.DrawsOnGpu ? PresentGpu() : PresentCpu());
@@ -357,8 +359,6 @@ public sealed partial class WindowHost
             _lastPresent = now;
             _shownFrame = _rt.FramesRendered;
             if (_launchStats != null) LaunchTrace.Mark($"frame {_shownFrame} shown");
-            // The first screen is up: what it stored is written at the end of the next frame.
-            _rt.HoldPreferences = false;
             if (Application.screenReady && _launchStats != null) ReportLaunch();
         }
         else if (_sleepAtRest && double.IsPositiveInfinity(_rt.IdleSeconds) && now >= _awakeUntil)
