@@ -37,10 +37,11 @@ static class WindowBench
         var (idle, rss) = Idle(Dotnet(liftoraDll, "--data-dir", Fresh(data)));
         var (polling, _) = Idle(Dotnet(liftoraDll, "--data-dir", Fresh(data)), ("LIFTORA_IDLE", "poll"));
         var (bareLoop, bareRss) = Idle(Dotnet(self, "raylib-loop", "60"));
+        var (_, textureRss) = Idle(Dotnet(self, "raylib-texture", "60"));
         rows.Add(("idle window, CPU over 10 s", Pct(idle), "< 0.5 %",
             $"bare Raylib window polling at 300 Hz {Pct(bareLoop)}; this window polling at 300 Hz {Pct(polling)}"));
         rows.Add(("peak memory of the window at 540 x 960, English", $"{rss / 1024.0:0} MB", "< 150 MB",
-            $"bare Raylib window {bareRss / 1024.0:0} MB"));
+            $"bare Raylib window {bareRss / 1024.0:0} MB, showing a 540 x 960 texture {textureRss / 1024.0:0} MB"));
         string japanese = Seed(liftoraDll, 7);
         var (_, rssJa) = Idle(Dotnet(liftoraDll, "--data-dir", Fresh(japanese)));
         rows.Add(("peak memory of the window at 540 x 960, Japanese", $"{rssJa / 1024.0:0} MB", "", ""));
@@ -54,14 +55,24 @@ static class WindowBench
 
     /// <summary>
     /// The bare window the program stands on: Raylib at 540 x 960 shows one cleared frame, then polls its
-    /// events at 300 Hz without drawing (as the program did at rest before it slept).
+    /// events at 300 Hz without drawing (as the program did at rest before it slept). With
+    /// <paramref name="texture"/> the frame shows a 540 x 960 texture instead, as the program shows a frame drawn
+    /// by the CPU: the GL driver then also builds its drawing code (on software GL, a part of its memory).
     /// </summary>
-    public static int BareRaylibLoop(double seconds)
+    public static int BareRaylibLoop(double seconds, bool texture = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(540, 960, "bare");
+        Texture2D shown = default;
+        if (texture)
+        {
+            var image = Raylib.GenImageColor(540, 960, Color.SkyBlue);
+            shown = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+        }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.RayWhite);
+        if (texture) Raylib.DrawTexture(shown, 0, 0, Color.White);
         Raylib.EndDrawing();
         Console.WriteLine($"first frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
         var clock = Stopwatch.StartNew();
@@ -70,6 +81,7 @@ static class WindowBench
             Raylib.PollInputEvents();
             Raylib.WaitTime(1.0 / 300);
         }
+        if (texture) Raylib.UnloadTexture(shown);
         Raylib.CloseWindow();
         return 0;
     }

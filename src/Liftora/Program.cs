@@ -6,6 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        LaunchTrace.Mark("main");
         var o = CommandLine.Parse(args, out var error);
         if (o == null)
         {

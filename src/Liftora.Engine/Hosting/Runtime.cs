@@ -59,6 +59,18 @@ public sealed partial class Runtime : IDisposable
 
     public bool RenderedLastFrame { get; private set; }
 
+    /// <summary>
+    /// While set, changes to the preferences wait in memory instead of being written at the end of the frame
+    /// (the window holds them until its first screen is shown, so a disk write does not delay it).
+    /// </summary>
+    public bool HoldPreferences { get; set; }
+
+    /// <summary>
+    /// While set, a changed frame is not drawn unless asked for (the window's first frames run unseen while
+    /// its first screen gets ready: only the one that is shown is drawn).
+    /// </summary>
+    public bool HoldRender { get; set; }
+
     /// <summary>Counts rendered frames, so a presenter can tell a new frame from one it has shown.</summary>
     internal long FramesRendered { get; private set; }
 
@@ -170,10 +182,10 @@ public sealed partial class Runtime : IDisposable
         Scene.RunLayout();
 
         RenderedLastFrame = false;
-        if (render || Scene.WantsEndOfFrame || (RenderWhenChanged && NeedsRender)) RenderFrame();
+        if (render || Scene.WantsEndOfFrame || (RenderWhenChanged && !HoldRender && NeedsRender)) RenderFrame();
         Scene.RunEndOfFrame();
         Scene.RunDestroys();
-        if (Preferences.IsDirty) Preferences.Flush();
+        if (Preferences.IsDirty && !HoldPreferences) Preferences.Flush();
         UpdateIdle(held || events || version != Scene.Version || RawInput.Pointers.Count > 0);
         AfterStep?.Invoke();
         Stats?.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds, held, RenderedLastFrame);

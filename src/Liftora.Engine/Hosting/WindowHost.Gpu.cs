@@ -5,15 +5,22 @@ namespace Liftora.Engine;
 /// <summary>The window's GL drawing: Skia's GL backend on the window's context, unless GL runs on the CPU.</summary>
 public sealed partial class WindowHost
 {
+    /// <summary>
+    /// Whether the window's frames are to be drawn with GL (its context must be current): not when the CPU
+    /// is asked for, nor on a GL that runs on the CPU unless GL is asked for by name.
+    /// </summary>
+    private static bool WantsGl()
+    {
+        var asked = Environment.GetEnvironmentVariable("LIFTORA_RENDERER");
+        if (string.Equals(asked, "cpu", StringComparison.OrdinalIgnoreCase)) return false;
+        // GL done by the CPU (Mesa's llvmpipe) is slower than Skia's own raster under load: keep the raster
+        // there unless GL is asked for by name.
+        return !IsSoftwareGl(GlRenderer()) || string.Equals(asked, "gl", StringComparison.OrdinalIgnoreCase);
+    }
+
     /// <summary>Sets up Skia's GL backend on the window's context; on failure the CPU draws, said in one line.</summary>
     private void OpenGpu()
     {
-        var asked = Environment.GetEnvironmentVariable("LIFTORA_RENDERER");
-        if (string.Equals(asked, "cpu", StringComparison.OrdinalIgnoreCase)) return;
-        // GL done by the CPU (Mesa's llvmpipe) is slower than Skia's own raster under load: keep the raster
-        // there unless GL is asked for by name.
-        var gpuName = GlRenderer();
-        if (IsSoftwareGl(gpuName) && !string.Equals(asked, "gl", StringComparison.OrdinalIgnoreCase)) return;
         string? why = null;
         try
         {

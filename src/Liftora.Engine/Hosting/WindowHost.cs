@@ -49,6 +49,11 @@ public sealed partial class WindowHost
 
     private bool _sleepAtRest;
 
+    private enum RendererChoice { NotYet, Cpu, Gl }
+
+    /// <summary>The window's renderer once it has chosen; read by the worker preparing the first screen.</summary>
+    private volatile RendererChoice _renderer;
+
     /// <summary>LIFTORA_LAUNCH_STATS: "1" prints when the first complete screen was shown, "exit" also ends the program then.</summary>
     private string? _launchStats = Environment.GetEnvironmentVariable("LIFTORA_LAUNCH_STATS");
     private bool _exitNow;
@@ -175,16 +180,35 @@ public sealed partial class WindowHost
         // window's first frame is the complete first screen. The scene is the worker's alone until Wait.
         _rt.Resize(width, height);
         _rt.RenderWhenChanged = true;
+        _rt.HoldPreferences = true;
+        _rt.HoldRender = true;
+        _renderer = RendererChoice.NotYet;
         var prepare = Task.Run(() =>
         {
+            LaunchTrace.Mark("layout build");
             _rt.Start();
-            for (int i = 0; i < MaxPrepareFrames && !Application.screenReady && !_rt.QuitRequested; i++) _rt.Step(1.0 / 60);
+            LaunchTrace.Mark("layout built");
+            for (int i = 0; i < MaxPrepareFrames && !Application.screenReady && !_rt.QuitRequested; i++)
+            {
+                _rt.Step(1.0 / 60);
+                LaunchTrace.Mark($"prepared frame {i}");
+            }
+            // The first frame shown is drawn here by the CPU, unless the window has chosen GL by now: on the CPU
+            // it is then ready when the window is; if GL comes after all, the window draws it again.
+            _rt.HoldRender = false;
+            if (_renderer != RendererChoice.Gl && !_rt.QuitRequested)
+            {
+                _rt.RenderFrame();
+                LaunchTrace.Mark("first frame drawn");
+            }
         });
+        LaunchTrace.Mark("window open");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
         // A display that cannot be reached leaves no window; any further call would crash.
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException();
+        LaunchTrace.Mark("window opened");
         Raylib.SetExitKey(KeyboardKey.Null);
         int monitor = Raylib.GetCurrentMonitor();
         int mh = Raylib.GetMonitorHeight(monitor);
@@ -197,12 +221,15 @@ public sealed partial class WindowHost
             Raylib.SetWindowSize(width, height);
         }
         Raylib.SetWindowMinSize(180, 320);
+        _renderer = WantsGl() ? RendererChoice.Gl : RendererChoice.Cpu;
         Clipboard.Current = new WindowClipboard();
         _clock.Restart();
         _lastPresent = double.NegativeInfinity;
         _shownFrame = _uploadedFrame = -1;
         prepare.GetAwaiter().GetResult();
-        OpenGpu();
+        LaunchTrace.Mark("layout ready");
+        if (_renderer == RendererChoice.Gl) OpenGpu();
+        LaunchTrace.Mark("renderer chosen");
         if (int.TryParse(Environment.GetEnvironmentVariable("LIFTORA_FRAME_STATS"), out int skip) && skip >= 0) _rt.Stats = new FrameStats(skip);
         _rt.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
@@ -322,6 +349,8 @@ public sealed partial class WindowHost
     /// </summary>
     private void Present()
     {
+        // The first screen goes up now: what was stored while it was prepared is written at the end of the next frame.
+        _rt.HoldPreferences = false;
         double now = _clock.Elapsed.TotalSeconds;
         bool fresh = _rt.FramesRendered != _shownFrame || now - _lastPresent >= RepresentSeconds;
         bool shown = fresh && (_rt.DrawsOnGpu ? PresentGpu() : PresentCpu());
@@ -329,6 +358,7 @@ public sealed partial class WindowHost
         {
             _lastPresent = now;
             _shownFrame = _rt.FramesRendered;
+            if (_launchStats != null) LaunchTrace.Mark($"frame {_shownFrame} shown");
             if (Application.screenReady && _launchStats != null) ReportLaunch();
         }
         else if (_sleepAtRest && double.IsPositiveInfinity(_rt.IdleSeconds) && now >= _awakeUntil)

@@ -82,13 +82,27 @@ public sealed class LanguageManager : Component
     }
 
     /// <summary>
-    /// Reads the word table and gives every translator its words and its Hindi text. Runs once when the
-    /// layout has been built; translators made later look their words up themselves.
+    /// Reads the word table from <see cref="textAsset"/>. The layout does it first, so the screens it builds
+    /// can already take words from the table (the Arabic names the crane editor and the saved list keep):
+    /// this manager is the current one from here on, not only once it wakes.
+    /// </summary>
+    public void LoadTable()
+    {
+        Instance = this;
+        LocalizeWords = ReadTable(textAsset);
+        foreach (var w in LocalizeWords) w.CreateList();
+        _tableLoaded = true;
+    }
+
+    private bool _tableLoaded;
+
+    /// <summary>
+    /// Gives every translator its words and its Hindi text (reading the table first if not done yet). Runs
+    /// once when the layout has been built; translators made later look their words up themselves.
     /// </summary>
     public void PrepareTable()
     {
-        LocalizeWords = ReadTable(textAsset);
-        foreach (var w in LocalizeWords) w.CreateList();
+        if (!_tableLoaded) LoadTable();
         foreach (var t in translators)
         {
             t._words = GetWords(t.key) is { } words ? new List<string>(words) : new List<string>();
@@ -115,9 +129,8 @@ public sealed class LanguageManager : Component
         }
     }
 
-    /// <summary>The table's JSON array, read as the value of "LocalizeWords" of an outer object.</summary>
-    public static List<LocalizedWord> ParseTable(string json) =>
-        JsonRecords.ReadObject<LocalizedWordDataWrapper>("{\"LocalizeWords\":" + json + "}").LocalizeWords;
+    /// <summary>The table's JSON array of rows.</summary>
+    public static List<LocalizedWord> ParseTable(string json) => WordTableReader.Parse(json);
 
     private LocalizedWord? Find(string key)
     {

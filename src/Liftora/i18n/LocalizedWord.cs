@@ -4,7 +4,6 @@ namespace Liftora;
 public sealed class LocalizedWord
 {
     /// <summary>The thirteen texts in <see cref="Languages"/> order; built by <see cref="CreateList"/>.</summary>
-    [System.Text.Json.Serialization.JsonIgnore]
     public List<string> TranslatedWords = new();
 
     public string English = "";
@@ -30,10 +29,4 @@ public sealed class LocalizedWord
             Japanese, MandarinChinese, Portuguese, Russian, Spanish, Turkish,
         });
     }
-}
-
-/// <summary>The word table as read from its file.</summary>
-public sealed class LocalizedWordDataWrapper
-{
-    public List<LocalizedWord> LocalizeWords = new();
 }

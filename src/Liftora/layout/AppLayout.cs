@@ -20,6 +20,7 @@ public sealed class AppLayout : ILayout
         LanguageFonts.EnsureRegistered();
         var languages = new GameObject("LanguageManager").AddComponent<LanguageManager>();
         languages.textAsset = _wordTable;
+        languages.LoadTable();
         var settings = new GameObject("SettingManager").AddComponent<SettingManager>();
         var help = new GameObject("HelpManager").AddComponent<HelpManager>();
 

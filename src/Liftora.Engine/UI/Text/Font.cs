@@ -101,12 +101,12 @@ public sealed class Font
         _loaded = true;
         var p = path;
         if (!File.Exists(p)) return;
-        // One mapping of the file serves both Skia and HarfBuzz (the CJK collection alone is 19 MB); the
-        // blob keeps the data alive for as long as HarfBuzz holds it.
-        var data = SKData.Create(p);
+        // One mapping of the file serves both Skia and HarfBuzz (the CJK collection alone is 19 MB), and every
+        // face registered from it; the blob keeps the data alive for as long as HarfBuzz holds it.
+        var data = MapFile(p);
         if (data == null) return;
         _typeface = SKTypeface.FromData(data, faceIndex);
-        if (_typeface == null) { data.Dispose(); return; }
+        if (_typeface == null) return;
         _glyphs = new SKFont(_typeface, 1);
         _data = data;
         _blob = new HB.Blob(data.Data, (int)data.Size, HB.MemoryMode.ReadOnly, () => GC.KeepAlive(data));
@@ -122,6 +122,29 @@ public sealed class Font
         _ascent = -m.Ascent / probe;
         _descent = m.Descent / probe;
         _leading = m.Leading / probe;
+    }
+
+    private static readonly Dictionary<string, SKData> Files = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The file's one mapping, shared by every face read from it: a collection's faces, a bold made by
+    /// thickening, a file registered under two names, the KrutiDev font and the Devanagari face it draws with.
+    /// </summary>
+    private static SKData? MapFile(string path)
+    {
+        lock (Files)
+        {
+            if (Files.TryGetValue(path, out var mapped)) return mapped;
+            var data = SKData.Create(path);
+            if (data != null) Files[path] = data;
+            return data;
+        }
+    }
+
+    /// <summary>Lets go of the shared mappings (the faces that hold one keep it), so the files are read again.</summary>
+    internal static void ForgetFiles()
+    {
+        lock (Files) Files.Clear();
     }
 
     /// <summary>Forgets the loaded face, so the next use reads the file again (after the folder moved).</summary>

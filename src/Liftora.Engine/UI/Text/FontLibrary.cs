@@ -47,6 +47,7 @@ public static class FontLibrary
         {
             if (_folder == value) return;
             _folder = value;
+            Font.ForgetFiles();
             foreach (var f in _fonts) f.Unload();
             Changed();
         }
