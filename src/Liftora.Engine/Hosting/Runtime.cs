@@ -91,6 +91,7 @@ public sealed partial class Runtime : IDisposable
         Preferences = preferences;
         Resize(width, height);
         Renderer.CacheStaticLayer = true;
+        Renderer.CacheSprites = true;
     }
 
     private bool _portrait;

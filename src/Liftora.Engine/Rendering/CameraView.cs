@@ -39,10 +39,7 @@ public sealed class CameraView : Graphic
         int save = canvas.Save();
         if (elliptical)
         {
-            using var pb = new SKPathBuilder();
-            pb.AddOval(r, SKPathDirection.Clockwise);
-            using var path = pb.Detach();
-            canvas.ClipPath(path, SKClipOperation.Intersect, antialiasEdge);
+            SceneRenderer.ClipOval(canvas, r, antialiasEdge);
         }
         else canvas.ClipRect(r);
         Fill.Color = background ?? renderer.Background;
@@ -53,6 +50,7 @@ public sealed class CameraView : Graphic
         var p = cam.transform.position;
         var worldToDevice = Matrix3x2.CreateTranslation(-p.X, -p.Y)
                             * new Matrix3x2(ppu, 0, 0, -ppu, device.MidX, device.MidY);
+        if (renderer.SpritesFor(canvas) != null) worldToDevice = SceneRenderer.SnapTranslation(worldToDevice);
         renderer.DrawWorldView(Scene.Current, canvas, worldToDevice, device);
         canvas.RestoreToCount(save);
     }

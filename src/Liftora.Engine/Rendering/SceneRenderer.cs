@@ -32,6 +32,25 @@ public sealed partial class SceneRenderer
 
     private readonly StaticLayer _layer = new();
 
+    /// <summary>
+    /// Show pure sprites from raster copies and draw world canvases at whole-pixel offsets. For the frame
+    /// drawn on the CPU only: never on the GPU, and never into recordings (pictures, documents).
+    /// </summary>
+    public bool CacheSprites { get; set; }
+
+    private readonly SpriteRaster _sprites = new();
+    private SKCanvas? _frameCanvas, _layerCanvas;
+
+    /// <summary>The sprite copies to draw on <paramref name="canvas"/> with, or null when it must get vector art.</summary>
+    internal SpriteRaster? SpritesFor(SKCanvas canvas) =>
+        CacheSprites && Gpu == null && (canvas == _frameCanvas || canvas == _layerCanvas) ? _sprites : null;
+
+    /// <summary>Bytes held by the sprite copies.</summary>
+    internal long SpriteCopyBytes => _sprites.Bytes;
+
+    /// <summary>Whether world drawing is placed at whole device pixels (so sprite copies keep hitting while panning).</summary>
+    private bool SnapWorld => CacheSprites && Gpu == null;
+
     /// <summary>Where the scene walk stands: which nodes it lists, skips or stops at.</summary>
     private struct Walk
     {
@@ -70,10 +89,17 @@ public sealed partial class SceneRenderer
         else canvas.Clear(Background);
         LastFrameFromLayer = skip > 0;
         _w = Walk.Draw(skip);
+        _frameCanvas = canvas;
         for (int i = cover; i < canvases.Count; i++)
             DrawCanvas(canvas, canvases[i], canvases[i].ViewCamera, 1f);
+        _frameCanvas = null;
         _w = Walk.Draw();
         if (CacheStaticLayer) _layer.EndFrame();
+        if (CacheSprites)
+        {
+            _sprites.ColorType = FrameColorType;
+            _sprites.EndFrame();
+        }
         Current = null;
     }
 
@@ -114,15 +140,21 @@ public sealed partial class SceneRenderer
         lc.Clear(Background);
         _w = Walk.Draw();
         _w.StopAt = nodes;
+        _layerCanvas = lc;
         for (int i = 0; i < canvases.Count && !_w.Stopped; i++)
             DrawCanvas(lc, canvases[i], canvases[i].ViewCamera, 1f);
+        _layerCanvas = null;
         _w = Walk.Draw();
         _layer.End();
         return nodes;
     }
 
     /// <summary>Drops the snapshot (and its GPU surface); the next frames are drawn in full until it is rebuilt.</summary>
-    internal void ResetLayer() => _layer.Dispose();
+    internal void ResetLayer()
+    {
+        _layer.Dispose();
+        _sprites.Dispose();
+    }
 
     /// <summary>Screen pixels (y up) to device pixels (y down).</summary>
     private Matrix3x2 ScreenToDevice => new(_scale, 0, 0, -_scale, 0, _height * _scale);
@@ -145,6 +177,7 @@ public sealed partial class SceneRenderer
         {
             if (camera == null) return;
             parentToDevice = WorldToScreen(camera) * ScreenToDevice;
+            if (SnapWorld) parentToDevice = SnapTranslation(parentToDevice);
         }
         else parentToDevice = ScreenToDevice;
         DrawNode(canvas, c.transform, parentToDevice, alpha);
@@ -159,6 +192,14 @@ public sealed partial class SceneRenderer
         return Matrix3x2.CreateTranslation(-p.X, -p.Y)
                * Matrix3x2.CreateScale(ppu)
                * Matrix3x2.CreateTranslation(r.x + r.width * 0.5f, r.y + r.height * 0.5f);
+    }
+
+    /// <summary>Rounds a mapping's translation to whole pixels: the drawing moves by at most half a pixel.</summary>
+    internal static Matrix3x2 SnapTranslation(Matrix3x2 m)
+    {
+        m.M31 = MathF.Round(m.M31);
+        m.M32 = MathF.Round(m.M32);
+        return m;
     }
 
     private static readonly Matrix3x2 LocalFlip = new(1, 0, 0, -1, 0, 0);
@@ -236,14 +277,14 @@ public sealed partial class SceneRenderer
                 _layer.Keys.Add(new StaticLayer.Key(index, mask, null, skm, r, 0, default, mask.cornerRadius, mask.elliptical ? 1 : 0));
             save = canvas.Save();
             canvas.SetMatrix(skm);
-            if (mask.elliptical)
+            // The listing walk draws nothing, so it needs no clip.
+            if (_w.Collect) { }
+            else if (mask.elliptical) ClipOval(canvas, r, true);
+            else if (mask.cornerRadius > 0)
             {
-                using var pb = new SKPathBuilder();
-                pb.AddOval(r, SKPathDirection.Clockwise);
-                using var path = pb.Detach();
-                canvas.ClipPath(path, SKClipOperation.Intersect, true);
+                ClipShape.SetRect(r, mask.cornerRadius, mask.cornerRadius);
+                canvas.ClipRoundRect(ClipShape, SKClipOperation.Intersect, true);
             }
-            else if (mask.cornerRadius > 0) canvas.ClipRoundRect(new SKRoundRect(r, mask.cornerRadius), SKClipOperation.Intersect, true);
             else canvas.ClipRect(r);
         }
         for (int i = 0; i < t.children.Count; i++) DrawNode(canvas, t.children[i], m, alpha);
@@ -299,6 +340,15 @@ public sealed partial class SceneRenderer
         _viewport = saved;
         _w = savedWalk;
         return recorder.EndRecording();
+    }
+
+    private static readonly SKRoundRect ClipShape = new();
+
+    /// <summary>Clips to the ellipse inscribed in <paramref name="r"/> without building a path.</summary>
+    internal static void ClipOval(SKCanvas canvas, SKRect r, bool antialias)
+    {
+        ClipShape.SetOval(r);
+        canvas.ClipRoundRect(ClipShape, SKClipOperation.Intersect, antialias);
     }
 
     private static readonly SKPaint AlphaPaint = new();
