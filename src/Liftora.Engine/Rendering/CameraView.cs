@@ -50,7 +50,6 @@ public sealed class CameraView : Graphic
         var p = cam.transform.position;
         var worldToDevice = Matrix3x2.CreateTranslation(-p.X, -p.Y)
                             * new Matrix3x2(ppu, 0, 0, -ppu, device.MidX, device.MidY);
-        if (renderer.SpritesFor(canvas) != null) worldToDevice = SceneRenderer.SnapTranslation(worldToDevice);
         renderer.DrawWorldView(Scene.Current, canvas, worldToDevice, device);
         canvas.RestoreToCount(save);
     }

@@ -28,7 +28,7 @@ public sealed partial class SceneRenderer
     internal GRContext? Gpu { get; set; }
 
     /// <summary>Colour type of the frames, which the snapshot shares so that copying it is exact.</summary>
-    internal SKColorType FrameColorType { get; set; } = SKColorType.Rgba8888;
+    public SKColorType FrameColorType { get; set; } = SKColorType.Rgba8888;
 
     private readonly StaticLayer _layer = new();
 
@@ -48,8 +48,17 @@ public sealed partial class SceneRenderer
     /// <summary>Bytes held by the sprite copies.</summary>
     internal long SpriteCopyBytes => _sprites.Bytes;
 
+    /// <summary>Sprite copies made so far.</summary>
+    internal long SpriteCopiesMade => _sprites.Made;
+
     /// <summary>Whether world drawing is placed at whole device pixels (so sprite copies keep hitting while panning).</summary>
     private bool SnapWorld => CacheSprites && Gpu == null;
+
+    /// <summary>
+    /// The world canvas whose children are placed at whole device pixels: each child's subtree moves as one
+    /// by under half a pixel, and a pan (which moves a child, such as the grid) keeps every fraction below it.
+    /// </summary>
+    private RectTransform? _snapParent;
 
     /// <summary>Where the scene walk stands: which nodes it lists, skips or stops at.</summary>
     private struct Walk
@@ -98,7 +107,7 @@ public sealed partial class SceneRenderer
         if (CacheSprites)
         {
             _sprites.ColorType = FrameColorType;
-            _sprites.EndFrame();
+            _sprites.EndFrame(_viewport.Width * _viewport.Height);
         }
         Current = null;
     }
@@ -177,10 +186,12 @@ public sealed partial class SceneRenderer
         {
             if (camera == null) return;
             parentToDevice = WorldToScreen(camera) * ScreenToDevice;
-            if (SnapWorld) parentToDevice = SnapTranslation(parentToDevice);
         }
         else parentToDevice = ScreenToDevice;
+        var saved = _snapParent;
+        _snapParent = SnapWorld && c.renderMode == RenderMode.WorldSpace ? c.transform : null;
         DrawNode(canvas, c.transform, parentToDevice, alpha);
+        _snapParent = saved;
     }
 
     /// <summary>World (y up) to screen pixels (y up) for an orthographic camera.</summary>
@@ -216,6 +227,7 @@ public sealed partial class SceneRenderer
         var go = t.gameObject;
         if (!go.activeSelf || go.IsDestroyed) return;
         var m = t.LocalToParent * parentToDevice;
+        if (_snapParent != null && t.parent == _snapParent) m = SnapTranslation(m);
         var group = go.GetComponent<CanvasGroup>();
         if (group != null && group.enabled) alpha *= group.alpha;
         if (alpha <= 0.001f) return;
@@ -415,3 +427,4 @@ public sealed class PictureCache : Component
 
     protected internal override void OnDestroy() => Invalidate();
 }
+

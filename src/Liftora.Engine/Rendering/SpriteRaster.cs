@@ -25,24 +25,31 @@ internal sealed class SpriteRaster : IDisposable
     /// <summary>Steps of a pixel the translation's fraction is rounded to.</summary>
     internal const int Steps = 16;
 
-    /// <summary>Rendered frames a copy is kept without being drawn.</summary>
-    private const int KeepFrames = 600;
+    /// <summary>Rendered frames a copy is kept without being drawn (half a second at 60 frames a second).</summary>
+    private const int KeepFrames = 30;
 
     private readonly Dictionary<Key, Entry> _entries = new();
     private readonly Dictionary<Key, long> _seen = new(); // drawn once, not yet copied: frame last drawn
     private readonly List<Key> _drop = new();
     private long _frame, _bytes;
 
-    /// <summary>Bytes of pixels the copies may hold together.</summary>
-    public long Budget { get; set; } = 16 << 20;
+    /// <summary>Bytes of pixels the copies may hold together: twice the frame's, at least 4 MB.</summary>
+    public long Budget { get; private set; } = 4 << 20;
 
-    /// <summary>Largest copy in pixels; a sprite larger than this on the device stays vector art.</summary>
-    public long MaxPixels { get; set; } = 1 << 21;
+    /// <summary>
+    /// Largest copy in pixels, a quarter of the frame: a sprite larger on the device (a magnified building
+    /// of which a small circle shows, a ruler end before it is sized) stays vector art.
+    /// </summary>
+    public long MaxPixels { get; private set; } = 1 << 19;
 
     public SKColorType ColorType { get; set; } = SKColorType.Rgba8888;
 
     public long Bytes => _bytes;
     public int Count => _entries.Count;
+
+    /// <summary>Copies made so far.</summary>
+    public long Made { get; private set; }
+
 
     /// <summary>
     /// Draws <paramref name="sprite"/> from its copy, making the copy when the same key was drawn before.
@@ -69,6 +76,7 @@ internal sealed class SpriteRaster : IDisposable
             // Drawn at this draw's own fraction, so a scene at rest shows exactly its vector art.
             var linear = new SKMatrix(m.ScaleX, m.SkewX, m.TransX - ix, m.SkewY, m.ScaleY, m.TransY - iy, 0, 0, 1);
             e = Make(sprite, r, tint, linear);
+            Made++;
             _entries[key] = e;
             _bytes += e.bytes;
             if (_bytes > Budget) Evict(e);
@@ -136,14 +144,19 @@ internal sealed class SpriteRaster : IDisposable
         e.image?.Dispose();
     }
 
-    /// <summary>Ends a rendered frame: forgets sprites seen once long ago and frees copies unused for long.</summary>
-    public void EndFrame()
+    /// <summary>
+    /// Ends a rendered frame of <paramref name="framePixels"/> pixels: forgets sprites seen once long ago and
+    /// frees copies unused for long.
+    /// </summary>
+    public void EndFrame(float framePixels)
     {
         _frame++;
+        MaxPixels = (long)(framePixels / 4);
+        Budget = Math.Max(4L << 20, (long)(framePixels * 4 * 2));
         if (_seen.Count > 256)
             foreach (var (k, f) in _seen)
                 if (f < _frame - 2) _seen.Remove(k);
-        if (_frame % 64 != 0) return;
+        if (_frame % 8 != 0) return;
         foreach (var (k, e) in _entries)
             if (e.used < _frame - KeepFrames) _drop.Add(k);
         foreach (var k in _drop) Remove(k, _entries[k]);

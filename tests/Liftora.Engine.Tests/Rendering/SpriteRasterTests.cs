@@ -32,6 +32,7 @@ public class SpriteRasterTests
     {
         public Image a = null!, b = null!, faded = null!, follower = null!, impure = null!, leader = null!;
         public Camera cam = null!;
+        public RectTransform content = null!;
         public SKColor impureColor = SKColors.SeaGreen;
         public Sprite other = null!;
     }
@@ -43,7 +44,8 @@ public class SpriteRasterTests
         {
             var (world, cam) = TestScene.WorldCanvas(10);
             p.cam = cam;
-            var root = world.transform;
+            // Everything under one child of the world, as the grid holds the drawing.
+            var root = p.content = TestScene.Box("Content", world.transform, 0, 0, 0, 0).transform;
             p.a = Part("A", root, -3.37f, 4.21f, 3, 2, Art("a"), SKColors.OrangeRed);
             p.b = Part("B", root, 2.13f, 3.9f, 2.5f, 2.5f, Art("b"), SKColors.RoyalBlue);
             p.b.transform.localRotationZ = 17;
@@ -73,7 +75,7 @@ public class SpriteRasterTests
 
     private static byte[] Render(TestScene s, SceneRenderer r)
     {
-        using var bmp = new SKBitmap(new SKImageInfo(W, H, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var bmp = new SKBitmap(new SKImageInfo(W, H, Runtime.FrameColorType, SKAlphaType.Premul));
         using (var c = new SKCanvas(bmp)) r.Render(s.Scene, c, W, H);
         return bmp.GetPixelSpan().ToArray();
     }
@@ -98,8 +100,8 @@ public class SpriteRasterTests
 
     private static (SceneRenderer cached, SceneRenderer full) Renderers(TestScene s)
     {
-        var cached = new SceneRenderer { CacheSprites = true };
-        var full = new SceneRenderer { Background = cached.Background };
+        var cached = new SceneRenderer { CacheSprites = true, FrameColorType = Runtime.FrameColorType };
+        var full = new SceneRenderer { Background = cached.Background, FrameColorType = Runtime.FrameColorType };
         s.Frames(1);
         return (cached, full);
     }
@@ -149,19 +151,25 @@ public class SpriteRasterTests
         Assert.InRange(Differing(Render(s, full), after), 0, RoundingPixels);
     }
 
-    [Fact]
-    public void APanByWholePixelsKeepsTheCopiesAndImpureArtIsNeverCopied()
+    [Theory]
+    [InlineData(5, 3, 5, 3)]
+    // The drawing is placed at whole pixels: a pan by a fraction lands on the nearest one.
+    [InlineData(4.3f, -2.7f, 4, -3)]
+    public void APanKeepsTheCopiesAndImpureArtIsNeverCopied(float dx, float dy, int shownX, int shownY)
     {
         var (s, p) = Build();
         using var __ = s;
         var (cached, full) = Renderers(s);
         for (int i = 0; i < 3; i++) Render(s, cached);
-        long bytes = cached.SpriteCopyBytes;
-        // 32 pixels per unit: a pan of 5 pixels right and 3 down.
-        p.cam.transform.position = new Vector3(5 / 32f, 3 / 32f, 0);
+        long bytes = cached.SpriteCopyBytes, made = cached.SpriteCopiesMade;
+        // 32 pixels per unit; the grid moves, as a finger pans it.
+        p.content.anchoredPosition = new Vector2(dx / 32, dy / 32);
         s.Frames(1);
         var panned = Render(s, cached);
+        Assert.Equal(made, cached.SpriteCopiesMade);
         Assert.Equal(bytes, cached.SpriteCopyBytes);
+        p.content.anchoredPosition = new Vector2(shownX / 32f, shownY / 32f);
+        s.Frames(1);
         Assert.InRange(Differing(Render(s, full), panned), 0, RoundingPixels);
 
         // Without the impure sprite the copies hold the same: it never had one.
@@ -186,14 +194,14 @@ public class SpriteRasterTests
         Assert.True(s.Runtime.Renderer.SpriteCopyBytes > 0);
         using var a = ScreenCapture.Render(1);
         using var b = ScreenCapture.Render(1);
-        var full = new SceneRenderer { Background = s.Runtime.Renderer.Background };
+        var full = new SceneRenderer { Background = s.Runtime.Renderer.Background, FrameColorType = Runtime.FrameColorType };
         // Captures are drawn by a renderer of their own, as vector art: exactly a plain renderer's pixels.
         Assert.Equal(RgbImage.FromBitmap(ToBitmap(Render(s, full))).Pixels, b.ReadAll().Pixels);
     }
 
     private static SKBitmap ToBitmap(byte[] rgba)
     {
-        var bmp = new SKBitmap(new SKImageInfo(W, H, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var bmp = new SKBitmap(new SKImageInfo(W, H, Runtime.FrameColorType, SKAlphaType.Premul));
         System.Runtime.InteropServices.Marshal.Copy(rgba, 0, bmp.GetPixels(), rgba.Length);
         return bmp;
     }

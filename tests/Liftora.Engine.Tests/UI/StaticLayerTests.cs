@@ -58,7 +58,7 @@ public class StaticLayerTests
     private static byte[] Render(TestScene s, SceneRenderer r)
     {
         int w = s.Runtime.Width, h = s.Runtime.Height;
-        using var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var bmp = new SKBitmap(new SKImageInfo(w, h, Runtime.FrameColorType, SKAlphaType.Premul));
         using (var c = new SKCanvas(bmp)) r.Render(s.Scene, c, w, h);
         return bmp.GetPixelSpan().ToArray();
     }
@@ -98,7 +98,7 @@ public class StaticLayerTests
         using var _ = s;
         s.Frames(1);
         var cached = s.Runtime.Renderer;
-        var full = new SceneRenderer { Background = cached.Background };
+        var full = new SceneRenderer { Background = cached.Background, CacheSprites = cached.CacheSprites, FrameColorType = Runtime.FrameColorType };
         Render(s, cached);
         var before = Render(s, cached);
         Assert.True(cached.LastFrameFromLayer);
@@ -122,7 +122,7 @@ public class StaticLayerTests
         using var __ = s;
         s.Frames(1);
         var cached = s.Runtime.Renderer;
-        var full = new SceneRenderer { Background = cached.Background };
+        var full = new SceneRenderer { Background = cached.Background, CacheSprites = cached.CacheSprites, FrameColorType = Runtime.FrameColorType };
         Render(s, cached);
         var frame = Render(s, cached);
         Assert.False(cached.LastFrameFromLayer);
