@@ -428,3 +428,4 @@ public sealed class PictureCache : Component
     protected internal override void OnDestroy() => Invalidate();
 }
 
+
