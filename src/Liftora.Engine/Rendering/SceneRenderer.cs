@@ -427,5 +427,3 @@ public sealed class PictureCache : Component
 
     protected internal override void OnDestroy() => Invalidate();
 }
-
-
