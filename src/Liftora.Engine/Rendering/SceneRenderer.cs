@@ -65,11 +65,11 @@ public sealed partial class SceneRenderer
     {
         public bool Collect;      // list the static beginning's keys instead of drawing
         public bool Stopped;      // the walk ended early; draw nothing more
-        public bool SeenPicture;  // a picture-cached subtree was passed
+        public int FirstPicture;  // listing: end of the first picture-cached subtree, 0 before one
         public int Node;          // pre-order index of the next node
         public int SkipBelow;     // nodes before this are in the snapshot
         public int StopAt;        // drawing the snapshot: nodes from this on are not part of it
-        public int LayerNodes, LayerKeys; // end of the static beginning found while listing
+        public int LayerNodes;    // listing: the node it stopped at (or the node count): the listed part ends there
 
         public static Walk Draw(int skipBelow = 0) => new() { SkipBelow = skipBelow, StopAt = int.MaxValue };
     }
@@ -113,8 +113,9 @@ public sealed partial class SceneRenderer
     }
 
     /// <summary>
-    /// Lists the static beginning of the frame and brings its snapshot up to date when that pays (the part
-    /// was unchanged since the last frame). Returns how many nodes the snapshot covers, 0 when none.
+    /// Lists the beginning of the frame whose look the listed settings pin down, and brings the snapshot up
+    /// to date when that pays (its unchanged part grew and held for two frames). Returns how many nodes the
+    /// snapshot covers, 0 when none.
     /// </summary>
     private SKNoDrawCanvas? _probe;
     private (int w, int h) _probeSize;
@@ -137,12 +138,13 @@ public sealed partial class SceneRenderer
         _probe.ResetMatrix();
         for (int i = 0; i < canvases.Count && !_w.Stopped; i++)
             DrawCanvas(_probe, canvases[i], canvases[i].ViewCamera, 1f);
-        int nodes = _w.LayerNodes;
-        keys.RemoveRange(_w.LayerKeys, keys.Count - _w.LayerKeys);
+        int end = _w.Stopped ? _w.LayerNodes : _w.Node, firstPicture = _w.FirstPicture;
         _w = Walk.Draw();
-        if (nodes == 0) return 0;
-        if (_layer.Matches) return nodes;
-        if (!_layer.Steady) return 0;
+        // The part unchanged since the last frame, worth a snapshot only when it holds a picture.
+        int nodes = _layer.UnchangedNodes(end);
+        if (firstPicture == 0 || nodes < firstPicture) nodes = 0;
+        int held = _layer.ValidNodes();
+        if (!_layer.Rebuild(nodes, held)) return held;
         var lc = _layer.Begin(new SKImageInfo(width, height, FrameColorType, SKAlphaType.Premul), Gpu);
         if (lc == null) return 0;
         lc.ResetMatrix();
@@ -154,7 +156,7 @@ public sealed partial class SceneRenderer
             DrawCanvas(lc, canvases[i], canvases[i].ViewCamera, 1f);
         _layerCanvas = null;
         _w = Walk.Draw();
-        _layer.End();
+        _layer.End(nodes);
         return nodes;
     }
 
@@ -242,9 +244,7 @@ public sealed partial class SceneRenderer
             {
                 var content = cache.drawLive ? null : cache.GetPicture(this);
                 _layer.Keys.Add(new StaticLayer.Key(index, cache, content, skm, SKRect.Empty, alpha, default, cache.Generation, 0));
-                _w.SeenPicture = true;
-                _w.LayerNodes = index + 1;
-                _w.LayerKeys = _layer.Keys.Count;
+                if (_w.FirstPicture == 0) _w.FirstPicture = index + 1;
                 return;
             }
             if (!draw) return;
@@ -304,19 +304,21 @@ public sealed partial class SceneRenderer
     }
 
     /// <summary>
-    /// Lists a graphic of the static beginning. The beginning ends (returns false) at the first graphic after
-    /// the pictures, or at one whose look the listed settings do not pin down (anything but a plain image).
+    /// Lists a graphic of the frame's beginning. The listing ends (returns false) at the first graphic whose
+    /// look the listed settings do not pin down: anything but an image plain or with pure art.
     /// </summary>
     private bool ListImage(int index, Graphic g, SKMatrix skm, SKRect r, float alpha)
     {
-        if (_w.SeenPicture || g.GetType() != typeof(Image))
+        if (g.GetType() != typeof(Image) || ((Image)g).sprite is { pure: false })
         {
             _w.Stopped = true;
+            _w.LayerNodes = index;
             return false;
         }
         var img = (Image)g;
         _layer.Keys.Add(new StaticLayer.Key(index, img, img.sprite, skm, r, alpha, img.color, img.fillAmount, img.cornerRadius));
         if (img.material != null) _layer.Keys.Add(new StaticLayer.Key(index, img.material, null, skm, r, alpha, default, 0, 0));
+        if (img.sprite?.colorSource is { } source) _layer.Keys.Add(new StaticLayer.Key(index, source, null, skm, r, alpha, source.color, 0, 0));
         return true;
     }
 
@@ -427,3 +429,4 @@ public sealed class PictureCache : Component
 
     protected internal override void OnDestroy() => Invalidate();
 }
+
