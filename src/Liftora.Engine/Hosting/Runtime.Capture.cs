@@ -12,10 +12,11 @@ public sealed partial class Runtime
     {
         int w = Math.Max(1, (int)MathF.Round(Width * scale));
         int h = Math.Max(1, (int)MathF.Round(Height * scale));
-        var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var bitmap = new SKBitmap(new SKImageInfo(w, h, FrameColorType, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
         {
             _captureRenderer.Background = Renderer.Background;
+            _captureRenderer.FrameColorType = FrameColorType;
             _captureRenderer.RenderScaled(Scene, canvas, Width, Height, w / (float)Width);
         }
         return new CapturedFrame(bitmap);

@@ -27,21 +27,34 @@ public sealed partial class Runtime : IDisposable
     public SceneRenderer Renderer { get; } = new();
     public IPreferences Preferences { get; }
 
+    /// <summary>
+    /// Colour type the CPU draws frames in: Skia's native byte order, which it blends several times faster
+    /// than the other one. Where that is not RGBA, <see cref="Frame"/> is converted from it when read.
+    /// </summary>
+    public static readonly SKColorType FrameColorType = SKImageInfo.PlatformColorType;
+
     private SKBitmap? _frame;
+    private SKBitmap? _native;      // the CPU's frame in FrameColorType, when that is not RGBA
+    private SKCanvas? _cpuCanvas;   // kept while the frame's size stays
+    private bool _frameBehindNative;
     private GRContext? _gpu;
     private SKSurface? _gpuFrame;
     private bool _frameOnGpuOnly;
     private int _gpuW, _gpuH;
 
-    /// <summary>The last rendered frame, premultiplied RGBA, top row first (read back from the GPU when drawn there).</summary>
+    /// <summary>The last rendered frame, premultiplied RGBA, top row first (read back from the GPU, or converted from the CPU's order, when read).</summary>
     public SKBitmap? Frame
     {
         get
         {
             if (_frameOnGpuOnly) ReadBack();
+            if (_frameBehindNative) Convert();
             return _frame;
         }
     }
+
+    /// <summary>The last frame drawn by the CPU as drawn, in <see cref="FrameColorType"/>: null when drawn on the GPU.</summary>
+    internal SKBitmap? CpuFrame => _gpu != null ? null : _native ?? _frame;
 
     /// <summary>Whether frames are drawn on the GPU (the window's GL context) rather than by the CPU.</summary>
     public bool DrawsOnGpu => _gpu != null;
@@ -103,6 +116,8 @@ public sealed partial class Runtime : IDisposable
         Preferences = preferences;
         Resize(width, height);
         Renderer.CacheStaticLayer = true;
+        Renderer.CacheSprites = true;
+        Renderer.FrameColorType = FrameColorType;
     }
 
     private bool _portrait;
@@ -213,7 +228,7 @@ public sealed partial class Runtime : IDisposable
         IdleSeconds = Math.Max(0, due - now);
     }
 
-    private bool NeedsRender => (_frame == null && _gpuFrame == null) || _renderedVersion != Scene.Version || _frameW != Width || _frameH != Height;
+    private bool NeedsRender => (_frame == null && _native == null && _gpuFrame == null) || _renderedVersion != Scene.Version || _frameW != Width || _frameH != Height;
 
     /// <summary>
     /// Draws frames with <paramref name="gpu"/> from now on (its GL context must be current whenever a frame
@@ -222,11 +237,13 @@ public sealed partial class Runtime : IDisposable
     internal void UseGpu(GRContext? gpu)
     {
         if (_frameOnGpuOnly) ReadBack();
+        if (_frameBehindNative) Convert();
         _gpuFrame?.Dispose();
         _gpuFrame = null;
         Renderer.ResetLayer();
         _gpu = gpu;
         Renderer.Gpu = gpu;
+        Renderer.FrameColorType = gpu != null ? SKColorType.Rgba8888 : FrameColorType;
         _renderedVersion = -1;
     }
 
@@ -243,6 +260,38 @@ public sealed partial class Runtime : IDisposable
         if (_frame != null && _frame.Width == Width && _frame.Height == Height) return;
         _frame?.Dispose();
         _frame = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+    }
+
+    private void Convert()
+    {
+        _frameBehindNative = false;
+        if (_native == null) return;
+        EnsureBitmap();
+        using var pixels = _native.PeekPixels();
+        pixels.ReadPixels(_frame!.Info, _frame.GetPixels(), _frame.RowBytes, 0, 0);
+    }
+
+    /// <summary>The canvas the CPU draws the next frame on: the native-order bitmap, or the frame itself when that is RGBA.</summary>
+    private SKCanvas CpuCanvas()
+    {
+        var target = FrameColorType == SKColorType.Rgba8888 ? _frame : _native;
+        if (target == null || target.Width != Width || target.Height != Height || _cpuCanvas == null)
+        {
+            _cpuCanvas?.Dispose();
+            if (FrameColorType == SKColorType.Rgba8888)
+            {
+                EnsureBitmap();
+                target = _frame!;
+            }
+            else
+            {
+                _native?.Dispose();
+                target = _native = new SKBitmap(new SKImageInfo(Width, Height, FrameColorType, SKAlphaType.Premul));
+            }
+            _cpuCanvas = new SKCanvas(target);
+        }
+        _cpuCanvas.RestoreToCount(1);
+        return _cpuCanvas;
     }
 
     /// <summary>The GPU surface for this size, or null (back on the CPU, said once) when the GPU cannot make one.</summary>
@@ -270,12 +319,12 @@ public sealed partial class Runtime : IDisposable
             Renderer.Render(Scene, surface.Canvas, Width, Height);
             surface.Flush();
             _frameOnGpuOnly = true;
+            _frameBehindNative = false;
         }
         else
         {
-            EnsureBitmap();
-            using var canvas = new SKCanvas(_frame);
-            Renderer.Render(Scene, canvas, Width, Height);
+            Renderer.Render(Scene, CpuCanvas(), Width, Height);
+            _frameBehindNative = _native != null;
         }
         _frameW = Width;
         _frameH = Height;
@@ -306,6 +355,10 @@ public sealed partial class Runtime : IDisposable
     public void Dispose()
     {
         UseGpu(null);
+        _cpuCanvas?.Dispose();
+        _cpuCanvas = null;
+        _native?.Dispose();
+        _native = null;
         _frame?.Dispose();
         _frame = null;
     }

@@ -165,6 +165,9 @@ public sealed partial class WindowHost
         CloseGpu();
         if (_texW > 0) Raylib.UnloadTexture(_texture);
         _texW = _texH = 0;
+        if (_swap != null) Raylib.UnloadShader(_swap.Value);
+        _swap = null;
+        _swapTried = false;
         _buttons?.Dispose();
         _buttons = null;
         Raylib.CloseWindow();
@@ -413,9 +416,36 @@ public sealed partial class WindowHost
         return true;
     }
 
+    /// <summary>Draws a frame uploaded in BGRA order with its red and blue put back.</summary>
+    private const string SwapRedBlue = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord).bgra * colDiffuse * fragColor; }
+        """;
+
+    private Shader? _swap;
+    private bool _swapTried;
+
+    /// <summary>The shader that swaps red and blue, or null where the GL cannot build it (the frame is then converted on the CPU).</summary>
+    private Shader? SwapShader()
+    {
+        if (_swapTried) return _swap;
+        _swapTried = true;
+        var shader = Raylib.LoadShaderFromMemory(null, SwapRedBlue);
+        if (shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault()) _swap = shader;
+        return _swap;
+    }
+
     private unsafe bool PresentCpu()
     {
-        var frame = _rt.Frame;
+        // The CPU draws in BGRA: upload that as it is and swap on the GPU, rather than convert every frame.
+        var native = _rt.CpuFrame;
+        var swap = native != null && native.ColorType == SKColorType.Bgra8888 ? SwapShader() : null;
+        var frame = swap != null ? native : _rt.Frame;
         if (frame == null) return false;
         if (_texW != frame.Width || _texH != frame.Height)
         {
@@ -443,8 +473,10 @@ public sealed partial class WindowHost
         if (frame.Width < Raylib.GetScreenWidth() || frame.Height < Raylib.GetScreenHeight())
             Raylib.ClearBackground(new Color(Runtime.BarColor.Red, Runtime.BarColor.Green, Runtime.BarColor.Blue, (byte)255));
         Rlgl.DisableColorBlend();
+        if (swap != null) Raylib.BeginShaderMode(swap.Value);
         Raylib.DrawTexture(_texture, _rt.OffsetX, 0, Color.White);
         Rlgl.DrawRenderBatchActive();
+        if (swap != null) Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
         Raylib.EndDrawing();
         return true;

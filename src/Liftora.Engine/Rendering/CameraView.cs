@@ -14,16 +14,30 @@ public sealed class CameraView : Graphic
     public Camera? camera;
     public bool elliptical = true;
 
-    /// <summary>
-    /// Smooth the elliptical edge. An antialiased clip makes every draw inside it go through a mask;
-    /// a frame drawn over the edge can turn this off and save that.
-    /// </summary>
+    /// <summary>Smooth the elliptical edge; a frame drawn over the edge can turn this off.</summary>
     public bool antialiasEdge = true;
 
     /// <summary>Fill behind the world; the renderer's background when null.</summary>
     public SKColor? background;
 
     private static readonly SKPaint Fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+    private static readonly SKPaint Outside = new() { BlendMode = SKBlendMode.Clear, Style = SKPaintStyle.Fill };
+
+    private SKPath? _outside;
+    private SKRect _outsideOf;
+
+    /// <summary>Everything but the ellipse in <paramref name="r"/> (an inverse fill), kept while the rectangle stays.</summary>
+    private SKPath OutsideOf(SKRect r)
+    {
+        if (_outside != null && _outsideOf == r) return _outside;
+        _outside?.Dispose();
+        using var pb = new SKPathBuilder();
+        pb.AddOval(r, SKPathDirection.Clockwise);
+        pb.FillType = SKPathFillType.InverseWinding;
+        _outside = pb.Detach();
+        _outsideOf = r;
+        return _outside;
+    }
 
     public CameraView() => raycastTarget = false;
 
@@ -37,14 +51,10 @@ public sealed class CameraView : Graphic
         if (device.Width <= 0 || device.Height <= 0) return;
 
         int save = canvas.Save();
-        if (elliptical)
-        {
-            using var pb = new SKPathBuilder();
-            pb.AddOval(r, SKPathDirection.Clockwise);
-            using var path = pb.Detach();
-            canvas.ClipPath(path, SKClipOperation.Intersect, antialiasEdge);
-        }
-        else canvas.ClipRect(r);
+        canvas.ClipRect(r);
+        // An oval clip would send every draw inside through a mask or a complex region; a layer over the
+        // rectangle, whose part outside the ellipse is cleared at the end, costs far less.
+        if (elliptical) canvas.SaveLayer(r, null);
         Fill.Color = background ?? renderer.Background;
         canvas.DrawRect(r, Fill);
 
@@ -54,6 +64,12 @@ public sealed class CameraView : Graphic
         var worldToDevice = Matrix3x2.CreateTranslation(-p.X, -p.Y)
                             * new Matrix3x2(ppu, 0, 0, -ppu, device.MidX, device.MidY);
         renderer.DrawWorldView(Scene.Current, canvas, worldToDevice, device);
+        if (elliptical)
+        {
+            canvas.SetMatrix(toDevice);
+            Outside.IsAntialias = antialiasEdge;
+            canvas.DrawPath(OutsideOf(r), Outside);
+        }
         canvas.RestoreToCount(save);
     }
 }

@@ -15,9 +15,15 @@ public sealed partial class SceneRenderer
     {
         var saved = _viewport;
         _viewport = deviceBounds;
+        var savedSnap = _snapParent;
         var canvases = Raycaster.CanvasesInDrawOrder(scene);
         for (int i = 0; i < canvases.Count; i++)
-            if (canvases[i].renderMode == RenderMode.WorldSpace) DrawNode(canvas, canvases[i].transform, worldToDevice, 1f);
+            if (canvases[i].renderMode == RenderMode.WorldSpace)
+            {
+                _snapParent = SpritesFor(canvas) != null ? canvases[i].transform : null;
+                DrawNode(canvas, canvases[i].transform, worldToDevice, 1f);
+            }
+        _snapParent = savedSnap;
         _viewport = saved;
     }
 }

@@ -28,20 +28,48 @@ public sealed partial class SceneRenderer
     internal GRContext? Gpu { get; set; }
 
     /// <summary>Colour type of the frames, which the snapshot shares so that copying it is exact.</summary>
-    internal SKColorType FrameColorType { get; set; } = SKColorType.Rgba8888;
+    public SKColorType FrameColorType { get; set; } = SKColorType.Rgba8888;
 
     private readonly StaticLayer _layer = new();
+
+    /// <summary>
+    /// Show pure sprites from raster copies and draw world canvases at whole-pixel offsets. For the frame
+    /// drawn on the CPU only: never on the GPU, and never into recordings (pictures, documents).
+    /// </summary>
+    public bool CacheSprites { get; set; }
+
+    private readonly SpriteRaster _sprites = new();
+    private SKCanvas? _frameCanvas, _layerCanvas;
+
+    /// <summary>The sprite copies to draw on <paramref name="canvas"/> with, or null when it must get vector art.</summary>
+    internal SpriteRaster? SpritesFor(SKCanvas canvas) =>
+        CacheSprites && Gpu == null && (canvas == _frameCanvas || canvas == _layerCanvas) ? _sprites : null;
+
+    /// <summary>Bytes held by the sprite copies.</summary>
+    internal long SpriteCopyBytes => _sprites.Bytes;
+
+    /// <summary>Sprite copies made so far.</summary>
+    internal long SpriteCopiesMade => _sprites.Made;
+
+    /// <summary>Whether world drawing is placed at whole device pixels (so sprite copies keep hitting while panning).</summary>
+    private bool SnapWorld => CacheSprites && Gpu == null;
+
+    /// <summary>
+    /// The world canvas whose children are placed at whole device pixels: each child's subtree moves as one
+    /// by under half a pixel, and a pan (which moves a child, such as the grid) keeps every fraction below it.
+    /// </summary>
+    private RectTransform? _snapParent;
 
     /// <summary>Where the scene walk stands: which nodes it lists, skips or stops at.</summary>
     private struct Walk
     {
         public bool Collect;      // list the static beginning's keys instead of drawing
         public bool Stopped;      // the walk ended early; draw nothing more
-        public bool SeenPicture;  // a picture-cached subtree was passed
+        public int FirstPicture;  // listing: end of the first picture-cached subtree, 0 before one
         public int Node;          // pre-order index of the next node
         public int SkipBelow;     // nodes before this are in the snapshot
         public int StopAt;        // drawing the snapshot: nodes from this on are not part of it
-        public int LayerNodes, LayerKeys; // end of the static beginning found while listing
+        public int LayerNodes;    // listing: the node it stopped at (or the node count): the listed part ends there
 
         public static Walk Draw(int skipBelow = 0) => new() { SkipBelow = skipBelow, StopAt = int.MaxValue };
     }
@@ -70,16 +98,24 @@ public sealed partial class SceneRenderer
         else canvas.Clear(Background);
         LastFrameFromLayer = skip > 0;
         _w = Walk.Draw(skip);
+        _frameCanvas = canvas;
         for (int i = cover; i < canvases.Count; i++)
             DrawCanvas(canvas, canvases[i], canvases[i].ViewCamera, 1f);
+        _frameCanvas = null;
         _w = Walk.Draw();
         if (CacheStaticLayer) _layer.EndFrame();
+        if (CacheSprites)
+        {
+            _sprites.ColorType = FrameColorType;
+            _sprites.EndFrame(_viewport.Width * _viewport.Height);
+        }
         Current = null;
     }
 
     /// <summary>
-    /// Lists the static beginning of the frame and brings its snapshot up to date when that pays (the part
-    /// was unchanged since the last frame). Returns how many nodes the snapshot covers, 0 when none.
+    /// Lists the beginning of the frame whose look the listed settings pin down, and brings the snapshot up
+    /// to date when that pays (its unchanged part grew and held for two frames). Returns how many nodes the
+    /// snapshot covers, 0 when none.
     /// </summary>
     private SKNoDrawCanvas? _probe;
     private (int w, int h) _probeSize;
@@ -102,27 +138,34 @@ public sealed partial class SceneRenderer
         _probe.ResetMatrix();
         for (int i = 0; i < canvases.Count && !_w.Stopped; i++)
             DrawCanvas(_probe, canvases[i], canvases[i].ViewCamera, 1f);
-        int nodes = _w.LayerNodes;
-        keys.RemoveRange(_w.LayerKeys, keys.Count - _w.LayerKeys);
+        int end = _w.Stopped ? _w.LayerNodes : _w.Node, firstPicture = _w.FirstPicture;
         _w = Walk.Draw();
-        if (nodes == 0) return 0;
-        if (_layer.Matches) return nodes;
-        if (!_layer.Steady) return 0;
+        // The part unchanged since the last frame, worth a snapshot only when it holds a picture.
+        int nodes = _layer.UnchangedNodes(end);
+        if (firstPicture == 0 || nodes < firstPicture) nodes = 0;
+        int held = _layer.ValidNodes();
+        if (!_layer.Rebuild(nodes, held)) return held;
         var lc = _layer.Begin(new SKImageInfo(width, height, FrameColorType, SKAlphaType.Premul), Gpu);
         if (lc == null) return 0;
         lc.ResetMatrix();
         lc.Clear(Background);
         _w = Walk.Draw();
         _w.StopAt = nodes;
+        _layerCanvas = lc;
         for (int i = 0; i < canvases.Count && !_w.Stopped; i++)
             DrawCanvas(lc, canvases[i], canvases[i].ViewCamera, 1f);
+        _layerCanvas = null;
         _w = Walk.Draw();
-        _layer.End();
+        _layer.End(nodes);
         return nodes;
     }
 
     /// <summary>Drops the snapshot (and its GPU surface); the next frames are drawn in full until it is rebuilt.</summary>
-    internal void ResetLayer() => _layer.Dispose();
+    internal void ResetLayer()
+    {
+        _layer.Dispose();
+        _sprites.Dispose();
+    }
 
     /// <summary>Screen pixels (y up) to device pixels (y down).</summary>
     private Matrix3x2 ScreenToDevice => new(_scale, 0, 0, -_scale, 0, _height * _scale);
@@ -147,7 +190,10 @@ public sealed partial class SceneRenderer
             parentToDevice = WorldToScreen(camera) * ScreenToDevice;
         }
         else parentToDevice = ScreenToDevice;
+        var saved = _snapParent;
+        _snapParent = SnapWorld && c.renderMode == RenderMode.WorldSpace ? c.transform : null;
         DrawNode(canvas, c.transform, parentToDevice, alpha);
+        _snapParent = saved;
     }
 
     /// <summary>World (y up) to screen pixels (y up) for an orthographic camera.</summary>
@@ -159,6 +205,14 @@ public sealed partial class SceneRenderer
         return Matrix3x2.CreateTranslation(-p.X, -p.Y)
                * Matrix3x2.CreateScale(ppu)
                * Matrix3x2.CreateTranslation(r.x + r.width * 0.5f, r.y + r.height * 0.5f);
+    }
+
+    /// <summary>Rounds a mapping's translation to whole pixels: the drawing moves by at most half a pixel.</summary>
+    internal static Matrix3x2 SnapTranslation(Matrix3x2 m)
+    {
+        m.M31 = MathF.Round(m.M31);
+        m.M32 = MathF.Round(m.M32);
+        return m;
     }
 
     private static readonly Matrix3x2 LocalFlip = new(1, 0, 0, -1, 0, 0);
@@ -175,6 +229,7 @@ public sealed partial class SceneRenderer
         var go = t.gameObject;
         if (!go.activeSelf || go.IsDestroyed) return;
         var m = t.LocalToParent * parentToDevice;
+        if (_snapParent != null && t.parent == _snapParent) m = SnapTranslation(m);
         var group = go.GetComponent<CanvasGroup>();
         if (group != null && group.enabled) alpha *= group.alpha;
         if (alpha <= 0.001f) return;
@@ -189,9 +244,7 @@ public sealed partial class SceneRenderer
             {
                 var content = cache.drawLive ? null : cache.GetPicture(this);
                 _layer.Keys.Add(new StaticLayer.Key(index, cache, content, skm, SKRect.Empty, alpha, default, cache.Generation, 0));
-                _w.SeenPicture = true;
-                _w.LayerNodes = index + 1;
-                _w.LayerKeys = _layer.Keys.Count;
+                if (_w.FirstPicture == 0) _w.FirstPicture = index + 1;
                 return;
             }
             if (!draw) return;
@@ -236,14 +289,14 @@ public sealed partial class SceneRenderer
                 _layer.Keys.Add(new StaticLayer.Key(index, mask, null, skm, r, 0, default, mask.cornerRadius, mask.elliptical ? 1 : 0));
             save = canvas.Save();
             canvas.SetMatrix(skm);
-            if (mask.elliptical)
+            // The listing walk draws nothing, so it needs no clip.
+            if (_w.Collect) { }
+            else if (mask.elliptical) ClipOval(canvas, r, true);
+            else if (mask.cornerRadius > 0)
             {
-                using var pb = new SKPathBuilder();
-                pb.AddOval(r, SKPathDirection.Clockwise);
-                using var path = pb.Detach();
-                canvas.ClipPath(path, SKClipOperation.Intersect, true);
+                ClipShape.SetRect(r, mask.cornerRadius, mask.cornerRadius);
+                canvas.ClipRoundRect(ClipShape, SKClipOperation.Intersect, true);
             }
-            else if (mask.cornerRadius > 0) canvas.ClipRoundRect(new SKRoundRect(r, mask.cornerRadius), SKClipOperation.Intersect, true);
             else canvas.ClipRect(r);
         }
         for (int i = 0; i < t.children.Count; i++) DrawNode(canvas, t.children[i], m, alpha);
@@ -251,19 +304,21 @@ public sealed partial class SceneRenderer
     }
 
     /// <summary>
-    /// Lists a graphic of the static beginning. The beginning ends (returns false) at the first graphic after
-    /// the pictures, or at one whose look the listed settings do not pin down (anything but a plain image).
+    /// Lists a graphic of the frame's beginning. The listing ends (returns false) at the first graphic whose
+    /// look the listed settings do not pin down: anything but an image plain or with pure art.
     /// </summary>
     private bool ListImage(int index, Graphic g, SKMatrix skm, SKRect r, float alpha)
     {
-        if (_w.SeenPicture || g.GetType() != typeof(Image))
+        if (g.GetType() != typeof(Image) || ((Image)g).sprite is { pure: false })
         {
             _w.Stopped = true;
+            _w.LayerNodes = index;
             return false;
         }
         var img = (Image)g;
         _layer.Keys.Add(new StaticLayer.Key(index, img, img.sprite, skm, r, alpha, img.color, img.fillAmount, img.cornerRadius));
         if (img.material != null) _layer.Keys.Add(new StaticLayer.Key(index, img.material, null, skm, r, alpha, default, 0, 0));
+        if (img.sprite?.colorSource is { } source) _layer.Keys.Add(new StaticLayer.Key(index, source, null, skm, r, alpha, source.color, 0, 0));
         return true;
     }
 
@@ -299,6 +354,15 @@ public sealed partial class SceneRenderer
         _viewport = saved;
         _w = savedWalk;
         return recorder.EndRecording();
+    }
+
+    private static readonly SKRoundRect ClipShape = new();
+
+    /// <summary>Clips to the ellipse inscribed in <paramref name="r"/> without building a path.</summary>
+    internal static void ClipOval(SKCanvas canvas, SKRect r, bool antialias)
+    {
+        ClipShape.SetOval(r);
+        canvas.ClipRoundRect(ClipShape, SKClipOperation.Intersect, antialias);
     }
 
     private static readonly SKPaint AlphaPaint = new();
@@ -365,3 +429,4 @@ public sealed class PictureCache : Component
 
     protected internal override void OnDestroy() => Invalidate();
 }
+

@@ -3,11 +3,13 @@ using SkiaSharp;
 namespace Liftora.Engine;
 
 /// <summary>
-/// A snapshot of the start of a frame: the clear and every node drawn up to the end of the first run of
-/// picture-cached subtrees (the grid under the cranes). Each render lists what that part depends on
-/// (device matrices, rectangles, picture identities, image settings); while the list is unchanged the
-/// snapshot is copied in instead of replaying the pictures. Only the renderer's own kinds are listed
-/// (plain images and pictures), so a frame from the snapshot has exactly the pixels of a full redraw.
+/// A snapshot of the start of a frame: the clear and every node drawn before the first one that changed
+/// (the grid under the cranes, and during a boom drag the obstacles and the crane's parts before the boom).
+/// Each render lists what the nodes depend on (device matrices, rectangles, picture identities, image
+/// settings) up to the first graphic the list cannot pin down (a label, a camera view, art that reads
+/// other state); while the snapshot's part of the list is unchanged the snapshot is copied in instead of
+/// drawing that part. Only images and pictures are listed, so a frame from the snapshot has the pixels of
+/// a full redraw.
 /// </summary>
 internal sealed class StaticLayer : IDisposable
 {
@@ -17,6 +19,8 @@ internal sealed class StaticLayer : IDisposable
 
     private List<Key> _previous = new();
     private readonly List<Key> _snapshotKeys = new();
+    private int _snapshotNodes;      // nodes the snapshot holds
+    private int _lastUnchanged = -1; // the last frame's unchanged part, in nodes
     private SKSurface? _surface;
     private SKImage? _image;
     private SKImageInfo _info;
@@ -27,18 +31,42 @@ internal sealed class StaticLayer : IDisposable
     /// <summary>The keys listed by this frame's render.</summary>
     public List<Key> Keys { get; private set; } = new();
 
-    /// <summary>Whether the snapshot shows exactly what <see cref="Keys"/> describes.</summary>
-    public bool Matches => _image != null && Same(Keys, _snapshotKeys);
-
-    /// <summary>Whether the cached part is the same as in the last rendered frame (worth a snapshot).</summary>
-    public bool Steady => Same(Keys, _previous);
-
-    private static bool Same(List<Key> a, List<Key> b)
+    /// <summary>
+    /// How many nodes at the start are listed as in the last frame: up to the first node whose keys differ,
+    /// or <paramref name="end"/> (where the listing stopped) when none do. Negative when the frame's own
+    /// settings changed.
+    /// </summary>
+    public int UnchangedNodes(int end)
     {
-        if (a.Count != b.Count) return false;
-        for (int i = 0; i < a.Count; i++)
-            if (!a[i].Equals(b[i])) return false;
-        return true;
+        int n = Math.Min(Keys.Count, _previous.Count), p = 0;
+        while (p < n && Keys[p].Equals(_previous[p])) p++;
+        int first = end;
+        if (p < Keys.Count) first = Math.Min(first, Keys[p].node);
+        if (p < _previous.Count) first = Math.Min(first, _previous[p].node);
+        return first;
+    }
+
+    /// <summary>Nodes the snapshot covers if it still shows them as this frame lists them; 0 when it does not.</summary>
+    public int ValidNodes()
+    {
+        if (_image == null || _snapshotKeys.Count > Keys.Count) return 0;
+        for (int i = 0; i < _snapshotKeys.Count; i++)
+            if (!Keys[i].Equals(_snapshotKeys[i])) return 0;
+        // This frame lists no more for those nodes than the snapshot did.
+        if (Keys.Count > _snapshotKeys.Count && Keys[_snapshotKeys.Count].node < _snapshotNodes) return 0;
+        return _snapshotNodes;
+    }
+
+    /// <summary>
+    /// Whether to draw a new snapshot of <paramref name="unchanged"/> nodes: it covers more than the valid
+    /// one (<paramref name="held"/> nodes), and when there is a valid one the unchanged part held its size
+    /// since the last frame, so a part that changes every other frame does not redraw it every frame.
+    /// </summary>
+    public bool Rebuild(int unchanged, int held)
+    {
+        bool steady = unchanged == _lastUnchanged;
+        _lastUnchanged = unchanged;
+        return unchanged > held && (held == 0 || steady);
     }
 
     /// <summary>A canvas to draw the cached part into, on the GPU when <paramref name="gpu"/> is set.</summary>
@@ -56,11 +84,13 @@ internal sealed class StaticLayer : IDisposable
         return _surface?.Canvas;
     }
 
-    public void End()
+    /// <summary>Keeps the drawn snapshot of the first <paramref name="nodes"/> nodes with their keys.</summary>
+    public void End(int nodes)
     {
         _image = _surface!.Snapshot();
+        _snapshotNodes = nodes;
         _snapshotKeys.Clear();
-        _snapshotKeys.AddRange(Keys);
+        for (int i = 0; i < Keys.Count && Keys[i].node < nodes; i++) _snapshotKeys.Add(Keys[i]);
     }
 
     /// <summary>Copies the snapshot onto the frame, pixel for pixel.</summary>
@@ -84,6 +114,8 @@ internal sealed class StaticLayer : IDisposable
         _surface?.Dispose();
         _surface = null;
         _snapshotKeys.Clear();
+        _snapshotNodes = 0;
+        _lastUnchanged = -1;
         _previous.Clear();
         Keys.Clear();
     }

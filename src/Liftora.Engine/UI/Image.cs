@@ -36,7 +36,11 @@ public sealed class Image : Graphic
             canvas.Save();
             canvas.ClipRect(new SKRect(r.Left, r.Top, r.Left + r.Width * _fillAmount, r.Bottom));
         }
-        if (_sprite != null) _sprite.Draw(canvas, r, color);
+        if (_sprite != null)
+        {
+            if (!(_sprite.pure && SceneRenderer.Current?.SpritesFor(canvas) is { } copies && copies.Draw(canvas, _sprite, r, color)))
+                _sprite.Draw(canvas, r, color);
+        }
         else if (color.Alpha > 0)
         {
             Fill.Color = color;

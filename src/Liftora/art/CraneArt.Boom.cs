@@ -13,7 +13,7 @@ internal static partial class CraneArt
     public static Sprite PivotPlate(string name, float lugFromTop, Image follow)
     {
         var cache = new PathCache();
-        return new Sprite(name, (c, r, _) =>
+        return Sprite.Pure(name, (c, r, _) =>
         {
             var col = follow.color;
             float lug = 28;
@@ -33,14 +33,14 @@ internal static partial class CraneArt
             c.DrawCircle(px, pyy, lug, Fill(Darker(col, 0.9f)));
             c.DrawCircle(px, pyy, lug, Stroke(Darker(col, 0.55f), 3));
             c.DrawCircle(px, pyy, lug * 0.45f, Fill(Darker(Steel, 0.6f)));
-        });
+        }, follow);
     }
 
     /// <summary>
     /// A telescopic boom section, in metres: tinted box plates, a wear-pad collar at the open end,
     /// and on the fly section a head with the sheave. The colour comes from <paramref name="follow"/> when set.
     /// </summary>
-    public static Sprite TeleSection(string name, bool fly, Image? follow) => new(name, (c, r, tint) =>
+    public static Sprite TeleSection(string name, bool fly, Image? follow) => Sprite.Pure(name, (c, r, tint) =>
     {
         var col = follow?.color ?? tint;
         float o = 0.03f;
@@ -66,7 +66,7 @@ internal static partial class CraneArt
         // A lighter top plate and a dark bottom flange along the length.
         c.DrawRect(new SKRect(r.Left + o, r.Top + r.Width, r.Left + r.Width * 0.18f, r.Bottom - o), Fill(Lighter(col, 0.3f)));
         c.DrawRect(new SKRect(r.Right - r.Width * 0.12f, r.Top + r.Width, r.Right - o, r.Bottom - o), Fill(Darker(col, 0.82f)));
-    });
+    }, follow);
 
     /// <summary>
     /// A lattice boom in metres drawn along its length: tapered butt at the foot, panels of one metre
@@ -75,7 +75,7 @@ internal static partial class CraneArt
     public static Sprite LatticeBoom(string name, float buttLen, float headLen)
     {
         var cache = new PathCache();
-        return new Sprite(name, (c, r, tint) =>
+        return Sprite.Pure(name, (c, r, tint) =>
         {
             float w = r.Width, cx = r.MidX;
             float yFoot = r.Bottom, yTip = r.Top;

@@ -7,7 +7,7 @@ namespace Liftora;
 internal static partial class CraneArt
 {
     /// <summary>A hook block on its line, in metres: the line runs from the top of the rect to the block.</summary>
-    public static Sprite HookBlock(string name) => new(name, (c, r, _) =>
+    public static Sprite HookBlock(string name) => Sprite.Pure(name, (c, r, _) =>
     {
         float cx = r.MidX, w = r.Width;
         float blockTop = r.Bottom - w * 1.45f;
@@ -24,7 +24,7 @@ internal static partial class CraneArt
     });
 
     /// <summary>A round grip, the boom's length handle.</summary>
-    public static Sprite Grip(string name) => new(name, (c, r, tint) =>
+    public static Sprite Grip(string name) => Sprite.Pure(name, (c, r, tint) =>
     {
         float rad = Math.Min(r.Width, r.Height) * 0.5f;
         c.DrawCircle(r.MidX, r.MidY, rad * 0.9f, Fill(tint.WithAlpha(0xD0)));
@@ -33,6 +33,6 @@ internal static partial class CraneArt
     });
 
     /// <summary>A line of the rigging (pendants, hoist rope), drawn down the middle of its rect.</summary>
-    public static Sprite Rope(string name, float width) => new(name, (c, r, _) =>
+    public static Sprite Rope(string name, float width) => Sprite.Pure(name, (c, r, _) =>
         c.DrawLine(r.MidX, r.Top, r.MidX, r.Bottom, Stroke(Cable, width)));
 }

@@ -10,7 +10,7 @@ internal static partial class CraneArt
     public static Sprite TowerJib(string name)
     {
         var cache = new PathCache();
-        return new Sprite(name, (c, r, tint) =>
+        return Sprite.Pure(name, (c, r, tint) =>
         {
             // Across the rect: Right is the bottom chord (world down when the jib is horizontal).
             var p = cache.Get(r, (pb, q) =>
@@ -46,7 +46,7 @@ internal static partial class CraneArt
     public static Sprite TowerMast(string name)
     {
         var cache = new PathCache();
-        return new Sprite(name, (c, r, tint) =>
+        return Sprite.Pure(name, (c, r, tint) =>
         {
             var p = cache.Get(r, (pb, q) =>
             {

@@ -67,19 +67,19 @@ internal static partial class CraneArt
 
     /// <summary>A plain tinted panel with a top highlight and an outline.</summary>
     public static Sprite Panel(string name, float u, float radiusCm = 6, Image? follow = null) =>
-        new(name, (c, r, tint) =>
+        Sprite.Pure(name, (c, r, tint) =>
         {
             var col = follow?.color ?? tint;
             float o = 3 * u;
             Box(c, r, col, radiusCm * u, o);
             float band = Math.Min(r.Height * 0.18f, 10 * u);
             c.DrawRect(new SKRect(r.Left + o, r.Top + o, r.Right - o, r.Top + o + band), Fill(Lighter(col, 0.25f)));
-        });
+        }, follow);
 
     /// <summary>A carrier frame: a long box with dark wheel arches and a lighter deck edge.</summary>
     public static Sprite Chassis(string name, float[] archXs, float archR, float deckBand = 10)
     {
-        return new Sprite(name, (c, r, tint) =>
+        return Sprite.Pure(name, (c, r, tint) =>
         {
             Box(c, r, tint, 6, 3);
             c.DrawRect(new SKRect(r.Left + 3, r.Top + 3, r.Right - 3, r.Top + deckBand), Fill(Lighter(tint, 0.3f)));
@@ -94,7 +94,7 @@ internal static partial class CraneArt
     }
 
     /// <summary>A tyre: near-black rubber, a grey rim, hub and nuts.</summary>
-    public static Sprite Tyre(string name) => new(name, (c, r, _) =>
+    public static Sprite Tyre(string name) => Sprite.Pure(name, (c, r, _) =>
     {
         float rad = Math.Min(r.Width, r.Height) * 0.5f;
         float cx = r.MidX, cy = r.MidY;
@@ -118,7 +118,7 @@ internal static partial class CraneArt
     public static Sprite Cab(string name, bool facingRight, CabStyle style, Image? follow = null)
     {
         var cache = new PathCache();
-        return new Sprite(name, (c, r, tint) =>
+        return Sprite.Pure(name, (c, r, tint) =>
         {
             var col = follow?.color ?? tint;
             float w = r.Width, h = r.Height;
@@ -161,11 +161,11 @@ internal static partial class CraneArt
                 c.DrawLine(dx, gy1 + 6, dx, r.Bottom - 6, Stroke(Darker(col, 0.75f), 2.5f));
             }
             c.DrawRect(new SKRect(r.Left + 3, r.Bottom - h * 0.12f, r.Right - 3, r.Bottom - 3), Fill(Darker(col, 0.8f)));
-        });
+        }, follow);
     }
 
     /// <summary>Counterweight slabs stacked up, tinted.</summary>
-    public static Sprite Counterweight(string name, int slabs) => new(name, (c, r, tint) =>
+    public static Sprite Counterweight(string name, int slabs) => Sprite.Pure(name, (c, r, tint) =>
     {
         Box(c, r, tint, 5, 3);
         float sh = r.Height / slabs;
@@ -175,7 +175,7 @@ internal static partial class CraneArt
     });
 
     /// <summary>An outrigger: a box on the carrier, a jack down to a pad on the ground.</summary>
-    public static Sprite Outrigger(string name, float boxH) => new(name, (c, r, tint) =>
+    public static Sprite Outrigger(string name, float boxH) => Sprite.Pure(name, (c, r, tint) =>
     {
         float mx = r.MidX;
         float jw = Math.Min(r.Width * 0.32f, 26);
@@ -195,7 +195,7 @@ internal static partial class CraneArt
     public static Sprite Track(string name)
     {
         var cache = new PathCache();
-        return new Sprite(name, (c, r, tint) =>
+        return Sprite.Pure(name, (c, r, tint) =>
         {
             float h = r.Height, rad = h * 0.5f;
             var band = new SKRoundRect(r, rad, rad);
@@ -236,7 +236,7 @@ internal static partial class CraneArt
     }
 
     /// <summary>A slewing ring: a flat, dark ring between carrier and superstructure.</summary>
-    public static Sprite Turntable(string name) => new(name, (c, r, _) =>
+    public static Sprite Turntable(string name) => Sprite.Pure(name, (c, r, _) =>
     {
         Box(c, r, Darker(Steel, 0.75f), 3, 2.5f);
         for (float x = r.Left + 8; x < r.Right - 4; x += 12)
@@ -247,10 +247,10 @@ internal static partial class CraneArt
     public static Sprite Shape(string name, Action<SKPathBuilder, SKRect> build, Func<SKColor, SKColor>? fill = null, float outline = 3, Image? follow = null)
     {
         var cache = new PathCache();
-        return new Sprite(name, (c, r, tint) =>
+        return Sprite.Pure(name, (c, r, tint) =>
         {
             var col = follow?.color ?? tint;
             Outline(c, cache.Get(r, build), fill?.Invoke(col) ?? col, outline);
-        });
+        }, follow);
     }
 }

@@ -6,7 +6,7 @@ namespace Liftora;
 public static partial class Icons
 {
     /// <summary>Three bars: the main screen's menu.</summary>
-    public static readonly Sprite Menu = new("Menu", (c, r, tint) =>
+    public static readonly Sprite Menu = Sprite.Pure("Menu", (c, r, tint) =>
     {
         using var st = Stroke(tint, S(r) * 0.1f);
         foreach (float y in new[] { 0.28f, 0.5f, 0.72f })
@@ -14,7 +14,7 @@ public static partial class Icons
     });
 
     /// <summary>A door with an arrow leaving it: quit the program.</summary>
-    public static readonly Sprite Quit = new("Quit", (c, r, tint) =>
+    public static readonly Sprite Quit = Sprite.Pure("Quit", (c, r, tint) =>
     {
         using var st = Stroke(tint, S(r) * 0.08f);
         using var pb = new SKPathBuilder();

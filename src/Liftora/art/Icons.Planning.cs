@@ -6,7 +6,7 @@ namespace Liftora;
 public static partial class Icons
 {
     /// <summary>An address book with a tab: the directory.</summary>
-    public static readonly Sprite Directory = new("Directory", (c, r, tint) =>
+    public static readonly Sprite Directory = Sprite.Pure("Directory", (c, r, tint) =>
     {
         using var st = Stroke(tint, S(r) * 0.07f);
         var a = P(r, 0.24f, 0.14f);
@@ -20,7 +20,7 @@ public static partial class Icons
     });
 
     /// <summary>A pocket calculator.</summary>
-    public static readonly Sprite Calculator = new("Calculator", (c, r, tint) =>
+    public static readonly Sprite Calculator = Sprite.Pure("Calculator", (c, r, tint) =>
     {
         using var st = Stroke(tint, S(r) * 0.07f);
         using var fill = Fill(tint);
@@ -36,7 +36,7 @@ public static partial class Icons
     });
 
     /// <summary>A clipboard with lines: the lift plan.</summary>
-    public static readonly Sprite LiftPlan = new("LiftPlan", (c, r, tint) =>
+    public static readonly Sprite LiftPlan = Sprite.Pure("LiftPlan", (c, r, tint) =>
     {
         using var st = Stroke(tint, S(r) * 0.07f);
         var a = P(r, 0.22f, 0.16f);
@@ -48,7 +48,7 @@ public static partial class Icons
     });
 
     /// <summary>A square pad seen from above, with the outrigger's foot on it.</summary>
-    public static readonly Sprite PadSquare = new("PadSquare", (c, r, tint) =>
+    public static readonly Sprite PadSquare = Sprite.Pure("PadSquare", (c, r, tint) =>
     {
         using var fill = Fill(tint);
         using var foot = Fill(SKColors.White);
@@ -59,7 +59,7 @@ public static partial class Icons
     });
 
     /// <summary>A round pad seen from above, with the outrigger's foot on it.</summary>
-    public static readonly Sprite PadRound = new("PadRound", (c, r, tint) =>
+    public static readonly Sprite PadRound = Sprite.Pure("PadRound", (c, r, tint) =>
     {
         using var fill = Fill(tint);
         using var foot = Fill(SKColors.White);
@@ -68,7 +68,7 @@ public static partial class Icons
     });
 
     /// <summary>A pencil: edit. A slanted body with its point at the lower left and a band at the top end.</summary>
-    public static readonly Sprite Pencil = new("Pencil", (c, r, tint) =>
+    public static readonly Sprite Pencil = Sprite.Pure("Pencil", (c, r, tint) =>
     {
         using var st = Stroke(tint, S(r) * 0.07f);
         using var pb = new SKPathBuilder();
@@ -85,7 +85,7 @@ public static partial class Icons
     });
 
     /// <summary>A bin: delete.</summary>
-    public static readonly Sprite Bin = new("Bin", (c, r, tint) =>
+    public static readonly Sprite Bin = Sprite.Pure("Bin", (c, r, tint) =>
     {
         using var st = Stroke(tint, S(r) * 0.08f);
         c.DrawLine(P(r, 0.22f, 0.28f), P(r, 0.78f, 0.28f), st);
@@ -100,7 +100,7 @@ public static partial class Icons
     });
 
     /// <summary>A plus: add.</summary>
-    public static readonly Sprite Plus = new("Plus", (c, r, tint) =>
+    public static readonly Sprite Plus = Sprite.Pure("Plus", (c, r, tint) =>
     {
         using var st = Stroke(tint, S(r) * 0.1f);
         c.DrawLine(P(r, 0.5f, 0.22f), P(r, 0.5f, 0.78f), st);

@@ -6,7 +6,7 @@ namespace Liftora;
 public static partial class Icons
 {
     /// <summary>Three joined dots: share.</summary>
-    public static readonly Sprite Share = new("Share", (c, r, tint) =>
+    public static readonly Sprite Share = Sprite.Pure("Share", (c, r, tint) =>
     {
         using var st = Stroke(tint, S(r) * 0.07f);
         using var fi = Fill(tint);
@@ -17,7 +17,7 @@ public static partial class Icons
     });
 
     /// <summary>A sheet with a diagonal curve and a baseline: a range chart.</summary>
-    public static readonly Sprite RangeChart = new("RangeChart", (c, r, tint) =>
+    public static readonly Sprite RangeChart = Sprite.Pure("RangeChart", (c, r, tint) =>
     {
         using var st = Stroke(tint, S(r) * 0.07f);
         c.DrawLine(P(r, 0.18f, 0.16f), P(r, 0.18f, 0.82f), st);
@@ -30,7 +30,7 @@ public static partial class Icons
     });
 
     /// <summary>A camera body with its lens: share a screenshot.</summary>
-    public static readonly Sprite Screenshot = new("Screenshot", (c, r, tint) =>
+    public static readonly Sprite Screenshot = Sprite.Pure("Screenshot", (c, r, tint) =>
     {
         using var st = Stroke(tint, S(r) * 0.07f);
         var body = SKRect.Create(P(r, 0.14f, 0.3f), new SKSize(S(r) * 0.72f, S(r) * 0.5f));
@@ -42,7 +42,7 @@ public static partial class Icons
     });
 
     /// <summary>A page with a folded corner: open the file.</summary>
-    public static readonly Sprite OpenFile = new("OpenFile", (c, r, tint) =>
+    public static readonly Sprite OpenFile = Sprite.Pure("OpenFile", (c, r, tint) =>
     {
         using var st = Stroke(tint, S(r) * 0.07f);
         using var pb = new SKPathBuilder();
@@ -59,7 +59,7 @@ public static partial class Icons
     });
 
     /// <summary>A folder: show the file in its folder.</summary>
-    public static readonly Sprite Folder = new("Folder", (c, r, tint) =>
+    public static readonly Sprite Folder = Sprite.Pure("Folder", (c, r, tint) =>
     {
         using var st = Stroke(tint, S(r) * 0.07f);
         using var pb = new SKPathBuilder();
@@ -75,7 +75,7 @@ public static partial class Icons
     });
 
     /// <summary>An arrow into a tray: save a copy.</summary>
-    public static readonly Sprite SaveCopy = new("SaveCopy", (c, r, tint) =>
+    public static readonly Sprite SaveCopy = Sprite.Pure("SaveCopy", (c, r, tint) =>
     {
         using var st = Stroke(tint, S(r) * 0.07f);
         c.DrawLine(P(r, 0.5f, 0.12f), P(r, 0.5f, 0.62f), st);
@@ -87,7 +87,7 @@ public static partial class Icons
     });
 
     /// <summary>An envelope: a new e-mail with the file.</summary>
-    public static readonly Sprite Email = new("Email", (c, r, tint) =>
+    public static readonly Sprite Email = Sprite.Pure("Email", (c, r, tint) =>
     {
         using var st = Stroke(tint, S(r) * 0.07f);
         c.DrawRoundRect(SKRect.Create(P(r, 0.12f, 0.24f), new SKSize(S(r) * 0.76f, S(r) * 0.52f)), S(r) * 0.05f, S(r) * 0.05f, st);
@@ -96,7 +96,7 @@ public static partial class Icons
     });
 
     /// <summary>Two overlapping sheets: copy.</summary>
-    public static readonly Sprite Copy = new("Copy", (c, r, tint) =>
+    public static readonly Sprite Copy = Sprite.Pure("Copy", (c, r, tint) =>
     {
         using var st = Stroke(tint, S(r) * 0.07f);
         c.DrawRoundRect(SKRect.Create(P(r, 0.32f, 0.3f), new SKSize(S(r) * 0.5f, S(r) * 0.56f)), S(r) * 0.06f, S(r) * 0.06f, st);
@@ -105,7 +105,7 @@ public static partial class Icons
     });
 
     /// <summary>A cross: cancel.</summary>
-    public static readonly Sprite Cancel = new("Cancel", (c, r, tint) =>
+    public static readonly Sprite Cancel = Sprite.Pure("Cancel", (c, r, tint) =>
     {
         using var st = Stroke(tint, S(r) * 0.08f);
         c.DrawLine(P(r, 0.26f, 0.26f), P(r, 0.74f, 0.74f), st);
@@ -113,7 +113,7 @@ public static partial class Icons
     });
 
     /// <summary>Three quarters of a ring: work in progress (turned by its image).</summary>
-    public static readonly Sprite Spinner = new("Spinner", (c, r, tint) =>
+    public static readonly Sprite Spinner = Sprite.Pure("Spinner", (c, r, tint) =>
     {
         using var st = Stroke(tint, S(r) * 0.1f);
         c.DrawArc(SKRect.Create(P(r, 0.15f, 0.15f), new SKSize(S(r) * 0.7f, S(r) * 0.7f)), 0, 270, false, st);

@@ -6,7 +6,7 @@ namespace Liftora;
 public static partial class Icons
 {
     /// <summary>A crane over a list: the saved cranes.</summary>
-    public static readonly Sprite SavedCranes = new("SavedCranes", (c, r, tint) =>
+    public static readonly Sprite SavedCranes = Sprite.Pure("SavedCranes", (c, r, tint) =>
     {
         using var st = Stroke(tint, S(r) * 0.07f);
         foreach (float y in new[] { 0.3f, 0.5f, 0.7f })
@@ -18,7 +18,7 @@ public static partial class Icons
     });
 
     /// <summary>A double-headed dimension arrow along the rectangle's longer side.</summary>
-    public static readonly Sprite DimensionArrow = new("DimensionArrow", (c, r, tint) =>
+    public static readonly Sprite DimensionArrow = Sprite.Pure("DimensionArrow", (c, r, tint) =>
     {
         bool across = r.Width >= r.Height;
         float len = across ? r.Width : r.Height;

@@ -7,7 +7,7 @@ namespace Liftora;
 public static partial class Icons
 {
     /// <summary>A cog: eight teeth round a ring.</summary>
-    public static readonly Sprite Settings = new("Settings", (c, r, tint) =>
+    public static readonly Sprite Settings = Sprite.Pure("Settings", (c, r, tint) =>
     {
         float s = S(r);
         var mid = P(r, 0.5f, 0.5f);
@@ -25,7 +25,7 @@ public static partial class Icons
     });
 
     /// <summary>A question mark in a ring.</summary>
-    public static readonly Sprite Help = new("Help", (c, r, tint) =>
+    public static readonly Sprite Help = Sprite.Pure("Help", (c, r, tint) =>
     {
         float s = S(r);
         using var st = Stroke(tint, s * 0.08f);
@@ -41,7 +41,7 @@ public static partial class Icons
     });
 
     /// <summary>A tick mark, the second face of the terms check box.</summary>
-    public static readonly Sprite Tick = new("Tick", (c, r, tint) =>
+    public static readonly Sprite Tick = Sprite.Pure("Tick", (c, r, tint) =>
     {
         using var st = Stroke(tint, S(r) * 0.12f);
         var pb = new SKPathBuilder();
@@ -53,7 +53,7 @@ public static partial class Icons
     });
 
     /// <summary>An empty rounded box, the first face of the check box.</summary>
-    public static readonly Sprite Box = new("Box", (c, r, tint) =>
+    public static readonly Sprite Box = Sprite.Pure("Box", (c, r, tint) =>
     {
         float s = S(r);
         using var st = Stroke(tint, s * 0.07f);
@@ -62,7 +62,7 @@ public static partial class Icons
     });
 
     /// <summary>An arrow pointing left, for closing a screen.</summary>
-    public static readonly Sprite Back = new("Back", (c, r, tint) =>
+    public static readonly Sprite Back = Sprite.Pure("Back", (c, r, tint) =>
     {
         using var st = Stroke(tint, S(r) * 0.1f);
         c.DrawLine(P(r, 0.8f, 0.5f), P(r, 0.22f, 0.5f), st);
@@ -75,7 +75,7 @@ public static partial class Icons
     });
 
     /// <summary>An open book: the user guide.</summary>
-    public static readonly Sprite Guide = new("Guide", (c, r, tint) =>
+    public static readonly Sprite Guide = Sprite.Pure("Guide", (c, r, tint) =>
     {
         using var st = Stroke(tint, S(r) * 0.07f);
         var pb = new SKPathBuilder();
@@ -92,7 +92,7 @@ public static partial class Icons
     });
 
     /// <summary>An envelope: e-mail.</summary>
-    public static readonly Sprite Mail = new("Mail", (c, r, tint) =>
+    public static readonly Sprite Mail = Sprite.Pure("Mail", (c, r, tint) =>
     {
         float s = S(r);
         using var st = Stroke(tint, s * 0.07f);
@@ -106,7 +106,7 @@ public static partial class Icons
     });
 
     /// <summary>A globe: the web site.</summary>
-    public static readonly Sprite Globe = new("Globe", (c, r, tint) =>
+    public static readonly Sprite Globe = Sprite.Pure("Globe", (c, r, tint) =>
     {
         float s = S(r);
         using var st = Stroke(tint, s * 0.06f);
@@ -119,7 +119,7 @@ public static partial class Icons
     });
 
     /// <summary>Two speech bubbles: the discussion forum.</summary>
-    public static readonly Sprite Forum = new("Forum", (c, r, tint) =>
+    public static readonly Sprite Forum = Sprite.Pure("Forum", (c, r, tint) =>
     {
         float s = S(r);
         using var st = Stroke(tint, s * 0.065f);
@@ -130,7 +130,7 @@ public static partial class Icons
     });
 
     /// <summary>A group of people: the community page.</summary>
-    public static readonly Sprite People = new("People", (c, r, tint) =>
+    public static readonly Sprite People = Sprite.Pure("People", (c, r, tint) =>
     {
         float s = S(r);
         using var st = Stroke(tint, s * 0.065f);
@@ -141,7 +141,7 @@ public static partial class Icons
     });
 
     /// <summary>A camera: the photo profile.</summary>
-    public static readonly Sprite Camera = new("Camera", (c, r, tint) =>
+    public static readonly Sprite Camera = Sprite.Pure("Camera", (c, r, tint) =>
     {
         float s = S(r);
         using var st = Stroke(tint, s * 0.065f);
@@ -152,7 +152,7 @@ public static partial class Icons
     });
 
     /// <summary>A page with lines: terms of use.</summary>
-    public static readonly Sprite Document = new("Document", (c, r, tint) =>
+    public static readonly Sprite Document = Sprite.Pure("Document", (c, r, tint) =>
     {
         float s = S(r);
         using var st = Stroke(tint, s * 0.065f);
@@ -161,7 +161,7 @@ public static partial class Icons
     });
 
     /// <summary>A shield: the privacy policy.</summary>
-    public static readonly Sprite Shield = new("Shield", (c, r, tint) =>
+    public static readonly Sprite Shield = Sprite.Pure("Shield", (c, r, tint) =>
     {
         using var st = Stroke(tint, S(r) * 0.07f);
         var pb = new SKPathBuilder();
@@ -178,7 +178,7 @@ public static partial class Icons
     });
 
     /// <summary>Speech bubble with letters: the language choice.</summary>
-    public static readonly Sprite Language = new("Language", (c, r, tint) =>
+    public static readonly Sprite Language = Sprite.Pure("Language", (c, r, tint) =>
     {
         float s = S(r);
         using var st = Stroke(tint, s * 0.065f);

@@ -25,7 +25,7 @@ public static partial class Icons
     private static float S(SKRect r) => Math.Min(r.Width, r.Height);
 
     /// <summary>The app's mark: a luffing crane boom over a hook.</summary>
-    public static readonly Sprite CraneMark = new("CraneMark", (c, r, tint) =>
+    public static readonly Sprite CraneMark = Sprite.Pure("CraneMark", (c, r, tint) =>
     {
         using var st = Stroke(tint, S(r) * 0.07f);
         using var fi = Fill(tint);
@@ -37,7 +37,7 @@ public static partial class Icons
         c.DrawArc(SKRect.Create(P(r, 0.74f, 0.45f), new SKSize(S(r) * 0.12f, S(r) * 0.12f)), 180, -270, false, hook);
     });
 
-    private static readonly Sprite CheckOn = new("CheckOn", (c, r, tint) =>
+    private static readonly Sprite CheckOn = Sprite.Pure("CheckOn", (c, r, tint) =>
     {
         var box = SKRect.Create(P(r, 0.08f, 0.08f), new SKSize(S(r) * 0.84f, S(r) * 0.84f));
         using var fi = Fill(Palette.Accent);
@@ -51,7 +51,7 @@ public static partial class Icons
         c.DrawPath(path, st);
     });
 
-    private static readonly Sprite CheckOff = new("CheckOff", (c, r, tint) =>
+    private static readonly Sprite CheckOff = Sprite.Pure("CheckOff", (c, r, tint) =>
     {
         var box = SKRect.Create(P(r, 0.1f, 0.1f), new SKSize(S(r) * 0.8f, S(r) * 0.8f));
         using var st = Stroke(tint, S(r) * 0.07f);
@@ -63,7 +63,7 @@ public static partial class Icons
     /// <summary>A jib: a boom with a short extension at its tip.</summary>
     public static Sprite Jib(bool selected) => selected ? JibOn : JibOff;
 
-    private static Sprite JibIcon(string name, bool on) => new(name, (c, r, tint) =>
+    private static Sprite JibIcon(string name, bool on) => Sprite.Pure(name, (c, r, tint) =>
     {
         using var st = Stroke(on ? Palette.Ink : tint, S(r) * 0.08f);
         if (on)
@@ -82,7 +82,7 @@ public static partial class Icons
     /// <summary>A ruler with tick marks.</summary>
     public static Sprite Ruler(bool selected) => selected ? RulerOn : RulerOff;
 
-    private static Sprite RulerIcon(string name, bool on) => new(name, (c, r, tint) =>
+    private static Sprite RulerIcon(string name, bool on) => Sprite.Pure(name, (c, r, tint) =>
     {
         var ink = on ? Palette.Ink : tint;
         if (on)

@@ -66,7 +66,7 @@ internal static class LatticeArt
     {
         var chordCache = new PathCache();
         var lacingCache = new PathCache();
-        return new Sprite(name, (c, r, tint) =>
+        return Sprite.Pure(name, (c, r, tint) =>
         {
             if (r.Height <= 0.01f) return;
             float d = r.Width;
@@ -96,7 +96,7 @@ internal static class LatticeArt
     {
         var chordCache = new PathCache();
         var lacingCache = new PathCache();
-        return new Sprite(name, (c, r, _) =>
+        return Sprite.Pure(name, (c, r, _) =>
         {
             var col = follow.color;
             float d = r.Width, inset = d * 0.06f, cx = r.MidX;
@@ -124,7 +124,7 @@ internal static class LatticeArt
                 c.DrawCircle(px, r.Bottom - d * 0.12f, d * 0.06f, CraneArt.Fill(Pin));
             }
             Joint(c, r, r.Top, col);
-        });
+        }, follow);
     }
 
     /// <summary>The head: full depth at its bottom joint, tapering to the point sheaves at the tip.</summary>
@@ -132,7 +132,7 @@ internal static class LatticeArt
     {
         var chordCache = new PathCache();
         var lacingCache = new PathCache();
-        return new Sprite(name, (c, r, _) =>
+        return Sprite.Pure(name, (c, r, _) =>
         {
             var col = follow.color;
             float d = r.Width, inset = d * 0.06f, cx = r.MidX;
@@ -159,7 +159,7 @@ internal static class LatticeArt
             CraneArt.Box(c, plate, CraneArt.Darker(col, 0.85f), d * 0.12f, d * 0.03f);
             c.DrawCircle(cx, r.Top + d * 0.22f, d * 0.2f, CraneArt.Fill(CraneArt.Darker(CraneArt.Steel, 0.7f)));
             c.DrawCircle(cx, r.Top + d * 0.22f, d * 0.07f, CraneArt.Fill(CraneArt.Chrome));
-        });
+        }, follow);
     }
 
     /// <summary>
@@ -170,7 +170,7 @@ internal static class LatticeArt
     {
         var chordCache = new PathCache();
         var lacingCache = new PathCache();
-        return new Sprite(name, (c, r, _) =>
+        return Sprite.Pure(name, (c, r, _) =>
         {
             var col = follow.color;
             float d = r.Width, inset = d * 0.06f, cx = r.MidX;
@@ -204,7 +204,7 @@ internal static class LatticeArt
             c.DrawCircle(cx, r.Bottom, d * 0.07f, CraneArt.Fill(Pin));
             c.DrawCircle(cx, r.Top + d * 0.18f, d * 0.2f, CraneArt.Fill(CraneArt.Darker(CraneArt.Steel, 0.7f)));
             c.DrawCircle(cx, r.Top + d * 0.18f, d * 0.08f, CraneArt.Fill(CraneArt.Chrome));
-        });
+        }, follow);
     }
 
     /// <summary>A jib strut: a narrow lattice leg with a sheave plate at its top.</summary>
@@ -212,7 +212,7 @@ internal static class LatticeArt
     {
         var chordCache = new PathCache();
         var lacingCache = new PathCache();
-        return new Sprite(name, (c, r, _) =>
+        return Sprite.Pure(name, (c, r, _) =>
         {
             var col = follow.color;
             float d = r.Width, cx = r.MidX, top = d * 0.12f;
@@ -227,11 +227,11 @@ internal static class LatticeArt
             var lacing = lacingCache.Get(r, (pb, q) => Lacing(pb, q.Bottom, q.Top + d * 0.3f, d * 1.3f, y => cx - Half(y), y => cx + Half(y), verticals: false));
             Truss(c, chords, lacing, col, d);
             c.DrawCircle(cx, r.Top + d * 0.1f, d * 0.2f, CraneArt.Fill(CraneArt.Darker(col, 0.6f)));
-        });
+        }, follow);
     }
 
     /// <summary>The jib's hoist line with an overhaul ball and a small hook, in metres; the line runs from the top of the rect.</summary>
-    public static Sprite OverhaulBall(string name) => new(name, (c, r, _) =>
+    public static Sprite OverhaulBall(string name) => Sprite.Pure(name, (c, r, _) =>
     {
         float cx = r.MidX, w = r.Width;
         float ballR = w * 0.36f, ballY = r.Bottom - w * 0.75f;

@@ -43,7 +43,7 @@ public static class ObstacleArt
     {
         SKPicture? picture = null;
         SKSize size = default;
-        return new Sprite(name, (c, r, _) =>
+        return Sprite.Pure(name, (c, r, _) =>
         {
             if (picture == null || size != r.Size)
             {
@@ -338,7 +338,7 @@ public static class ObstacleArt
     // ---------------------------------------------------------------- grips
 
     /// <summary>A round grip: white disc, dark ring, a yellow centre.</summary>
-    public static readonly Sprite Grip = new("ObstacleGrip", (c, r, _) =>
+    public static readonly Sprite Grip = Sprite.Pure("ObstacleGrip", (c, r, _) =>
     {
         float rad = Math.Min(r.Width, r.Height) / 2;
         Fill.Color = Palette.Surface;

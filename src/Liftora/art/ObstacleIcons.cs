@@ -42,13 +42,13 @@ public static class ObstacleIcons
             }
     }
 
-    public static readonly Sprite Building = new("icon_Building", (c, r, tint) =>
+    public static readonly Sprite Building = Sprite.Pure("icon_Building", (c, r, tint) =>
     {
         Ground(c, r, tint);
         DrawBuilding(c, r, tint, 0.27f, 0.14f, 0.73f);
     });
 
-    public static readonly Sprite Wall = new("icon_Wall", (c, r, tint) =>
+    public static readonly Sprite Wall = Sprite.Pure("icon_Wall", (c, r, tint) =>
     {
         Ground(c, r, tint);
         using var st = Stroke(tint, S(r) * 0.06f);
@@ -67,7 +67,7 @@ public static class ObstacleIcons
         }
     });
 
-    public static readonly Sprite Tree = new("icon_Tree", (c, r, tint) =>
+    public static readonly Sprite Tree = Sprite.Pure("icon_Tree", (c, r, tint) =>
     {
         Ground(c, r, tint);
         using var st = Stroke(tint, S(r) * 0.06f);
@@ -75,7 +75,7 @@ public static class ObstacleIcons
         c.DrawOval(new SKPoint(P(r, 0.5f, 0.38f).X, P(r, 0.5f, 0.38f).Y), new SKSize(S(r) * 0.26f, S(r) * 0.24f), st);
     });
 
-    public static readonly Sprite PowerLine = new("icon_PowerLine", (c, r, tint) =>
+    public static readonly Sprite PowerLine = Sprite.Pure("icon_PowerLine", (c, r, tint) =>
     {
         Ground(c, r, tint);
         using var st = Stroke(tint, S(r) * 0.06f);
@@ -100,7 +100,7 @@ public static class ObstacleIcons
     /// <summary>The obstacle tool: a building and a tree beside it.</summary>
     public static Sprite Tool(bool selected) => selected ? ToolOn : ToolOff;
 
-    private static Sprite ToolIcon(string name, bool on) => new(name, (c, r, tint) =>
+    private static Sprite ToolIcon(string name, bool on) => Sprite.Pure(name, (c, r, tint) =>
     {
         var ink = on ? Palette.Ink : tint;
         if (on)

@@ -176,7 +176,7 @@ public static class GridLayout
         IsAntialias = true, Style = SKPaintStyle.Stroke, PathEffect = SKPathEffect.CreateDash(new[] { 0.4f, 0.25f }, 0),
     };
 
-    private static readonly Sprite Ring = new("Ring", (c, r, tint) =>
+    private static readonly Sprite Ring = Sprite.Pure("Ring", (c, r, tint) =>
     {
         RingPaint.Color = tint;
         RingPaint.StrokeWidth = r.Width * 0.18f;
@@ -184,7 +184,7 @@ public static class GridLayout
     });
 
     /// <summary>A dashed line along the longer side of its rectangle, dash length in local units.</summary>
-    private static readonly Sprite DashedLine = new("Dashed", (c, r, tint) =>
+    private static readonly Sprite DashedLine = Sprite.Pure("Dashed", (c, r, tint) =>
     {
         bool vertical = r.Height >= r.Width;
         float len = vertical ? r.Height : r.Width;

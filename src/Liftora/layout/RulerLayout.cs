@@ -185,7 +185,7 @@ public static class RulerLayout
     private static readonly SKPaint Fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     private static readonly SKPaint Stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
 
-    private static readonly Sprite NumberFace = new("RulerLineIndex", (c, r, tint) =>
+    private static readonly Sprite NumberFace = Sprite.Pure("RulerLineIndex", (c, r, tint) =>
     {
         float rad = Math.Min(r.Width, r.Height) / 2;
         Fill.Color = Mul(RulerInk, tint);
@@ -195,7 +195,7 @@ public static class RulerLayout
         c.DrawCircle(r.MidX, r.MidY, rad * 0.86f, Stroke);
     });
 
-    private static readonly Sprite DeleteFace = new("RulerLineDestroy", (c, r, tint) =>
+    private static readonly Sprite DeleteFace = Sprite.Pure("RulerLineDestroy", (c, r, tint) =>
     {
         float rad = Math.Min(r.Width, r.Height) / 2;
         Fill.Color = Mul(Palette.Danger, tint);
@@ -218,7 +218,7 @@ public static class RulerLayout
     });
 
     /// <summary>An end of a line: a white dot in a ring of the line's colour.</summary>
-    private static readonly Sprite CornerDot = new("RulerCorner", (c, r, tint) =>
+    private static readonly Sprite CornerDot = Sprite.Pure("RulerCorner", (c, r, tint) =>
     {
         float rad = Math.Min(r.Width, r.Height) / 2;
         Fill.Color = SKColors.White;
@@ -229,7 +229,7 @@ public static class RulerLayout
     });
 
     /// <summary>The marked line's highlight: a rounded frame around the bar.</summary>
-    private static readonly Sprite OutlineRing = new("RulerOutline", (c, r, tint) =>
+    private static readonly Sprite OutlineRing = Sprite.Pure("RulerOutline", (c, r, tint) =>
     {
         float w = Math.Min(r.Width, r.Height) * 0.3f;
         Stroke.Color = tint;
@@ -241,7 +241,7 @@ public static class RulerLayout
     });
 
     /// <summary>A soft round shadow: a radial fade, far cheaper than a blur.</summary>
-    private static readonly Sprite SoftDisc = new("SoftDisc", (c, r, tint) =>
+    private static readonly Sprite SoftDisc = Sprite.Pure("SoftDisc", (c, r, tint) =>
     {
         float rad = Math.Min(r.Width, r.Height) / 2;
         using var shader = SKShader.CreateRadialGradient(new SKPoint(r.MidX, r.MidY), rad,
@@ -252,7 +252,7 @@ public static class RulerLayout
     });
 
     /// <summary>Cross hairs with a gap at the centre and a small ring, to aim the end of a line.</summary>
-    private static readonly Sprite Reticle = new("Reticle", (c, r, tint) =>
+    private static readonly Sprite Reticle = Sprite.Pure("Reticle", (c, r, tint) =>
     {
         float s = Math.Min(r.Width, r.Height) / 2, x = r.MidX, y = r.MidY;
         Stroke.StrokeWidth = s * 0.05f;
@@ -265,7 +265,7 @@ public static class RulerLayout
     });
 
     /// <summary>The magnifier's frame: a dark ring inside a white one.</summary>
-    private static readonly Sprite Rim = new("MagnifierRim", (c, r, tint) =>
+    private static readonly Sprite Rim = Sprite.Pure("MagnifierRim", (c, r, tint) =>
     {
         float rad = Math.Min(r.Width, r.Height) / 2, x = r.MidX, y = r.MidY;
         Stroke.Color = SKColors.White;

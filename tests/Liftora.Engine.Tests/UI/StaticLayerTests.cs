@@ -13,12 +13,16 @@ public class StaticLayerTests
 
     private sealed class Parts
     {
-        public Image back = null!, line = null!, mover = null!;
+        public Image back = null!, line = null!, mover = null!, art = null!, impure = null!;
         public PictureCache cache = null!;
         public Camera cam = null!;
+        public SKColor impureColor = SKColors.SeaGreen;
     }
 
-    /// <summary>A background image, a picture-cached set of lines with a label, and an image above them.</summary>
+    /// <summary>
+    /// A background image, a picture-cached set of lines with a label, and above them an image, pure art
+    /// and art that reads other state.
+    /// </summary>
     private static (TestScene, Parts) Build(bool labelFirst = false)
     {
         var p = new Parts();
@@ -51,6 +55,11 @@ public class StaticLayerTests
             p.mover = TestScene.Box("Mover", root, -3, -3, 2, 5).AddComponent<Image>();
             p.mover.color = new SKColor(0xE0, 0x4F, 0x1A, 0xD0);
             p.mover.transform.localRotationZ = 20;
+            p.art = TestScene.Box("Art", root, 4, 4, 3, 2).AddComponent<Image>();
+            p.art.sprite = Sprite.Pure("art", (c, r, tint) => { using var f = new SKPaint { Color = tint, IsAntialias = true }; c.DrawOval(r, f); });
+            p.art.color = SKColors.RoyalBlue;
+            p.impure = TestScene.Box("Impure", root, -4, 5, 3, 2).AddComponent<Image>();
+            p.impure.sprite = new Sprite("impure", (c, r, _) => { using var f = new SKPaint { Color = p.impureColor, IsAntialias = true }; c.DrawOval(r, f); });
         }, 360, 640);
         return (s, p);
     }
@@ -58,7 +67,7 @@ public class StaticLayerTests
     private static byte[] Render(TestScene s, SceneRenderer r)
     {
         int w = s.Runtime.Width, h = s.Runtime.Height;
-        using var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var bmp = new SKBitmap(new SKImageInfo(w, h, Runtime.FrameColorType, SKAlphaType.Premul));
         using (var c = new SKCanvas(bmp)) r.Render(s.Scene, c, w, h);
         return bmp.GetPixelSpan().ToArray();
     }
@@ -73,6 +82,10 @@ public class StaticLayerTests
         { "cached line recoloured, cache invalidated", false },
         { "cache switched off", false },
         { "screen resized", false },
+        // The snapshot reaches over unchanged art after the pictures; a change there shortens it at once.
+        { "pure art after the pictures recoloured", true },
+        // Art that reads other state ends what the snapshot may hold.
+        { "state read by impure art changed", true },
     };
 
     private static void Apply(string change, TestScene s, Parts p)
@@ -86,6 +99,8 @@ public class StaticLayerTests
             case "cached line recoloured, cache invalidated": p.line.color = SKColors.Navy; p.cache.Invalidate(); break;
             case "cache switched off": p.line.color = SKColors.Navy; p.cache.enabled = false; break;
             case "screen resized": s.Runtime.Resize(400, 600); break;
+            case "pure art after the pictures recoloured": p.art.color = SKColors.DarkOrange; break;
+            case "state read by impure art changed": p.impureColor = SKColors.DarkRed; break;
         }
         s.Frames(1);
     }
@@ -98,10 +113,12 @@ public class StaticLayerTests
         using var _ = s;
         s.Frames(1);
         var cached = s.Runtime.Renderer;
-        var full = new SceneRenderer { Background = cached.Background };
+        var full = new SceneRenderer { Background = cached.Background, CacheSprites = cached.CacheSprites, FrameColorType = Runtime.FrameColorType };
         Render(s, cached);
         var before = Render(s, cached);
         Assert.True(cached.LastFrameFromLayer);
+        // The full redraw draws the same frames, so it shows its art from copies exactly when the other does.
+        Render(s, full);
         Assert.Equal(before, Render(s, full));
 
         Apply(change, s, p);
@@ -110,9 +127,10 @@ public class StaticLayerTests
         Assert.Equal(Render(s, full), first);
         Assert.NotEqual(before, first);
         var second = Render(s, cached);
-        // The snapshot is rebuilt once the changed part holds still, unless the cache is gone.
+        // The snapshot is rebuilt once the changed part holds still, unless the cache is gone. (Art seen a
+        // second time is shown from its copy, which may round an edge pixel differently from the first.)
         Assert.Equal(change != "cache switched off", cached.LastFrameFromLayer);
-        Assert.Equal(first, second);
+        Assert.Equal(Render(s, full), second);
     }
 
     [Fact]
@@ -122,8 +140,9 @@ public class StaticLayerTests
         using var __ = s;
         s.Frames(1);
         var cached = s.Runtime.Renderer;
-        var full = new SceneRenderer { Background = cached.Background };
+        var full = new SceneRenderer { Background = cached.Background, CacheSprites = cached.CacheSprites, FrameColorType = Runtime.FrameColorType };
         Render(s, cached);
+        Render(s, full);
         var frame = Render(s, cached);
         Assert.False(cached.LastFrameFromLayer);
         Assert.Equal(Render(s, full), frame);

@@ -11,7 +11,7 @@ public class StaticLayerTests
 
     private static byte[] Render(AppHarness h, SceneRenderer renderer)
     {
-        using var bmp = new SKBitmap(new SKImageInfo(W, H, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var bmp = new SKBitmap(new SKImageInfo(W, H, Runtime.FrameColorType, SKAlphaType.Premul));
         using (var c = new SKCanvas(bmp)) renderer.Render(h.Runtime.Scene, c, W, H);
         return bmp.GetPixelSpan().ToArray();
     }
@@ -67,12 +67,14 @@ public class StaticLayerTests
         h.WaitForStart();
         var cached = h.Runtime.Renderer;
         Assert.True(cached.CacheStaticLayer);
-        var full = new SceneRenderer { Background = cached.Background };
+        var full = new SceneRenderer { Background = cached.Background, CacheSprites = cached.CacheSprites, FrameColorType = Runtime.FrameColorType };
 
         // Two renders of the same scene build the snapshot.
         Render(h, cached);
         var before = Render(h, cached);
         Assert.True(cached.LastFrameFromLayer);
+        // The full redraw draws the same frames, so it shows its sprites from copies exactly when the other does.
+        Render(h, full);
         Assert.Equal(0, Differing(before, Render(h, full)));
 
         int fromLayer = 0, frames = 0;
