@@ -197,7 +197,7 @@ public sealed partial class SceneRenderer
             if (!draw) return;
             if (cache.drawLive)
             {
-                DrawLive(canvas, t, m, alpha);
+                DrawLive(canvas, cache, m, alpha);
                 return;
             }
             var pic = cache.GetPicture(this);
@@ -268,15 +268,48 @@ public sealed partial class SceneRenderer
     }
 
     /// <summary>
-    /// Draws the children of a cached subtree as they stand, each culled to the view, outside the walk's node
-    /// count (the subtree is one node of the static beginning, as a picture would be).
+    /// Draws a cached subtree from its list of graphics, outside the walk's node count (the subtree is one node
+    /// of the static beginning, as a picture would be). The view is taken into the subtree's own space once and
+    /// each graphic's bounds are tested there, so parts off screen cost a comparison and nothing more.
     /// </summary>
-    private void DrawLive(SKCanvas canvas, RectTransform root, Matrix3x2 rootToDevice, float alpha)
+    private void DrawLive(SKCanvas canvas, PictureCache cache, Matrix3x2 rootToDevice, float alpha)
     {
-        var saved = _w;
-        _w = Walk.Draw();
-        for (int i = 0; i < root.children.Count; i++) DrawNode(canvas, root.children[i], rootToDevice, alpha);
-        _w = saved;
+        var items = cache.LiveItems();
+        if (cache.LiveHasMasks)
+        {
+            // Clipped parts need the walk, which applies the masks on its way down.
+            var saved = _w;
+            _w = Walk.Draw();
+            var root = cache.transform;
+            for (int i = 0; i < root.children.Count; i++) DrawNode(canvas, root.children[i], rootToDevice, alpha);
+            _w = saved;
+            return;
+        }
+        if (!Matrix3x2.Invert(rootToDevice, out var deviceToRoot)) return;
+        var view = Bounds(deviceToRoot, _viewport);
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var b = item.Bounds;
+            // Zero-size rectangles are drawn as the walk would: their graphic may reach past them.
+            bool empty = item.Rect.Width == 0 || item.Rect.Height == 0;
+            if (!empty && (b.Left > view.Right || b.Right < view.Left || b.Top > view.Bottom || b.Bottom < view.Top)) continue;
+            canvas.SetMatrix(ToSk(item.ToRoot * rootToDevice));
+            int layer = BeginAlpha(canvas, alpha * item.Alpha);
+            item.Graphic.Draw(canvas, item.Rect);
+            EndAlpha(canvas, layer);
+        }
+    }
+
+    /// <summary>The axis-aligned bounds of a rectangle mapped by <paramref name="m"/>.</summary>
+    internal static SKRect Bounds(Matrix3x2 m, SKRect r)
+    {
+        var a = Vector2.Transform(new Vector2(r.Left, r.Top), m);
+        var b = Vector2.Transform(new Vector2(r.Right, r.Top), m);
+        var c = Vector2.Transform(new Vector2(r.Left, r.Bottom), m);
+        var d = Vector2.Transform(new Vector2(r.Right, r.Bottom), m);
+        return new SKRect(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
     }
 
     /// <summary>Draws a subtree into a picture in the subtree root's y-down local space.</summary>
@@ -346,6 +379,52 @@ public sealed class PictureCache : Component
 
     /// <summary>Grows with every <see cref="Invalidate"/>.</summary>
     internal int Generation { get; private set; }
+
+    /// <summary>A graphic of a live subtree, with what drawing it needs relative to the subtree's root.</summary>
+    internal readonly record struct LiveItem(Graphic Graphic, Matrix3x2 ToRoot, SKRect Rect, SKRect Bounds, float Alpha);
+
+    private readonly List<LiveItem> _live = new();
+
+    /// <summary>Whether the subtree clips part of itself, so that the list alone cannot draw it.</summary>
+    internal bool LiveHasMasks { get; private set; }
+    private int _liveGeneration = -1;
+    private Rect _liveRect;
+
+    /// <summary>
+    /// The subtree's shown graphics in draw order, gathered again after <see cref="Invalidate"/> or when the
+    /// root's rectangle changes (the children's anchors follow it).
+    /// </summary>
+    internal IReadOnlyList<LiveItem> LiveItems()
+    {
+        var rect = transform.rect;
+        if (_liveGeneration == Generation && _liveRect == rect) return _live;
+        _liveGeneration = Generation;
+        _liveRect = rect;
+        _live.Clear();
+        LiveHasMasks = false;
+        var t = transform;
+        for (int i = 0; i < t.children.Count; i++) Gather(t.children[i], Matrix3x2.Identity, 1f);
+        return _live;
+    }
+
+    private static readonly Matrix3x2 Flip = new(1, 0, 0, -1, 0, 0);
+
+    private void Gather(RectTransform t, Matrix3x2 parentToRoot, float alpha)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf || go.IsDestroyed) return;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group != null && group.enabled) alpha *= group.alpha;
+        if (alpha <= 0.001f) return;
+        var m = t.LocalToParent * parentToRoot;
+        var toRoot = Flip * m;
+        var r = Graphic.ToSkia(t.rect);
+        if (go.GetComponent<RectMask2D>() is { enabled: true }) LiveHasMasks = true;
+        foreach (var comp in go.components)
+            if (comp is Graphic g && g.isActiveAndEnabled)
+                _live.Add(new LiveItem(g, toRoot, r, SceneRenderer.Bounds(toRoot, r), alpha));
+        for (int i = 0; i < t.children.Count; i++) Gather(t.children[i], m, alpha);
+    }
 
     public void Invalidate()
     {
