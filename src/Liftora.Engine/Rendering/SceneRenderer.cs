@@ -27,8 +27,11 @@ public sealed partial class SceneRenderer
     /// <summary>The GPU context frames are drawn with, so the snapshot lives there too; null on the CPU.</summary>
     internal GRContext? Gpu { get; set; }
 
-    /// <summary>Colour type of the frames, which the snapshot shares so that copying it is exact.</summary>
-    internal SKColorType FrameColorType { get; set; } = SKColorType.Rgba8888;
+    /// <summary>
+    /// Colour type of the frames, which the snapshot (and any image a graphic keeps to copy into frames) shares
+    /// so that copying it is exact and needs no conversion.
+    /// </summary>
+    public SKColorType FrameColorType { get; internal set; } = SKColorType.Rgba8888;
 
     private readonly StaticLayer _layer = new();
 

@@ -58,6 +58,7 @@ public sealed class GridScale : Graphic
     private const int MaxTiles = 256;
 
     private float _tall, _pad;
+    private SKColorType _colorType = SKColorType.Rgba8888;
 
     private static readonly SKPaint Back = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     private static readonly SKPaint Ink = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
@@ -90,7 +91,10 @@ public sealed class GridScale : Graphic
             ClearTiles();
         }
         Drawn.Clear();
-        if (Back.Color != backColor || Ink.Color != textColor) ClearTiles();
+        // The frame's own pixel format: a copy that has to swap channels costs as much as drawing anew.
+        var colorType = SceneRenderer.Current?.FrameColorType ?? SKColorType.Rgba8888;
+        if (Back.Color != backColor || Ink.Color != textColor || colorType != _colorType) ClearTiles();
+        _colorType = colorType;
         Back.Color = backColor;
         Ink.Color = textColor;
 
@@ -209,7 +213,7 @@ public sealed class GridScale : Graphic
     /// <summary>Draws the columns from <paramref name="from"/> of a label into an image of their own.</summary>
     private SKImage Render(int width, int height, int from, bool opaque, Action<SKCanvas> paint)
     {
-        var info = new SKImageInfo(Math.Max(1, width), Math.Max(1, height), SKColorType.Rgba8888, opaque ? SKAlphaType.Opaque : SKAlphaType.Premul);
+        var info = new SKImageInfo(Math.Max(1, width), Math.Max(1, height), _colorType, opaque ? SKAlphaType.Opaque : SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
         var c = surface.Canvas;
         c.Clear(opaque ? backColor : SKColors.Transparent);
