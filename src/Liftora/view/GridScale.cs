@@ -38,11 +38,13 @@ public sealed class GridScale : Graphic
     /// whole device pixels: copying opaque pixels costs far less than blending glyphs and rounded corners.
     /// Only the corners of a backing over the grid keep their transparency, in narrow end pieces of their own.
     /// </summary>
-    private sealed class Tile(SKImage body, SKImage? left, SKImage? right, float width) : IDisposable
+    private sealed class Tile(SKImage body, SKImage? left, SKImage? right, float width, int textX, int baseline) : IDisposable
     {
         public readonly SKImage Body = body;
         public readonly SKImage? Left = left, Right = right;
         public readonly float Width = width;
+        /// <summary>Where the text starts in the tile, in whole pixels, as drawing it in place would put it.</summary>
+        public readonly int TextX = textX, Baseline = baseline;
 
         public void Dispose()
         {
@@ -161,10 +163,9 @@ public sealed class GridScale : Graphic
         var tile = TileOf(text, backing);
         float w = tile.Width, tall = _tall;
         Drawn.Add((text, new SKRect(x - w / 2, y - tall / 2, x + w / 2, y + tall / 2), _inkHeight, distance));
-        // The tile's corner at whole pixels; its width and height are whole pixels too.
-        int width = tile.Body.Width + (tile.Left?.Width ?? 0) + (tile.Right?.Width ?? 0);
-        float left = MathF.Round(x - width / 2f);
-        float top = MathF.Round(y - tile.Body.Height / 2f);
+        // The text on the pixels it would take drawn in place (glyphs snap to whole pixels), the tile around it.
+        float left = MathF.Floor(x - w / 2 + 0.5f) - tile.TextX;
+        float top = MathF.Floor(y + _middle + 0.5f) - tile.Baseline;
         if (tile.Left != null)
         {
             canvas.DrawImage(tile.Left, left, top, Copy, Blit);
@@ -193,21 +194,22 @@ public sealed class GridScale : Graphic
         var font = _font!;
         float w = font.MeasureText(text);
         int height = (int)MathF.Ceiling(_tall);
-        // Room for glyphs that reach past their advance on the plain band.
-        float margin = backing ? _pad : MathF.Ceiling(_font!.Size * 0.1f);
-        int width = (int)MathF.Ceiling(w + 2 * margin);
+        // The backing's padding, or room for glyphs that reach past their advance on the plain band.
+        int margin = (int)MathF.Ceiling(backing ? _pad : font.Size * 0.1f);
+        int width = (int)MathF.Ceiling(w) + 2 * margin;
+        int baseline = (int)MathF.Round(height / 2f + _middle);
         float radius = _tall * 0.25f;
         var box = new SKRect(0, 0, width, height);
         void Paint(SKCanvas c)
         {
             if (backing) c.DrawRoundRect(box, radius, radius, Back);
-            c.DrawText(text, (width - w) / 2, height / 2f + _middle, SKTextAlign.Left, font, Ink);
+            c.DrawText(text, margin, baseline, SKTextAlign.Left, font, Ink);
         }
         int cap = backing ? Math.Min((int)MathF.Ceiling(radius), width / 2) : 0;
         var body = Render(width - 2 * cap, height, cap, opaque: true, Paint);
         var left = cap > 0 ? Render(cap, height, 0, opaque: false, Paint) : null;
         var right = cap > 0 ? Render(cap, height, width - cap, opaque: false, Paint) : null;
-        return new Tile(body, left, right, w);
+        return new Tile(body, left, right, w, margin, baseline);
     }
 
     /// <summary>Draws the columns from <paramref name="from"/> of a label into an image of their own.</summary>
