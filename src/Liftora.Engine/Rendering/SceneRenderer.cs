@@ -376,7 +376,8 @@ public sealed class PictureCache : Component
     /// <summary>
     /// Draw the subtree every frame, each part culled to the view, instead of replaying a recording: for
     /// drawings that snap to device pixels (one-pixel grid lines) or are mostly outside the view. The
-    /// subtree still counts as one unchanging part for the frame's snapshot until <see cref="Invalidate"/>.
+    /// subtree still counts as one unchanging part for the frame's snapshot until <see cref="Invalidate"/>,
+    /// and its graphics are listed once: changes inside it show after <see cref="Invalidate"/>.
     /// </summary>
     public bool drawLive;
 
