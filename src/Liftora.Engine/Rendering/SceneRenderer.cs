@@ -27,7 +27,10 @@ public sealed partial class SceneRenderer
     /// <summary>The GPU context frames are drawn with, so the snapshot lives there too; null on the CPU.</summary>
     internal GRContext? Gpu { get; set; }
 
-    /// <summary>Colour type of the frames, which the snapshot shares so that copying it is exact.</summary>
+    /// <summary>
+    /// Colour type of the frames, which the snapshot (and any image a graphic keeps to copy into frames) shares
+    /// so that copying it is exact and needs no conversion.
+    /// </summary>
     public SKColorType FrameColorType { get; set; } = SKColorType.Rgba8888;
 
     private readonly StaticLayer _layer = new();
@@ -250,7 +253,7 @@ public sealed partial class SceneRenderer
             if (!draw) return;
             if (cache.drawLive)
             {
-                DrawLive(canvas, t, m, alpha);
+                DrawLive(canvas, cache, m, alpha);
                 return;
             }
             var pic = cache.GetPicture(this);
@@ -323,15 +326,48 @@ public sealed partial class SceneRenderer
     }
 
     /// <summary>
-    /// Draws the children of a cached subtree as they stand, each culled to the view, outside the walk's node
-    /// count (the subtree is one node of the static beginning, as a picture would be).
+    /// Draws a cached subtree from its list of graphics, outside the walk's node count (the subtree is one node
+    /// of the static beginning, as a picture would be). The view is taken into the subtree's own space once and
+    /// each graphic's bounds are tested there, so parts off screen cost a comparison and nothing more.
     /// </summary>
-    private void DrawLive(SKCanvas canvas, RectTransform root, Matrix3x2 rootToDevice, float alpha)
+    private void DrawLive(SKCanvas canvas, PictureCache cache, Matrix3x2 rootToDevice, float alpha)
     {
-        var saved = _w;
-        _w = Walk.Draw();
-        for (int i = 0; i < root.children.Count; i++) DrawNode(canvas, root.children[i], rootToDevice, alpha);
-        _w = saved;
+        var items = cache.LiveItems();
+        if (cache.LiveHasMasks)
+        {
+            // Clipped parts need the walk, which applies the masks on its way down.
+            var saved = _w;
+            _w = Walk.Draw();
+            var root = cache.transform;
+            for (int i = 0; i < root.children.Count; i++) DrawNode(canvas, root.children[i], rootToDevice, alpha);
+            _w = saved;
+            return;
+        }
+        if (!Matrix3x2.Invert(rootToDevice, out var deviceToRoot)) return;
+        var view = Bounds(deviceToRoot, _viewport);
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var b = item.Bounds;
+            // Zero-size rectangles are drawn as the walk would: their graphic may reach past them.
+            bool empty = item.Rect.Width == 0 || item.Rect.Height == 0;
+            if (!empty && (b.Left > view.Right || b.Right < view.Left || b.Top > view.Bottom || b.Bottom < view.Top)) continue;
+            canvas.SetMatrix(ToSk(item.ToRoot * rootToDevice));
+            int layer = BeginAlpha(canvas, alpha * item.Alpha);
+            item.Graphic.Draw(canvas, item.Rect);
+            EndAlpha(canvas, layer);
+        }
+    }
+
+    /// <summary>The axis-aligned bounds of a rectangle mapped by <paramref name="m"/>.</summary>
+    internal static SKRect Bounds(Matrix3x2 m, SKRect r)
+    {
+        var a = Vector2.Transform(new Vector2(r.Left, r.Top), m);
+        var b = Vector2.Transform(new Vector2(r.Right, r.Top), m);
+        var c = Vector2.Transform(new Vector2(r.Left, r.Bottom), m);
+        var d = Vector2.Transform(new Vector2(r.Right, r.Bottom), m);
+        return new SKRect(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
     }
 
     /// <summary>Draws a subtree into a picture in the subtree root's y-down local space.</summary>
@@ -389,44 +425,3 @@ public sealed partial class SceneRenderer
         return b.IntersectsWithInclusive(_viewport);
     }
 }
-
-/// <summary>
-/// Records its subtree once as a picture and replays it, for large static drawings such as the grid.
-/// Call <see cref="Invalidate"/> after changing the subtree.
-/// </summary>
-public sealed class PictureCache : Component
-{
-    private SKPicture? _picture;
-
-    /// <summary>Bounds to record, in the object's y-down local space; everything when empty.</summary>
-    public SKRect bounds = SKRect.Empty;
-
-    /// <summary>
-    /// Draw the subtree every frame, each part culled to the view, instead of replaying a recording: for
-    /// drawings that snap to device pixels (one-pixel grid lines) or are mostly outside the view. The
-    /// subtree still counts as one unchanging part for the frame's snapshot until <see cref="Invalidate"/>.
-    /// </summary>
-    public bool drawLive;
-
-    /// <summary>Grows with every <see cref="Invalidate"/>.</summary>
-    internal int Generation { get; private set; }
-
-    public void Invalidate()
-    {
-        _picture?.Dispose();
-        _picture = null;
-        Generation++;
-        Scene.Current.MarkChanged();
-    }
-
-    internal SKPicture GetPicture(SceneRenderer renderer)
-    {
-        if (_picture != null) return _picture;
-        var b = bounds.IsEmpty ? new SKRect(-1e6f, -1e6f, 1e6f, 1e6f) : bounds;
-        _picture = renderer.Record(transform, b);
-        return _picture;
-    }
-
-    protected internal override void OnDestroy() => Invalidate();
-}
-

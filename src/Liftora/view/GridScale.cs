@@ -33,19 +33,40 @@ public sealed class GridScale : Graphic
 
     private float _inkHeight, _middle;
 
-    /// <summary>Labels laid out once per size: a frame that moves the view draws them without allocating.</summary>
-    private readonly Dictionary<string, (SKTextBlob blob, float width)> _blobs = new();
-
-    private (SKTextBlob blob, float width) Shaped(string text)
+    /// <summary>
+    /// Labels drawn once per size into small images, backing and all, then copied into place each frame at
+    /// whole device pixels: copying opaque pixels costs far less than blending glyphs and rounded corners.
+    /// Only the corners of a backing over the grid keep their transparency, in narrow end pieces of their own.
+    /// </summary>
+    private sealed class Tile(SKImage body, SKImage? left, SKImage? right, float width, int textX, int baseline) : IDisposable
     {
-        if (_blobs.TryGetValue(text, out var b)) return b;
-        b = (SKTextBlob.Create(text, _font!)!, _font!.MeasureText(text));
-        _blobs[text] = b;
-        return b;
+        public readonly SKImage Body = body;
+        public readonly SKImage? Left = left, Right = right;
+        public readonly float Width = width;
+        /// <summary>Where the text starts in the tile, in whole pixels, as drawing it in place would put it.</summary>
+        public readonly int TextX = textX, Baseline = baseline;
+
+        public void Dispose()
+        {
+            Body.Dispose();
+            Left?.Dispose();
+            Right?.Dispose();
+        }
     }
+
+    private readonly Dictionary<(string text, bool backing), Tile> _tiles = new();
+
+    /// <summary>More tiles than the scales ever show at once: past it the cache starts again.</summary>
+    private const int MaxTiles = 256;
+
+    private float _tall, _pad;
+    private SKColorType _colorType = SKColorType.Rgba8888;
 
     private static readonly SKPaint Back = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     private static readonly SKPaint Ink = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+    private static readonly SKSamplingOptions Copy = new(SKFilterMode.Nearest);
+    // A paint of its own: drawing an image with none allocates on every call.
+    private static readonly SKPaint Blit = new();
     private SKFont? _font;
     private static readonly string[] Numbers = new string[701];
 
@@ -69,10 +90,13 @@ public sealed class GridScale : Graphic
             _inkHeight = ink.Height;
             _font.GetFontMetrics(out var m);
             _middle = -(m.Ascent + m.Descent) / 2;
-            foreach (var (blob, _) in _blobs.Values) blob.Dispose();
-            _blobs.Clear();
+            ClearTiles();
         }
         Drawn.Clear();
+        // The frame's own pixel format: a copy that has to swap channels costs as much as drawing anew.
+        var colorType = SceneRenderer.Current?.FrameColorType ?? SKColorType.Rgba8888;
+        if (Back.Color != backColor || Ink.Color != textColor || colorType != _colorType) ClearTiles();
+        _colorType = colorType;
         Back.Color = backColor;
         Ink.Color = textColor;
 
@@ -94,9 +118,9 @@ public sealed class GridScale : Graphic
         float pxPerUnitX = MathF.Abs(one.X - o.X), pxPerUnitY = MathF.Abs(one.Y - o.Y);
 
         float band = BandHeight * MathF.Abs(toDevice.ScaleY);
-        float pad = px * 0.3f;
-        float wide = Shaped(Number(maxValue)).width + 2 * pad;  // the height labels' column
-        float tall = px * 1.2f;
+        float pad = _pad = px * 0.3f;
+        float tall = _tall = px * 1.2f;
+        float wide = TileOf(Number(maxValue), backing: true).Width + 2 * pad;  // the height labels' column
         float column = view.Left + pad + wide / 2;
         float left = view.Left + wide + 2 * pad;  // distance labels start right of the column
         float bottom = view.Bottom - band;        // height labels end above the distance band
@@ -112,17 +136,17 @@ public sealed class GridScale : Graphic
         {
             float x = o.X + (one.X - o.X) * v;
             if (x > view.Right) break;
-            if (x - wide / 2 >= left) Label(canvas, Number(v), x, bottom + band / 2, tall, pad, backing: false, distance: true);
+            if (x - wide / 2 >= left) Label(canvas, Number(v), x, bottom + band / 2, backing: false, distance: true);
         }
         int stepY = Step(pxPerUnitY, tall * 2.2f);
         for (int v = 0; v <= maxValue && pxPerUnitY > 0; v += stepY)
         {
             float y = o.Y + (one.Y - o.Y) * v;
             if (y < view.Top + tall / 2) break;
-            if (y <= bottom - tall / 2) Label(canvas, Number(v), column, y, tall, pad, backing: true, distance: false);
+            if (y <= bottom - tall / 2) Label(canvas, Number(v), column, y, backing: true, distance: false);
         }
         // The unit in the corner where the two scales meet.
-        Label(canvas, metric ? "m" : "ft", column, bottom + band / 2, tall, pad, backing: false, distance: false);
+        Label(canvas, metric ? "m" : "ft", column, bottom + band / 2, backing: false, distance: false);
         canvas.RestoreToCount(save);
     }
 
@@ -134,15 +158,77 @@ public sealed class GridScale : Graphic
     }
 
     /// <summary>A label centred on (x, y), on a rounded backing of its own where it lies over the grid.</summary>
-    private void Label(SKCanvas canvas, string text, float x, float y, float tall, float pad, bool backing, bool distance)
+    private void Label(SKCanvas canvas, string text, float x, float y, bool backing, bool distance)
     {
-        var (blob, w) = Shaped(text);
+        var tile = TileOf(text, backing);
+        float w = tile.Width, tall = _tall;
         Drawn.Add((text, new SKRect(x - w / 2, y - tall / 2, x + w / 2, y + tall / 2), _inkHeight, distance));
-        if (backing)
+        // The text on the pixels it would take drawn in place (glyphs snap to whole pixels), the tile around it.
+        float left = MathF.Floor(x - w / 2 + 0.5f) - tile.TextX;
+        float top = MathF.Floor(y + _middle + 0.5f) - tile.Baseline;
+        if (tile.Left != null)
         {
-            var box = new SKRect(x - w / 2 - pad, y - tall / 2, x + w / 2 + pad, y + tall / 2);
-            canvas.DrawRoundRect(box, tall * 0.25f, tall * 0.25f, Back);
+            canvas.DrawImage(tile.Left, left, top, Copy, Blit);
+            left += tile.Left.Width;
         }
-        canvas.DrawText(blob, x - w / 2, y + _middle, Ink);
+        canvas.DrawImage(tile.Body, left, top, Copy, Blit);
+        if (tile.Right != null) canvas.DrawImage(tile.Right, left + tile.Body.Width, top, Copy, Blit);
+    }
+
+    /// <summary>
+    /// The label's images: on the scale's band an opaque one of the band's colour; over the grid the rounded
+    /// backing, opaque between its corners and with two end pieces that keep the corners see-through.
+    /// </summary>
+    private Tile TileOf(string text, bool backing)
+    {
+        if (_tiles.TryGetValue((text, backing), out var tile)) return tile;
+        if (_tiles.Count >= MaxTiles) ClearTiles();
+        tile = MakeTile(text, backing);
+        _tiles[(text, backing)] = tile;
+        return tile;
+    }
+
+    // Out of TileOf: the drawing captures the arguments, and a capture allocates on every call of its method.
+    private Tile MakeTile(string text, bool backing)
+    {
+        var font = _font!;
+        float w = font.MeasureText(text);
+        int height = (int)MathF.Ceiling(_tall);
+        // The backing's padding, or room for glyphs that reach past their advance on the plain band.
+        int margin = (int)MathF.Ceiling(backing ? _pad : font.Size * 0.1f);
+        int width = (int)MathF.Ceiling(w) + 2 * margin;
+        int baseline = (int)MathF.Round(height / 2f + _middle);
+        float radius = _tall * 0.25f;
+        var box = new SKRect(0, 0, width, height);
+        void Paint(SKCanvas c)
+        {
+            if (backing) c.DrawRoundRect(box, radius, radius, Back);
+            c.DrawText(text, margin, baseline, SKTextAlign.Left, font, Ink);
+        }
+        int cap = backing ? Math.Min((int)MathF.Ceiling(radius), width / 2) : 0;
+        var body = Render(width - 2 * cap, height, cap, opaque: true, Paint);
+        var left = cap > 0 ? Render(cap, height, 0, opaque: false, Paint) : null;
+        var right = cap > 0 ? Render(cap, height, width - cap, opaque: false, Paint) : null;
+        return new Tile(body, left, right, w, margin, baseline);
+    }
+
+    /// <summary>Draws the columns from <paramref name="from"/> of a label into an image of their own.</summary>
+    private SKImage Render(int width, int height, int from, bool opaque, Action<SKCanvas> paint)
+    {
+        var info = new SKImageInfo(Math.Max(1, width), Math.Max(1, height), _colorType, opaque ? SKAlphaType.Opaque : SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info);
+        var c = surface.Canvas;
+        c.Clear(opaque ? backColor : SKColors.Transparent);
+        c.Translate(-from, 0);
+        paint(c);
+        return surface.Snapshot();
+    }
+
+    protected override void OnDestroy() => ClearTiles();
+
+    private void ClearTiles()
+    {
+        foreach (var t in _tiles.Values) t.Dispose();
+        _tiles.Clear();
     }
 }
