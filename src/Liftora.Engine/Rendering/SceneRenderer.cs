@@ -308,10 +308,16 @@ public sealed partial class SceneRenderer
 
     /// <summary>
     /// Lists a graphic of the frame's beginning. The listing ends (returns false) at the first graphic whose
-    /// look the listed settings do not pin down: anything but an image plain or with pure art.
+    /// look the listed settings do not pin down: anything but a label without decoration, or an image plain or
+    /// with pure art.
     /// </summary>
     private bool ListImage(int index, Graphic g, SKMatrix skm, SKRect r, float alpha)
     {
+        if (g is Text { decoration: null } label)
+        {
+            _layer.Keys.Add(new StaticLayer.Key(index, label, null, skm, r, alpha, label.color, label.LayoutRevision, 0));
+            return true;
+        }
         if (g.GetType() != typeof(Image) || ((Image)g).sprite is { pure: false })
         {
             _w.Stopped = true;

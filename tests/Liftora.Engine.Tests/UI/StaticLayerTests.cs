@@ -133,8 +133,13 @@ public class StaticLayerTests
         Assert.Equal(Render(s, full), second);
     }
 
-    [Fact]
-    public void ALabelBeforeThePicturesKeepsFramesDrawnInFull()
+    [Theory]
+    [InlineData("unchanged")]
+    [InlineData("retitled")]
+    [InlineData("recoloured")]
+    [InlineData("resized")]
+    [InlineData("moved")]
+    public void ALabelBeforeThePicturesIsInTheSnapshotAndEveryChangeToItShows(string change)
     {
         var (s, _) = Build(labelFirst: true);
         using var __ = s;
@@ -142,9 +147,22 @@ public class StaticLayerTests
         var cached = s.Runtime.Renderer;
         var full = new SceneRenderer { Background = cached.Background, CacheSprites = cached.CacheSprites, FrameColorType = Runtime.FrameColorType };
         Render(s, cached);
+        var before = Render(s, cached);
+        Assert.True(cached.LastFrameFromLayer);
         Render(s, full);
-        var frame = Render(s, cached);
-        Assert.False(cached.LastFrameFromLayer);
-        Assert.Equal(Render(s, full), frame);
+        Assert.Equal(Render(s, full), before);
+
+        var title = s.Scene.Find("Title", false)!.GetComponent<Text>()!;
+        switch (change)
+        {
+            case "retitled": title.text = "Plan B"; break;
+            case "recoloured": title.color = SKColors.DarkRed; break;
+            case "resized": title.fontSize = 1.9f; break;
+            case "moved": title.transform.anchoredPosition = new Vector2(1, 7); break;
+        }
+        s.Frames(1);
+        var after = Render(s, cached);
+        Assert.Equal(Render(s, full), after);
+        Assert.Equal(change == "unchanged", after.AsSpan().SequenceEqual(before));
     }
 }

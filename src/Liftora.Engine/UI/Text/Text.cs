@@ -82,12 +82,19 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
         float spacing, TextAnchor align, bool bestFit, float min, float max, bool geometry, bool displayOrder, int fonts, bool baseline);
 
     private LayoutKey? _key;
+    private int _layoutRevision;
     private List<TextLine> _lines = new();
     private float _usedSize;
     private (string text, Font face, bool displayOrder, int fonts)? _prefWidthKey;
     private float _prefWidth;
     private LayoutKey? _prefHeightKey;
     private float _prefHeight;
+
+    /// <summary>
+    /// Grows whenever the layout is redone. With the colour, the rectangle and the device matrix it pins down
+    /// what a label without decoration draws.
+    /// </summary>
+    internal int LayoutRevision { get { EnsureLayout(); return _layoutRevision; } }
 
     /// <summary>The visible lines (those cut by truncation left out; the first line always kept).</summary>
     public IReadOnlyList<TextLine> lines { get { EnsureLayout(); return _lines; } }
@@ -150,6 +157,7 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
         var key = MakeKey();
         if (_key == key) return;
         _key = key;
+        _layoutRevision++;
         foreach (var l in _lines) l.blob?.Dispose();
 
         var r = transform.rect;
