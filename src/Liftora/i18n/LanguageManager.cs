@@ -34,6 +34,7 @@ public sealed class LanguageManager : Component
 
     protected override void Start()
     {
+        _started = true;
         foreach (var t in translators) OnUpdateLanguage.Add(t.UpdateLanguage);
         SelectedLanguage = SelectedLanguage;
     }
@@ -98,21 +99,40 @@ public sealed class LanguageManager : Component
 
     /// <summary>
     /// Gives every translator its words and its Hindi text (reading the table first if not done yet). Runs
-    /// once when the layout has been built; translators made later look their words up themselves.
+    /// once when the layout has been built; screens built later hand theirs over through <see cref="Adopt"/>,
+    /// and translators made for rows look their words up themselves.
     /// </summary>
     public void PrepareTable()
     {
         if (!_tableLoaded) LoadTable();
-        foreach (var t in translators)
-        {
-            t._words = GetWords(t.key) is { } words ? new List<string>(words) : new List<string>();
-            if (t._words.Count == 13)
-            {
-                t.hindiText_default = t._words[(int)Languages.Hindi];
-                t.convertReadableHindi();
-            }
-        }
+        foreach (var t in translators) Prepare(t);
+        _prepared = true;
         check = false;
+    }
+
+    private bool _prepared, _started;
+
+    private void Prepare(Translator t)
+    {
+        t.prepared = true;
+        t._words = GetWords(t.key) is { } words ? new List<string>(words) : new List<string>();
+        if (t._words.Count == 13)
+        {
+            t.hindiText_default = t._words[(int)Languages.Hindi];
+            t.convertReadableHindi();
+        }
+    }
+
+    /// <summary>
+    /// Takes in a translator of a screen built after the layout (one the menu builds on first use): it gets
+    /// its words as the layout's did and follows every later language change.
+    /// </summary>
+    public void Adopt(Translator t)
+    {
+        if (!_prepared || t.prepared || t.IsPrefab) return;
+        Prepare(t);
+        translators.Add(t);
+        if (_started) OnUpdateLanguage.Add(t.UpdateLanguage);
     }
 
     /// <summary>The table in a file; an unreadable file is reported and gives an empty table.</summary>

@@ -22,6 +22,9 @@ public sealed class Translator : Component
     public char[] modified = Array.Empty<char>();
     public bool check;
 
+    /// <summary>Whether the language manager has given it its words.</summary>
+    internal bool prepared;
+
     private Text? _label;
     private TextAnchor _authoredAlignment;
 
@@ -44,6 +47,8 @@ public sealed class Translator : Component
         };
         return label.gameObject.AddComponent(t);
     }
+
+    protected override void Awake() => LanguageManager.Instance?.Adopt(this);
 
     protected override void OnEnable()
     {

@@ -43,15 +43,17 @@ public sealed class AppLayout : ILayout
 
         // Everything that is not on the drawing is reached through the menu at the tool bar's end.
         var menu = MainMenu.Build(main.Root.transform);
-        ToolBar.AddButton(main.Tools, "btn_Menu", Icons.Menu, "Menu", menu.Open);
+        // The planning screens and the reports are built when the menu first opens: the first screen does not
+        // need them, and a start without them holds less. Built with the menu, they have started (read their
+        // books) by the time a row is tapped.
+        var later = new MenuScreens(main);
+        ToolBar.AddButton(main.Tools, "btn_Menu", Icons.Menu, "Menu", () => { later.Build(); menu.Open(); });
         menu.AddRow("btn_SavedCranes", Icons.SavedCranes, "Saved Cranes", SavedCranesLayout.Build(main).Open);
-        var planning = PlanningLayout.Build();
-        var reports = ReportsLayout.Build(main, planning);
-        menu.AddRow("btn_Directory", Icons.Directory, "Directory", planning.OpenDirectory);
-        menu.AddRow("btn_Calculator", Icons.Calculator, "Calculators", planning.OpenCalculator);
-        menu.AddRow("btn_LiftPlan", Icons.LiftPlan, "Lift Plan", reports.LiftPlan.Open);
-        menu.AddRow("btn_RangeChart", Icons.RangeChart, "Range Chart", reports.RangeChart.Open);
-        menu.AddRow("btn_ShareScreenshot", Icons.Screenshot, "Share Screenshot", reports.Screenshot.Open);
+        menu.AddRow("btn_Directory", Icons.Directory, "Directory", () => later.Planning.OpenDirectory());
+        menu.AddRow("btn_Calculator", Icons.Calculator, "Calculators", () => later.Planning.OpenCalculator());
+        menu.AddRow("btn_LiftPlan", Icons.LiftPlan, "Lift Plan", () => later.Reports.LiftPlan.Open());
+        menu.AddRow("btn_RangeChart", Icons.RangeChart, "Range Chart", () => later.Reports.RangeChart.Open());
+        menu.AddRow("btn_ShareScreenshot", Icons.Screenshot, "Share Screenshot", () => later.Reports.Screenshot.Open());
         menu.AddRow("btn_Quit", Icons.Quit, "Quit", app.OnokQuit);
         menu.Close();
         NoticeLayout.Build();
@@ -63,6 +65,27 @@ public sealed class AppLayout : ILayout
         app.Screen_LanguageSelection.SetActive(false);
         app.Screen_LanguageSelectionAlways.SetActive(false);
         app.Screen_firstTimeUser.SetActive(false);
+    }
+
+    /// <summary>The screens reached only through the menu, built together when first wanted.</summary>
+    private sealed class MenuScreens(MainScreenLayout.Parts main)
+    {
+        private PlanningLayout.Parts? _planning;
+        private ReportsLayout.Parts? _reports;
+
+        public PlanningLayout.Parts Planning { get { Build(); return _planning!; } }
+        public ReportsLayout.Parts Reports { get { Build(); return _reports!; } }
+
+        public void Build()
+        {
+            if (_reports != null) return;
+            // Built as at start-up: the parts wake once every field is set.
+            using (Scene.Current.Building())
+            {
+                _planning = PlanningLayout.Build();
+                _reports = ReportsLayout.Build(main, _planning);
+            }
+        }
     }
 
     /// <summary>A screen canvas as a root, drawn above those of lower order.</summary>

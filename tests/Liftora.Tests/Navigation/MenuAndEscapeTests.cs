@@ -24,6 +24,25 @@ public class MenuAndEscapeTests
         Assert.Equal(angle, boom.localRotationZ);
     }
 
+    [Fact]
+    public void TheMenusScreensAreBuiltOnceWhenTheMenuFirstOpens()
+    {
+        using var h = AppHarness.Direct();
+        h.WaitForStart();
+        int Count(string name) => h.Runtime.Scene.AllObjects().Count(o => o.name == name);
+        string[] later = ["Screen_Directory", "Screen_Calculator", "Screen_LiftPlan", "RangChartPage"];
+        Assert.All(later, n => Assert.Equal(0, Count(n)));
+        for (int i = 0; i < 2; i++)
+        {
+            h.Driver.TapNode("btn_Menu");
+            h.Driver.TapNode("btn_Directory");
+            Assert.True(h.Active("Screen_Directory"));
+            h.Driver.Key("Escape");
+            h.Driver.Frames(2);
+        }
+        Assert.All(later, n => Assert.Equal(1, Count(n)));
+    }
+
     [Theory]
     [InlineData("Escape")]
     [InlineData("Back")]

@@ -54,6 +54,7 @@ public class DirectoryTests
     public void FreshInstallHasEmptyListsAndTheFirstSupplierGetsIdZero()
     {
         using var h = PlanningDriver.Start();
+        h.OpenFromMenu("btn_Directory"); // the books are read when the menu first opens
         Assert.Empty(SupplierManager.Instance!.rows);
         Assert.Empty(ClientManager.Instance!.rows);
         Assert.Empty(CranesManager.Instance!.rows);
@@ -203,6 +204,7 @@ public class DirectoryTests
             p.SetString("PhoneCraneSupplier2", "123");
             p.SetInt("clientString", 7);
         });
+        h.OpenFromMenu("btn_Directory");
         var book = SupplierManager.Instance!;
         Assert.Equal([0, 2], book.ids);
         Assert.Equal(("Kept", "", "", ""), SupplierManager.GetData(0));
