@@ -12,13 +12,14 @@ static class DirectoryScenarios
 
     public static IEnumerable<(string name, double ms)> Run()
     {
-        var empty = StartUp(0);
+        var (empty, emptyMenu) = StartUp();
         var results = Measure();
         results.Insert(0, ("start-up with empty books", empty));
+        results.Insert(1, ("first opening of the menu with empty books", emptyMenu));
         return results;
     }
 
-    private static double StartUp(int entries)
+    private static (double startup, double menu) StartUp()
     {
         var dir = Path.Combine(Path.GetTempPath(), "liftora-bench-" + Guid.NewGuid().ToString("N"));
         var prefs = new PreferencesStore(dir);
@@ -28,11 +29,17 @@ static class DirectoryScenarios
         var sw = Stopwatch.StartNew();
         using var rt = new Runtime(() => new AppLayout(), prefs, 1080, 1920) { RenderWhenChanged = true };
         rt.Start();
-        new Driver(rt, 60).Frames(1);
+        var d = new Driver(rt, 60);
+        d.Frames(1);
         double ms = sw.Elapsed.TotalMilliseconds;
+        d.Frames(60);
+        var menu = Stopwatch.StartNew();
+        d.TapNode("btn_Menu");
+        d.Frames(1);
+        double menuMs = menu.Elapsed.TotalMilliseconds;
         rt.Stop();
         try { Directory.Delete(dir, true); } catch (IOException) { }
-        return ms;
+        return (ms, menuMs);
     }
 
     private static List<(string name, double ms)> Measure()
@@ -51,9 +58,17 @@ static class DirectoryScenarios
         d.Frames(1);
         double startup = start.Elapsed.TotalMilliseconds;
         d.Frames(120);
+        // The menu's first opening builds the planning screens, which read the books.
+        var menuWatch = Stopwatch.StartNew();
+        d.TapNode("btn_Menu");
+        d.Frames(1);
+        double menu = menuWatch.Elapsed.TotalMilliseconds;
+        d.Key("Escape");
+        d.Frames(2);
         var results = new List<(string name, double ms)>
         {
             ($"start-up with {Entries} entries in each of the three books", startup),
+            ($"first opening of the menu: planning screens built, {Entries} entries a book read", menu),
         };
 
         var directory = DirectoryManager.Instance!;
