@@ -33,13 +33,19 @@ static class DirectoryScenarios
         d.Frames(1);
         double ms = sw.Elapsed.TotalMilliseconds;
         d.Frames(60);
-        var menu = Stopwatch.StartNew();
-        d.TapNode("btn_Menu");
-        d.Frames(1);
-        double menuMs = menu.Elapsed.TotalMilliseconds;
+        double menuMs = FirstMenuOpening(d);
         rt.Stop();
         try { Directory.Delete(dir, true); } catch (IOException) { }
         return (ms, menuMs);
+    }
+
+    /// <summary>The menu's first opening with the frame that shows it: it builds the planning screens, which read the books.</summary>
+    private static double FirstMenuOpening(Driver d)
+    {
+        var sw = Stopwatch.StartNew();
+        d.TapNode("btn_Menu");
+        d.Frames(1);
+        return sw.Elapsed.TotalMilliseconds;
     }
 
     private static List<(string name, double ms)> Measure()
@@ -58,11 +64,7 @@ static class DirectoryScenarios
         d.Frames(1);
         double startup = start.Elapsed.TotalMilliseconds;
         d.Frames(120);
-        // The menu's first opening builds the planning screens, which read the books.
-        var menuWatch = Stopwatch.StartNew();
-        d.TapNode("btn_Menu");
-        d.Frames(1);
-        double menu = menuWatch.Elapsed.TotalMilliseconds;
+        double menu = FirstMenuOpening(d);
         d.Key("Escape");
         d.Frames(2);
         var results = new List<(string name, double ms)>

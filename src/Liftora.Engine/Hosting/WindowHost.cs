@@ -196,13 +196,13 @@ public sealed partial class WindowHost
                 _rt.Step(1.0 / 60);
                 LaunchTrace.Mark($"prepared frame {i}");
             }
-            // The first frame shown is drawn here by the CPU, unless the window has chosen GL by now: on the CPU
-            // it is then ready when the window is; if GL comes after all, the window draws it again.
             // Building the layout leaves about twice the live heap behind as garbage, in pages the collector
             // keeps: one compacting collection now hands them back before the frame bitmaps and the window's GL
             // take their share (about 4 MB less at 540 x 960, some 13 ms of the launch).
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             LaunchTrace.Mark("start-up garbage collected");
+            // The first frame shown is drawn here by the CPU, unless the window has chosen GL by now: on the CPU
+            // it is then ready when the window is; if GL comes after all, the window draws it again.
             _rt.HoldRender = false;
             if (_renderer != RendererChoice.Gl && !_rt.QuitRequested)
             {

@@ -67,7 +67,7 @@ public sealed class PictureCache : Component
         if (go.GetComponent<RectMask2D>() is { enabled: true }) LiveHasMasks = true;
         foreach (var comp in go.components)
             if (comp is Graphic g && g.isActiveAndEnabled)
-                _live.Add(new LiveItem(g, toRoot, r, SceneRenderer.Bounds(toRoot, r), alpha));
+                _live.Add(new LiveItem(g, toRoot, r, SceneRenderer.ToSk(toRoot).MapRect(r), alpha));
         for (int i = 0; i < t.children.Count; i++) Gather(t.children[i], m, alpha);
     }
 

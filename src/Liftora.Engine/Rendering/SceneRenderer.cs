@@ -293,14 +293,7 @@ public sealed partial class SceneRenderer
             save = canvas.Save();
             canvas.SetMatrix(skm);
             // The listing walk draws nothing, so it needs no clip.
-            if (_w.Collect) { }
-            else if (mask.elliptical) ClipOval(canvas, r, true);
-            else if (mask.cornerRadius > 0)
-            {
-                ClipShape.SetRect(r, mask.cornerRadius, mask.cornerRadius);
-                canvas.ClipRoundRect(ClipShape, SKClipOperation.Intersect, true);
-            }
-            else canvas.ClipRect(r);
+            if (!_w.Collect) ClipTo(canvas, mask, r);
         }
         for (int i = 0; i < t.children.Count; i++) DrawNode(canvas, t.children[i], m, alpha);
         if (save >= 0) canvas.RestoreToCount(save);
@@ -350,7 +343,7 @@ public sealed partial class SceneRenderer
             return;
         }
         if (!Matrix3x2.Invert(rootToDevice, out var deviceToRoot)) return;
-        var view = Bounds(deviceToRoot, _viewport);
+        var view = ToSk(deviceToRoot).MapRect(_viewport);
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -363,17 +356,6 @@ public sealed partial class SceneRenderer
             item.Graphic.Draw(canvas, item.Rect);
             EndAlpha(canvas, layer);
         }
-    }
-
-    /// <summary>The axis-aligned bounds of a rectangle mapped by <paramref name="m"/>.</summary>
-    internal static SKRect Bounds(Matrix3x2 m, SKRect r)
-    {
-        var a = Vector2.Transform(new Vector2(r.Left, r.Top), m);
-        var b = Vector2.Transform(new Vector2(r.Right, r.Top), m);
-        var c = Vector2.Transform(new Vector2(r.Left, r.Bottom), m);
-        var d = Vector2.Transform(new Vector2(r.Right, r.Bottom), m);
-        return new SKRect(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
-            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
     }
 
     /// <summary>Draws a subtree into a picture in the subtree root's y-down local space.</summary>
@@ -399,6 +381,17 @@ public sealed partial class SceneRenderer
     }
 
     private static readonly SKRoundRect ClipShape = new();
+
+    private static void ClipTo(SKCanvas canvas, RectMask2D mask, SKRect r)
+    {
+        if (mask.elliptical) ClipOval(canvas, r, true);
+        else if (mask.cornerRadius > 0)
+        {
+            ClipShape.SetRect(r, mask.cornerRadius, mask.cornerRadius);
+            canvas.ClipRoundRect(ClipShape, SKClipOperation.Intersect, true);
+        }
+        else canvas.ClipRect(r);
+    }
 
     /// <summary>Clips to the ellipse inscribed in <paramref name="r"/> without building a path.</summary>
     internal static void ClipOval(SKCanvas canvas, SKRect r, bool antialias)

@@ -6,10 +6,10 @@ namespace Liftora.Engine;
 /// A snapshot of the start of a frame: the clear and every node drawn before the first one that changed
 /// (the grid under the cranes, and during a boom drag the obstacles and the crane's parts before the boom).
 /// Each render lists what the nodes depend on (device matrices, rectangles, picture identities, image
-/// settings) up to the first graphic the list cannot pin down (a label, a camera view, art that reads
-/// other state); while the snapshot's part of the list is unchanged the snapshot is copied in instead of
-/// drawing that part. Only images and pictures are listed, so a frame from the snapshot has the pixels of
-/// a full redraw.
+/// and label settings) up to the first graphic the list cannot pin down (a decorated label, a camera view,
+/// art that reads other state); while the snapshot's part of the list is unchanged the snapshot is copied
+/// in instead of drawing that part. Only the renderer's own kinds are listed (images, labels, pictures), so
+/// a frame from the snapshot has the pixels of a full redraw.
 /// </summary>
 internal sealed class StaticLayer : IDisposable
 {

@@ -116,11 +116,7 @@ public sealed class LanguageManager : Component
     {
         t.prepared = true;
         t._words = GetWords(t.key) is { } words ? new List<string>(words) : new List<string>();
-        if (t._words.Count == 13)
-        {
-            t.hindiText_default = t._words[(int)Languages.Hindi];
-            t.convertReadableHindi();
-        }
+        if (t._words.Count == 13) t.convertReadableHindi();
     }
 
     /// <summary>
