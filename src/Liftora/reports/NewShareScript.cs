@@ -61,8 +61,3 @@ public class NewShareScript : Component
         foreach (var go in Hidden) go.SetActive(true);
     }
 }
-
-/// <summary>The second share page controller: the same page behaviour.</summary>
-public sealed class Old_Share_Script : NewShareScript
-{
-}

@@ -99,34 +99,4 @@ public class ScreenshotShareTests
         h.FramesUntil(() => h.Active("Screen_ShareSheet"), "the share sheet");
         Assert.False(h.Active("share_Email"));
     }
-
-    [Fact]
-    public void The_second_share_page_fills_its_labels_and_a_description_panel_closes_its_parts()
-    {
-        using var h = new ReportHarness("Imperial");
-        // The reports are built when the menu first opens.
-        h.Driver.TapNode("btn_Menu");
-        h.Driver.Key("Escape");
-        Old_Share_Script old;
-        using (h.App.Runtime.Scene.Building())
-            old = ShareScreenLayout.Build<Old_Share_Script>("Screen_OldShare", RangeChart.Instance!.readouts);
-        old.Open();
-        h.Driver.Frames(1);
-        Assert.Equal("0 ft", old._jibLength.text);
-        old.Close();
-        h.Driver.Frames(1);
-        Assert.False(old.gameObject.activeSelf);
-
-        var panel = new GameObject("Description");
-        var a = new GameObject("A", panel.transform);
-        var b = new GameObject("B", panel.transform);
-        panel.SetActive(false);
-        panel.AddComponent<ChangeDescription>();
-        panel.SetActive(true);
-        Assert.False(a.activeSelf || b.activeSelf);
-        a.SetActive(true);
-        panel.SetActive(false);
-        panel.SetActive(true);
-        Assert.False(a.activeSelf);
-    }
 }
