@@ -143,6 +143,41 @@ public class InputRoutingTests
     }
 
     [Fact]
+    public void TheTowerCranesTrolleyTakesItsPressFromTheBoomUnderIt()
+    {
+        var info = CraneLimits.Build()[(int)CraneType.TowerCrane];
+        using var h = PlanningDriver.Start(seed: p => Functions.SetLastCrane("Tower", (int)CraneType.TowerCrane,
+            info.pivotHeight._default, info.pivotDistance._default, info.craneEnd._default, "", info.boomLength._default, 1));
+        var boom = h.Runtime.Scene.AllObjects().Select(o => o.GetComponent<CraneBoom>()).First(b => b != null && b.isActiveAndEnabled)!;
+        var trolley = h.Driver.FindNode("HammerHead", activeOnly: true).transform;
+        var grid = CoordinateManager.Instance!.transform;
+        // Zoomed out, the trolley's touch area (a fingertip at any zoom) reaches over the boom's collider:
+        // a point of it there, outside the trolley's own collider, where both the boom and the trolley could take it.
+        h.Driver.Wheel(Sky.X, Sky.Y, -6);
+        h.Driver.Frames(2);
+        var touch = h.Driver.ScreenRect(h.Driver.FindNode("HammerHeadTouch", activeOnly: true));
+        var boomBox = boom.GetComponent<BoxCollider2D>()!;
+        var trolleyBox = trolley.gameObject.GetComponent<BoxCollider2D>()!;
+        Vector2? over = null;
+        for (float y = touch.y + 1; y < touch.y + touch.height && over == null; y += 1)
+            for (float x = touch.x + 1; x < touch.x + touch.width; x += 1)
+            {
+                var w = h.Driver.WorldPoint(new Vector2(x, y));
+                if (boomBox.OverlapPoint(w) && !trolleyBox.OverlapPoint(w)) { over = new Vector2(x, y); break; }
+            }
+        Assert.True(over != null, "the touch area never lies over the boom");
+        var from = over!.Value;
+        float angle = boom.transform.localRotationZ, along = trolley.anchoredPosition.Y;
+        var gridAt = grid.position;
+        var tipAt = boom.BoomTip.position;
+        var tip = h.Driver.ScreenPoint(new Vector2(tipAt.X, tipAt.Y));
+        h.Driver.Drag(from.X, from.Y, from.X + (tip.X - from.X) * 0.5f, from.Y, 12);
+        Assert.True(trolley.anchoredPosition.Y != along, "the trolley did not move");
+        Assert.Equal(angle, boom.transform.localRotationZ);
+        Assert.Equal(gridAt, grid.position);
+    }
+
+    [Fact]
     public void ABoomPressKeepsTurningTheBoomOverTheBarsAndNeverPansTheGrid()
     {
         using var h = PlanningDriver.Start();
