@@ -1,0 +1,64 @@
+namespace Liftora;
+
+/// <summary>The crane a plan was made for: lengths in metres, colours as the saved crane list keeps them.</summary>
+public sealed record PlanCrane(string Name, int Type, float PivotHeight, float PivotDistance, float CraneRear,
+    float BoomLength, int BoomType, string Colors, string Chart);
+
+/// <summary>A ruler line: both ends in metres from the grid's origin.</summary>
+public readonly record struct PlanRuler(float X1, float Y1, float X2, float Y2);
+
+/// <summary>
+/// The main screen's pose: boom angle (degrees above horizontal) and length (metres), the jib, the
+/// obstacle kind with its left edge, width and height (metres), and the ruler lines.
+/// </summary>
+public sealed record PlanPose(float BoomAngle, float BoomLength, bool JibShown, float JibLength, float JibOffset,
+    int ObstacleKind, float ObstacleLeft, float ObstacleWidth, float ObstacleHeight, IReadOnlyList<PlanRuler> Rulers);
+
+/// <summary>One sign-off of a plan: who signed, in what role, when (ISO date).</summary>
+public sealed record PlanSignOff(string Role, string Name, string Date);
+
+/// <summary>
+/// A lift plan as kept in a file: the form's texts by field name, its ticks by name, the crane, the pose,
+/// the range chart's texts, the revision letter, sign-offs and the times it was created and changed (UTC).
+/// </summary>
+public sealed record LiftPlanDocument(
+    string Id,
+    DateTime Created,
+    DateTime Changed,
+    string Revision,
+    IReadOnlyDictionary<string, string> Texts,
+    IReadOnlyDictionary<string, bool> Ticks,
+    PlanCrane? Crane,
+    PlanPose? Pose,
+    IReadOnlyDictionary<string, string> RangeChart,
+    IReadOnlyList<PlanSignOff> SignOffs)
+{
+    public const string ReferenceField = "input_jd_RefrenceNumber";
+    public const string ProjectField = "input_jd_ProjectName";
+    public const string ClientField = "input_c_CompanyName";
+    public const string DateField = "input_jd_JobDate";
+
+    public string Text(string field) => Texts.TryGetValue(field, out var v) ? v : "";
+
+    public string Reference => Text(ReferenceField);
+    public string Project => Text(ProjectField);
+    public string Client => Text(ClientField);
+    public string Date => Text(DateField);
+
+    /// <summary>A new id: 32 hex digits, which is also the file's name.</summary>
+    public static string NewId() => Guid.NewGuid().ToString("N");
+
+    /// <summary>
+    /// A copy as a new plan: a new id and reference, the job date today, no sign-offs, the first revision,
+    /// created and changed now.
+    /// </summary>
+    public LiftPlanDocument CopyAs(string reference, DateTime nowUtc, DateTime today)
+    {
+        var texts = new Dictionary<string, string>(Texts)
+        {
+            [ReferenceField] = reference,
+            [DateField] = today.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture),
+        };
+        return this with { Id = NewId(), Created = nowUtc, Changed = nowUtc, Revision = "A", Texts = texts, SignOffs = [] };
+    }
+}

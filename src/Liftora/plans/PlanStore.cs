@@ -1,0 +1,122 @@
+using System.Collections.Concurrent;
+
+namespace Liftora;
+
+/// <summary>
+/// The plans of the data folder's "plans/": one "&lt;id&gt;.liftplan" file per plan. The list is read once and
+/// kept in memory; saves and deletes change it at once and reach the disk in order on a worker thread, each
+/// file written whole (a temporary file in the folder, then renamed over the old one).
+/// Files that do not read are left as they are and counted.
+/// </summary>
+public sealed class PlanStore
+{
+    public string Folder { get; }
+
+    private readonly Dictionary<string, LiftPlanDocument> _plans = new(StringComparer.Ordinal);
+    private bool _loaded;
+    private readonly object _gate = new();
+    private Task _tail = Task.CompletedTask;
+    private readonly ConcurrentQueue<string> _failures = new();
+
+    /// <summary>Files in the folder that were refused when the list was read.</summary>
+    public int Unreadable { get; private set; }
+
+    /// <summary>Plans whose values were brought within limits when read.</summary>
+    public int Clamped { get; private set; }
+
+    public PlanStore(string folder) => Folder = folder;
+
+    /// <summary>The store in "plans/" of a data folder.</summary>
+    public static PlanStore InDataFolder(string dataFolder) => new(Path.Combine(dataFolder, "plans"));
+
+    public string PathOf(string id) => Path.Combine(Folder, id + PlanFormat.Extension);
+
+    /// <summary>Every plan, read from the folder the first time.</summary>
+    public IReadOnlyCollection<LiftPlanDocument> Plans
+    {
+        get
+        {
+            Load();
+            return _plans.Values;
+        }
+    }
+
+    public LiftPlanDocument? Get(string id)
+    {
+        Load();
+        return _plans.GetValueOrDefault(id);
+    }
+
+    private void Load()
+    {
+        if (_loaded) return;
+        _loaded = true;
+        string[] files;
+        try
+        {
+            files = Directory.Exists(Folder) ? Directory.GetFiles(Folder, "*" + PlanFormat.Extension) : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _failures.Enqueue(e.Message);
+            return;
+        }
+        var now = DateTime.UtcNow;
+        foreach (var f in files)
+        {
+            string id = Path.GetFileNameWithoutExtension(f);
+            if (!PlanFormat.IsId(id)) { Unreadable++; continue; }
+            var read = PlanFormat.ReadFile(f, now);
+            if (read.Plan == null) { Unreadable++; continue; }
+            if (read.Clamped) Clamped++;
+            // The file's name is the plan's id, whatever the file says inside.
+            _plans[id] = read.Plan with { Id = id };
+        }
+    }
+
+    /// <summary>Keeps <paramref name="plan"/> (new or changed) and writes its file.</summary>
+    public void Save(LiftPlanDocument plan)
+    {
+        Load();
+        _plans[plan.Id] = plan;
+        byte[] bytes = PlanFormat.Write(plan);
+        string path = PathOf(plan.Id);
+        Enqueue(() =>
+        {
+            Directory.CreateDirectory(Folder);
+            AtomicFile.Write(path, bytes);
+        });
+    }
+
+    public void Delete(string id)
+    {
+        Load();
+        if (!_plans.Remove(id)) return;
+        string path = PathOf(id);
+        Enqueue(() => File.Delete(path));
+    }
+
+    /// <summary>Writes a file whole through the same ordered worker (the draft goes this way too).</summary>
+    public void WriteFile(string path, byte[] bytes) => Enqueue(() => AtomicFile.Write(path, bytes));
+
+    private void Enqueue(Action write)
+    {
+        lock (_gate)
+            _tail = _tail.ContinueWith(_ =>
+            {
+                try { write(); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _failures.Enqueue(e.Message); }
+            }, TaskScheduler.Default);
+    }
+
+    /// <summary>Waits until every save and delete asked for so far is on disk.</summary>
+    public void WaitWrites()
+    {
+        Task t;
+        lock (_gate) t = _tail;
+        t.Wait();
+    }
+
+    /// <summary>The next write failure's message, if any.</summary>
+    public bool TryTakeFailure(out string message) => _failures.TryDequeue(out message!);
+}
