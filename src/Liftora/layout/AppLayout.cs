@@ -52,6 +52,7 @@ public sealed class AppLayout : ILayout
         menu.AddRow("btn_Directory", Icons.Directory, "Directory", () => later.Planning.OpenDirectory());
         menu.AddRow("btn_Calculator", Icons.Calculator, "Calculators", () => later.Planning.OpenCalculator());
         menu.AddRow("btn_LiftPlan", Icons.LiftPlan, "Lift Plan", () => later.Reports.LiftPlan.Open());
+        menu.AddRow("btn_Plans", Icons.Document, "Saved Plans", () => later.Plans.Open());
         menu.AddRow("btn_RangeChart", Icons.RangeChart, "Range Chart", () => later.Reports.RangeChart.Open());
         menu.AddRow("btn_ShareScreenshot", Icons.Screenshot, "Share Screenshot", () => later.Reports.Screenshot.Open());
         menu.AddRow("btn_Quit", Icons.Quit, "Quit", app.OnokQuit);
@@ -72,9 +73,11 @@ public sealed class AppLayout : ILayout
     {
         private PlanningLayout.Parts? _planning;
         private ReportsLayout.Parts? _reports;
+        private PlansList? _plans;
 
         public PlanningLayout.Parts Planning { get { Build(); return _planning!; } }
         public ReportsLayout.Parts Reports { get { Build(); return _reports!; } }
+        public PlansList Plans { get { Build(); return _plans!; } }
 
         public void Build()
         {
@@ -84,6 +87,7 @@ public sealed class AppLayout : ILayout
             {
                 _planning = PlanningLayout.Build();
                 _reports = ReportsLayout.Build(main, _planning);
+                _plans = PlansSetup.Build(main, _planning.LiftPlan, _reports.RangeChart);
             }
         }
     }

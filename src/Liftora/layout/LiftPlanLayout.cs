@@ -144,8 +144,11 @@ public static class LiftPlanLayout
         plan.pointLoad.metricFactor = 9.807f;
         plan.pointLoad.BindEndEdit(plan.CalculatePointLoad);
 
+        var save = FormFields.RowButton(content, "btn_SavePlan", "Save Plan", plan.OnClick_SavePlan);
+        Layout.Size(save, height: 130);
         var next = Ui.Button("btn_Next", content, "Next", plan.OnClick_Next);
         Layout.Size(next, height: 130);
+        foreach (var f in page.GetComponentsInChildren<InputField>(includeInactive: true)) plan.fields[f.gameObject.name] = f;
 
         var print = LiftPlanPrintLayout.Build(screen.Body);
         plan.page_screenShot = print.Page;

@@ -16,6 +16,10 @@ public static class MainScreenLayout
     {
         /// <summary>The eight readouts, which the reports copy.</summary>
         public ReadoutPanel Readouts { get; init; } = null!;
+
+        /// <summary>The obstacle kinds and the ruler lines, which a kept plan poses.</summary>
+        public ObjectsManager Obstacles { get; init; } = null!;
+        public RulerHandler Rulers { get; init; } = null!;
     }
 
     public static Parts Build(AppManager app)
@@ -80,9 +84,9 @@ public static class MainScreenLayout
         manager.onCraneShown = u => coords.Frame(StartCameraSize(u, coords));
 
         var tools = ToolBar.Build(ui.transform, manager);
-        ObstacleLayout.Build(grid, ui.transform, tools, root.transform);
-        RulerLayout.Build(grid, ui.transform, root.transform, manager);
-        return new Parts(root, tools, ui.transform, coords, manager) { Readouts = readouts };
+        var obstacles = ObstacleLayout.Build(grid, ui.transform, tools, root.transform);
+        var rulers = RulerLayout.Build(grid, ui.transform, root.transform, manager);
+        return new Parts(root, tools, ui.transform, coords, manager) { Readouts = readouts, Obstacles = obstacles, Rulers = rulers };
     }
 
     /// <summary>How far the drawing reaches left of the origin, in drawing units.</summary>

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Liftora.Engine;
+
+namespace Liftora.Tests;
+
+/// <summary>A plan filled, saved, the program restarted and the plan opened from the list: all as it was.</summary>
+public class PlanRoundTripTests
+{
+    private static readonly string[] Readouts = ["BoomLength", "BoomAngle", "JibLength", "JibAngle", "ObjectDistance", "ObjectHeight"];
+
+    private static void TypeInto(AppHarness h, string field, string text)
+    {
+        h.Driver.TapNode(field);
+        h.Driver.Key("End");
+        for (int i = 0; i < 16; i++) h.Driver.Key("Backspace");
+        h.Driver.Type(text);
+        h.Driver.Key("Enter");
+    }
+
+    private static List<(Vector2 start, Vector2 end)> RulerEnds() =>
+        RulerHandler.Instance!.transform.Children.Where(c => c.gameObject.activeSelf && !c.gameObject.IsDestroyed)
+            .Select(c => (Corner(c, "CornerStart"), Corner(c, "CornerEnd"))).ToList();
+
+    private static Vector2 Corner(RectTransform line, string name)
+    {
+        var p = line.Find(name)!.position;
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static PlanKeeper Keeper(AppHarness h) => h.Find<PlanKeeper>("PlanKeeper");
+
+    private static readonly (string field, string text)[] FormTexts =
+    [
+        ("input_jd_RefrenceNumber", "LP-100"),
+        ("input_jd_ProjectName", "Riverside tower"),
+        ("input_c_CompanyName", "Riverside Builders"),
+        ("input_ld_Description", "Precast stair, 4 lifting eyes"),
+        ("input_ld_LoadWeight", "6.5"),
+        ("input_wll_CraneWLL", "10"),
+        ("input_pl_OutTriggerForce", "120"),
+    ];
+
+    [Fact]
+    public void ASavedPlanReopensAsItWasAndCopiesAsANewOne()
+    {
+        using var h = PlanningDriver.Start();
+        TypeInto(h, "BoomLength", "31");
+        TypeInto(h, "BoomAngle", "55");
+        h.Driver.TapNode("btn_Jib");
+        TypeInto(h, "JibLength", "8");
+        TypeInto(h, "JibAngle", "12");
+        h.Driver.TapNode("btn_Obstacle");
+        h.Driver.TapNode("btn_Object_Wall");
+        TypeInto(h, "ObjectDistance", "14");
+        TypeInto(h, "ObjectHeight", "5");
+        h.Driver.TapNode("btn_Ruler");
+        foreach (var (a, b) in new[] { (new Vector2(300, 700), new Vector2(800, 500)), (new Vector2(900, 1200), new Vector2(200, 1300)) })
+        {
+            h.Driver.Press(a.X, a.Y);
+            for (int i = 1; i <= 6; i++) h.Driver.Move(a.X + (b.X - a.X) * i / 6, a.Y + (b.Y - a.Y) * i / 6);
+            h.Driver.Release();
+        }
+        h.Driver.TapNode("btn_Ruler");
+        h.Driver.Frames(2);
+        var shown = Readouts.Select(r => h.Text(r)).ToArray();
+        var rulers = RulerEnds();
+        Assert.Equal(2, rulers.Count);
+
+        h.OpenLiftPlanForm();
+        foreach (var (field, text) in FormTexts) h.Fill(field, text);
+        h.Tap("btn_SaveClient");
+        Assert.True(h.Find<Image>("img_Client").enabled);
+        h.Tap("btn_SavePlan");
+        var keeper = Keeper(h);
+        keeper.store.WaitWrites();
+        string file = Assert.Single(Directory.GetFiles(Path.Combine(h.DataDir, "plans"), "*.liftplan"));
+
+        h.Driver.Restart();
+        h.WaitForStart();
+        // A fresh start: the pose and the ruler lines are gone until the plan is opened.
+        Assert.Empty(RulerEnds());
+        Assert.NotEqual(shown[1], h.Text("BoomAngle"));
+
+        h.OpenFromMenu("btn_Plans");
+        Assert.Equal("LP-100", h.Text("txt_PlanReference"));
+        h.Driver.TapNode("PlanRow");
+        h.Driver.Frames(3);
+        Assert.False(h.Active("Screen_Plans"));
+        Assert.Equal(shown, Readouts.Select(r => h.Text(r)).ToArray());
+        Assert.Equal(ObstacleLayout.Kinds.ToList().FindIndex(k => k.name == "Object_Wall"), h.Runtime.Preferences.GetInt("Object"));
+        var reopened = RulerEnds();
+        Assert.Equal(rulers.Count, reopened.Count);
+        for (int i = 0; i < rulers.Count; i++)
+        {
+            Assert.True(Vector2.Distance(rulers[i].start, reopened[i].start) < 0.01f, $"ruler {i} start {rulers[i].start} became {reopened[i].start}");
+            Assert.True(Vector2.Distance(rulers[i].end, reopened[i].end) < 0.01f, $"ruler {i} end {rulers[i].end} became {reopened[i].end}");
+        }
+        h.OpenLiftPlanForm();
+        foreach (var (field, text) in FormTexts) Assert.Equal(text, h.Text(field));
+        Assert.True(h.Find<Image>("img_Client").enabled);
+        Assert.False(h.Find<Image>("img_Cranes").enabled);
+        Assert.Equal("65%", h.Text("input_wll_percentagOfChart"));
+
+        // Saved again unchanged, it stays one plan.
+        h.Tap("btn_SavePlan");
+        Keeper(h).store.WaitWrites();
+        Assert.Equal(file, Assert.Single(Directory.GetFiles(Path.Combine(h.DataDir, "plans"), "*.liftplan")));
+
+        h.Driver.Key("Escape");
+        h.Driver.Frames(2);
+        h.OpenFromMenu("btn_Plans");
+        h.Driver.TapNode("btn_CopyPlan");
+        h.Driver.TapNode("input_CopyReference");
+        h.Driver.Type("LP-101");
+        h.Driver.TapNode("btn_ConfirmCopy");
+        Keeper(h).store.WaitWrites();
+        var files = Directory.GetFiles(Path.Combine(h.DataDir, "plans"), "*.liftplan");
+        Assert.Equal(2, files.Length);
+        var plans = files.Select(f => PlanFormat.ReadFile(f, DateTime.UtcNow).Plan!).ToList();
+        var copy = Assert.Single(plans, p => p.Reference == "LP-101");
+        var original = Assert.Single(plans, p => p.Reference == "LP-100");
+        Assert.Equal(DateTime.Today.ToString("yyyy-MM-dd"), copy.Date);
+        Assert.Empty(copy.SignOffs);
+        Assert.NotNull(original.Pose);
+        Assert.NotNull(copy.Pose);
+        Assert.Equal(original.Pose, copy.Pose with { Rulers = original.Pose.Rulers });
+        Assert.Equal(original.Pose.Rulers, copy.Pose.Rulers);
+        Assert.Equal(original.Project, copy.Project);
+    }
+}
