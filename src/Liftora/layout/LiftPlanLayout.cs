@@ -145,6 +145,7 @@ public static class LiftPlanLayout
         plan.pointLoad.BindEndEdit(plan.CalculatePointLoad);
 
         var save = FormFields.RowButton(content, "btn_SavePlan", "Save Plan", plan.OnClick_SavePlan);
+        save.GetComponent<Image>()!.color = Palette.Surface;
         Layout.Size(save, height: 130);
         var next = Ui.Button("btn_Next", content, "Next", plan.OnClick_Next);
         Layout.Size(next, height: 130);

@@ -56,6 +56,9 @@ public sealed class PlanKeeper : Component
         _signOffs = plan.SignOffs;
     }
 
+    /// <summary>The program ends with the scene: what was asked to be written is written first.</summary>
+    protected override void OnDestroy() => store.WaitWrites(TimeSpan.FromSeconds(10));
+
     protected override void Update()
     {
         if (store.TryTakeFailure(out string message))

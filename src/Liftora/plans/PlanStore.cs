@@ -110,11 +110,14 @@ public sealed class PlanStore
     }
 
     /// <summary>Waits until every save and delete asked for so far is on disk.</summary>
-    public void WaitWrites()
+    public void WaitWrites() => WaitWrites(Timeout.InfiniteTimeSpan);
+
+    /// <summary>As <see cref="WaitWrites()"/>, giving up after <paramref name="limit"/>; false when writes are still running.</summary>
+    public bool WaitWrites(TimeSpan limit)
     {
         Task t;
         lock (_gate) t = _tail;
-        t.Wait();
+        return t.Wait(limit);
     }
 
     /// <summary>The next write failure's message, if any.</summary>

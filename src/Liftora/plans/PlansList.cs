@@ -195,8 +195,8 @@ public sealed class PlanRow : Component
         if (ReferenceEquals(plan, _plan)) return;
         _plan = plan;
         RowText.FitName(txt_Reference, plan.Reference.Length > 0 ? plan.Reference : "—", room);
-        RowText.FitName(txt_Project, string.Join("  ·  ", new[] { plan.Project, plan.Client }.Where(t => t.Length > 0)), room);
-        RowText.FitName(txt_Details, plan.Date + "  ·  " + plan.Revision, room);
+        RowText.FitName(txt_Project, plan.Project, room);
+        RowText.FitName(txt_Details, string.Join("  ·  ", new[] { plan.Client, plan.Date, plan.Revision }.Where(t => t.Length > 0)), room);
     }
 
     public void OnOpen() { if (_plan != null) list.OpenPlan(_plan); }
