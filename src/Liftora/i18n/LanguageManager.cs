@@ -30,7 +30,15 @@ public sealed class LanguageManager : Component
     public Font Barlow_Medium = LanguageFonts.Common;
     public bool check;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        Scene.Current.layoutDirection = DirectionOf(SelectedLanguage);
+    }
+
+    /// <summary>The layout direction a language reads in: Arabic from the right, every other from the left.</summary>
+    public static LayoutDirection DirectionOf(Languages lang) =>
+        lang == Languages.Arabic ? LayoutDirection.RightToLeft : LayoutDirection.LeftToRight;
 
     protected override void Start()
     {
@@ -53,6 +61,7 @@ public sealed class LanguageManager : Component
         set
         {
             Platform.Preferences.SetInt(LanguageKey, (int)value);
+            Scene.Current.layoutDirection = DirectionOf(value);
             var m = Instance;
             if (m == null) return;
             m.Highlight(m.Content, value);
@@ -90,6 +99,7 @@ public sealed class LanguageManager : Component
     public void LoadTable()
     {
         Instance = this;
+        Scene.Current.layoutDirection = DirectionOf(SelectedLanguage);
         LocalizeWords = ReadTable(textAsset);
         foreach (var w in LocalizeWords) w.CreateList();
         _tableLoaded = true;

@@ -129,7 +129,6 @@ public static class ReportPieces
         var value = Ui.Label(name, row.transform, "", size, Palette.Ink, TextAnchor.UpperLeft);
         value.rectTransform.Fill(left: 200);
         value.horizontalOverflow = HorizontalWrapMode.Wrap;
-        row.AddComponent<RightToLeftMirror>();
         return value;
     }
 }
