@@ -39,7 +39,16 @@ public sealed class RectTransform
     public bool isRightToLeft => _rtl;
 
     /// <summary>Placed by a right-to-left parent: its anchors, pivot and horizontal offset count from the right.</summary>
-    private bool Mirrored => _parent != null && _parent._rtl;
+    private bool Mirrored => _parent != null && _parent._rtl && !_placedApart;
+
+    private bool _placedApart;
+
+    /// <summary>Placed in a space of its own (a canvas), never mirrored by its parent's direction.</summary>
+    internal bool placedApart
+    {
+        get => _placedApart;
+        set { if (_placedApart == value) return; _placedApart = value; Resized(); }
+    }
 
     /// <summary>Works out the direction in force again, for this object and every descendant that inherits it.</summary>
     internal void ResolveDirection()
