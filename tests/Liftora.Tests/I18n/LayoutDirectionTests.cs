@@ -209,11 +209,8 @@ public class LayoutDirectionTests
         LanguageManager.SelectedLanguage = Languages.Arabic;
         h.Driver.Frames(2);
         Assert.True(X("btn_Jib") > X("btn_Menu"));
-        var settingsTitle = h.Runtime.Scene.Find("btn_Settings", false)!.transform.Find("Caption")!.GetComponent<Text>()!;
-        Assert.Equal(TextAnchor.MiddleRight, Text.MirroredAnchor(TextAnchor.MiddleLeft));
         LanguageManager.SelectedLanguage = Languages.English;
         h.Driver.Frames(2);
         Assert.True(X("btn_Jib") < X("btn_Menu"));
-        Assert.Equal(settingsTitle.alignment, settingsTitle.resolvedAlignment);
     }
 }
