@@ -135,6 +135,8 @@ public static class ColorPickerLayout
         var track = Ui.Node("Track", go.transform).AddComponent<Image>();
         track.rectTransform.Fill(40, 30, 40, 30);
         track.sprite = DarkTrack;
+        // Read from the right, the slider runs from the colour to black leftwards: the track turns with its handle.
+        track.flipInRightToLeft = true;
         var area = Ui.Node("HandleArea", go.transform).transform.Fill(40, 0, 40, 0);
         var handle = Ui.Node("Handle", area).AddComponent<Image>();
         handle.sprite = Marker;
