@@ -215,6 +215,9 @@ public sealed class RectTransform
     /// <summary>The anchored offset as it moves the object: a right-to-left parent counts x leftwards (its own inverse).</summary>
     private Vector2 PlacedOffset(Vector2 a) => Mirrored ? new Vector2(-a.X, a.Y) : a;
 
+    /// <summary>A move in the parent's space as a change of <see cref="anchoredPosition"/>, and back (the same flip both ways).</summary>
+    internal Vector2 OffsetInParent(Vector2 v) => PlacedOffset(v);
+
     public Matrix3x2 LocalToParent
     {
         get

@@ -22,7 +22,7 @@ public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
     /// </summary>
     public bool spreadEvenly { get => _spreadEvenly; set => Change(ref _spreadEvenly, value); }
 
-    /// <summary>Lays the children out right to left (a right-to-left language's row).</summary>
+    /// <summary>Lays the children out from the last one (a right-to-left direction mirrors the row without it).</summary>
     public bool reverseArrangement { get => _reverseArrangement; set => Change(ref _reverseArrangement, value); }
 
     public override float preferredWidth => padding.horizontal + StackedSize(0, spacing);
