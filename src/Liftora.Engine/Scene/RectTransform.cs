@@ -51,7 +51,7 @@ public sealed class RectTransform
     }
 
     /// <summary>Works out the direction in force again, for this object and every descendant that inherits it.</summary>
-    internal void ResolveDirection()
+    internal void ResolveDirection(bool top = true)
     {
         bool rtl = _direction switch
         {
@@ -62,7 +62,12 @@ public sealed class RectTransform
         if (rtl == _rtl) return;
         _rtl = rtl;
         Changed();
-        foreach (var c in children) c.ResolveDirection();
+        // A recorded subtree holds the old placement: the first object that turns asks its own recording and
+        // those above it; the descendants it carries along ask only their own.
+        for (var t = this; t != null; t = top ? t._parent : null)
+            foreach (var c in t.gameObject.components)
+                if (c is PictureCache cache) cache.Invalidate();
+        foreach (var c in children) c.ResolveDirection(top: false);
     }
 
     private static Vector2 Flip(Vector2 v) => new(1 - v.X, v.Y);

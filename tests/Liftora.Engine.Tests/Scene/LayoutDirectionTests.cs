@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkiaSharp;
 
 namespace Liftora.Engine.Tests;
 
@@ -228,5 +229,32 @@ public class LayoutDirectionTests
         float w = label.lines[0].width;
         Assert.Equal(500 - x - w, label.lines[0].x, 1);
         Assert.Equal(authored, label.alignment);
+    }
+
+    [Fact]
+    public void RecordedSubtreeIsRecordedAgainWhenItsDirectionTurns()
+    {
+        using var ts = new TestScene(s =>
+        {
+            var panel = TestScene.Box("panel", TestScene.ScreenCanvas().transform, 0, 0, PanelWidth, 200);
+            panel.AddComponent<PictureCache>();
+            var box = new GameObject("box", panel.transform);
+            box.transform.anchorMin = box.transform.anchorMax = box.transform.pivot = new Vector2(0, 0.5f);
+            box.transform.sizeDelta = new Vector2(100, 100);
+            box.AddComponent<Image>().color = SKColors.Red;
+        }, 1080, 1920);
+        ts.Frames(1);
+        // The panel spans screen x 240..840 at mid-height; the box is its first 100 units from the start edge.
+        SKColor At(float x)
+        {
+            using var bmp = new SKBitmap(new SKImageInfo(1080, 1920, SKColorType.Rgba8888, SKAlphaType.Premul));
+            using (var c = new SKCanvas(bmp)) new SceneRenderer().Render(ts.Scene, c, 1080, 1920);
+            return bmp.GetPixel((int)x, 960);
+        }
+        Assert.Equal(SKColors.Red, At(290));
+        ts.Scene.layoutDirection = LayoutDirection.RightToLeft;
+        ts.Frames(1);
+        Assert.Equal(SKColors.Red, At(790));
+        Assert.NotEqual(SKColors.Red, At(290));
     }
 }
