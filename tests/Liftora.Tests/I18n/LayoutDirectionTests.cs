@@ -213,4 +213,28 @@ public class LayoutDirectionTests
         h.Driver.Frames(2);
         Assert.True(X("btn_Jib") < X("btn_Menu"));
     }
+
+    [Theory]
+    [InlineData(Languages.Arabic)]
+    [InlineData(Languages.English)]
+    public void MagnifierStepsAsideFromTheFingerWhicheverCornerItStartsIn(Languages lang)
+    {
+        using var h = Open(lang, ["btn_Ruler"]);
+        h.Driver.Press(500, 1000);
+        h.Driver.Move(560, 900);
+        h.Driver.Wait(0.4f);
+        var look = h.Runtime.Scene.FindComponent<MagnifierLook>()!;
+        Assert.True(look.gameObject.activeInHierarchy);
+        var before = h.Driver.ScreenRect(look.gameObject);
+        // Reading from the right, the magnifier starts in the top right corner.
+        Assert.True(lang == Languages.Arabic == before.center.X > 540, $"magnifier at {before.center.X}");
+        // The finger walks onto the magnifier: it moves to the other top corner, clear of the finger.
+        var onIt = before.center;
+        for (int i = 1; i <= 10; i++) h.Driver.Move(560 + (onIt.X - 560) * i / 10, 900 + (onIt.Y - 900) * i / 10);
+        h.Driver.Frames(2);
+        var after = h.Driver.ScreenRect(look.gameObject);
+        h.Driver.Release();
+        Assert.False(after.x <= onIt.X && onIt.X <= after.xMax, $"still under the finger: {after.x}..{after.xMax}, finger at {onIt.X}");
+        Assert.True(after.center.X > 540 != before.center.X > 540);
+    }
 }
