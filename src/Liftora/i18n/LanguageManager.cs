@@ -30,11 +30,7 @@ public sealed class LanguageManager : Component
     public Font Barlow_Medium = LanguageFonts.Common;
     public bool check;
 
-    protected override void Awake()
-    {
-        Instance = this;
-        Scene.Current.layoutDirection = DirectionOf(SelectedLanguage);
-    }
+    protected override void Awake() => Instance = this;
 
     /// <summary>The layout direction a language reads in: Arabic from the right, every other from the left.</summary>
     public static LayoutDirection DirectionOf(Languages lang) =>
@@ -60,8 +56,8 @@ public sealed class LanguageManager : Component
         }
         set
         {
-            Platform.Preferences.SetInt(LanguageKey, (int)value);
             Scene.Current.layoutDirection = DirectionOf(value);
+            Platform.Preferences.SetInt(LanguageKey, (int)value);
             var m = Instance;
             if (m == null) return;
             m.Highlight(m.Content, value);
@@ -99,10 +95,11 @@ public sealed class LanguageManager : Component
     public void LoadTable()
     {
         Instance = this;
-        Scene.Current.layoutDirection = DirectionOf(SelectedLanguage);
         LocalizeWords = ReadTable(textAsset);
         foreach (var w in LocalizeWords) w.CreateList();
         _tableLoaded = true;
+        // The screens built from here on are laid out in the stored language's direction.
+        Scene.Current.layoutDirection = DirectionOf(SelectedLanguage);
     }
 
     private bool _tableLoaded;
