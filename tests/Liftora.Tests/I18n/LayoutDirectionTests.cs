@@ -61,6 +61,28 @@ public class LayoutDirectionTests
         return (r.x + MathF.Min(a, b), r.x + MathF.Max(a, b));
     }
 
+    /// <summary>Every row and grid shown reads from the right in Arabic (outside the subtrees that never mirror), from the left otherwise.</summary>
+    private static void AssertRowsRead(AppHarness h, Languages lang, string screen)
+    {
+        int rows = 0;
+        foreach (var go in Shown(h))
+        {
+            if (go.GetComponent<HorizontalLayoutGroup>() == null && go.GetComponent<GridLayoutGroup>() == null) continue;
+            var cells = go.transform.Children.Where(c => c.gameObject.activeSelf && c.GetComponent<LayoutElement>() is not { ignoreLayout: true })
+                .Select(c => h.Driver.ScreenRect(c.gameObject)).Where(r => r.width > 0).ToList();
+            if (cells.Count < 2) continue;
+            // The first cells of a grid's top line: a one-column grid or a stacked pair has no reading order across.
+            var first = cells[0];
+            var second = cells[1];
+            if (MathF.Abs(second.center.Y - first.center.Y) > 1 || MathF.Abs(second.center.X - first.center.X) < 1) continue;
+            rows++;
+            bool mirrored = lang == Languages.Arabic && !UnderOptOut(go);
+            Assert.True(mirrored == second.center.X < first.center.X,
+                $"{screen} ({lang}): {go.name} has its first cell at {first.center.X}, its second at {second.center.X}");
+        }
+        Assert.True(rows > 0, $"{screen} shows no row");
+    }
+
     [Theory]
     [MemberData(nameof(Screens))]
     public void RowsAndGridsReadFromTheRightInArabicOnly(string screen, string[] taps)
@@ -68,23 +90,20 @@ public class LayoutDirectionTests
         foreach (var lang in new[] { Languages.Arabic, Languages.English })
         {
             using var h = Open(lang, taps);
-            int rows = 0;
-            foreach (var go in Shown(h))
-            {
-                if (go.GetComponent<HorizontalLayoutGroup>() == null && go.GetComponent<GridLayoutGroup>() == null) continue;
-                var cells = go.transform.Children.Where(c => c.gameObject.activeSelf && c.GetComponent<LayoutElement>() is not { ignoreLayout: true })
-                    .Select(c => h.Driver.ScreenRect(c.gameObject)).Where(r => r.width > 0).ToList();
-                if (cells.Count < 2) continue;
-                // The first cells of a grid's top line: a one-column grid or a stacked pair has no reading order across.
-                var first = cells[0];
-                var second = cells[1];
-                if (MathF.Abs(second.center.Y - first.center.Y) > 1 || MathF.Abs(second.center.X - first.center.X) < 1) continue;
-                rows++;
-                bool mirrored = lang == Languages.Arabic && !UnderOptOut(go);
-                Assert.True(mirrored == second.center.X < first.center.X,
-                    $"{screen} ({lang}): {go.name} has its first cell at {first.center.X}, its second at {second.center.X}");
-            }
-            Assert.True(rows > 0, $"{screen} shows no row");
+            AssertRowsRead(h, lang, screen);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void ALanguageChosenWhileAScreenIsOpenLaysItOutInTheNewDirection(string screen, string[] taps)
+    {
+        using var h = Open(Languages.English, taps);
+        foreach (var lang in new[] { Languages.Arabic, Languages.English })
+        {
+            LanguageManager.SelectedLanguage = lang;
+            h.Driver.Frames(2);
+            AssertRowsRead(h, lang, screen);
         }
     }
 
@@ -198,20 +217,6 @@ public class LayoutDirectionTests
         bool arabic = lang == Languages.Arabic;
         Assert.True(Close(arabic ? nearRight : nearLeft, bar.color), $"start edge {(arabic ? nearRight : nearLeft)}, fill {bar.color}");
         Assert.False(Close(arabic ? nearLeft : nearRight, bar.color), $"end edge {(arabic ? nearLeft : nearRight)} is filled");
-    }
-
-    [Fact]
-    public void ChangingTheLanguageLaysTheScreensOutInTheNewDirection()
-    {
-        using var h = Open(Languages.English, []);
-        float X(string name) => h.Driver.ScreenRect(h.Runtime.Scene.Find(name, false)!).center.X;
-        Assert.True(X("btn_Jib") < X("btn_Menu"));
-        LanguageManager.SelectedLanguage = Languages.Arabic;
-        h.Driver.Frames(2);
-        Assert.True(X("btn_Jib") > X("btn_Menu"));
-        LanguageManager.SelectedLanguage = Languages.English;
-        h.Driver.Frames(2);
-        Assert.True(X("btn_Jib") < X("btn_Menu"));
     }
 
     [Theory]
