@@ -12,31 +12,51 @@ public class LayoutDirectionTests
     /// <summary>The taps that open each screen from the main screen.</summary>
     public static TheoryData<string, string[]> Screens => new()
     {
-        { "main", [] },
-        { "settings", ["btn_Settings"] },
-        { "help", ["btn_Help"] },
-        { "saved cranes", ["btn_Menu", "btn_SavedCranes"] },
-        { "directory", ["btn_Menu", "btn_Directory"] },
-        { "calculators", ["btn_Menu", "btn_Calculator"] },
-        { "lift plan chart", ["btn_Menu", "btn_LiftPlan"] },
-        { "lift plan form", ["btn_Menu", "btn_LiftPlan", "btn_ChartNext"] },
-        { "range chart", ["btn_Menu", "btn_RangeChart"] },
-        { "range chart page", ["btn_Menu", "btn_RangeChart", "btn_Page1Next"] },
-        { "share screenshot", ["btn_Menu", "btn_ShareScreenshot"] },
+        // screen (the object that shows it), taps that open it
+        { "MainUI", [] },
+        { "Screen_Settings", ["btn_Settings"] },
+        { "Screen_Help", ["btn_Help"] },
+        { "Screen_SavedCranes", ["btn_Menu", "btn_SavedCranes"] },
+        { "Screen_Directory", ["btn_Menu", "btn_Directory"] },
+        { "Screen_Calculator", ["btn_Menu", "btn_Calculator"] },
+        { "obj_page1", ["btn_Menu", "btn_LiftPlan"] },
+        { "Screen_LiftPlan", ["btn_Menu", "btn_LiftPlan", "btn_ChartNext"] },
+        { "RangChartPage", ["btn_Menu", "btn_RangeChart"] },
+        { "ExportPreviewPage", ["btn_Menu", "btn_RangeChart", "btn_Page1Next"] },
+        { "Screen_ShareScreenshot", ["btn_Menu", "btn_ShareScreenshot"] },
+        { "Screen_Menu", ["btn_Menu"] },
+        { "Screen_LanguageSelectionAlways", ["btn_Settings", "btn_Language"] },
+        { "Edit_Screen_Suppliers", ["btn_Menu", "btn_Directory", "btn_AddSupplier"] },
+        { "Screen_CraneEditor", ["btn_Menu", "btn_SavedCranes", "NewCrane"] },
+        { "Screen_ColorPicker", ["btn_Menu", "btn_SavedCranes", "NewCrane", "btn_Color"] },
+        { "InputFeetInches", ["btn_Jib", "BoomLength"] },
+        { "ObstacleStrip", ["btn_Obstacle"] },
     };
 
     /// <summary>Subtrees that keep left to right in every language: the drawing, its scales, digit wheels, the colour wheel, the crane preview.</summary>
     private static readonly string[] NeverMirrored = ["MainWorld", "GridScale", "Wheels", "Captions", "ColorPicker", "Preview"];
 
+    /// <summary>Starts in the language, with lengths in feet (so a readout opens the feet-and-inches wheels), and taps the way in.</summary>
     private static AppHarness Open(Languages lang, string[] taps)
     {
-        var h = AppHarness.Direct(p => p.SetInt("Language", (int)lang));
+        var h = AppHarness.Direct(p =>
+        {
+            p.SetInt("Language", (int)lang);
+            p.SetString("New_DisplayUnitIn", "Imperial");
+        });
         h.WaitForStart();
         foreach (var t in taps)
         {
             h.Driver.TapNode(t);
             h.Driver.Frames(3);
         }
+        return h;
+    }
+
+    private static AppHarness OpenScreen(Languages lang, string screen, string[] taps)
+    {
+        var h = Open(lang, taps);
+        Assert.True(h.Active(screen), $"{screen} did not open");
         return h;
     }
 
@@ -89,7 +109,7 @@ public class LayoutDirectionTests
     {
         foreach (var lang in new[] { Languages.Arabic, Languages.English })
         {
-            using var h = Open(lang, taps);
+            using var h = OpenScreen(lang, screen, taps);
             AssertRowsRead(h, lang, screen);
         }
     }
@@ -98,7 +118,7 @@ public class LayoutDirectionTests
     [MemberData(nameof(Screens))]
     public void ALanguageChosenWhileAScreenIsOpenLaysItOutInTheNewDirection(string screen, string[] taps)
     {
-        using var h = Open(Languages.English, taps);
+        using var h = OpenScreen(Languages.English, screen, taps);
         foreach (var lang in new[] { Languages.Arabic, Languages.English })
         {
             LanguageManager.SelectedLanguage = lang;
@@ -113,7 +133,7 @@ public class LayoutDirectionTests
     {
         foreach (var lang in new[] { Languages.Arabic, Languages.English })
         {
-            using var h = Open(lang, taps);
+            using var h = OpenScreen(lang, screen, taps);
             var shown = Shown(h);
             // Caption over value in one cell, as the readout grids build them.
             var pairs = new List<(Text caption, Text value)>();
