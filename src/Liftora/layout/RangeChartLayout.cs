@@ -106,6 +106,8 @@ public static class RangeChartLayout
     {
         var area = Ui.Node("SheetChart", sheet).transform;
         area.Fill(16, reserved + 8, 24, TitleHeight + 16);
+        // A chart reads left to right in every language: its axes and numbers do not mirror.
+        area.layoutDirection = LayoutDirection.LeftToRight;
         var view = ReportPieces.ChartView("SheetView", area, content);
         view.background = ReportPieces.Sheet;
         // Drawn after the view: the numbers in the margins, the dimension lines over the drawing.
