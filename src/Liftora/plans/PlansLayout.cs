@@ -101,7 +101,6 @@ public static class PlansLayout
         row.txt_Details = Line("txt_PlanDetails", info.transform, Palette.SmallSize, Palette.InkSoft, FontStyle.Normal, 56);
         RowButton("btn_CopyPlan", face.transform, Icons.Copy, Palette.Ink, row.OnCopy);
         RowButton("btn_DeletePlan", face.transform, Icons.Bin, Palette.Danger, row.OnDelete);
-        face.AddComponent<RightToLeftRow>();
         card.gameObject.SetActive(false);
         return row;
     }
@@ -110,7 +109,6 @@ public static class PlansLayout
     {
         var t = Ui.Label(name, parent, "", size, color, TextAnchor.MiddleLeft, style);
         t.horizontalOverflow = HorizontalWrapMode.Overflow;
-        RightToLeftText.Attach(t);
         Layout.Size(t, height: height);
         return t;
     }
@@ -126,7 +124,6 @@ public static class PlansLayout
         var buttons = Ui.Node("Buttons", content);
         Layout.Size(buttons, height: 130);
         Layout.Row(buttons, spacing: 32, spread: true);
-        buttons.AddComponent<RightToLeftRow>();
         return buttons.transform;
     }
 
