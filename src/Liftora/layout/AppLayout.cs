@@ -46,7 +46,7 @@ public sealed class AppLayout : ILayout
         // The planning screens and the reports are built when the menu first opens: the first screen does not
         // need them, and a start without them holds less. Built with the menu, they have started (read their
         // books) by the time a row is tapped.
-        var later = new MenuScreens(main);
+        var later = new MenuScreens(main, PlansSetup.Keeper(main));
         ToolBar.AddButton(main.Tools, "btn_Menu", Icons.Menu, "Menu", () => { later.Build(); menu.Open(); });
         menu.AddRow("btn_SavedCranes", Icons.SavedCranes, "Saved Cranes", SavedCranesLayout.Build(main).Open);
         menu.AddRow("btn_Directory", Icons.Directory, "Directory", () => later.Planning.OpenDirectory());
@@ -69,7 +69,7 @@ public sealed class AppLayout : ILayout
     }
 
     /// <summary>The screens reached only through the menu, built together when first wanted.</summary>
-    private sealed class MenuScreens(MainScreenLayout.Parts main)
+    private sealed class MenuScreens(MainScreenLayout.Parts main, PlanKeeper keeper)
     {
         private PlanningLayout.Parts? _planning;
         private ReportsLayout.Parts? _reports;
@@ -87,7 +87,7 @@ public sealed class AppLayout : ILayout
             {
                 _planning = PlanningLayout.Build();
                 _reports = ReportsLayout.Build(main, _planning);
-                _plans = PlansSetup.Build(main, _planning.LiftPlan, _reports.RangeChart);
+                _plans = PlansSetup.Build(keeper, main, _planning, _reports.RangeChart);
             }
         }
     }

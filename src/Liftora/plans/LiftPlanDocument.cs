@@ -33,6 +33,9 @@ public sealed record LiftPlanDocument(
     IReadOnlyDictionary<string, string> RangeChart,
     IReadOnlyList<PlanSignOff> SignOffs)
 {
+    /// <summary>The calculators' inputs by field name (kept with the work in progress).</summary>
+    public IReadOnlyDictionary<string, string> Calculators { get; init; } = new Dictionary<string, string>();
+
     public const string ReferenceField = "input_jd_RefrenceNumber";
     public const string ProjectField = "input_jd_ProjectName";
     public const string ClientField = "input_c_CompanyName";

@@ -92,6 +92,7 @@ public static class PlanFormat
                 w.WriteEndObject();
             }
             Strings(w, "rangeChart", p.RangeChart);
+            Strings(w, "calculators", p.Calculators);
             w.WriteStartArray("signOffs");
             foreach (var s in p.SignOffs)
             {
@@ -247,7 +248,8 @@ public static class PlanFormat
                     signOffs.Add(new PlanSignOff(Str(e, "role", c, 200) ?? "", Str(e, "name", c, 200) ?? "", Str(e, "date", c, 40) ?? ""));
                 }
         }
-        var plan = new LiftPlanDocument(id, created, changed, revision, texts, ticks, crane, pose, chart, signOffs);
+        var calculators = Map(root, "calculators", c);
+        var plan = new LiftPlanDocument(id, created, changed, revision, texts, ticks, crane, pose, chart, signOffs) { Calculators = calculators };
         return new PlanRead(plan, null, c.Clamped);
     }
 

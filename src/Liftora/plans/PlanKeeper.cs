@@ -3,16 +3,23 @@ using Liftora.Engine;
 namespace Liftora;
 
 /// <summary>
-/// Keeps the plan the form shows: saves it (Save Plan, or a Next that passes) under its id, opens a kept plan
-/// onto the form and the main screen, and tells of files that could not be written. A plan is named after its
+/// Keeps the plan the form shows and the work in progress. Save Plan (or a Next that passes) saves the form as
+/// a plan under its id; a kept plan opens onto the form and the main screen. A plan is named after its
 /// reference: saved under another reference, the form becomes a new plan and the old one stays.
+/// Once a second the screens are taken as a draft ("draft.liftplan" in the data folder), written when it
+/// changed, off the frame; the next start puts the draft back.
 /// </summary>
 public sealed class PlanKeeper : Component
 {
     public const string CannotSave = "The plan could not be saved.";
+    public const string DraftFile = "draft" + PlanFormat.Extension;
+
+    /// <summary>How often the work in progress is taken, seconds: a crash loses at most this much.</summary>
+    public const float DraftInterval = 1;
 
     public PlanStore store = null!;
     public PlanScene scene = null!;
+    public string draftPath = "";
     public Func<DateTime> clock = () => DateTime.UtcNow;
 
     private Coroutine? _posing;
@@ -22,8 +29,22 @@ public sealed class PlanKeeper : Component
     private string _revision = "A";
     private IReadOnlyList<PlanSignOff> _signOffs = [];
 
+    /// <summary>The draft read at start, whose texts wait for the form until it is built.</summary>
+    private LiftPlanDocument? _waiting;
+    private readonly string _draftId = LiftPlanDocument.NewId();
+    private byte[]? _lastDraft;
+
     /// <summary>The id of the plan on the form, or null before one is saved or opened.</summary>
     public string? CurrentId => _id;
+
+    /// <summary>The planning screens were built: a waiting draft fills them, and the form saves through here.</summary>
+    public void Attach(Page2_ListplanData form, RangeChart? chart, Calculation? calculator)
+    {
+        scene.Attach(form, chart, calculator);
+        form.savePlan = Save;
+        if (_waiting != null) scene.ApplyTexts(_waiting);
+        _waiting = null;
+    }
 
     /// <summary>Saves the form as a plan; false (nothing saved) while its reference is empty.</summary>
     public bool Save()
@@ -46,14 +67,59 @@ public sealed class PlanKeeper : Component
     /// <summary>Shows a plan: its texts on the form, its crane and pose on the main screen.</summary>
     public void Open(LiftPlanDocument plan)
     {
-        scene.ApplyTexts(plan);
+        if (scene.HasForm) scene.ApplyTexts(plan);
+        else _waiting = plan;
         StopCoroutine(_posing);
         _posing = StartCoroutine(scene.ApplyPose(plan));
+        Adopt(plan);
+    }
+
+    private void Adopt(LiftPlanDocument plan)
+    {
         _id = plan.Id;
         _reference = plan.Reference.Trim();
         _created = plan.Created;
         _revision = plan.Revision;
         _signOffs = plan.SignOffs;
+    }
+
+    protected override void Start() => StartCoroutine(KeepDraft());
+
+    private System.Collections.IEnumerator KeepDraft()
+    {
+        // A frame first: the stored crane is posed by then, and the draft's pose goes on top of it.
+        yield return null;
+        var read = File.Exists(draftPath) ? PlanFormat.ReadFile(draftPath, clock()) : null;
+        if (read?.Plan is { } draft)
+        {
+            _waiting = draft;
+            if (store.Get(draft.Id) is { } kept) Adopt(kept with { Texts = draft.Texts });
+            _posing = StartCoroutine(scene.ApplyPose(draft, withCrane: false));
+            yield return _posing;
+            _lastDraft = DraftBytes(DateTime.MinValue);
+        }
+        while (true)
+        {
+            yield return new WaitForSeconds(DraftInterval);
+            WriteDraft();
+        }
+    }
+
+    /// <summary>Takes the screens as the draft and writes it when it differs from the last one written.</summary>
+    public void WriteDraft()
+    {
+        // Compared without its time, so an unchanged draft is not written again.
+        var content = DraftBytes(DateTime.MinValue);
+        if (_lastDraft != null && content.AsSpan().SequenceEqual(_lastDraft)) return;
+        _lastDraft = content;
+        store.WriteFile(draftPath, DraftBytes(clock()));
+    }
+
+    private byte[] DraftBytes(DateTime stamp)
+    {
+        var when = stamp == DateTime.MinValue ? new DateTime(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc) : stamp;
+        var draft = scene.Capture(_id ?? _draftId, when, when, _revision, _signOffs, _waiting);
+        return PlanFormat.Write(draft);
     }
 
     /// <summary>The program ends with the scene: what was asked to be written is written first.</summary>

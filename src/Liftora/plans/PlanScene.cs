@@ -8,10 +8,24 @@ namespace Liftora;
 /// and the range chart's texts into a plan, and puts a plan's back. Lengths are kept in metres; the pose is
 /// read from the readouts as shown, so a reopened plan shows the same values.
 /// </summary>
-public sealed class PlanScene(MainScreenLayout.Parts main, Page2_ListplanData form, RangeChart? chart)
+public sealed class PlanScene(MainScreenLayout.Parts main)
 {
+    // The planning screens are built when the menu first opens; until then a plan has no form to fill.
+    private Page2_ListplanData? form;
+    private RangeChart? chart;
+    private Calculation? calculator;
+
+    public bool HasForm => form != null;
+
+    public void Attach(Page2_ListplanData form, RangeChart? chart, Calculation? calculator)
+    {
+        this.form = form;
+        this.chart = chart;
+        this.calculator = calculator;
+    }
+
     /// <summary>The ticks of the form by the names the file keeps them under.</summary>
-    private (string name, Func<bool> get, Action toggle)[] Ticks =>
+    private (string name, Func<bool> get, Action toggle)[] Ticks => form == null ? [] :
     [
         ("img_CraneSupplier", () => form.img_CraneSupplier.enabled, form.OnClick_FutureSave_CraneSupplier),
         ("img_Client", () => form.img_Client.enabled, form.OnClick_FutureSave_Client),
@@ -24,22 +38,43 @@ public sealed class PlanScene(MainScreenLayout.Parts main, Page2_ListplanData fo
 
     private CoordinateManager Coords => main.Coords;
 
-    public string Reference => form.fields.TryGetValue(LiftPlanDocument.ReferenceField, out var f) ? f.text.Trim() : "";
+    public string Reference => form != null && form.fields.TryGetValue(LiftPlanDocument.ReferenceField, out var f) ? f.text.Trim() : "";
 
-    /// <summary>The screens as a plan with the given identity.</summary>
-    public LiftPlanDocument Capture(string id, DateTime created, DateTime changed, string revision, IReadOnlyList<PlanSignOff> signOffs)
+    private IEnumerable<InputField> CalculatorFields =>
+        calculator == null ? [] : calculator.gameObject.GetComponentsInChildren<InputField>(includeInactive: true);
+
+    /// <summary>
+    /// The screens as a plan with the given identity. Screens not built yet give what <paramref name="unbuilt"/>
+    /// holds for them (a draft read at start whose texts wait for their form).
+    /// </summary>
+    public LiftPlanDocument Capture(string id, DateTime created, DateTime changed, string revision, IReadOnlyList<PlanSignOff> signOffs,
+        LiftPlanDocument? unbuilt = null)
     {
-        form.Prepare();
-        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var (name, field) in form.fields) texts[name] = field.text;
-        var ticks = new Dictionary<string, bool>(StringComparer.Ordinal);
-        foreach (var (name, get, _) in Ticks) ticks[name] = get();
-        var chartTexts = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var f in ChartFields) chartTexts[f.gameObject.name] = f.text;
+        IReadOnlyDictionary<string, string> texts = unbuilt?.Texts ?? new Dictionary<string, string>();
+        IReadOnlyDictionary<string, bool> ticks = unbuilt?.Ticks ?? new Dictionary<string, bool>();
+        IReadOnlyDictionary<string, string> chartTexts = unbuilt?.RangeChart ?? new Dictionary<string, string>();
+        IReadOnlyDictionary<string, string> calcTexts = unbuilt?.Calculators ?? new Dictionary<string, string>();
+        if (form != null)
+        {
+            form.Prepare();
+            texts = form.fields.ToDictionary(e => e.Key, e => e.Value.text, StringComparer.Ordinal);
+            ticks = Ticks.ToDictionary(t => t.name, t => t.get(), StringComparer.Ordinal);
+            chartTexts = ChartFields.ToDictionary(f => f.gameObject.name, f => f.text, StringComparer.Ordinal);
+            calcTexts = Named(CalculatorFields);
+        }
         var last = Functions.GetLastCrane();
         var crane = last == null ? null : new PlanCrane(last.CraneName, last.CraneType, last.PivotHeight, last.PivotDistance,
             last.CraneRear, last.BoomLength, last.BoomType, last.CraneColor, "");
-        return new LiftPlanDocument(id, created, changed, revision, texts, ticks, crane, CapturePose(), chartTexts, signOffs);
+        return new LiftPlanDocument(id, created, changed, revision, texts, ticks, crane, CapturePose(), chartTexts, signOffs)
+            { Calculators = calcTexts };
+    }
+
+    /// <summary>Texts of fields by name; of two fields with one name the first counts.</summary>
+    private static Dictionary<string, string> Named(IEnumerable<InputField> fields)
+    {
+        var map = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var f in fields) map.TryAdd(f.gameObject.name, f.text);
+        return map;
     }
 
     public PlanPose CapturePose()
@@ -98,6 +133,7 @@ public sealed class PlanScene(MainScreenLayout.Parts main, Page2_ListplanData fo
     /// <summary>Fills the form and the range chart with a plan's texts and ticks; fields it does not name are emptied.</summary>
     public void ApplyTexts(LiftPlanDocument plan)
     {
+        if (form == null) return;
         form.Prepare();
         foreach (var (name, field) in form.fields) field.text = plan.Texts.TryGetValue(name, out var v) ? v : "";
         foreach (var (name, get, toggle) in Ticks)
@@ -105,6 +141,13 @@ public sealed class PlanScene(MainScreenLayout.Parts main, Page2_ListplanData fo
         foreach (var f in ChartFields) f.text = plan.RangeChart.TryGetValue(f.gameObject.name, out var v) ? v : "";
         form.LoadDetail();
         form.CalculatePointLoad();
+        if (calculator == null) return;
+        foreach (var f in CalculatorFields)
+            if (plan.Calculators.TryGetValue(f.gameObject.name, out var v)) f.text = v;
+        calculator.OnEdit_PercentageOfChart();
+        calculator.OnEdit_MaxLoad();
+        calculator.OnEdit_MinWLL();
+        calculator.OnEdit_PointLoad();
     }
 
     /// <summary>
@@ -112,9 +155,9 @@ public sealed class PlanScene(MainScreenLayout.Parts main, Page2_ListplanData fo
     /// values a frame later, once it has started (it listens to its readouts from then, and lies in line with
     /// the boom whenever it is shown).
     /// </summary>
-    public System.Collections.IEnumerator ApplyPose(LiftPlanDocument plan)
+    public System.Collections.IEnumerator ApplyPose(LiftPlanDocument plan, bool withCrane = true)
     {
-        if (plan.Crane is { } c && Enum.IsDefined((CraneType)c.Type))
+        if (withCrane && plan.Crane is { } c && Enum.IsDefined((CraneType)c.Type))
         {
             main.Manager.ActiveCrane(c.Type);
             var u = main.Manager.craneConfiguration.GetCraneUpdater(c.Type);

@@ -166,15 +166,22 @@ public sealed class PlanRowsPlacer : Component, ILayoutController
     public void DoLayout() => list.DoLayout();
 }
 
-/// <summary>Wires the plan keeper to the form and the main screen and builds the plans screen.</summary>
+/// <summary>The plan keeper of the main screen, and the plans screen built with the planning screens.</summary>
 public static class PlansSetup
 {
-    public static PlansList Build(MainScreenLayout.Parts main, Page2_ListplanData form, RangeChart chart)
+    public static PlanKeeper Keeper(MainScreenLayout.Parts main)
     {
         var keeper = new GameObject("PlanKeeper", main.Root.transform).AddComponent<PlanKeeper>();
-        keeper.store = PlanStore.InDataFolder(DataFolder());
-        keeper.scene = new PlanScene(main, form, chart);
-        form.savePlan = keeper.Save;
+        string data = DataFolder();
+        keeper.store = PlanStore.InDataFolder(data);
+        keeper.draftPath = Path.Combine(data, PlanKeeper.DraftFile);
+        keeper.scene = new PlanScene(main);
+        return keeper;
+    }
+
+    public static PlansList Build(PlanKeeper keeper, MainScreenLayout.Parts main, PlanningLayout.Parts planning, RangeChart chart)
+    {
+        keeper.Attach(planning.LiftPlan, chart, planning.Calculator);
         return PlansLayout.Build(keeper, main);
     }
 

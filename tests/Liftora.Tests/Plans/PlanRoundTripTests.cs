@@ -75,11 +75,32 @@ public class PlanRoundTripTests
         keeper.store.WaitWrites();
         string file = Assert.Single(Directory.GetFiles(Path.Combine(h.DataDir, "plans"), "*.liftplan"));
 
+        // Changed after the save: another angle, another obstacle, a third line. The draft keeps these.
+        h.Driver.Key("Escape");
+        h.Driver.Frames(2);
+        TypeInto(h, "BoomAngle", "30");
+        h.Driver.TapNode("btn_Obstacle");
+        h.Driver.TapNode("btn_Object_Building");
+        h.Driver.TapNode("btn_Ruler");
+        h.Driver.Press(500, 1000);
+        for (int i = 1; i <= 6; i++) h.Driver.Move(500 + 40 * i, 1000 - 30 * i);
+        h.Driver.Release();
+        h.Driver.TapNode("btn_Ruler");
+        h.Driver.Wait(PlanKeeper.DraftInterval * 1.5f);
+        keeper.store.WaitWrites();
+        var changedRulers = RulerEnds();
+        Assert.Equal(3, changedRulers.Count);
+
         h.Driver.Restart();
         h.WaitForStart();
-        // A fresh start: the pose and the ruler lines are gone until the plan is opened.
-        Assert.Empty(RulerEnds());
-        Assert.NotEqual(shown[1], h.Text("BoomAngle"));
+        h.Driver.Frames(3);
+        // The work in progress came back from the draft.
+        Assert.Equal("30.00°", h.Text("BoomAngle"));
+        Assert.Equal(ObstacleLayout.Kinds.ToList().FindIndex(k => k.name == "Object_Building"), h.Runtime.Preferences.GetInt("Object"));
+        var restored = RulerEnds();
+        Assert.Equal(3, restored.Count);
+        for (int i = 0; i < 3; i++)
+            Assert.True(Vector2.Distance(changedRulers[i].end, restored[i].end) < 0.01f, $"draft ruler {i}");
 
         h.OpenFromMenu("btn_Plans");
         Assert.Equal("LP-100", h.Text("txt_PlanReference"));
@@ -106,6 +127,8 @@ public class PlanRoundTripTests
         Keeper(h).store.WaitWrites();
         Assert.Equal(file, Assert.Single(Directory.GetFiles(Path.Combine(h.DataDir, "plans"), "*.liftplan")));
 
+        h.Driver.Key("Escape");
+        h.Driver.Frames(2);
         h.Driver.Key("Escape");
         h.Driver.Frames(2);
         h.OpenFromMenu("btn_Plans");
