@@ -44,7 +44,7 @@ public static class Program
         {
             var prefs = new PreferencesStore(data.ToString());
             // The layout is a phone's: a wider window shows it upright in the middle.
-            using var runtime = new Runtime(() => new AppLayout(), prefs, o.Width, o.Height) { LimitToPortrait = true };
+            using var runtime = new Runtime(() => new AppLayout(openFile: o.OpenFile), prefs, o.Width, o.Height) { LimitToPortrait = true };
             if (o.Headless) return RunHeadless(o, runtime);
 
             var host = new WindowHost(runtime);

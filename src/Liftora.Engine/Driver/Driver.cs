@@ -160,6 +160,13 @@ public sealed partial class Driver
         Drag(c.X, c.Y, x, y, frames);
     }
 
+    /// <summary>A file dropped on the window, as the window reports it (a full path).</summary>
+    public void Drop(string path)
+    {
+        Raw.DroppedFiles.Add(Path.GetFullPath(path));
+        Frames(1);
+    }
+
     public void Type(string text)
     {
         Raw.Typed.Append(text);

@@ -116,6 +116,10 @@ public static class ScriptRunner
                 d.Type(rest);
                 break;
             case "key": Need(1, 1, "key NAME"); d.Key(a[0]); break;
+            case "drop":
+                if (rest.Length == 0) throw new DriverException("drop FILE");
+                d.Drop(rest);
+                break;
             case "text": Need(1, 1, "text NAME"); output.WriteLine($"{a[0]}={d.Text(a[0])}"); break;
             case "expect":
             {

@@ -14,6 +14,9 @@ public static class Input
     public static Vector2 mouseScrollDelta { get; private set; }
     public static string inputString { get; private set; } = "";
     public static IReadOnlyList<KeyPress> keysDown { get; private set; } = Array.Empty<KeyPress>();
+
+    /// <summary>Files dropped on the window this frame (full paths).</summary>
+    public static IReadOnlyList<string> droppedFiles { get; private set; } = Array.Empty<string>();
     public static bool touchSupported => true;
 
     /// <summary>All touches of this frame, including those that ended this frame.</summary>
@@ -60,6 +63,7 @@ public static class Input
         mouseScrollDelta = Vector2.Zero;
         inputString = "";
         keysDown = Array.Empty<KeyPress>();
+        droppedFiles = Array.Empty<string>();
     }
 
     /// <summary>Turns the host's raw state into this frame's touches and phases.</summary>
@@ -97,5 +101,6 @@ public static class Input
         mouseScrollDelta = new Vector2(0, raw.Wheel);
         inputString = raw.Typed.Length == 0 ? "" : raw.Typed.ToString();
         keysDown = raw.Keys.Count == 0 ? Array.Empty<KeyPress>() : raw.Keys.ToArray();
+        droppedFiles = raw.DroppedFiles.Count == 0 ? Array.Empty<string>() : raw.DroppedFiles.ToArray();
     }
 }

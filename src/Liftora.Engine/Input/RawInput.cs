@@ -12,9 +12,13 @@ public sealed class RawInput
     public System.Text.StringBuilder Typed { get; } = new();
     public List<KeyPress> Keys { get; } = new();
 
+    /// <summary>Paths of files dropped on the window since the last frame.</summary>
+    public List<string> DroppedFiles { get; } = new();
+
     public void ClearEvents()
     {
         Wheel = 0;
+        DroppedFiles.Clear();
         Typed.Clear();
         Keys.Clear();
     }

@@ -7,8 +7,14 @@ namespace Liftora;
 public sealed class AppLayout : ILayout
 {
     private readonly string _wordTable;
+    private readonly string? _openFile;
 
-    public AppLayout(string? wordTable = null) => _wordTable = wordTable ?? LanguageManager.DefaultTablePath;
+    /// <param name="openFile">A plan file to open once the main screen shows (from the command line).</param>
+    public AppLayout(string? wordTable = null, string? openFile = null)
+    {
+        _wordTable = wordTable ?? LanguageManager.DefaultTablePath;
+        _openFile = openFile;
+    }
 
     public void Build(Scene scene)
     {
@@ -46,7 +52,10 @@ public sealed class AppLayout : ILayout
         // The planning screens and the reports are built when the menu first opens: the first screen does not
         // need them, and a start without them holds less. Built with the menu, they have started (read their
         // books) by the time a row is tapped.
-        var later = new MenuScreens(main, PlansSetup.Keeper(main));
+        var keeper = PlansSetup.Keeper(main);
+        var later = new MenuScreens(main, keeper);
+        keeper.buildScreens = later.Build;
+        keeper.openAtStart = _openFile;
         ToolBar.AddButton(main.Tools, "btn_Menu", Icons.Menu, "Menu", () => { later.Build(); menu.Open(); });
         menu.AddRow("btn_SavedCranes", Icons.SavedCranes, "Saved Cranes", SavedCranesLayout.Build(main).Open);
         menu.AddRow("btn_Directory", Icons.Directory, "Directory", () => later.Planning.OpenDirectory());

@@ -22,6 +22,12 @@ public sealed class PlanKeeper : Component
     public string draftPath = "";
     public Func<DateTime> clock = () => DateTime.UtcNow;
 
+    /// <summary>Builds the planning screens (the form) if they are not yet; set by the layout.</summary>
+    public Action? buildScreens;
+
+    /// <summary>A plan file to open once the main screen shows (the command line's).</summary>
+    public string? openAtStart;
+
     private Coroutine? _posing;
     private string? _id;
     private string _reference = "";
@@ -98,6 +104,7 @@ public sealed class PlanKeeper : Component
             yield return _posing;
             _lastDraft = DraftBytes(DateTime.MinValue);
         }
+        if (openAtStart != null) Import(openAtStart);
         while (true)
         {
             yield return new WaitForSeconds(DraftInterval);
@@ -125,8 +132,49 @@ public sealed class PlanKeeper : Component
     /// <summary>The program ends with the scene: what was asked to be written is written first.</summary>
     protected override void OnDestroy() => store.WaitWrites(TimeSpan.FromSeconds(10));
 
+    /// <summary>
+    /// Opens a plan file from outside the plans folder and keeps it among the plans. A file that is refused
+    /// changes nothing and says why; one whose values were brought within limits says so.
+    /// </summary>
+    public bool Import(string path)
+    {
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { full = path; }
+        var read = PlanFormat.ReadFile(full, clock());
+        buildScreens?.Invoke();
+        if (read.Plan is not { } plan)
+        {
+            Console.Error.WriteLine($"Liftora: '{full}' was not opened: {read.Refusal}");
+            ReportNotice.Show(read.Refusal!, full);
+            return false;
+        }
+        // The same plan kept here and changed since the file was written stays as it is kept.
+        if (store.Get(plan.Id) is { } kept && kept.Changed >= plan.Changed) plan = kept;
+        else store.Save(plan);
+        Open(plan);
+        if (read.Clamped)
+        {
+            Console.Error.WriteLine($"Liftora: '{full}': {PlanFormat.ClampedNotice}");
+            ReportNotice.Show(PlanFormat.ClampedNotice, full);
+        }
+        return true;
+    }
+
+    /// <summary>Hands a kept plan's file to the share sheet, under a name made of its client and reference.</summary>
+    public System.Collections.IEnumerator Share(LiftPlanDocument plan)
+    {
+        string name = SafeFileName.Compose("Liftora Plan-", [plan.Client, plan.Reference], "-", PlanFormat.Extension);
+        string path = Path.Combine(Platform.Cache.ToString(), name);
+        var written = store.WriteFileAsync(path, PlanFormat.Write(plan));
+        while (!written.IsCompleted) yield return null;
+        if (written.Result) ReportExport.Share(path, DesktopShareSheet.LogResult);
+    }
+
     protected override void Update()
     {
+        foreach (string dropped in Input.droppedFiles)
+            if (dropped.EndsWith(PlanFormat.Extension, StringComparison.OrdinalIgnoreCase)) Import(dropped);
         if (store.TryTakeFailure(out string message))
         {
             Console.Error.WriteLine($"Liftora: a plan could not be written in '{store.Folder}': {message}");

@@ -18,8 +18,10 @@ public sealed class PlanStore
     private Task _tail = Task.CompletedTask;
     private readonly ConcurrentQueue<string> _failures = new();
 
-    /// <summary>Files in the folder that were refused when the list was read.</summary>
-    public int Unreadable { get; private set; }
+    /// <summary>Files in the folder that were refused when the list was read, with the reason (a word-table key).</summary>
+    public List<(string path, string reason)> Refused { get; } = new();
+
+    public int Unreadable => Refused.Count;
 
     /// <summary>Plans whose values were brought within limits when read.</summary>
     public int Clamped { get; private set; }
@@ -65,9 +67,9 @@ public sealed class PlanStore
         foreach (var f in files)
         {
             string id = Path.GetFileNameWithoutExtension(f);
-            if (!PlanFormat.IsId(id)) { Unreadable++; continue; }
+            if (!PlanFormat.IsId(id)) { Refused.Add((f, PlanFormat.NotAPlan)); continue; }
             var read = PlanFormat.ReadFile(f, now);
-            if (read.Plan == null) { Unreadable++; continue; }
+            if (read.Plan == null) { Refused.Add((f, read.Refusal!)); continue; }
             if (read.Clamped) Clamped++;
             // The file's name is the plan's id, whatever the file says inside.
             _plans[id] = read.Plan with { Id = id };
@@ -99,14 +101,25 @@ public sealed class PlanStore
     /// <summary>Writes a file whole through the same ordered worker (the draft goes this way too).</summary>
     public void WriteFile(string path, byte[] bytes) => Enqueue(() => AtomicFile.Write(path, bytes));
 
-    private void Enqueue(Action write)
+    /// <summary>As <see cref="WriteFile"/>; the task tells whether the file was written.</summary>
+    public Task<bool> WriteFileAsync(string path, byte[] bytes) => Enqueue(() =>
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        AtomicFile.Write(path, bytes);
+    });
+
+    private Task<bool> Enqueue(Action write)
     {
         lock (_gate)
-            _tail = _tail.ContinueWith(_ =>
+        {
+            var next = _tail.ContinueWith(_ =>
             {
-                try { write(); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _failures.Enqueue(e.Message); }
+                try { write(); return true; }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _failures.Enqueue(e.Message); return false; }
             }, TaskScheduler.Default);
+            _tail = next;
+            return next;
+        }
     }
 
     /// <summary>Waits until every save and delete asked for so far is on disk.</summary>

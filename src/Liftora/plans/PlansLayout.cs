@@ -15,8 +15,8 @@ public static class PlansLayout
     /// <summary>Rows in the pool: a screenful of the tallest portrait screen and one row either side.</summary>
     public const int PoolSize = 14;
 
-    /// <summary>Room for the texts on a row: its width less the padding and two buttons.</summary>
-    public const float TextRoom = 1080 - 2 * 40 - 2 * 32 - 2 * ButtonSize - 2 * 24;
+    /// <summary>Room for the texts on a row: its width less the padding and three buttons.</summary>
+    public const float TextRoom = 1080 - 2 * 40 - 2 * 32 - 3 * ButtonSize - 3 * 24;
 
     public static PlansList Build(PlanKeeper keeper, MainScreenLayout.Parts main)
     {
@@ -99,6 +99,7 @@ public static class PlansLayout
         row.txt_Reference = Line("txt_PlanReference", info.transform, Palette.HeadingSize, Palette.Ink, FontStyle.Bold, 66);
         row.txt_Project = Line("txt_PlanProject", info.transform, Palette.SmallSize + 2, Palette.Ink, FontStyle.Normal, 60);
         row.txt_Details = Line("txt_PlanDetails", info.transform, Palette.SmallSize, Palette.InkSoft, FontStyle.Normal, 56);
+        RowButton("btn_SharePlan", face.transform, Icons.Share, Palette.Ink, row.OnShare);
         RowButton("btn_CopyPlan", face.transform, Icons.Copy, Palette.Ink, row.OnCopy);
         RowButton("btn_DeletePlan", face.transform, Icons.Bin, Palette.Danger, row.OnDelete);
         card.gameObject.SetActive(false);

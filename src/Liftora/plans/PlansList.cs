@@ -49,6 +49,8 @@ public sealed class PlansList : Component
         input_PlanSearch.onValueChanged.Add(_ => Refilter());
     }
 
+    private bool _toldRefused;
+
     public void Open()
     {
         screen.SetActive(true);
@@ -56,6 +58,14 @@ public sealed class PlansList : Component
         deletePopup.SetActive(false);
         Word.Show(sortLabel, OrderWords[(int)Order], TextAnchor.MiddleCenter);
         Refilter();
+        // Files of the folder that did not read are left as they are; the list says so once.
+        var store = keeper.store;
+        if (_toldRefused) return;
+        _toldRefused = true;
+        if (store.Refused.Count > 0)
+            ReportNotice.Show(store.Refused[0].reason, string.Join("\n", store.Refused.Take(5).Select(r => Path.GetFileName(r.path))));
+        else if (store.Clamped > 0)
+            ReportNotice.Show(PlanFormat.ClampedNotice, "");
     }
 
     public void Close() => screen.SetActive(false);
@@ -137,6 +147,8 @@ public sealed class PlansList : Component
         onOpened?.Invoke();
     }
 
+    public void SharePlan(LiftPlanDocument plan) => keeper.StartCoroutine(keeper.Share(plan));
+
     public void AskCopy(LiftPlanDocument plan)
     {
         _asked = plan;
@@ -201,5 +213,6 @@ public sealed class PlanRow : Component
 
     public void OnOpen() { if (_plan != null) list.OpenPlan(_plan); }
     public void OnCopy() { if (_plan != null) list.AskCopy(_plan); }
+    public void OnShare() { if (_plan != null) list.SharePlan(_plan); }
     public void OnDelete() { if (_plan != null) list.AskDelete(_plan); }
 }
