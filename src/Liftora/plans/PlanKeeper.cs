@@ -19,7 +19,8 @@ public sealed class PlanKeeper : Component
 
     public PlanStore store = null!;
     public PlanScene scene = null!;
-    public string draftPath = "";
+    /// <summary>The draft's file; null keeps no draft (no data folder).</summary>
+    public string? draftPath;
     public Func<DateTime> clock = () => DateTime.UtcNow;
 
     /// <summary>Builds the planning screens (the form) if they are not yet; set by the layout.</summary>
@@ -95,7 +96,7 @@ public sealed class PlanKeeper : Component
     {
         // A frame first: the stored crane is posed by then, and the draft's pose goes on top of it.
         yield return null;
-        var read = File.Exists(draftPath) ? PlanFormat.ReadFile(draftPath, clock()) : null;
+        var read = draftPath != null && File.Exists(draftPath) ? PlanFormat.ReadFile(draftPath, clock()) : null;
         if (read?.Plan is { } draft)
         {
             _waiting = draft;
@@ -105,6 +106,7 @@ public sealed class PlanKeeper : Component
             _lastDraft = DraftBytes(DateTime.MinValue);
         }
         if (openAtStart != null) Import(openAtStart);
+        if (draftPath == null) yield break;
         while (true)
         {
             yield return new WaitForSeconds(DraftInterval);
@@ -117,10 +119,21 @@ public sealed class PlanKeeper : Component
     {
         // Compared without its time, so an unchanged draft is not written again.
         var content = DraftBytes(DateTime.MinValue);
-        if (_lastDraft != null && content.AsSpan().SequenceEqual(_lastDraft)) return;
+        if (draftPath == null || (_lastDraft != null && content.AsSpan().SequenceEqual(_lastDraft))) return;
         _lastDraft = content;
-        store.WriteFile(draftPath, DraftBytes(clock()));
+        store.WriteFileAsync(draftPath, DraftBytes(clock()), quiet: true).ContinueWith(t =>
+        {
+            // Told once on standard error; the next change tries again.
+            if (t.Result) _draftFailed = false;
+            else if (!_draftFailed)
+            {
+                _draftFailed = true;
+                Console.Error.WriteLine($"Liftora: the work in progress could not be written to '{draftPath}'.");
+            }
+        }, TaskScheduler.Default);
     }
+
+    private volatile bool _draftFailed;
 
     private byte[] DraftBytes(DateTime stamp)
     {

@@ -10,7 +10,8 @@ namespace Liftora;
 /// </summary>
 public sealed class PlanStore
 {
-    public string Folder { get; }
+    /// <summary>The folder of the plan files; null for a store kept in memory only (no data folder).</summary>
+    public string? Folder { get; }
 
     private readonly Dictionary<string, LiftPlanDocument> _plans = new(StringComparer.Ordinal);
     private bool _loaded;
@@ -26,12 +27,12 @@ public sealed class PlanStore
     /// <summary>Plans whose values were brought within limits when read.</summary>
     public int Clamped { get; private set; }
 
-    public PlanStore(string folder) => Folder = folder;
+    public PlanStore(string? folder) => Folder = folder;
 
     /// <summary>The store in "plans/" of a data folder.</summary>
     public static PlanStore InDataFolder(string dataFolder) => new(Path.Combine(dataFolder, "plans"));
 
-    public string PathOf(string id) => Path.Combine(Folder, id + PlanFormat.Extension);
+    public string? PathOf(string id) => Folder == null ? null : Path.Combine(Folder, id + PlanFormat.Extension);
 
     /// <summary>Every plan, read from the folder the first time.</summary>
     public IReadOnlyCollection<LiftPlanDocument> Plans
@@ -53,6 +54,7 @@ public sealed class PlanStore
     {
         if (_loaded) return;
         _loaded = true;
+        if (Folder == null) return;
         string[] files;
         try
         {
@@ -81,11 +83,11 @@ public sealed class PlanStore
     {
         Load();
         _plans[plan.Id] = plan;
+        if (PathOf(plan.Id) is not { } path) return;
         byte[] bytes = PlanFormat.Write(plan);
-        string path = PathOf(plan.Id);
         Enqueue(() =>
         {
-            Directory.CreateDirectory(Folder);
+            Directory.CreateDirectory(Folder!);
             AtomicFile.Write(path, bytes);
         });
     }
@@ -93,29 +95,32 @@ public sealed class PlanStore
     public void Delete(string id)
     {
         Load();
-        if (!_plans.Remove(id)) return;
-        string path = PathOf(id);
+        if (!_plans.Remove(id) || PathOf(id) is not { } path) return;
         Enqueue(() => File.Delete(path));
     }
 
-    /// <summary>Writes a file whole through the same ordered worker (the draft goes this way too).</summary>
-    public void WriteFile(string path, byte[] bytes) => Enqueue(() => AtomicFile.Write(path, bytes));
-
-    /// <summary>As <see cref="WriteFile"/>; the task tells whether the file was written.</summary>
-    public Task<bool> WriteFileAsync(string path, byte[] bytes) => Enqueue(() =>
+    /// <summary>
+    /// Writes a file whole (its folder made if missing) through the same ordered worker; the task tells whether
+    /// it was written. A quiet write's failure is not queued for the user (the draft, retried every second).
+    /// </summary>
+    public Task<bool> WriteFileAsync(string path, byte[] bytes, bool quiet = false) => Enqueue(() =>
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         AtomicFile.Write(path, bytes);
-    });
+    }, quiet);
 
-    private Task<bool> Enqueue(Action write)
+    private Task<bool> Enqueue(Action write, bool quiet = false)
     {
         lock (_gate)
         {
             var next = _tail.ContinueWith(_ =>
             {
                 try { write(); return true; }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _failures.Enqueue(e.Message); return false; }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    if (!quiet) _failures.Enqueue(e.Message);
+                    return false;
+                }
             }, TaskScheduler.Default);
             _tail = next;
             return next;

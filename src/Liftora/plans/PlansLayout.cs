@@ -173,9 +173,9 @@ public static class PlansSetup
     public static PlanKeeper Keeper(MainScreenLayout.Parts main)
     {
         var keeper = new GameObject("PlanKeeper", main.Root.transform).AddComponent<PlanKeeper>();
-        string data = DataFolder();
-        keeper.store = PlanStore.InDataFolder(data);
-        keeper.draftPath = Path.Combine(data, PlanKeeper.DraftFile);
+        string? data = DataFolder();
+        keeper.store = data == null ? new PlanStore(null) : PlanStore.InDataFolder(data);
+        keeper.draftPath = data == null ? null : Path.Combine(data, PlanKeeper.DraftFile);
         keeper.scene = new PlanScene(main);
         return keeper;
     }
@@ -186,7 +186,6 @@ public static class PlansSetup
         return PlansLayout.Build(keeper, main);
     }
 
-    /// <summary>The preferences' folder; without a preferences file (a store in memory), the cache's.</summary>
-    public static string DataFolder() =>
-        (Platform.Preferences as PreferencesStore)?.DirectoryPath ?? Platform.Cache.ToString();
+    /// <summary>The preferences' folder; null with a store in memory, whose plans then live in memory too.</summary>
+    public static string? DataFolder() => (Platform.Preferences as PreferencesStore)?.DirectoryPath;
 }
