@@ -48,6 +48,33 @@ public sealed record LiftPlanDocument(
     public string Client => Text(ClientField);
     public string Date => Text(DateField);
 
+    /// <summary>The letter after <paramref name="revision"/>: A, B … Z, AA, AB …; the last of three letters stays.</summary>
+    public static string NextRevision(string revision)
+    {
+        var letters = revision.ToCharArray();
+        for (int i = letters.Length - 1; i >= 0; i--)
+        {
+            if (letters[i] < 'Z') { letters[i]++; return new string(letters); }
+            letters[i] = 'A';
+        }
+        return letters.Length >= 3 ? "ZZZ" : "A" + new string(letters);
+    }
+
+    /// <summary>Whether the plan says the same as <paramref name="other"/>, whatever its identity, times and sign-offs.</summary>
+    public bool SameContent(LiftPlanDocument other) =>
+        PlanFormat.Write(this with { Id = other.Id, Created = other.Created, Changed = other.Changed, Revision = other.Revision, SignOffs = other.SignOffs })
+            .AsSpan().SequenceEqual(PlanFormat.Write(other));
+
+    /// <summary>
+    /// This plan saved over <paramref name="kept"/>: a signed plan whose content changed loses its sign-offs and
+    /// takes the next revision letter; otherwise it keeps the kept revision and sign-offs.
+    /// </summary>
+    public LiftPlanDocument Revised(LiftPlanDocument kept)
+    {
+        if (kept.SignOffs.Count == 0 || SameContent(kept)) return this with { Revision = kept.Revision, SignOffs = kept.SignOffs };
+        return this with { Revision = NextRevision(kept.Revision), SignOffs = [] };
+    }
+
     /// <summary>A new id: 32 hex digits, which is also the file's name.</summary>
     public static string NewId() => Guid.NewGuid().ToString("N");
 

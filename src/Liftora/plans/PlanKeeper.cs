@@ -6,16 +6,23 @@ namespace Liftora;
 /// Keeps the plan the form shows and the work in progress. Save Plan (or a Next that passes) saves the form as
 /// a plan under its id; a kept plan opens onto the form and the main screen. A plan is named after its
 /// reference: saved under another reference, the form becomes a new plan and the old one stays.
-/// Once a second the screens are taken as a draft ("draft.liftplan" in the data folder), written when it
-/// changed, off the frame; the next start puts the draft back.
+/// The screens are taken as a draft ("draft.liftplan" in the data folder) a few frames after each press, key
+/// or drop ends, and once a second while a finger stays down; it is written, off the frame, when it changed.
+/// Nothing is taken while nothing happens, so the window can rest. The next start puts the draft back.
 /// </summary>
 public sealed class PlanKeeper : Component
 {
     public const string CannotSave = "The plan could not be saved.";
     public const string DraftFile = "draft" + PlanFormat.Extension;
 
-    /// <summary>How often the work in progress is taken, seconds: a crash loses at most this much.</summary>
+    /// <summary>The longest a change waits to be taken into the draft, seconds: a crash loses at most this much.</summary>
     public const float DraftInterval = 1;
+
+    /// <summary>Frames after an input ends before the draft is taken, so what the input set off has settled.</summary>
+    public const int DraftDelayFrames = 3;
+
+    private int _draftCountdown;
+    private float _lastTaken;
 
     public PlanStore store = null!;
     public PlanScene scene = null!;
@@ -66,8 +73,15 @@ public sealed class PlanKeeper : Component
             _revision = "A";
             _signOffs = [];
         }
-        store.Save(scene.Capture(_id, _created, now, _revision, _signOffs));
-        _reference = reference;
+        var plan = scene.Capture(_id, _created, now, _revision, _signOffs);
+        if (store.Get(_id) is { } kept)
+        {
+            // Saved unchanged, the plan keeps its time; a signed plan that changed is a new revision.
+            if (plan.SameContent(kept)) { _reference = reference; return true; }
+            plan = plan.Revised(kept);
+        }
+        store.Save(plan);
+        (_reference, _revision, _signOffs) = (reference, plan.Revision, plan.SignOffs);
         return true;
     }
 
@@ -79,6 +93,7 @@ public sealed class PlanKeeper : Component
         StopCoroutine(_posing);
         _posing = StartCoroutine(scene.ApplyPose(plan));
         Adopt(plan);
+        _draftCountdown = DraftDelayFrames;
     }
 
     private void Adopt(LiftPlanDocument plan)
@@ -106,12 +121,19 @@ public sealed class PlanKeeper : Component
             _lastDraft = DraftBytes(DateTime.MinValue);
         }
         if (openAtStart != null) Import(openAtStart);
-        if (draftPath == null) yield break;
-        while (true)
-        {
-            yield return new WaitForSeconds(DraftInterval);
-            WriteDraft();
-        }
+    }
+
+    /// <summary>Takes the draft when an input has ended a few frames ago, or a second into a held press.</summary>
+    private void KeepDraftOnInput()
+    {
+        if (Input.GetMouseButtonUp(0) || Input.keysDown.Count > 0 || Input.inputString.Length > 0 ||
+            Input.droppedFiles.Count > 0 || Input.mouseScrollDelta.Y != 0)
+            _draftCountdown = DraftDelayFrames;
+        else if (Input.GetMouseButton(0) && Time.time - _lastTaken >= DraftInterval)
+            _draftCountdown = 1;
+        if (_draftCountdown == 0 || --_draftCountdown > 0) return;
+        _lastTaken = Time.time;
+        WriteDraft();
     }
 
     /// <summary>Takes the screens as the draft and writes it when it differs from the last one written.</summary>
@@ -186,6 +208,7 @@ public sealed class PlanKeeper : Component
 
     protected override void Update()
     {
+        if (draftPath != null) KeepDraftOnInput();
         foreach (string dropped in Input.droppedFiles)
             if (dropped.EndsWith(PlanFormat.Extension, StringComparison.OrdinalIgnoreCase)) Import(dropped);
         if (store.TryTakeFailure(out string message))

@@ -139,3 +139,37 @@ public class PlanFormatTests
         Assert.Equal("LP-001", p.Reference);
     }
 }
+
+/// <summary>Revisions: a signed plan that changes loses its sign-offs and takes the next letter.</summary>
+public class PlanRevisionTests
+{
+    [Theory]
+    [InlineData("A", "B")]
+    [InlineData("Y", "Z")]
+    [InlineData("Z", "AA")]
+    [InlineData("AZ", "BA")]
+    [InlineData("ZZ", "AAA")]
+    [InlineData("ZZZ", "ZZZ")]
+    public void TheNextLetter(string from, string to) => Assert.Equal(to, LiftPlanDocument.NextRevision(from));
+
+    [Fact]
+    public void ChangingASignedPlanClearsItsSignOffsAndRaisesItsRevision()
+    {
+        var kept = PlanFormatTests.Sample() with { Revision = "B" };
+        Assert.NotEmpty(kept.SignOffs);
+        var later = kept.Changed.AddHours(1);
+
+        // The same content saved again (only the time moved): signed as it was.
+        var same = (kept with { Changed = later, SignOffs = [] }).Revised(kept);
+        Assert.Equal(("B", kept.SignOffs), (same.Revision, same.SignOffs));
+
+        var moved = kept with { Changed = later, Pose = kept.Pose! with { BoomAngle = 40 } };
+        var revised = moved.Revised(kept);
+        Assert.Equal("C", revised.Revision);
+        Assert.Empty(revised.SignOffs);
+
+        // An unsigned plan keeps its letter however it changes.
+        var unsigned = kept with { SignOffs = [] };
+        Assert.Equal("B", (unsigned with { Texts = new Dictionary<string, string>() }).Revised(unsigned).Revision);
+    }
+}
