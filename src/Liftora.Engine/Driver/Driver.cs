@@ -163,7 +163,7 @@ public sealed partial class Driver
     /// <summary>A file dropped on the window, as the window reports it (a full path).</summary>
     public void Drop(string path)
     {
-        Raw.DroppedFiles.Add(Path.GetFullPath(path));
+        Raw.DroppedFiles.Add(Path.GetFullPath(MapInput(path)));
         Frames(1);
     }
 
@@ -266,6 +266,9 @@ public sealed partial class Driver
 
     /// <summary>Where files named by a script are written; the golden-image tests send them to a temporary folder.</summary>
     public Func<string, string> MapPath { get; set; } = path => path;
+
+    /// <summary>Where a file a script reads (a dropped file) is found; as given unless a host maps it.</summary>
+    public Func<string, string> MapInput { get; set; } = path => path;
 
     private readonly ContactSheet _sheet = new();
 

@@ -208,7 +208,7 @@ public sealed class PlanRow : Component
         _plan = plan;
         RowText.FitName(txt_Reference, plan.Reference.Length > 0 ? plan.Reference : "—", room);
         RowText.FitName(txt_Project, plan.Project, room);
-        RowText.FitName(txt_Details, string.Join("  ·  ", new[] { plan.Client, plan.Date, plan.Revision }.Where(t => t.Length > 0)), room);
+        RowText.FitName(txt_Details, string.Join("  ·  ", new[] { plan.Date, plan.Revision, plan.Client }.Where(t => t.Length > 0)), room);
     }
 
     public void OnOpen() { if (_plan != null) list.OpenPlan(_plan); }
