@@ -145,17 +145,15 @@ public sealed partial class Runtime : IDisposable
     public void Start()
     {
         QuitRequested = false;
-        Time.Reset();
-        Input.Reset();
-        Camera.main = null;
-        Application.targetFrameRate = -1;
-        Application.ResetReady();
-        Application.QuitHandler = () => QuitRequested = true;
-        Platform.Preferences = Preferences;
-        ScreenCapture.Source = RenderOffscreen;
-        Work.WaitsInFrame = !RenderWhenChanged;
-        Scene = new Scene();
+        // A new scene starts with its own clock, input, services and host hooks.
+        Scene = new Scene
+        {
+            QuitHandler = () => QuitRequested = true,
+            CaptureSource = RenderOffscreen,
+            WorkWaitsInFrame = !RenderWhenChanged,
+        };
         Scene.Current = Scene;
+        Platform.Preferences = Preferences;
         Screen.Set(Width, Height);
         _renderedVersion = -1;
         using (Scene.Building())

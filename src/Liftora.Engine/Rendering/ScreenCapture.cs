@@ -47,12 +47,11 @@ public static class ScreenCapture
     /// <summary>No capture is drawn larger than this many times the screen.</summary>
     public const float MaxScale = 4;
 
-    internal static Func<float, CapturedFrame>? Source;
 
     /// <summary>Renders the current scene (after this frame's layout) at <paramref name="scale"/> times the screen.</summary>
     public static CapturedFrame Render(float scale = 1)
     {
-        var source = Source ?? throw new InvalidOperationException("No host renders frames for capture.");
+        var source = Scene.Current.CaptureSource ?? throw new InvalidOperationException("No host renders frames for capture.");
         return source(Math.Clamp(scale, 1, MaxScale));
     }
 

@@ -24,8 +24,11 @@ public sealed class Image : Graphic
     /// <summary>Corner radius of a plain colour rectangle, in local units.</summary>
     public float cornerRadius;
 
-    private static readonly SKPaint Fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
-    private static readonly SKPaint Ring = new() { IsAntialias = true, Style = SKPaintStyle.Stroke };
+    // Per thread: scenes of parallel runs draw at the same time.
+    [ThreadStatic] private static SKPaint? _fill;
+    private static SKPaint Fill => _fill ??= new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+    [ThreadStatic] private static SKPaint? _ring;
+    private static SKPaint Ring => _ring ??= new() { IsAntialias = true, Style = SKPaintStyle.Stroke };
 
     public override void Draw(SKCanvas canvas, SKRect r)
     {

@@ -251,7 +251,9 @@ public sealed partial class InputField : Selectable, ITextContent, ISelectHandle
 
     // ---- drawing, with the label ----
 
-    private static readonly SKPaint Fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+    // Per thread: scenes of parallel runs draw at the same time.
+    [ThreadStatic] private static SKPaint? _fill;
+    private static SKPaint Fill => _fill ??= new() { IsAntialias = true, Style = SKPaintStyle.Fill };
 
     void ITextDecoration.DrawBehind(Text label, SKCanvas canvas, SKRect r)
     {
