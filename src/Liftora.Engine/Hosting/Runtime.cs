@@ -152,18 +152,28 @@ public sealed partial class Runtime : IDisposable
             CaptureSource = RenderOffscreen,
             WorkWaitsInFrame = !RenderWhenChanged,
         };
-        Scene.Current = Scene;
-        Platform.Preferences = Preferences;
+        Enter();
         Screen.Set(Width, Height);
         _renderedVersion = -1;
         using (Scene.Building())
             _layoutFactory().Build(Scene);
     }
 
+    /// <summary>
+    /// Makes this runtime's scene and store the current ones of the calling thread (the window builds the
+    /// scene on a worker and runs its frames on the main thread).
+    /// </summary>
+    internal void Enter()
+    {
+        Scene.Current = Scene;
+        Platform.Preferences = Preferences;
+    }
+
     /// <summary>Ends the scene: every component is disabled and destroyed; preferences are flushed.</summary>
     public void Stop()
     {
         if (Scene == null) return;
+        Enter();
         foreach (var root in Scene.Roots.ToArray()) GameObject.Destroy(root);
         Scene.RunDestroys();
         Preferences.Flush();
@@ -174,7 +184,7 @@ public sealed partial class Runtime : IDisposable
     {
         long started = Stopwatch.GetTimestamp();
         bool held = RawInput.Pointers.Count > 0;
-        Scene.Current = Scene;
+        Enter();
         Time.deltaTime = (float)deltaTime;
         Time.timeAsDouble += deltaTime;
         Time.frameCount++;
@@ -311,6 +321,7 @@ public sealed partial class Runtime : IDisposable
     public void RenderFrame()
     {
         if (!NeedsRender) return;
+        Enter();
         var surface = _gpu != null ? GpuSurface() : null;
         if (surface != null)
         {

@@ -127,6 +127,7 @@ public sealed class Scene
         Delayed.Cancel(c, null);
         if (c.awoken) c.OnDestroy();
         c.destroyed = true;
+        c.EndOwned();
         StructureChanged();
         MarkChanged();
     }
@@ -308,6 +309,7 @@ public sealed class Scene
                     Delayed.Cancel(c, null);
                     if (c.awoken) c.OnDestroy();
                     c.destroyed = true;
+                    c.EndOwned();
                 }
                 d.IsDestroyed = true;
             }

@@ -26,3 +26,16 @@ public sealed class SceneServices
         return made;
     }
 }
+
+/// <summary>
+/// A value the current scene keeps for <typeparamref name="TOwner"/>: what would otherwise be a static field
+/// of that class, so it starts afresh with every scene.
+/// </summary>
+public static class PerScene<TOwner, T>
+{
+    private sealed class Box { public T Value = default!; }
+
+    public static T Get(T fallback) => Scene.Current.Services.Get<Box>() is { } b ? b.Value : fallback;
+
+    public static void Set(T value) => Scene.Current.Services.GetOrAdd(static () => new Box()).Value = value;
+}

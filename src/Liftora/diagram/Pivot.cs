@@ -10,7 +10,9 @@ namespace Liftora;
 public sealed class Pivot : Component, IPointerDownHandler, IDragHandler
 {
     /// <summary>True while the colour picker is over the editor; the pivot then ignores drags.</summary>
-    public static Func<bool> isColorPickerOn = () => false;
+    public static Func<bool> isColorPickerOn { get => PerScene<Pivot, Func<bool>>.Get(Never); set => PerScene<Pivot, Func<bool>>.Set(value); }
+
+    private static bool Never() => false;
 
     public Dogleg _dogleg = null!;
     public RectTransform rect = null!;

@@ -12,7 +12,7 @@ public class NewShareScript : Component
     public GameObject button_Back = null!, ExportPreview = null!, shareButton = null!;
 
     /// <summary>Sent each time the page is shown, for whoever fills the value labels.</summary>
-    public readonly List<Action> onSetAllText = new();
+    public readonly Listeners<Action> onSetAllText = new();
 
     public static bool isSharePageOpen;
 
@@ -25,7 +25,7 @@ public class NewShareScript : Component
 
     protected override void OnEnable()
     {
-        foreach (var listener in onSetAllText.ToArray()) listener();
+        foreach (var listener in onSetAllText.Snapshot()) listener();
         if (!Obj_jibLength.activeSelf)
         {
             _jibLength.text = ReadoutTexts.ZeroJibLength;

@@ -37,7 +37,7 @@ public sealed class Page1_RaangChart : Component
 
     private bool _laidOut, _busy;
 
-    public static Page1_RaangChart? Instance { get; private set; }
+    public static Page1_RaangChart? Instance { get => Scene.Current.Services.Get<Page1_RaangChart>(); private set => Scene.Current.Services.Set(value); }
 
     public void Install() => Instance = this;
 

@@ -5,7 +5,7 @@ namespace Liftora;
 /// <summary>Holds the lift plan form's inputs that a directory pick fills, and the captured page images.</summary>
 public sealed class ShareLiftPlan : Component
 {
-    public static ShareLiftPlan? Instance { get; private set; }
+    public static ShareLiftPlan? Instance { get => Scene.Current.Services.Get<ShareLiftPlan>(); private set => Scene.Current.Services.Set(value); }
 
     /// <summary>The form page; a pick works only while it is shown.</summary>
     public GameObject page2 = null!;

@@ -9,7 +9,7 @@ namespace Liftora;
 /// </summary>
 public sealed class CoordinateManager : Component
 {
-    public static CoordinateManager? Instance { get; private set; }
+    public static CoordinateManager? Instance { get => Scene.Current.Services.Get<CoordinateManager>(); private set => Scene.Current.Services.Set(value); }
 
     /// <summary>Set while a crane part, the jib or a ruler corner is dragged; panning waits.</summary>
     public static bool CanNotGridSwipe;

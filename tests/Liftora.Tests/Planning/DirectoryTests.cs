@@ -85,6 +85,7 @@ public class DirectoryTests
         Assert.Equal(4, h.Prefs.GetInt("SupplierDataIndex"));
         h.Driver.Restart();
         h.WaitForStart();
+        OpenDirectory(h, "tab_Suppliers");
         Assert.Empty(SupplierManager.Instance!.rows);
     }
 
@@ -234,6 +235,7 @@ public class DirectoryTests
         foreach (var s in samples) AddSupplier(h, s, s + " / 2", "+1 (555) 0100 ext. 7", "name+tag@例え.jp");
         h.Driver.Restart();
         h.WaitForStart();
+        OpenDirectory(h, "tab_Suppliers"); // the new scene reads the books when its menu first opens
         var rows = SupplierManager.Instance!.rows.Cast<CraneSupplier>().ToList();
         Assert.Equal(samples.Order(StringComparer.Ordinal), rows.Select(r => r.Name.text).Order(StringComparer.Ordinal));
         Assert.All(rows, r => Assert.Equal(r.Name.text + " / 2", r.Address.text));

@@ -108,6 +108,7 @@ public class ScreenshotShareTests
     public void Share_pages_keep_their_own_flags_and_a_description_panel_closes_its_parts()
     {
         using var h = new ReportHarness("Imperial");
+        h.Driver.TapNode("btn_Menu"); // builds the reports
         Old_Share_Script old;
         using (h.App.Runtime.Scene.Building())
             old = ShareScreenLayout.Build<Old_Share_Script>("Screen_OldShare", RangeChart.Instance!.readouts);
