@@ -85,7 +85,7 @@ public class SceneScopeTests
     {
         using var a = new TestScene(_ => new GameObject("svc").AddComponent<Service>(), width: 400, height: 800);
         a.Driver.Press(10, 20);
-        a.Frames(3);
+        a.Frames(3); // with the press: four frames
         Assert.NotNull(a.Scene.Services.Get<Service>());
         var pointer = Input.mousePosition;
 
@@ -104,7 +104,7 @@ public class SceneScopeTests
 
         Assert.Equal((9, 0, 1000, false, true), other); // the press and the release run a frame each
         Assert.Same(a.Scene, Scene.Current);
-        Assert.Equal((3, 1, 400), (Time.frameCount, Input.touchCount, Screen.width));
+        Assert.Equal((4, 1, 400), (Time.frameCount, Input.touchCount, Screen.width));
         Assert.Equal(pointer, Input.mousePosition);
     }
 
