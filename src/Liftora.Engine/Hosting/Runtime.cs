@@ -145,6 +145,9 @@ public sealed partial class Runtime : IDisposable
     public void Start()
     {
         QuitRequested = false;
+        // A launch has no finger down and nothing typed yet, whatever the scene before was in the middle of.
+        RawInput.Pointers.Clear();
+        RawInput.ClearEvents();
         // A new scene starts with its own clock, input, services and host hooks.
         Scene = new Scene
         {

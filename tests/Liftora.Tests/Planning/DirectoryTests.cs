@@ -40,7 +40,7 @@ public class DirectoryTests
         SupplierManager.Instance!.rows.Concat(ClientManager.Instance!.rows).Concat(CranesManager.Instance!.rows)
             .First(r => r.NameText == name && !r.gameObject.IsDestroyed).gameObject;
 
-    private static void Delete(AppHarness h, string rowName)
+    internal static void Delete(AppHarness h, string rowName)
     {
         TapRowButton(h, rowName, "btn_DeleteEntry");
         Assert.True(h.Active("pop_Delete"));
