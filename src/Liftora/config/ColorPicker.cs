@@ -15,9 +15,6 @@ public sealed class ColorPicker : Component
 {
     public static ColorPicker? Instance { get => Scene.Current.Services.Get<ColorPicker>(); private set => Scene.Current.Services.Set(value); }
 
-    /// <summary>True while the picker is open; the pivot handle stays put meanwhile.</summary>
-    public static bool isColorPickerOn => Instance is { isActiveAndEnabled: true };
-
     public Image? SelectedImage;
     public readonly List<Image> list_imgCraneCabs = new();
     public readonly List<Image> list_imgRecentColor = new();

@@ -8,10 +8,7 @@ namespace Liftora.Tests;
 public class RestartTests
 {
     /// <summary>What is under way when the scene restarts, done on a started app.</summary>
-    public static TheoryData<string> Interruptions => new() { "settings open", "colour picker open" };
-
-    /// <summary>Held gestures: the drag flags they set outlive the scene until pointer capture replaces them.</summary>
-    public static TheoryData<string> HeldGestures => new() { "boom drag", "ruler line held" };
+    public static TheoryData<string> Interruptions => new() { "boom drag", "ruler line held", "settings open", "colour picker open" };
 
     private static void Interrupt(AppHarness h, string what)
     {
@@ -30,7 +27,7 @@ public class RestartTests
                 SavedScreens.NewCrane(h);
                 h.Driver.TapNode("btn_Color");
                 h.Driver.Frames(1);
-                Assert.True(ColorPicker.isColorPickerOn);
+                Assert.True(h.Active("ColorPicker"));
                 break;
             case "ruler line held":
                 h.Driver.TapNode("btn_Ruler");
@@ -42,15 +39,9 @@ public class RestartTests
 
     private static Vector3 GridAt => CoordinateManager.Instance!.transform.position;
 
-    [Theory(Skip = "the process-wide drag flags keep the grid from panning after a restart until pointer capture lands")]
-    [MemberData(nameof(HeldGestures))]
-    public void ARestartInTheMiddleOfAGestureStartsLikeARestartFromRest(string what) => RestartAfter(what);
-
     [Theory]
     [MemberData(nameof(Interruptions))]
-    public void ARestartWithAScreenOpenStartsLikeARestartFromRest(string what) => RestartAfter(what);
-
-    private static void RestartAfter(string what)
+    public void ARestartInTheMiddleOfSomethingStartsLikeARestartFromRest(string what)
     {
         using var h = AppHarness.Direct();
         h.WaitForStart();
@@ -59,7 +50,7 @@ public class RestartTests
         h.WaitForStart();
         h.Driver.Frames(2);
         var interrupted = h.Driver.Tree();
-        Assert.False(ColorPicker.isColorPickerOn);
+        Assert.False(h.Active("ColorPicker"));
 
         // A drag over open grid pans it, as after any start.
         var grid = GridAt;
