@@ -12,6 +12,8 @@ public sealed class Listeners<T> : IEnumerable<T> where T : Delegate
 
     public int Count => _items.Count;
 
+    public T this[int index] => _items[index];
+
     /// <summary>Adds <paramref name="listener"/>, owned by its component target if it has one.</summary>
     public IDisposable Add(T listener) => Add(listener.Target as Component, listener);
 
@@ -31,6 +33,12 @@ public sealed class Listeners<T> : IEnumerable<T> where T : Delegate
         if (!_items.Remove(listener)) return false;
         _snapshot = null;
         return true;
+    }
+
+    public void Clear()
+    {
+        _items.Clear();
+        _snapshot = null;
     }
 
     /// <summary>The listeners as they are now; the same array until the list changes.</summary>
