@@ -16,7 +16,8 @@ public static class FontLibrary
     private static readonly object Sync = new();
 
     /// <summary>Grows whenever fonts are registered or reloaded, so cached layouts can tell.</summary>
-    internal static int Generation { get; private set; }
+    internal static int Generation => Volatile.Read(ref _generation);
+    private static int _generation;
 
     static FontLibrary()
     {
@@ -186,7 +187,7 @@ public static class FontLibrary
 
     private static void Changed()
     {
-        Generation++;
+        Interlocked.Increment(ref _generation);
         TextShaper.ClearCache();
         Scene.Current.MarkChanged();
     }
