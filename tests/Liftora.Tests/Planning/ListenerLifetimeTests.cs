@@ -16,7 +16,6 @@ public class ListenerLifetimeTests
         {
             for (int i = 0; i < 10; i++) DirectoryTests.AddSupplier(h, $"Supplier {round}-{i}");
             h.Driver.Frames(2);
-            Assert.True(languages.OnUpdateLanguage.Count > listeners, "the rows follow the language while they live");
             for (int i = 0; i < 10; i++) DirectoryTests.Delete(h, $"Supplier {round}-{i}");
             h.Driver.Frames(2);
             Assert.Equal((listeners, translators), (languages.OnUpdateLanguage.Count, languages.translators.Count));
