@@ -153,6 +153,7 @@ public sealed partial class Runtime : IDisposable
         {
             QuitHandler = () => QuitRequested = true,
             CaptureSource = RenderOffscreen,
+            CaptureRecorder = RecordOffscreen,
             WorkWaitsInFrame = !RenderWhenChanged,
         };
         Enter();

@@ -39,6 +39,7 @@ public sealed class Scene
     internal bool WorkWaitsInFrame = true;
     internal Action<ShareRequest>? SharePresenter;
     internal Func<float, CapturedFrame>? CaptureSource;
+    internal Func<Rect, SkiaSharp.SKPicture>? CaptureRecorder;
 
     /// <summary>Grows whenever something that is drawn changes, so hosts can skip redundant renders.</summary>
     public long Version { get; private set; }
