@@ -20,6 +20,9 @@ public sealed class ShareLiftPlan : Component
     /// <summary>The same pages recorded as vectors, for the PDF.</summary>
     public SKPicture? Page1_Sheet, Page2_Sheet;
 
+    /// <summary>All the form's sheets (the first is <see cref="Page2_Sheet"/>), before the chart page.</summary>
+    public IReadOnlyList<SKPicture>? FormSheets;
+
     protected override void Awake() => Instance = this;
 
     public void LoadSupplierData((string name, string address, string phone, string email) d)
