@@ -267,6 +267,19 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
         return transform.rect.xMin + l.x + l.shaped.CaretX(k) * _usedSize;
     }
 
+    /// <summary>Local x spans, left to right, that characters [a, b) of line <paramref name="line"/> cover as drawn.</summary>
+    public void GetSelectionSpans(int line, int a, int b, List<(float left, float right)> spans)
+    {
+        spans.Clear();
+        var ls = lines;
+        if (ls.Count == 0) return;
+        var l = ls[Math.Clamp(line, 0, ls.Count - 1)];
+        int k0 = Math.Clamp(a - l.startCharIdx, 0, l.length), k1 = Math.Clamp(b - l.startCharIdx, 0, l.length);
+        l.shaped.Spans(k0, k1, spans);
+        float x0 = transform.rect.xMin + l.x;
+        for (int i = 0; i < spans.Count; i++) spans[i] = (x0 + spans[i].left * _usedSize, x0 + spans[i].right * _usedSize);
+    }
+
     /// <summary>Local x of the caret before <paramref name="charIndex"/>, on the line that shows it.</summary>
     public float GetCharX(int charIndex) => GetCharX(GetLineIndex(charIndex), charIndex);
 
