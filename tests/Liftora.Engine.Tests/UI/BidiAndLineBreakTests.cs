@@ -231,3 +231,31 @@ public class BidiAndLineBreakTests
         Assert.Equal(text, string.Concat(lines));
     }
 }
+
+public class LastResortFontTests
+{
+    public LastResortFontTests() => BundledFonts.Use();
+
+    [Theory]
+    [InlineData("😀")]
+    [InlineData("👷‍♀️")]          // a joined sequence with a variation selector
+    [InlineData("🏗️")]
+    [InlineData("👍🏽")]           // skin tone modifier
+    [InlineData("★")]
+    [InlineData("✓")]
+    [InlineData("⚠")]
+    [InlineData("☎")]
+    [InlineData("♻")]
+    [InlineData("⌀")]
+    [InlineData("🇸🇦")]
+    public void Emoji_and_symbols_draw_a_glyph_and_ink(string typed)
+    {
+        foreach (var font in new[] { FontLibrary.Default, FontLibrary.Default.bold!, BundledFonts.Arabic })
+        {
+            var shaped = TextShaper.Shape("Crane " + typed + " Ltd", font);
+            Assert.All(shaped.runs, r => Assert.DoesNotContain((ushort)0, r.glyphs));
+            var own = TextShaper.Shape(typed, font);
+            Assert.True(own.width > 0.3f, $"{typed} in {font.name} is {own.width} em wide");
+        }
+    }
+}

@@ -5,13 +5,16 @@ namespace Liftora.Engine;
 
 /// <summary>
 /// The fonts the program bundles, by name. Never falls back to the machine's fonts: a character that no
-/// bundled face covers is drawn by the label's own font (which shows nothing for it).
+/// registered face covers is drawn by the last resorts (symbols, then emoji), and only a character none of
+/// them has falls to the label's own font.
 /// </summary>
 public static class FontLibrary
 {
     private static string? _folder;
     private static readonly List<Font> _fonts = new();
     private static readonly Dictionary<string, Font> _byName = new(StringComparer.Ordinal);
+    // Faces tried after every registered one, whatever registers later: symbols, arrows, dingbats and emoji.
+    private static readonly List<Font> _lastResorts = new();
 
     /// <summary>Grows whenever fonts are registered or reloaded, so cached layouts can tell.</summary>
     internal static int Generation { get; private set; }
@@ -27,6 +30,17 @@ public static class FontLibrary
         var krutiDevBold = RegisterEncoded(KrutiDev010Name + "-Bold", Get("NotoSansDevanagari-Bold"), FontEncoding.KrutiDev);
         krutiDev.bold = krutiDevBold;
         krutiDevBold.isBold = true;
+        foreach (var (name, file) in new[]
+                 {
+                     ("NotoSansSymbols-Regular", "NotoSansSymbols-Regular.ttf"),
+                     ("NotoSansSymbols2-Regular", "NotoSansSymbols2-Regular.ttf"),
+                     ("NotoColorEmoji-Regular", "NotoColorEmoji.ttf"),
+                 })
+        {
+            var font = new Font(name, file, 0);
+            _lastResorts.Add(font);
+            _byName[name] = font;
+        }
     }
 
     private const string KrutiDev010Name = "KrutiDev010";
@@ -49,6 +63,7 @@ public static class FontLibrary
             _folder = value;
             Font.ForgetFiles();
             foreach (var f in _fonts) f.Unload();
+            foreach (var f in _lastResorts) f.Unload();
             Changed();
         }
     }
@@ -138,6 +153,8 @@ public static class FontLibrary
             if (primary.isBold && f.bold != null && CoversRange(f.bold, text, start, length)) return f.bold;
             return f;
         }
+        foreach (var f in _lastResorts)
+            if (CoversRange(f, text, start, length)) return f;
         return primary;
     }
 
@@ -159,6 +176,8 @@ public static class FontLibrary
     {
         foreach (var f in _fonts)
             if (f.encoding == FontEncoding.Unicode && f.available && f.HasGlyph(cp)) return true;
+        foreach (var f in _lastResorts)
+            if (f.available && f.HasGlyph(cp)) return true;
         return false;
     }
 

@@ -39,7 +39,7 @@ public static class UnicodeText
             if (c is >= '\u0590' and <= '\u08FF' or >= '\uFB1D' and <= '\uFDFF' or >= '\uFE70' and <= '\uFEFE'
                 or '\u200F' or '\u202B' or '\u202E' or '\u2067' or '\u061C') return true;
             // Right-to-left scripts of the supplementary planes (Phoenician … Adlam, Arabic mathematical).
-            if (char.IsHighSurrogate(c) && i + 1 < text.Length)
+            if (char.IsSurrogatePair(text, i))
             {
                 int cp = char.ConvertToUtf32(c, text[i + 1]);
                 if (cp is >= 0x10800 and <= 0x10FFF or >= 0x1E800 and <= 0x1EFFF) return true;
