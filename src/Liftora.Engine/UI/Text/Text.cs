@@ -101,6 +101,10 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
 
     public int lineCount => lines.Count;
 
+    /// <summary>Lines the rectangle had no room for and truncation left out.</summary>
+    public int cutLineCount { get { EnsureLayout(); return _cut; } }
+    private int _cut;
+
     /// <summary>The size the text is drawn at: <see cref="fontSize"/>, or the best-fit size.</summary>
     public float resolvedFontSize { get { EnsureLayout(); return _usedSize; } }
 
@@ -171,8 +175,10 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
         {
             int keep = 1;
             while (keep < lines.Count && keep * pitch + lineH <= r.height + Slack) keep++;
+            _cut = lines.Count - keep;
             if (keep < lines.Count) lines.RemoveRange(keep, lines.Count - keep);
         }
+        else _cut = 0;
         Position(lines, r, size);
         _lines = lines;
     }
