@@ -47,10 +47,10 @@ public sealed partial class Driver
             if (InsideWord(text, ls[i].startCharIdx)) { yield return "broken"; break; }
         if (label.cutLineCount > 0) yield return "cut";
         const float slack = 0.5f;
-        bool wide = ls.Any(l => l.width > rect.width + slack);
+        bool wide = !label.ellipsized && ls.Any(l => l.width > rect.width + slack);
         bool tall = ls.Count > 0 && ls[0].topY - (ls[^1].topY - ls[^1].height) > rect.height + slack;
         if (wide || tall) yield return "overflowing";
-        if (text.TrimEnd().EndsWith('…')) yield return "ellipsized";
+        if (label.ellipsized || text.TrimEnd().EndsWith('…')) yield return "ellipsized";
     }
 
     /// <summary>Whether a line starting at <paramref name="k"/> splits a word: letters on both sides, neither written without spaces.</summary>

@@ -156,6 +156,8 @@ public static class DirectoryLayout
                 first ? Palette.Ink : Palette.InkSoft, TextAnchor.MiddleLeft, first ? FontStyle.Bold : FontStyle.Normal);
             Layout.Size(t, height: lineHeight);
             t.horizontalOverflow = HorizontalWrapMode.Overflow;
+            // Names and addresses longer than the card end in an ellipsis, clear of the row's buttons.
+            t.ellipsize = true;
             RightToLeftText.Attach(t);
             texts[i] = t;
         }

@@ -259,3 +259,40 @@ public class LastResortFontTests
         }
     }
 }
+
+public class EllipsisTests
+{
+    public EllipsisTests() => BundledFonts.Use();
+
+    [Theory]
+    [InlineData("Northern Heavy Lift and Crane Hire Services Limited (Manchester)", false)]
+    [InlineData("شركة الرافعات الثقيلة الشمالية لخدمات التأجير المحدودة", true)]
+    public void A_long_name_ends_in_an_ellipsis_at_its_reading_end(string name, bool rtl)
+    {
+        Text label = null!;
+        using var scene = new TestScene(_ =>
+        {
+            var canvas = TestScene.ScreenCanvas();
+            var go = TestScene.Box("Name", canvas.transform, 0, 0, 400, 60);
+            label = go.AddComponent<Text>();
+            label.fontSize = 40;
+            label.horizontalOverflow = HorizontalWrapMode.Overflow;
+            label.ellipsize = true;
+            label.text = name;
+        });
+        scene.Frames(1);
+        Assert.True(label.ellipsized);
+        Assert.Equal(name, label.text);
+        var line = Assert.Single(label.lines);
+        Assert.InRange(line.width, 300, 400);
+        // The ellipsis is the last glyph drawn in the reading direction: rightmost, or leftmost for Arabic.
+        var glyphs = line.shaped.runs.SelectMany(r => r.glyphs.Select((g, i) => (x: r.x[i], g, r.font))).OrderBy(p => p.x).ToList();
+        var end = rtl ? glyphs[0] : glyphs[^1];
+        using var sk = new SKFont(end.font.typeface, 40);
+        Assert.Equal(sk.GetGlyph('…'), end.g);
+
+        label.text = "Short name";
+        Assert.False(label.ellipsized);
+        Assert.Equal("Short name", string.Concat(label.lines.Select(l => l.shaped.text)));
+    }
+}

@@ -26,7 +26,7 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
     private float _lineSpacing = 1;
     private bool _bestFit;
     private float _minSize = 10, _maxSize = 40;
-    private bool _alignByGeometry, _displayOrder, _keepBaseline;
+    private bool _alignByGeometry, _displayOrder, _keepBaseline, _ellipsize;
 
     internal ITextDecoration? decoration;
 
@@ -72,6 +72,16 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
     /// <summary>The text is already in display order (the Arabic shaper's output) and is drawn left to right as it stands.</summary>
     public bool displayOrder { get => _displayOrder; set => Set(ref _displayOrder, value); }
 
+    /// <summary>
+    /// A single line too wide for the rectangle ends in "…" at its reading end (the left for right-to-left
+    /// text), cut between whole characters; the text itself stays whole.
+    /// </summary>
+    public bool ellipsize { get => _ellipsize; set => Set(ref _ellipsize, value); }
+
+    /// <summary>Whether the drawn line is the text cut short with an ellipsis.</summary>
+    public bool ellipsized { get { EnsureLayout(); return _ellipsized; } }
+    private bool _ellipsized;
+
     /// <summary>The face drawn: the bold face for bold text when the font has one.</summary>
     public Font face => _fontStyle == FontStyle.Bold ? font.bold ?? font : font;
 
@@ -79,7 +89,7 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
 
     private readonly record struct LayoutKey(
         string text, Font face, float size, float width, float height, HorizontalWrapMode h, VerticalWrapMode v,
-        float spacing, TextAnchor align, bool bestFit, float min, float max, bool geometry, bool displayOrder, int fonts, bool baseline);
+        float spacing, TextAnchor align, bool bestFit, float min, float max, bool geometry, bool displayOrder, int fonts, bool baseline, bool ellipsize);
 
     private LayoutKey? _key;
     private int _layoutRevision;
@@ -147,7 +157,7 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
     {
         var r = transform.rect;
         return new LayoutKey(_text, face, _fontSize, r.width, r.height, _horizontalOverflow, _verticalOverflow, _lineSpacing,
-            _alignment, _bestFit, _minSize, _maxSize, _alignByGeometry, _displayOrder, FontLibrary.Generation, _keepBaseline);
+            _alignment, _bestFit, _minSize, _maxSize, _alignByGeometry, _displayOrder, FontLibrary.Generation, _keepBaseline, _ellipsize);
     }
 
     private float LineHeight(float size) => (face.ascent + face.descent + face.leading) * size;
@@ -179,8 +189,31 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
             if (keep < lines.Count) lines.RemoveRange(keep, lines.Count - keep);
         }
         else _cut = 0;
+        _ellipsized = false;
+        if (_ellipsize && !_displayOrder && lines.Count == 1 && size > 0 && lines[0].width * size > r.width + Slack)
+        {
+            lines[0] = Ellipsized(lines[0], r.width / size);
+            _ellipsized = true;
+        }
         Position(lines, r, size);
         _lines = lines;
+    }
+
+    /// <summary>The line cut to the most whole characters that fit <paramref name="room"/> ems with "…" after them.</summary>
+    private TextLine Ellipsized(TextLine line, float room)
+    {
+        string whole = _text.Substring(line.startCharIdx, line.length);
+        var starts = System.Globalization.StringInfo.ParseCombiningCharacters(whole);
+        int lo = 0, hi = starts.Length - 1;
+        ShapedText Cut(int count) => TextShaper.Shape(whole[..starts[count]].TrimEnd() + "…", face, false);
+        while (lo < hi)
+        {
+            int mid = (lo + hi + 1) / 2;
+            if (Cut(mid).width <= room) lo = mid; else hi = mid - 1;
+        }
+        var shaped = Cut(lo);
+        // Carets and hits past the cut fall on the ellipsis.
+        return new TextLine { startCharIdx = line.startCharIdx, length = line.length, shaped = shaped, width = shaped.width, wrapped = false };
     }
 
     private float BestFitSize(Rect r)
