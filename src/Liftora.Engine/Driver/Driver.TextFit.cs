@@ -44,7 +44,11 @@ public sealed partial class Driver
         var ls = label.lines;
         string text = label.text;
         for (int i = 1; i < ls.Count; i++)
+        {
+            // Text in display order comes in lines already broken in reading order: only a wrap can split a word.
+            if (label.displayOrder && !ls[i - 1].wrapped) continue;
             if (InsideWord(text, ls[i].startCharIdx)) { yield return "broken"; break; }
+        }
         if (label.cutLineCount > 0) yield return "cut";
         const float slack = 0.5f;
         bool wide = !label.ellipsized && ls.Any(l => l.width > rect.width + slack);
