@@ -119,7 +119,7 @@ public static class CraneEditorLayout
             var label = b.GetComponentInChildren<Text>()!;
             label.fontSize = 30;
             label.resizeTextForBestFit = true;
-            label.resizeTextMinSize = 18;
+            label.resizeTextMinSize = 20;
             label.resizeTextMaxSize = 30;
             label.horizontalOverflow = HorizontalWrapMode.Wrap;
         }

@@ -163,13 +163,14 @@ public class TextTests
     {
         { "Load chart", 400, 80, 10, 120 },
         { "Safe working load at the given radius", 300, 200, 8, 90 },
+        { "Safe working load at the given radius", 300, 200, 30, 90 },
         { "Short", 1000, 1000, 10, 60 },
         { "क्षमता त्रिज्या और बूम की लंबाई", 260, 150, 10, 80 },
     };
 
     [Theory]
     [MemberData(nameof(BestFitCases))]
-    public void Best_fit_picks_the_largest_size_that_fits(string text, float w, float h, float min, float max)
+    public void Best_fit_keeps_one_line_as_long_as_it_can_then_wraps_at_the_largest_size(string text, float w, float h, float min, float max)
     {
         var (scene, label) = Label(text, w, h, 30, l =>
         {
@@ -178,10 +179,19 @@ public class TextTests
             l.resizeTextMaxSize = max;
         });
         using var _ = scene;
-        float size = label.resolvedFontSize;
-        Assert.InRange(size, min, max);
-        Assert.True(FitsAt(text, w, h, size), $"does not fit at {size}");
-        if (size < max) Assert.False(FitsAt(text, w, h, size + 1), $"{size + 1} would also fit");
+        // Worked out by trying every size: the largest that holds the text on one line, else the largest that
+        // holds it wrapped.
+        var sizes = Enumerable.Range((int)min, (int)max - (int)min + 1).Reverse().Select(s => (float)s).ToList();
+        float? oneLine = sizes.Cast<float?>().FirstOrDefault(s => FitsAt(text, w, h, s!.Value) && LinesAt(text, w, s!.Value) == 1);
+        float expected = oneLine ?? sizes.First(s => FitsAt(text, w, h, s));
+        Assert.Equal(expected, label.resolvedFontSize);
+    }
+
+    private static int LinesAt(string text, float w, float size)
+    {
+        var (scene, probe) = Label(text, w, 5000, size);
+        using var _ = scene;
+        return probe.lineCount;
     }
 
     [Fact]

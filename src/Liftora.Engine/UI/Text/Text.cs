@@ -216,25 +216,36 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
         return new TextLine { startCharIdx = line.startCharIdx, length = line.length, shaped = shaped, width = shaped.width, wrapped = false };
     }
 
+    /// <summary>
+    /// The best-fit size: the largest at which the text stands on one line, down to the minimum; only when it
+    /// does not fit one line even there, the largest at which it fits wrapped (words never split); else the minimum.
+    /// </summary>
     private float BestFitSize(Rect r)
     {
         int lo = (int)MathF.Ceiling(MathF.Max(1, _minSize)), hi = (int)MathF.Floor(MathF.Max(_minSize, _maxSize));
         if (hi < lo) return MathF.Max(1, _minSize);
-        if (Fits(hi, r)) return hi;
-        if (!Fits(lo, r)) return lo;
+        bool wrap = _horizontalOverflow == HorizontalWrapMode.Wrap;
+        if (wrap && Largest(lo, hi, r, oneLine: true) is { } single) return single;
+        return Largest(lo, hi, r, oneLine: !wrap) ?? lo;
+    }
+
+    /// <summary>The largest whole size in [lo, hi] at which the text fits the rectangle; null when none does.</summary>
+    private int? Largest(int lo, int hi, Rect r, bool oneLine)
+    {
+        if (Fits(hi, r, oneLine)) return hi;
+        if (!Fits(lo, r, oneLine)) return null;
         // Largest fitting size: lo fits, hi does not.
         while (hi - lo > 1)
         {
             int mid = (lo + hi) / 2;
-            if (Fits(mid, r)) lo = mid; else hi = mid;
+            if (Fits(mid, r, oneLine)) lo = mid; else hi = mid;
         }
         return lo;
     }
 
-    private bool Fits(float size, Rect r)
+    private bool Fits(float size, Rect r, bool oneLine)
     {
-        bool wrap = _horizontalOverflow == HorizontalWrapMode.Wrap;
-        var lines = TextLayout.Break(_text, face, _displayOrder, wrap ? r.width / size : float.PositiveInfinity);
+        var lines = TextLayout.Break(_text, face, _displayOrder, oneLine ? float.PositiveInfinity : r.width / size);
         if (BlockHeight(lines.Count, size) > r.height + Slack) return false;
         foreach (var l in lines)
             if (l.width * size > r.width + Slack) return false;
