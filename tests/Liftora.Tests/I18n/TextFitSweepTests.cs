@@ -29,7 +29,11 @@ public class TextFitSweepTests
         ("Obstacle", ["btn_Obstacle"]),
         ("Jib", ["btn_Jib"]),
         ("Ruler", ["btn_Ruler"]),
+        // What an export that fails shows; "!" steps show a notice as the export would.
+        ("ExportFailed", ["btn_Menu", "btn_LiftPlan", "!The file could not be written."]),
     ];
+
+    private const string FailedPath = "/home/site/Documents/Liftora/Liftora Lift Plan-Northwind Build-LP-042-AT 60t.pdf";
 
     // At 360 × 640 most text still draws under 10 px until the small-screen layout scrolls instead of
     // shrinking, so there only cut, broken and overflowing text is counted.
@@ -63,7 +67,8 @@ public class TextFitSweepTests
                 h.WaitForStart();
                 foreach (var tap in taps)
                 {
-                    h.Driver.TapNode(tap);
+                    if (tap.StartsWith('!')) ReportNotice.Show(tap[1..], FailedPath);
+                    else h.Driver.TapNode(tap);
                     h.Driver.Frames(3);
                 }
                 foreach (var line in h.Driver.TextFit().SkipLast(1))
