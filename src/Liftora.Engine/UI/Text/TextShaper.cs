@@ -107,6 +107,7 @@ public static class TextShaper
         s == HB.Script.Common || s == HB.Script.Inherited || s == HB.Script.Unknown || s == HB.Script.Invalid;
 
     [ThreadStatic] private static List<BidiRun>? _bidiRuns;
+    [ThreadStatic] private static List<Piece>? _pieces;
 
     private readonly record struct Piece(int start, int length, Font font, HB.Script script);
 
@@ -128,9 +129,11 @@ public static class TextShaper
         else { bidiRuns.Clear(); bidiRuns.Add(new BidiRun(0, text.Length, false)); }
         // The caret after the text is at the trailing edge of its last character.
         float endCaret = 0;
-        var pieces = new List<Piece>();
-        foreach (var dirRun in bidiRuns.ToArray())
+        // Scratch lists: nothing below shapes other text while they are in use.
+        var pieces = _pieces ??= new List<Piece>();
+        for (int b = 0; b < bidiRuns.Count; b++)
         {
+            var dirRun = bidiRuns[b];
             pieces.Clear();
             Split(text, dirRun.start, dirRun.start + dirRun.length, primary, pieces);
             HB.Direction? dir = bidi || displayOrder ? (dirRun.rightToLeft ? HB.Direction.RightToLeft : HB.Direction.LeftToRight) : null;
