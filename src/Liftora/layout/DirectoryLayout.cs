@@ -133,7 +133,6 @@ public static class DirectoryLayout
         Layout.Size(header, height: book.HeightWithHeader - book.HeightWithoutHeader);
         var letter = Ui.Label("Lable", header.transform, "", Palette.HeadingSize, Palette.AccentDark, TextAnchor.LowerLeft, FontStyle.Bold);
         Ui.Stretch(letter.gameObject, 20, 8, 20, 0);
-        RightToLeftText.Attach(letter);
         row.header = header;
         row.headerLabel = letter;
 
@@ -143,7 +142,6 @@ public static class DirectoryLayout
         pick.targetGraphic = card;
         pick.onClick.Add(row.LoadData);
         Layout.Row(card.gameObject, spacing: 16, padding: 28);
-        card.gameObject.AddComponent<RightToLeftRow>();
 
         var lines = Ui.Node("Texts", card.transform);
         var stack = Layout.Stack(lines, spacing: 0, padding: 0);
@@ -159,7 +157,6 @@ public static class DirectoryLayout
             t.horizontalOverflow = HorizontalWrapMode.Overflow;
             // Names and addresses longer than the card end in an ellipsis, clear of the row's buttons.
             t.ellipsize = true;
-            RightToLeftText.Attach(t);
             texts[i] = t;
         }
         row.texts = texts;
