@@ -256,6 +256,9 @@ public class LastResortFontTests
             Assert.All(shaped.runs, r => Assert.DoesNotContain((ushort)0, r.glyphs));
             var own = TextShaper.Shape(typed, font);
             Assert.True(own.width > 0.3f, $"{typed} in {font.name} is {own.width} em wide");
+            // The space after it is the label's own, not the emoji face's wide one.
+            float space = TextShaper.Shape(" ", font).width;
+            Assert.Equal(own.width + space, TextShaper.Shape(typed + " ", font).width, 3);
         }
     }
 }

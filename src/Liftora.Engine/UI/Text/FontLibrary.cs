@@ -158,6 +158,9 @@ public static class FontLibrary
         return primary;
     }
 
+    /// <summary>Whether the face is one of the last resorts (symbols, emoji), whose spaces are not the text's.</summary>
+    internal static bool IsLastResort(Font f) => _lastResorts.Contains(f);
+
     internal static bool CoversRange(Font f, string text, int start, int length)
     {
         if (!f.available) return false;

@@ -162,7 +162,9 @@ public static class TextShaper
             int next = Math.Min(end, NextBoundary(text, i));
             var script = unicode.GetScript(text.ConvertToUtf32IfValid(i));
             bool neutral = IsNeutral(script);
+            // Neutrals stay in the run's face, but a space after an emoji takes the label's own (narrower) space.
             Font face = neutral && runFont != null && FontLibrary.CoversRange(runFont, text, i, next - i)
+                        && !(FontLibrary.IsLastResort(runFont) && char.IsWhiteSpace(text[i]))
                 ? runFont
                 : FontLibrary.Resolve(primary, text, i, next - i);
             bool scriptBreak = !neutral && !IsNeutral(runScript) && script != runScript;
