@@ -131,7 +131,9 @@ public class BidiAndLineBreakTests
 
     // ---- line breaking ----
 
-    private static Font Cjk => FontLibrary.TryGet("TestCjk-Regular", out var f) ? f : FontLibrary.Register("TestCjk-Regular", "NotoSansCJK-Regular.ttc");
+    // Not registered, so other tests' fallbacks stay as they are.
+    private static readonly Lazy<Font> CjkFace = new(() => new Font("TestCjk-Regular", "NotoSansCJK-Regular.ttc", 0));
+    private static Font Cjk => CjkFace.Value;
 
     private static (TestScene scene, Text label) Label(string text, float w, float h = 2000, float size = 40, Font? font = null)
     {
@@ -256,9 +258,20 @@ public class LastResortFontTests
             Assert.All(shaped.runs, r => Assert.DoesNotContain((ushort)0, r.glyphs));
             var own = TextShaper.Shape(typed, font);
             Assert.True(own.width > 0.3f, $"{typed} in {font.name} is {own.width} em wide");
-            // The space after it is the label's own, not the emoji face's wide one.
+        }
+    }
+
+    [Theory]
+    [InlineData("😀")]
+    [InlineData("👷‍♀️")]
+    [InlineData("🏗️")]
+    public void The_space_after_an_emoji_is_the_labels_own(string emoji)
+    {
+        foreach (var font in new[] { FontLibrary.Default, BundledFonts.Arabic })
+        {
             float space = TextShaper.Shape(" ", font).width;
-            Assert.Equal(own.width + space, TextShaper.Shape(typed + " ", font).width, 3);
+            float own = TextShaper.Shape(emoji, font).width;
+            Assert.Equal(own + space, TextShaper.Shape(emoji + " ", font).width, 3);
         }
     }
 }
