@@ -312,3 +312,51 @@ public class EllipsisTests
         Assert.Equal("Short name", string.Concat(label.lines.Select(l => l.shaped.text)));
     }
 }
+
+public class SharedFontSizeTests
+{
+    public SharedFontSizeTests() => BundledFonts.Use();
+
+    private static Text Caption(RectTransform parent, string name, float x, string text)
+    {
+        var label = TestScene.Box(name, parent, x, 0, 150, 40).AddComponent<Text>();
+        label.fontSize = 30;
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = 10;
+        label.resizeTextMaxSize = 30;
+        label.text = text;
+        return label;
+    }
+
+    /// <summary>The size a caption takes alone, in a scene of its own.</summary>
+    private static float Alone(string text)
+    {
+        Text label = null!;
+        using var scene = new TestScene(_ => label = Caption(TestScene.ScreenCanvas().transform, "Alone", 0, text));
+        scene.Frames(1);
+        return label.resolvedFontSize;
+    }
+
+    [Fact]
+    public void Captions_of_a_row_share_the_size_of_the_one_that_needs_the_smallest()
+    {
+        string[] words = ["Jib", "Einstellungen", "Препятствие"];
+        var labels = new Text[3];
+        using var scene = new TestScene(_ =>
+        {
+            var row = TestScene.Box("Row", TestScene.ScreenCanvas().transform, 0, 0, 600, 40);
+            row.AddComponent<SharedFontSize>();
+            for (int i = 0; i < 3; i++) labels[i] = Caption(row.transform, "Caption" + i, -200 + 200 * i, words[i]);
+        });
+        scene.Frames(1);
+        float expected = words.Min(Alone);
+        Assert.True(expected < Alone("Jib"));
+        Assert.All(labels, l => Assert.Equal(expected, l.resolvedFontSize));
+
+        // A shorter word lets the row grow back.
+        labels[1].text = "Hilfe";
+        scene.Frames(1);
+        expected = new[] { "Jib", "Hilfe", "Препятствие" }.Min(Alone);
+        Assert.All(labels, l => Assert.Equal(expected, l.resolvedFontSize));
+    }
+}

@@ -67,6 +67,10 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
     public float resizeTextMinSize { get => _minSize; set => Set(ref _minSize, value); }
     public float resizeTextMaxSize { get => _maxSize; set => Set(ref _maxSize, value); }
 
+    /// <summary>An upper bound on the best-fit size set by a <see cref="SharedFontSize"/>, so labels of one row share a size.</summary>
+    public float sharedSizeCap { get => _cap; set => Set(ref _cap, value); }
+    private float _cap = float.PositiveInfinity;
+
     /// <summary>Align the glyphs' ink rather than their advances and the font's line box.</summary>
     public bool alignByGeometry { get => _alignByGeometry; set => Set(ref _alignByGeometry, value); }
 
@@ -96,7 +100,8 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
 
     private readonly record struct LayoutKey(
         string text, Font face, float size, float width, float height, HorizontalWrapMode h, VerticalWrapMode v,
-        float spacing, TextAnchor align, bool bestFit, float min, float max, bool geometry, bool displayOrder, int fonts, bool baseline, bool ellipsize);
+        float spacing, TextAnchor align, bool bestFit, float min, float max, bool geometry, bool displayOrder, int fonts, bool baseline, bool ellipsize,
+        float cap);
 
     private LayoutKey? _key;
     private int _layoutRevision;
@@ -164,7 +169,7 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
     {
         var r = transform.rect;
         return new LayoutKey(_text, face, _fontSize, r.width, r.height, _horizontalOverflow, _verticalOverflow, _lineSpacing,
-            resolvedAlignment, _bestFit, _minSize, _maxSize, _alignByGeometry, _displayOrder, FontLibrary.Generation, _keepBaseline, _ellipsize);
+            resolvedAlignment, _bestFit, _minSize, _maxSize, _alignByGeometry, _displayOrder, FontLibrary.Generation, _keepBaseline, _ellipsize, _cap);
     }
 
     private float LineHeight(float size) => (face.ascent + face.descent + face.leading) * size;
@@ -182,7 +187,7 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
         foreach (var l in _lines) l.blob?.Dispose();
 
         var r = transform.rect;
-        float size = _bestFit ? BestFitSize(r) : _fontSize;
+        float size = _bestFit ? BestFitSize(r, _cap) : _fontSize;
         _usedSize = size;
         bool wrap = _horizontalOverflow == HorizontalWrapMode.Wrap;
         var lines = TextLayout.Break(_text, face, _displayOrder, wrap && size > 0 ? r.width / size : float.PositiveInfinity);
@@ -227,13 +232,24 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
     /// The best-fit size: the largest at which the text stands on one line, down to the minimum; only when it
     /// does not fit one line even there, the largest at which it fits wrapped (words never split); else the minimum.
     /// </summary>
-    private float BestFitSize(Rect r)
+    private float BestFitSize(Rect r, float cap)
     {
-        int lo = (int)MathF.Ceiling(MathF.Max(1, _minSize)), hi = (int)MathF.Floor(MathF.Max(_minSize, _maxSize));
+        int lo = (int)MathF.Ceiling(MathF.Max(1, _minSize)), hi = (int)MathF.Floor(MathF.Max(_minSize, MathF.Min(_maxSize, cap)));
         if (hi < lo) return MathF.Max(1, _minSize);
         bool wrap = _horizontalOverflow == HorizontalWrapMode.Wrap;
         if (wrap && Largest(lo, hi, r, oneLine: true) is { } single) return single;
         return Largest(lo, hi, r, oneLine: !wrap) ?? lo;
+    }
+
+    /// <summary>The size best fit would choose for this label alone, whatever its row shares.</summary>
+    internal float OwnBestFitSize() => _bestFit ? BestFitSize(transform.rect, float.PositiveInfinity) : _fontSize;
+
+    /// <summary>What the label's own best-fit size depends on.</summary>
+    internal int OwnFitHash()
+    {
+        var r = transform.rect;
+        return HashCode.Combine(HashCode.Combine(_text, face, _fontSize, r.width, r.height, _horizontalOverflow, _verticalOverflow),
+            HashCode.Combine(_lineSpacing, _bestFit, _minSize, _maxSize, _displayOrder, FontLibrary.Generation));
     }
 
     /// <summary>The largest whole size in [lo, hi] at which the text fits the rectangle; null when none does.</summary>
