@@ -1,4 +1,5 @@
 using Liftora.Engine;
+using Liftora.Tests.Saved;
 
 namespace Liftora.Tests;
 
@@ -58,6 +59,9 @@ public class TextFitSweepTests
                 p.SetString("CompanyAddressCraneSupplier0", "Unit 4, Trafford Park Industrial Estate, Manchester M17 1AB");
                 p.SetString("PhoneCraneSupplier0", "+44 161 000 1234");
                 p.SetString("EmailCraneSupplier0", "hire@northern-heavy-lift.example");
+                // Two saved cranes, a long name among them, so the list's rows and captions show.
+                SavedScreens.Save(p, "Liebherr LTM 1100-5.2 Yard 3 North Manchester", CraneType.AllTerrain);
+                SavedScreens.Save(p, "Tower 7", CraneType.TowerCrane);
             });
             h.WaitForStart();
             h.Driver.Size(width, height);

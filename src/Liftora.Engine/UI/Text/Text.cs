@@ -67,6 +67,13 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
     public float resizeTextMinSize { get => _minSize; set => Set(ref _minSize, value); }
     public float resizeTextMaxSize { get => _maxSize; set => Set(ref _maxSize, value); }
 
+    /// <summary>
+    /// The size of the text's role that best fit shrinks to before it wraps; only a word too long for the
+    /// box even wrapped takes it further down, to <see cref="resizeTextMinSize"/>. 0: the minimum itself.
+    /// </summary>
+    public float resizeTextFloor { get => _floor; set => Set(ref _floor, value); }
+    private float _floor;
+
     /// <summary>An upper bound on the best-fit size set by a <see cref="SharedFontSize"/>, so labels of one row share a size.</summary>
     public float sharedSizeCap { get => _cap; set => Set(ref _cap, value); }
     private float _cap = float.PositiveInfinity;
@@ -101,7 +108,7 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
     private readonly record struct LayoutKey(
         string text, Font face, float size, float width, float height, HorizontalWrapMode h, VerticalWrapMode v,
         float spacing, TextAnchor align, bool bestFit, float min, float max, bool geometry, bool displayOrder, int fonts, bool baseline, bool ellipsize,
-        float cap);
+        float cap, float floor);
 
     private LayoutKey? _key;
     private int _layoutRevision;
@@ -169,7 +176,7 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
     {
         var r = transform.rect;
         return new LayoutKey(_text, face, _fontSize, r.width, r.height, _horizontalOverflow, _verticalOverflow, _lineSpacing,
-            resolvedAlignment, _bestFit, _minSize, _maxSize, _alignByGeometry, _displayOrder, FontLibrary.Generation, _keepBaseline, _ellipsize, _cap);
+            resolvedAlignment, _bestFit, _minSize, _maxSize, _alignByGeometry, _displayOrder, FontLibrary.Generation, _keepBaseline, _ellipsize, _cap, _floor);
     }
 
     private float LineHeight(float size) => (face.ascent + face.descent + face.leading) * size;
@@ -229,16 +236,19 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
     }
 
     /// <summary>
-    /// The best-fit size: the largest at which the text stands on one line, down to the minimum; only when it
-    /// does not fit one line even there, the largest at which it fits wrapped (words never split); else the minimum.
+    /// The best-fit size: the largest at which the text stands on one line, down to the floor; only when it does
+    /// not fit one line there, the largest at which it fits wrapped (words never split) down to the floor; then
+    /// the largest below the floor, down to the minimum; else the minimum.
     /// </summary>
     private float BestFitSize(Rect r, float cap)
     {
         int lo = (int)MathF.Ceiling(MathF.Max(1, _minSize)), hi = (int)MathF.Floor(MathF.Max(_minSize, MathF.Min(_maxSize, cap)));
         if (hi < lo) return MathF.Max(1, _minSize);
+        int floor = Math.Clamp((int)MathF.Ceiling(_floor), lo, hi);
         bool wrap = _horizontalOverflow == HorizontalWrapMode.Wrap;
-        if (wrap && Largest(lo, hi, r, oneLine: true) is { } single) return single;
-        return Largest(lo, hi, r, oneLine: !wrap) ?? lo;
+        if (wrap && Largest(floor, hi, r, oneLine: true) is { } single) return single;
+        if (Largest(floor, hi, r, oneLine: !wrap) is { } atRole) return atRole;
+        return floor > lo ? Largest(lo, floor - 1, r, oneLine: !wrap) ?? lo : lo;
     }
 
     /// <summary>The size best fit would choose for this label alone, whatever its row shares.</summary>
@@ -249,7 +259,7 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
     {
         var r = transform.rect;
         return HashCode.Combine(HashCode.Combine(_text, face, _fontSize, r.width, r.height, _horizontalOverflow, _verticalOverflow),
-            HashCode.Combine(_lineSpacing, _bestFit, _minSize, _maxSize, _displayOrder, FontLibrary.Generation));
+            HashCode.Combine(_lineSpacing, _bestFit, _minSize, _maxSize, _displayOrder, FontLibrary.Generation, _floor));
     }
 
     /// <summary>The largest whole size in [lo, hi] at which the text fits the rectangle; null when none does.</summary>
