@@ -100,6 +100,12 @@ public sealed class RangeChart : Component
         titleBlock?.Fill("Range Chart", [inp_Client.text, inp_Cranes.text], DateTime.Today, 1, 1);
     }
 
+    /// <summary>Records the export page as it stands, as vectors, for print.</summary>
+    public SKPicture RecordSheet() => ReportCapture.RecordPage(A4Size, ReportCapture.ChartMargin, CanvasSize);
+
+    /// <summary>The export page as last recorded for print.</summary>
+    public SKPicture? Sheet { get; private set; }
+
     /// <summary>The export page's title block.</summary>
     public TitleBlock? titleBlock;
 
@@ -121,7 +127,8 @@ public sealed class RangeChart : Component
         {
             Debug.Log("Cannot write RangeChart.png: " + e.Message);
         }
-        StartCoroutine(SharePdf([ReportCapture.RecordPage(A4Size, ReportCapture.ChartMargin, canvas)]));
+        Sheet = RecordSheet();
+        StartCoroutine(SharePdf([Sheet]));
         Page2Header.SetActive(true);
         Page2NextButton.SetActive(true);
     }
