@@ -137,6 +137,11 @@ public static class ScriptRunner
             case "restart": Need(0, 0, "restart"); d.Restart(); break;
             case "tree": Need(0, 1, "tree [NAME]"); foreach (var l in d.Tree(a.Length > 0 ? a[0] : null)) output.WriteLine(l); break;
             case "shot": Need(1, 1, "shot FILE"); d.Shot(a[0]); break;
+            case "sheet-shot":
+                Need(2, 3, "sheet-shot FILE PAGE [WIDTH]");
+                d.SheetShot(a[0], Count(a[1], 1, 1000, "a page number"), a.Length > 2 ? Count(a[2], 16, 10000, "a width in pixels") : 600);
+                break;
+            case "today": Need(1, 1, "today YYYY-MM-DD"); d.Today(a[0]); break;
             case "textfit": Need(0, 0, "textfit"); foreach (var l in d.TextFit()) output.WriteLine(l); break;
             case "sheet-add": d.SheetAdd(rest.Trim()); break;
             case "sheet-write":

@@ -142,7 +142,7 @@ public static class LiftPlanLayout
         plan.input_wll_percentagOfChart = computed["input_wll_percentagOfChart"];
         foreach (var f in new[] { plan.input_ld_LoadWeight, plan.input_ld_RiggingWeight, plan.input_ld_HookWeight, plan.input_ld_AdditionalWeight, plan.input_wll_CraneWLL })
             f.onEndEdit.Add(_ => plan.LoadDetail());
-        inputs["input_jd_JobDate"].text = DateTime.Today.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        inputs["input_jd_JobDate"].text = Platform.Today.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
         var plCard = FormFields.Card(content, "section_PointLoad", "Outrigger Point Load");
         var (_, checkTick) = FormFields.Check(plCard, "btn_PointLoad", "CheckSign", "Include point load", plan.OnClick_PointLoad);

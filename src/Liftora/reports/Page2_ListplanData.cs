@@ -189,7 +189,11 @@ public sealed partial class Page2_ListplanData : Component
         output_pl_PointLoad.text = loadTyped ? p.output_PointLoad_x.text + "     " + p.output_PointLoad_y.text : "";
         LoadDetail();
         foreach (var (from, to) in copies)
+        {
             if (LoadInputs.Contains(from)) to.text = WithLoadUnit(to.text);
+            // The pad's area is worked out from its size: without a size there is none to print.
+            else if (from == p.output_PadArea && !padTyped) to.text = "";
+        }
         printTitle?.Fill("Lift Plan", Job, TitleBlock.DateOf(input_jd_JobDate.text), 1, 2);
     }
 

@@ -54,6 +54,16 @@ public class LiftPlanTests
     }
 
     [Fact]
+    public void AnEmptyPadBlockPrintsBlankLinesNotPlaceholders()
+    {
+        using var h = Open();
+        h.Tap("btn_PointLoad");
+        h.Tap("btn_Next");
+        foreach (var name in new[] { "output_pl_OutTriggerPadSize", "output_pl_PointLoad", "output_pl_OutTriggerPadArea", "output_pl_OutTriggerForce" })
+            Assert.Equal("", h.Text(name));
+    }
+
+    [Fact]
     public void AWeightThatIsNotANumberLeavesTheTotal()
     {
         using var h = Open();
