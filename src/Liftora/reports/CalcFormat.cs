@@ -19,7 +19,12 @@ public static class CalcFormat
     public static readonly SKColor Red = new(0xD3, 0x2F, 0x2F);
 
     /// <summary>At most two decimals, halves away from zero, no trailing zeros; never "-0".</summary>
-    public static string Short(float v) => (v + 0f == 0 ? 0f : v).ToString(formatter, Inv);
+    public static string Short(float v)
+    {
+        // A small negative (-0.004) rounds to "-0", which shows as "0".
+        string s = v.ToString(formatter, Inv);
+        return s == "-0" ? "0" : s;
+    }
 
     /// <summary>
     /// Up to seven significant digits with no trailing zeros, written without an exponent: the text is
