@@ -242,6 +242,7 @@ public sealed class CraneConfiguration : Component
         PivotDistance = info.pivotDistance._default;
         CraneEnd = info.craneEnd._default;
         BoomLength = info.boomLength._default;
+        TowerCraneBoom = true;
         ApplyDefaultColors(GetCraneUpdater(index));
     }
 
@@ -293,6 +294,8 @@ public sealed class CraneConfiguration : Component
         PivotHeight = info.pivotHeight._default;
         PivotDistance = info.pivotDistance._default;
         CraneEnd = info.craneEnd._default;
+        BoomLength = info.boomLength._default;
+        TowerCraneBoom = true;
         ApplyDefaultColors(GetCraneUpdater(0));
         Open();
     }

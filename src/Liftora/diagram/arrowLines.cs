@@ -55,12 +55,8 @@ public sealed class arrowLines : Component
     {
         Labels();
         bool tower = craneType == CraneType.TowerCrane;
-        if (tower && !inp_BoomSelection.activeSelf)
-        {
-            inp_BoomSelection.SetActive(true);
-            craneConfiguration.TowerCraneBoom = true;
-        }
-        else if (!tower && inp_BoomSelection.activeSelf) inp_BoomSelection.SetActive(false);
+        // Showing the row leaves the choice alone: the editor holds the record's (or a new crane's) boom type.
+        SetActive(inp_BoomSelection, tower);
 
         if (craneType == CraneType.CraneTruck)
         {

@@ -117,7 +117,8 @@ public class CraneEditorTests
         Assert.False(editor.TowerCraneBoom);
         Assert.Equal(editor.Blue, editor.boomButton[1].color);
 
-        // After another type the row appears again with the tower, which resets the choice to the first button.
+        // After another type the row appears again with the tower, still showing the stored boom,
+        // and saving it unchanged keeps it.
         h.Driver.Key("Escape");
         h.Driver.Frames(2);
         Row("Yard").EditData();
@@ -125,6 +126,16 @@ public class CraneEditorTests
         h.Driver.Key("Escape");
         h.Driver.Frames(2);
         Row("Tower").EditData();
+        h.Driver.Frames(2);
+        Assert.False(editor.TowerCraneBoom);
+        Assert.Equal(editor.Blue, editor.boomButton[1].color);
+        TapControl(h, "btn_Save");
+        Assert.Equal(1, h.Prefs.GetInt("BoomType1"));
+
+        // A new tower crane starts with the plain boom.
+        h.Driver.TapNode("NewCrane");
+        h.Driver.Frames(2);
+        TapControl(h, "type_TowerCrane");
         h.Driver.Frames(2);
         Assert.True(editor.TowerCraneBoom);
         Assert.Equal(editor.Blue, editor.boomButton[0].color);
