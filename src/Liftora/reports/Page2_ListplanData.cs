@@ -122,14 +122,21 @@ public sealed partial class Page2_ListplanData : Component
     public void LoadDetail()
     {
         if (!Weight(input_ld_LoadWeight, out float l) || !Weight(input_ld_AdditionalWeight, out float a) ||
-            !Weight(input_ld_RiggingWeight, out float r) || !Weight(input_ld_HookWeight, out float h) ||
-            !Functions.StringToAmount(input_wll_CraneWLL.text, out float w))
+            !Weight(input_ld_RiggingWeight, out float r) || !Weight(input_ld_HookWeight, out float h))
             return;
         float t = l + (a + r + h);
-        float p = w == 0 ? 0 : t * 100 / w;
-        if (!float.IsFinite(t) || !float.IsFinite(p)) return;
-        input_wll_percentagOfChart.text = w == 0 ? "0%" : CalcFormat.Short(p) + "%";
+        if (!float.IsFinite(t)) return;
+        // The total follows the weights alone; the percentage waits for a WLL.
         input_ld_TotalWeight.text = CalcFormat.Short(t);
+        if (!Functions.StringToAmount(input_wll_CraneWLL.text, out float w))
+        {
+            input_wll_percentagOfChart.text = "";
+            fillImage.fillAmount = 0;
+            return;
+        }
+        float p = w == 0 ? 0 : t * 100 / w;
+        if (!float.IsFinite(p)) return;
+        input_wll_percentagOfChart.text = w == 0 ? "0%" : CalcFormat.Short(p) + "%";
         fillImage.fillAmount = CalcFormat.Fill(p);
         fillImage.color = p < 90 ? Green : p < 100 ? Yellow : Red;
     }

@@ -110,6 +110,25 @@ public class CalculatorTests
     }
 
     [Fact]
+    public void TheResultsFollowTheSelectedShapeAndReadDashWithoutItsInputs()
+    {
+        using var h = Open();
+        string[] Outputs() => [h.Text("output_PadArea"), h.Text("output_PointLoad_x"), h.Text("output_PointLoad_y")];
+        h.Fill("input_PadSize_x", "2");
+        h.Fill("input_PadSize_y", "2");
+        h.Fill("input_OutTriggerForce", "8");
+        Assert.Equal(["4m²", "2Tpm²", "19.61Kpa"], Outputs());
+        h.Tap("btn_Round");
+        Assert.Equal(["—", "—", "—"], Outputs());
+        h.Fill("input_PadSize", "2");
+        Assert.Equal(["3.14m²", "2.55Tpm²", "25.01Kpa"], Outputs());
+        h.Fill("input_PadSize", "");
+        Assert.Equal(["—", "—", "—"], Outputs());
+        h.Tap("btn_Square");
+        Assert.Equal(["4m²", "2Tpm²", "19.61Kpa"], Outputs());
+    }
+
+    [Fact]
     public void TypingDoesNotCalculateUntilTheEditEnds()
     {
         using var h = Open();
@@ -119,7 +138,7 @@ public class CalculatorTests
         h.Driver.Type("100");
         h.Driver.Frames(3);
         Assert.Equal("100", h.Text("input_OutTriggerForce"));
-        Assert.Equal("0", h.Text("output_PointLoad_x"));
+        Assert.Equal("—", h.Text("output_PointLoad_x"));
         h.Driver.Key("Enter");
         Assert.Equal("100T", h.Text("input_OutTriggerForce"));
         Assert.Equal("100Tpm²", h.Text("output_PointLoad_x"));
@@ -153,13 +172,15 @@ public class CalculatorTests
         h.Fill("input_OutTriggerForce", "10");
         h.Fill("input_DoNotExceed", "75");
         h.Fill("input_WLL_MaxLoad", "40");
-        string[] names = ["output_percentagOfChart", "output_PadArea", "output_PointLoad_x", "output_PointLoad_y", "output_MaxLoad"];
+        string[] names = ["output_percentagOfChart", "output_MaxLoad"];
         var before = names.Select(h.Text).ToArray();
 
         h.Fill("input_WLL", typed);
         h.Fill("input_PadSize_y", typed);
         h.Fill("input_OutTriggerForce", typed);
         Assert.Equal(before, names.Select(h.Text).ToArray());
+        // The pad's results are only ever those of its inputs as they stand.
+        Assert.Equal(["—", "—", "—"], new[] { "output_PadArea", "output_PointLoad_x", "output_PointLoad_y" }.Select(h.Text));
         Assert.Equal(typed, h.Text("input_OutTriggerForce"));
         Assert.Equal(0.9f / 1.3f, h.Find<Image>("POC_fillImage").fillAmount, 3);
     }

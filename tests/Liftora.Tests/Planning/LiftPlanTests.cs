@@ -16,6 +16,10 @@ public class LiftPlanTests
     [Theory]
     [InlineData("10", "1", "0.5", "0", "20", "11.5", "57.5%", 57.5f / 130, "green")]
     [InlineData("19", "0", "0", "0", "20", "19", "95%", 95f / 130, "yellow")]
+    [InlineData("17.9", "0", "0", "0", "20", "17.9", "89.5%", 89.5f / 130, "green")]
+    [InlineData("18", "0", "0", "0", "20", "18", "90%", 90f / 130, "yellow")]
+    [InlineData("20", "0", "0", "0", "20", "20", "100%", 100f / 130, "red")]
+    [InlineData("12", "", "", "", "", "12", "", 0f, "green")]
     [InlineData("26", "0", "0", "0", "20", "26", "130%", 1f, "red")]
     [InlineData("12", "0", "0", "0", "0", "12", "0%", 0f, "green")]
     [InlineData("12", "", "", "", "24", "12", "50%", 50f / 130, "green")]
@@ -33,6 +37,19 @@ public class LiftPlanTests
         var bar = h.Find<Image>("fillImage");
         Assert.Equal(fill, bar.fillAmount, 3);
         Assert.Equal(band switch { "green" => CalcFormat.Green, "yellow" => CalcFormat.Yellow, _ => CalcFormat.Red }, bar.color);
+    }
+
+    [Fact]
+    public void TheTotalShowsAsSoonAsAWeightIsTyped()
+    {
+        using var h = Open();
+        h.Fill("input_ld_LoadWeight", "7.5");
+        Assert.Equal("7.5", h.Text("input_ld_TotalWeight"));
+        h.Fill("input_ld_HookWeight", "0.25");
+        Assert.Equal("7.75", h.Text("input_ld_TotalWeight"));
+        Assert.Equal("", h.Text("input_wll_percentagOfChart"));
+        h.Fill("input_wll_CraneWLL", "31");
+        Assert.Equal("25%", h.Text("input_wll_percentagOfChart"));
     }
 
     [Fact]
