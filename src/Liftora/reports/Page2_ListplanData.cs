@@ -138,7 +138,7 @@ public sealed partial class Page2_ListplanData : Component
         if (!float.IsFinite(p)) return;
         input_wll_percentagOfChart.text = w == 0 ? "0%" : CalcFormat.Short(p) + "%";
         fillImage.fillAmount = CalcFormat.Fill(p);
-        fillImage.color = p < 90 ? Green : p < 100 ? Yellow : Red;
+        fillImage.color = CalcFormat.Band(p);
     }
 
     public void OnClick_FutureSave_CraneSupplier() => img_CraneSupplier.enabled = !img_CraneSupplier.enabled;
