@@ -40,6 +40,30 @@ public class LiftPlanTests
     }
 
     [Fact]
+    public void TabMovesTheFocusDownTheFormAndEveryFocusedFieldIsScrolledIntoView()
+    {
+        using var h = Open();
+        h.Tap("input_c_CompanyName");
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 40; i++)
+        {
+            h.Driver.Key("Tab");
+            h.Driver.Frames(1);
+            var field = h.Runtime.Scene.Events.currentSelectedGameObject;
+            Assert.NotNull(field);
+            Assert.True(field!.GetComponent<InputField>()!.isFocused, field.name);
+            seen.Add(field.name);
+            var view = field.GetComponentInParent<ScrollRect>()!;
+            var v = h.Driver.ScreenRect((view.viewport ?? view.transform).gameObject);
+            var r = h.Driver.ScreenRect(field);
+            Assert.True(r.y >= v.y - 0.5f && r.y + r.height <= v.y + v.height + 0.5f,
+                $"Tab {i + 1}: {field.name} at {r.y:0}..{r.y + r.height:0}, the view {v.y:0}..{v.y + v.height:0}");
+        }
+        // The focus went down the form beyond its first screen.
+        Assert.Contains("input_wll_CraneWLL", seen);
+    }
+
+    [Fact]
     public void TheTotalShowsAsSoonAsAWeightIsTyped()
     {
         using var h = Open();
