@@ -48,7 +48,7 @@ public class WindowClickTests
         File.WriteAllText(prefs, "{\"format\":1,\"entries\":{\"Language\":{\"type\":\"int\",\"value\":1},\"TermsAccepted\":{\"type\":\"int\",\"value\":1},\"New_DisplayUnitIn\":{\"type\":\"text\",\"value\":\"Metric\"}}}");
 
         bool Switched() => File.ReadAllText(prefs).Contains("\"Imperial\"");
-        InWindow(data, prefs, (xdotool, window) =>
+        InWindow(data, prefs, (xdotool, window, display) =>
         {
             void Click((float x, float y) at) =>
                 xdotool(["mousemove", "--window", window, ((int)at.x).ToString(), ((int)at.y).ToString(), "click", "1"]);
@@ -88,7 +88,7 @@ public class WindowClickTests
         string prefs = Path.Combine(data, PreferencesStore.DefaultFileName);
         File.WriteAllText(prefs, "{\"format\":1,\"entries\":{\"Language\":{\"type\":\"int\",\"value\":1},\"TermsAccepted\":{\"type\":\"int\",\"value\":1},\"New_DisplayUnitIn\":{\"type\":\"text\",\"value\":\"Metric\"}}}");
 
-        InWindow(data, prefs, (xdotool, window) =>
+        InWindow(data, prefs, (xdotool, window, display) =>
         {
             void Click((float x, float y) at)
             {
@@ -115,8 +115,32 @@ public class WindowClickTests
         });
     }
 
-    /// <summary>Runs the program's window under a fresh Xvfb on <paramref name="data"/>; the body gets xdotool and the window.</summary>
-    private static void InWindow(string data, string prefs, Action<Func<string[], string>, string> body)
+    [XdotoolFact]
+    public void A_second_instance_brings_the_running_window_to_the_front_and_exits()
+    {
+        string data = ProgramProcess.TempDir("second");
+        string prefs = Path.Combine(data, PreferencesStore.DefaultFileName);
+        File.WriteAllText(prefs, "{\"format\":1,\"entries\":{\"Language\":{\"type\":\"int\",\"value\":1},\"TermsAccepted\":{\"type\":\"int\",\"value\":1}}}");
+        InWindow(data, prefs, (xdotool, window, display) =>
+        {
+            // Hidden away (as if minimised) and without the focus.
+            xdotool(["windowunmap", "--sync", window]);
+            Assert.Equal("", xdotool(["search", "--onlyvisible", "--name", "Liftora"]));
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { ProgramProcess.Dll, "--data-dir", data }) psi.ArgumentList.Add(a);
+            psi.Environment["DISPLAY"] = display;
+            using var second = Process.Start(psi)!;
+            string err = second.StandardError.ReadToEnd();
+            Assert.True(second.WaitForExit(20_000), "the second instance exits");
+            Assert.Equal(window, xdotool(["search", "--onlyvisible", "--name", "Liftora"]).Split('\n')[0]);
+            Assert.Equal(window, xdotool(["getwindowfocus"]));
+            Assert.Equal(1, second.ExitCode);
+            Assert.Contains("brought to the front", err);
+        });
+    }
+
+    /// <summary>Runs the program's window under a fresh Xvfb on <paramref name="data"/>; the body gets xdotool, the window and the display.</summary>
+    private static void InWindow(string data, string prefs, Action<Func<string[], string>, string, string> body)
     {
         using var xvfb = Start("Xvfb", "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp");
         string display = ":" + xvfb.StandardOutput.ReadLine();
@@ -147,7 +171,7 @@ public class WindowClickTests
             // The main screen is up once it has stored the crane it shows.
             Assert.True(shown.Wait(TimeSpan.FromSeconds(30)), "main screen shown");
             Assert.True(WaitFor(() => File.Exists(prefs) && File.ReadAllText(prefs).Contains("lastCraneName"), 30), "main screen");
-            body(Xdotool, window);
+            body(Xdotool, window, display);
         }
         finally
         {
