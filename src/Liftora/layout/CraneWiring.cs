@@ -50,15 +50,14 @@ public static class CraneWiring
             hh.boomRect = rig.boomSections[0];
             hh.SelfRect = rig.tr_HammerHead;
             var trig = rig.tr_HammerHead.gameObject.AddComponent<EventTrigger>();
-            trig.pointerDown.Add(_ => hh.OnMouse_Down());
             trig.drag.Add(_ => hh.OnMouse_drag());
-            trig.pointerUp.Add(_ => hh.OnMouse_Up());
             // An invisible square round the trolley keeps it a fingertip wide at any zoom.
             var reach = new GameObject("HammerHeadTouch", rig.tr_HammerHead);
             var rt = reach.transform;
             rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 0.5f);
             reach.AddComponent<Image>().color = SkiaSharp.SKColors.Transparent;
             reach.AddComponent<ScreenSized>().pixels = TouchArea.MinUnits;
+            reach.AddComponent<NotPrinted>();
         }
         return u;
     }
@@ -116,6 +115,7 @@ public static class CraneWiring
     {
         if (handle.GetComponent<BoxCollider2D>() == null) handle.AddComponent<BoxCollider2D>();
         if (handle.GetComponent<TouchArea>() == null) handle.AddComponent<TouchArea>();
+        if (handle.GetComponent<NotPrinted>() == null) handle.AddComponent<NotPrinted>();
         return handle.GetComponent<ColliderMouseEvent>() ?? handle.AddComponent<ColliderMouseEvent>();
     }
 }
