@@ -27,6 +27,16 @@ public static class CalcFormat
     }
 
     /// <summary>
+    /// A figure that guards safety (a least size, a utilisation), rounded up at the shown two decimals: 0.70031
+    /// shows 0.71. A value within a millionth of a hundredth counts as on it, so 0.49 itself stays 0.49.
+    /// </summary>
+    public static string Up(double v)
+    {
+        double hundredths = Math.Ceiling(Math.Round(v * 100, 6));
+        return (hundredths / 100).ToString(formatter, Inv);
+    }
+
+    /// <summary>
     /// Up to seven significant digits with no trailing zeros, written without an exponent: the text is
     /// read back by the number reader, which stops at the first letter and would take "1E+07" for 1.
     /// </summary>

@@ -109,22 +109,23 @@ public sealed class Calculation : Component
 
     /// <summary>
     /// Utilisation of the pad (pressure over allowable), the least area that keeps the pressure within the
-    /// allowable (force over allowable), and the square side and round diameter of that area.
+    /// allowable (force over allowable), and the square side and round diameter of that area. Worked from the
+    /// unrounded pressure; the minimums round up and the utilisation rounds up at the shown precision, so a pad
+    /// of the shown size is always within the allowable. A pad without a positive area shows none of them.
     /// </summary>
     private void ShowPadSizing(PointLoadCalculator.Result r, float allowable)
     {
-        float use = r.SecondPressure / allowable * 100;
-        float area = r.Force * r.Factor / allowable;
-        float side = MathF.Sqrt(area);
-        float diameter = MathF.Sqrt(area * 4 / 3.1415927f);
-        if (!float.IsFinite(use) || !float.IsFinite(area) || area < 0) { padSizing.SetActive(false); return; }
+        double use = r.ExactSecondPressure / allowable * 100;
+        double area = (double)r.Force * r.Factor / allowable;
+        if (!(r.Area > 0) || !double.IsFinite(use) || !double.IsFinite(area) || area < 0) { padSizing.SetActive(false); return; }
+        double side = Math.Sqrt(area), diameter = Math.Sqrt(area * 4 / Math.PI);
         string len = r.Imperial ? "ft" : "m";
-        output_PadUtilisation.text = CalcFormat.Short(use) + "%";
-        padUtilisationBand.color = CalcFormat.Band(use);
-        padUtilisationBand.fillAmount = CalcFormat.Fill(use);
-        output_MinPadArea.text = CalcFormat.Short(area) + len + "²";
-        output_MinPadSide.text = CalcFormat.Short(side) + len;
-        output_MinPadDiameter.text = CalcFormat.Short(diameter) + len;
+        output_PadUtilisation.text = CalcFormat.Up(use) + "%";
+        padUtilisationBand.color = CalcFormat.Band((float)use);
+        padUtilisationBand.fillAmount = CalcFormat.Fill((float)use);
+        output_MinPadArea.text = CalcFormat.Up(area) + len + "²";
+        output_MinPadSide.text = CalcFormat.Up(side) + len;
+        output_MinPadDiameter.text = CalcFormat.Up(diameter) + len;
         padSizing.SetActive(true);
     }
 }

@@ -28,7 +28,9 @@ public sealed class PointLoadCalculator
     public float metricFactor = MetricFactor;
 
     /// <summary>The figures of the last calculation that reached the screen.</summary>
-    public readonly record struct Result(float Force, float Area, float Pressure, float SecondPressure, bool Imperial, float Factor);
+    /// <param name="ExactSecondPressure">The second pressure from the unrounded first one: what safety figures are worked from.</param>
+    public readonly record struct Result(float Force, float Area, float Pressure, float SecondPressure, bool Imperial, float Factor,
+        double ExactSecondPressure);
 
     public bool IsSquare => Square.activeSelf;
 
@@ -74,7 +76,7 @@ public sealed class PointLoadCalculator
         if (hasD) input_PadSize.text = CalcFormat.General(d) + len;
         if (hasX) input_PadSize_x.text = CalcFormat.General(x) + len;
         if (hasY) input_PadSize_y.text = CalcFormat.General(y) + len;
-        return new Result(f, area, p, q, imperial, factor);
+        return new Result(f, area, p, q, imperial, factor, area > 0 ? (double)f / area * factor : 0);
     }
 
     /// <summary>The mark of a result that cannot be worked out from the inputs as they stand.</summary>
