@@ -53,10 +53,11 @@ public sealed class PointLoadCalculator
     {
         bool imperial = CalcFormat.Imperial;
         bool square = IsSquare;
-        bool hasF = Functions.StringToAmount(input_OutTriggerForce.text, out float f);
-        bool hasD = Functions.StringToAmount(input_PadSize.text, out float d);
-        bool hasX = Functions.StringToAmount(input_PadSize_x.text, out float x);
-        bool hasY = Functions.StringToAmount(input_PadSize_y.text, out float y);
+        // A negative force or size is refused under its field, and reads as none.
+        bool hasF = Amounts.Read(input_OutTriggerForce, out float f, out _);
+        bool hasD = Amounts.Read(input_PadSize, out float d, out _);
+        bool hasX = Amounts.Read(input_PadSize_x, out float x, out _);
+        bool hasY = Amounts.Read(input_PadSize_y, out float y, out _);
         // The results are the selected shape's: without its figures they read "—", never the other shape's.
         if (!hasF || (square ? !(hasX && hasY) : !hasD)) return ShowNone();
 

@@ -187,7 +187,6 @@ public class CalculatorTests
 
     [Theory]
     [InlineData("1e3", "input_WLL", "4500")]
-    [InlineData("-5", "input_WLL", "-900")]
     [InlineData("3e38", "input_LoadRigging", "6")]
     [InlineData("300000000000000000000000000000000000000", "input_LoadRigging", "90")]
     [InlineData("0.0000001", "input_WLL", "45000000000")]
@@ -200,6 +199,43 @@ public class CalculatorTests
         string shown = h.Text("output_percentagOfChart");
         Assert.Equal(expected, shown);
         Assert.InRange(h.Find<Image>("POC_fillImage").fillAmount, 0f, 1f);
+    }
+
+    public static TheoryData<string, string, string, string> Negatives => new()
+    {
+        // the field, the figure typed, the result that must not stand, its output
+        { "input_WLL", "-5", "45", "output_percentagOfChart" },
+        { "input_LoadRigging", "-40", "50", "output_percentagOfChart" },
+        { "input_DoNotExceed", "-75", "40", "output_MaxLoad" },
+        { "input_WLL_MaxLoad", "-40", "75", "output_MaxLoad" },
+        { "input_DoNotExceed_minWLL", "-75", "30", "output_MinimumWLL" },
+        { "input_LR", "-0.5", "75", "output_MinimumWLL" },
+        { "input_OutTriggerForce", "-10", "1", "output_PointLoad_x" },
+        { "input_PadSize_x", "-1", "10", "output_PointLoad_x" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Negatives))]
+    public void ANegativeFigureIsRefusedUnderItsFieldAndGivesNoResult(string field, string typed, string other, string output)
+    {
+        using var h = Open();
+        // The other inputs of its calculator hold sound figures.
+        foreach (var f in new[] { "input_WLL", "input_LoadRigging", "input_DoNotExceed", "input_WLL_MaxLoad", "input_DoNotExceed_minWLL", "input_LR", "input_OutTriggerForce", "input_PadSize_x", "input_PadSize_y" })
+            h.Fill(f, f == field ? "1" : other);
+        Assert.False(h.Active(field + "_Refusal"));
+        h.Fill(field, typed);
+        Assert.True(h.Active(field + "_Refusal"));
+        Assert.Equal("Enter zero or more.", h.Text(field + "_Refusal"));
+        Assert.Equal("—", h.Text(output));
+        if (output == "output_percentagOfChart")
+        {
+            Assert.Equal(0, h.Find<Image>("POC_fillImage").fillAmount);
+            Assert.NotEqual(CalcFormat.Green, h.Find<Image>("POC_outputImage").color);
+        }
+        // A sound figure again takes the message away.
+        h.Fill(field, "2");
+        Assert.False(h.Active(field + "_Refusal"));
+        Assert.NotEqual("—", h.Text(output));
     }
 
     [Theory]

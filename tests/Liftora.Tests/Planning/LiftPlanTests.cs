@@ -63,6 +63,23 @@ public class LiftPlanTests
         Assert.Contains("input_wll_CraneWLL", seen);
     }
 
+    [Theory]
+    [InlineData("input_wll_CraneWLL", "-5")]
+    [InlineData("input_ld_LoadWeight", "-40")]
+    [InlineData("input_ld_HookWeight", "-0.5")]
+    public void ANegativeLoadOrWllIsRefusedAndShowsNoPercentage(string field, string typed)
+    {
+        using var h = Open();
+        h.Fill("input_ld_LoadWeight", "40");
+        h.Fill("input_wll_CraneWLL", "80");
+        Assert.Equal("50%", h.Text("input_wll_percentagOfChart"));
+        h.Fill(field, typed);
+        Assert.True(h.Active(field + "_Refusal"));
+        Assert.Equal("", h.Text("input_wll_percentagOfChart"));
+        Assert.Equal(0, h.Find<Image>("fillImage").fillAmount);
+        if (field != "input_wll_CraneWLL") Assert.Equal("", h.Text("input_ld_TotalWeight"));
+    }
+
     [Fact]
     public void TheTotalShowsAsSoonAsAWeightIsTyped()
     {
