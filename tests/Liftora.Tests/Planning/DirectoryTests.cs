@@ -242,6 +242,76 @@ public class DirectoryTests
     }
 
     [Fact]
+    public void AnIdIsNotReusedAfterTheNewestEntryIsDeleted()
+    {
+        using var h = PlanningDriver.Start();
+        AddSupplier(h, "A0");
+        AddSupplier(h, "B1");
+        Delete(h, "B1");
+        AddSupplier(h, "C2");
+        Assert.Equal("0,2", h.Prefs.GetString("supplierString"));
+        Assert.False(h.Prefs.HasKey("CompanyNameCraneSupplier1"));
+        Assert.Equal("C2", h.Prefs.GetString("CompanyNameCraneSupplier2"));
+    }
+
+    [Fact]
+    public void SendingTheSamePlanAgainUpdatesItsSavedEntryAndANewNameAddsOne()
+    {
+        using var h = PlanningDriver.Start();
+        AddSupplier(h, "Atlas Hire", "1 Dock Road", "555", "a@atlas.example");
+        h.Driver.Key("Escape");
+        h.OpenLiftPlanForm();
+        Page2_ListplanData.Instance!.onValidNext = () => { };
+        string[] Names() => SupplierManager.Instance!.rows.Where(r => !r.gameObject.IsDestroyed).Select(r => r.NameText).Order().ToArray();
+
+        // Typed, ticked and sent twice: one entry, holding the second sending's phone.
+        h.Fill("input_cs_CompanyName", "Dup Cranes Ltd");
+        h.Fill("input_cs_Phone", "111");
+        h.Tap("btn_SaveSupplier");
+        h.Tap("btn_Next");
+        h.Fill("input_cs_Phone", "222");
+        h.Tap("btn_Next");
+        Assert.Equal(["Atlas Hire", "Dup Cranes Ltd"], Names());
+        Assert.Equal("0,1", h.Prefs.GetString("supplierString"));
+        Assert.Equal("222", h.Prefs.GetString("PhoneCraneSupplier1"));
+
+        // Another name is another supplier.
+        h.Fill("input_cs_CompanyName", "Other Cranes");
+        h.Tap("btn_Next");
+        Assert.Equal(["Atlas Hire", "Dup Cranes Ltd", "Other Cranes"], Names());
+
+        // One picked from the directory is updated in place.
+        h.Tap("btn_PickSupplier");
+        h.Driver.TapNode("Atlas Hire");
+        h.Fill("input_cs_Phone", "999");
+        h.Tap("btn_Next");
+        Assert.Equal(["Atlas Hire", "Dup Cranes Ltd", "Other Cranes"], Names());
+        Assert.Equal("999", h.Prefs.GetString("PhoneCraneSupplier0"));
+        Assert.Equal("Atlas Hire", h.Prefs.GetString("CompanyNameCraneSupplier0"));
+    }
+
+    [Fact]
+    public void ALiftPlanSaveLeavesAnEntryWhoseEditWasLeftOpen()
+    {
+        using var h = PlanningDriver.Start();
+        AddSupplier(h, "Kept", "", "100");
+        TapRowButton(h, "Kept", "btn_EditEntry");
+        Assert.True(h.Active("Edit_Screen_Suppliers"));
+        h.Fill("Phone", "200");
+        // Left open: the lift plan saves its own supplier meanwhile.
+        h.Driver.Key("Escape");
+        h.Driver.Key("Escape");
+        h.OpenLiftPlanForm();
+        Page2_ListplanData.Instance!.onValidNext = () => { };
+        h.Fill("input_cs_CompanyName", "From the plan");
+        h.Tap("btn_SaveSupplier");
+        h.Tap("btn_Next");
+        Assert.Equal("Kept", h.Prefs.GetString("CompanyNameCraneSupplier0"));
+        Assert.Equal("100", h.Prefs.GetString("PhoneCraneSupplier0"));
+        Assert.Equal("From the plan", h.Prefs.GetString("CompanyNameCraneSupplier1"));
+    }
+
+    [Fact]
     public void ARowTapPicksOnlyWhileTheLiftPlanFormIsShown()
     {
         using var h = PlanningDriver.Start();
