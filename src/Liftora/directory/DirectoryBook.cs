@@ -34,7 +34,8 @@ public abstract class DirectoryBook : DirectoryElement
     public bool isEdit;
     public int EditIndex;
 
-    private static readonly CompareInfo Compare = CultureInfo.CurrentCulture.CompareInfo;
+    /// <summary>The interface language's alphabetical order, which the lists follow.</summary>
+    public static CompareInfo Collation => CraneDataManager.CultureOf(LanguageManager.SelectedLanguage).CompareInfo;
 
     /// <summary>The stored id list; null when the key is absent.</summary>
     public string? StringSupplierIndex
@@ -88,13 +89,24 @@ public abstract class DirectoryBook : DirectoryElement
         SortList();
     }
 
+    /// <summary>Sorts again when the interface language changed since the last sort; a list is shown.</summary>
+    public void SortForLanguage()
+    {
+        var collation = Collation;
+        if (rows.Any(r => !r.gameObject.IsDestroyed && r.sortKey != null && r.sortCollation != collation)) SortList();
+    }
+
     /// <summary>Orders rows by name (linguistic, case only breaking ties) and sets their letter headers and heights.</summary>
     public void SortList()
     {
         rows.RemoveAll(r => r.gameObject.IsDestroyed);
+        var collation = Collation;
+        // Keys made in another language's order (before a change of language) are made again.
+        foreach (var r in rows)
+            if (r.sortKey != null && r.sortCollation != collation) r.MakeSortKey(collation);
         rows.Sort((a, b) =>
         {
-            int c = a.sortKey != null && b.sortKey != null ? SortKey.Compare(a.sortKey, b.sortKey) : Compare.Compare(a.NameText, b.NameText, CompareOptions.None);
+            int c = a.sortKey != null && b.sortKey != null ? SortKey.Compare(a.sortKey, b.sortKey) : collation.Compare(a.NameText, b.NameText, CompareOptions.None);
             return c != 0 ? c : a.Id.CompareTo(b.Id);
         });
         string? previous = null;

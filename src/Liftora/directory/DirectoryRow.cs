@@ -34,6 +34,8 @@ public abstract class DirectoryRow : Component
 
     /// <summary>The name's collation key in the current locale, made once per refresh so sorting compares bytes.</summary>
     public SortKey? sortKey;
+    /// <summary>The collation <see cref="sortKey"/> was made with: the interface language's at the time.</summary>
+    public CompareInfo? sortCollation;
 
     protected override void OnEnable() => Built();
 
@@ -53,10 +55,16 @@ public abstract class DirectoryRow : Component
         RefreshData();
     }
 
+    public void MakeSortKey(CompareInfo collation)
+    {
+        sortCollation = collation;
+        sortKey = collation.GetSortKey(_values[0], CompareOptions.None);
+    }
+
     public void RefreshData()
     {
         _values = manager.Read(DataIndex);
-        sortKey = CultureInfo.CurrentCulture.CompareInfo.GetSortKey(_values[0], CompareOptions.None);
+        MakeSortKey(DirectoryBook.Collation);
         // One user-perceived character, so a letter with its accent or a surrogate pair stays whole.
         Lable = _values[0].Length == 0 ? "" : StringInfo.GetNextTextElement(_values[0]);
         gameObject.name = _values[0];

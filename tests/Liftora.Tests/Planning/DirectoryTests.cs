@@ -241,6 +241,32 @@ public class DirectoryTests
         Assert.All(rows, r => Assert.Equal(System.Globalization.StringInfo.GetNextTextElement(r.Name.text), r.Lable));
     }
 
+    /// <summary>
+    /// Pairs that the language orders otherwise than the invariant order does: Turkish puts I before İ, Japanese
+    /// orders kanji as JIS does (亜 before 一), Arabic sorts teh marbuta with teh. Each in the language's order.
+    /// </summary>
+    public static TheoryData<Languages, string, string> LanguageOrders => new()
+    {
+        { Languages.Turkish, "Izgara", "İade" },
+        { Languages.Japanese, "亜鉛", "一号" },
+        { Languages.Arabic, "تا", "ةب" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LanguageOrders))]
+    public void ListsFollowTheInterfaceLanguagesOrder(Languages lang, string first, string second)
+    {
+        using var h = PlanningDriver.Start(seed: p => p.SetInt("Language", (int)lang));
+        AddSupplier(h, second);
+        AddSupplier(h, first);
+        Assert.Equal([first, second], Names(SupplierManager.Instance!));
+        // English orders them the other way (as the invariant order does); the list follows a change of language.
+        LanguageManager.SelectedLanguage = Languages.English;
+        h.Driver.TapNode("tab_Clients");
+        h.Driver.TapNode("tab_Suppliers");
+        Assert.Equal([second, first], Names(SupplierManager.Instance!));
+    }
+
     [Fact]
     public void AnIdIsNotReusedAfterTheNewestEntryIsDeleted()
     {

@@ -271,4 +271,22 @@ public class SavedCraneListTests
         Assert.True(u.gameObject.activeInHierarchy);
         AssertPosed("after a restart");
     }
+
+    [Theory]
+    [InlineData(Languages.Turkish, "Izgara", "İade")]
+    [InlineData(Languages.Japanese, "亜鉛", "一号")]
+    [InlineData(Languages.Arabic, "تا", "ةب")]
+    public void SortingByNameFollowsTheInterfaceLanguage(Languages lang, string first, string second)
+    {
+        // Each pair in its language's order, which the invariant order reverses (see the directory's test).
+        using var h = Start(p =>
+        {
+            p.SetInt("Language", (int)lang);
+            p.SetInt("CraneSortType", 1);
+            Save(p, second, CraneType.Crawler);
+            Save(p, first, CraneType.Crawler);
+        });
+        OpenList(h);
+        Assert.Equal([first, second, "NewCrane"], RowOrder());
+    }
 }
