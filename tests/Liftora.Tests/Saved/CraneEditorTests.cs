@@ -42,6 +42,29 @@ public class CraneEditorTests
     }
 
     [Fact]
+    public void ACraneSavedInFeetReopensWithTheSameFeetAndInches()
+    {
+        using var h = Start(unit: "Imperial");
+        NewCrane(h);
+        TypeInto(h, "inf_CraneName", "Feet crane");
+        FeetInchesDriving.Pick(h, "inf_PivoteHeight", "12.7", () => TapControl(h, "inf_PivoteHeight"));
+        FeetInchesDriving.Pick(h, "inf_PivotDistance", "5.11", () => TapControl(h, "inf_PivotDistance"));
+        FeetInchesDriving.Pick(h, "inf_CraneRear", "16.3", () => TapControl(h, "inf_CraneRear"));
+        string[] Fields() => new[] { "inf_PivoteHeight", "inf_PivotDistance", "inf_CraneRear" }.Select(h.Driver.Text).ToArray();
+        Assert.Equal(["12.7ft", "5.11ft", "16.3ft"], Fields());
+        TapControl(h, "btn_Save");
+        // Stored in metres: 12 ft 7 in is 3.835 m.
+        Assert.Equal((12 + 7 / 12f) / 3.28084f, h.Prefs.GetFloat("PivotHeight0"), 3);
+
+        h.Driver.Restart();
+        h.WaitForStart();
+        OpenList(h);
+        Row("Feet crane").EditData();
+        h.Driver.Frames(2);
+        Assert.Equal(["12.7ft", "5.11ft", "16.3ft"], Fields());
+    }
+
+    [Fact]
     public void RejectedImperialTextPutsThePreviousTextBackAndChangesNothing()
     {
         using var h = Start(unit: "Imperial");
