@@ -103,9 +103,9 @@ public class LiftPlanTests
     {
         using var h = Open();
         h.Fill("input_ld_LoadWeight", "7.5");
-        Assert.Equal("7.5", h.Text("input_ld_TotalWeight"));
+        Assert.Equal("7.5 t", h.Text("input_ld_TotalWeight"));
         h.Fill("input_ld_HookWeight", "0.25");
-        Assert.Equal("7.75", h.Text("input_ld_TotalWeight"));
+        Assert.Equal("7.75 t", h.Text("input_ld_TotalWeight"));
         Assert.Equal("", h.Text("input_wll_percentagOfChart"));
         h.Fill("input_wll_CraneWLL", "31");
         Assert.Equal("25%", h.Text("input_wll_percentagOfChart"));
@@ -171,11 +171,14 @@ public class LiftPlanTests
         Assert.Equal("Northwind", h.Prefs.GetString("Nameclient0"));
         Assert.False(h.Prefs.HasKey("CraneString"));
 
-        // The ticks stay set, so the next valid Next saves the marked sections again.
+        // The ticks stay set, so the next valid Next saves the marked sections again: over the entries they
+        // were saved as, not as copies.
         h.Driver.Key("Escape");
         Assert.True(h.Active("page_input"));
+        h.Fill("input_cs_Phone", "555");
         h.Tap("btn_Next");
-        Assert.Equal("0,1", h.Prefs.GetString("supplierString"));
+        Assert.Equal("0", h.Prefs.GetString("supplierString"));
+        Assert.Equal("555", h.Prefs.GetString("PhoneCraneSupplier0"));
     }
 
     [Fact]
