@@ -41,6 +41,8 @@ public static class Program
             bool raised = !o.Headless && X11WindowRaiser.TryRaise(InstanceLock.HolderPid(data.ToString()));
             Console.Error.WriteLine($"Liftora is already running on the data folder '{data}'; only one instance can use it at a time"
                 + (raised ? "; its window was brought to the front." : "."));
+            // Where there is no window to bring forward (it runs headless), a small window says so.
+            if (!raised && !o.Headless) AlreadyRunning.Show(data.ToString());
             return 1;
         }
         using (instance)

@@ -139,6 +139,62 @@ public class WindowClickTests
         });
     }
 
+    [XdotoolFact]
+    public void A_second_instance_beside_a_headless_one_shows_its_message_in_a_small_window()
+    {
+        string data = ProgramProcess.TempDir("second-headless");
+        string prefs = Path.Combine(data, PreferencesStore.DefaultFileName);
+        File.WriteAllText(prefs, "{\"format\":1,\"entries\":{\"Language\":{\"type\":\"int\",\"value\":3},\"TermsAccepted\":{\"type\":\"int\",\"value\":1}}}");
+        string script = Path.Combine(data + "-hold.txt");
+        File.WriteAllLines(script, ["text Tagline", "wait 3600"]);
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { ProgramProcess.Dll, "--headless", "--size", "90x160", "--data-dir", data, "--script", script }) psi.ArgumentList.Add(a);
+        using var first = Process.Start(psi)!;
+        using var xvfb = Start("Xvfb", "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp");
+        string display = ":" + xvfb.StandardOutput.ReadLine();
+        Process? second = null;
+        try
+        {
+            first.StandardOutput.ReadLine(); // the lock is held
+            // What the first one stored once started: the second only reads it.
+            Assert.True(WaitFor(() => File.ReadAllText(prefs).Contains("lastCraneName"), 30), "the first one's start");
+            byte[] stored = File.ReadAllBytes(prefs);
+            string Xdotool(params string[] args)
+            {
+                var x = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true };
+                foreach (var a in args) x.ArgumentList.Add(a);
+                x.Environment["DISPLAY"] = display;
+                using var p = Process.Start(x)!;
+                string output = p.StandardOutput.ReadToEnd();
+                p.WaitForExit();
+                return output.Trim();
+            }
+            var run = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { ProgramProcess.Dll, "--data-dir", data }) run.ArgumentList.Add(a);
+            run.Environment["DISPLAY"] = display;
+            second = Process.Start(run)!;
+            second.BeginOutputReadLine();
+            second.BeginErrorReadLine();
+            // Its window comes up, the size of a message, and stays until it is closed.
+            string window = Xdotool("search", "--sync", "--onlyvisible", "--name", "Liftora").Split('\n')[0];
+            Assert.Contains("600x300", Xdotool("getwindowgeometry", window).Replace(" ", ""));
+            Assert.False(second.WaitForExit(1000), "the message stays up");
+            Xdotool("key", "--window", window, "Escape");
+            Assert.True(second.WaitForExit(10_000), "Escape closes it");
+            Assert.Equal(1, second.ExitCode);
+            Assert.Equal(stored, File.ReadAllBytes(prefs));
+        }
+        finally
+        {
+            if (second is { HasExited: false }) second.Kill(true);
+            second?.Dispose();
+            first.Kill(true);
+            first.WaitForExit();
+            xvfb.Kill();
+            xvfb.WaitForExit();
+        }
+    }
+
     /// <summary>Runs the program's window under a fresh Xvfb on <paramref name="data"/>; the body gets xdotool, the window and the display.</summary>
     private static void InWindow(string data, string prefs, Action<Func<string[], string>, string, string> body)
     {
