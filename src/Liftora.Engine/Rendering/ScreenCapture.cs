@@ -47,16 +47,13 @@ public static class ScreenCapture
     /// <summary>No capture is drawn larger than this many pixels on a side, whatever the scale asked for.</summary>
     public const int MaxSide = 8192;
 
-    internal static Func<float, CapturedFrame>? Source;
-    internal static Func<Rect, SKPicture>? Recorder;
-
     /// <summary>
     /// Records what the current scene draws inside <paramref name="area"/> (screen pixels, y from the bottom)
     /// as vector drawing commands, its origin at the area's top-left corner.
     /// </summary>
     public static SKPicture Record(Rect area)
     {
-        var recorder = Recorder ?? throw new InvalidOperationException("No host renders frames for capture.");
+        var recorder = Scene.Current.CaptureRecorder ?? throw new InvalidOperationException("No host renders frames for capture.");
         return recorder(area);
     }
 
@@ -81,7 +78,7 @@ public static class ScreenCapture
     /// </summary>
     public static CapturedFrame Render(float scale = 1)
     {
-        var source = Source ?? throw new InvalidOperationException("No host renders frames for capture.");
+        var source = Scene.Current.CaptureSource ?? throw new InvalidOperationException("No host renders frames for capture.");
         return source(float.IsFinite(scale) ? Math.Max(1, scale) : 1);
     }
 
