@@ -77,9 +77,18 @@ public class DimensionLabelTests
         var editor = CraneConfiguration.Instance!;
         var arrows = h.Find<arrowLines>("Arrow");
         var faults = new List<string>();
-        foreach (var type in Enum.GetValues<CraneType>())
+        foreach (var (type, pose) in Enum.GetValues<CraneType>().SelectMany(t => new[] { (t, "defaults"), (t, "largest") }))
         {
             TapControl(h, "type_" + type);
+            if (pose == "largest")
+            {
+                // Every dimension at its largest (the crane truck's pivot at 12 m on a 12 m boom, then higher).
+                var info = AppManager.Instance!.list_craneInformation[(int)type];
+                editor.InputBoomLength(info.boomLength.max);
+                editor.InputHeight(info.pivotHeight.max);
+                editor.InputDistance(info.pivotDistance.max);
+                editor.InputCraneRear(info.craneEnd.max);
+            }
             h.Driver.Frames(2);
             var frame = editor.list_cranes[(int)type];
             // The drawing and its grips: every shape drawn in the preview.
@@ -93,7 +102,7 @@ public class DimensionLabelTests
             var title = TextQuad(editor.tm_craneType);
             var area = Quad(arrows.layer);
             var labels = dims.Select(a => (name: a.label.gameObject.name, quad: TextQuad(a.label))).ToList();
-            string Case(string what) => $"{type}, {lang}, {width}x{height}: {what}";
+            string Case(string what) => $"{type} ({pose}), {lang}, {width}x{height}: {what}";
             foreach (var (name, quad) in labels)
             {
                 foreach (var d in drawing.Where(d => Overlap(quad, d.quad))) faults.Add(Case($"{name} on {d.name}"));
