@@ -34,9 +34,6 @@ public abstract class DirectoryBook : DirectoryElement
     public bool isEdit;
     public int EditIndex;
 
-    /// <summary>The interface language's alphabetical order, which the lists follow.</summary>
-    public static CompareInfo Collation => CraneDataManager.CultureOf(LanguageManager.SelectedLanguage).CompareInfo;
-
     /// <summary>The stored id list; null when the key is absent.</summary>
     public string? StringSupplierIndex
     {
@@ -92,21 +89,21 @@ public abstract class DirectoryBook : DirectoryElement
     /// <summary>Sorts again when the interface language changed since the last sort; a list is shown.</summary>
     public void SortForLanguage()
     {
-        var collation = Collation;
-        if (rows.Any(r => !r.gameObject.IsDestroyed && r.sortKey != null && r.sortCollation != collation)) SortList();
+        var culture = CraneDataManager.CultureOf(LanguageManager.SelectedLanguage);
+        if (rows.Any(r => !r.gameObject.IsDestroyed && r.sortKey != null && r.sortCulture != culture)) SortList();
     }
 
     /// <summary>Orders rows by name (linguistic, case only breaking ties) and sets their letter headers and heights.</summary>
     public void SortList()
     {
         rows.RemoveAll(r => r.gameObject.IsDestroyed);
-        var collation = Collation;
-        // Keys made in another language's order (before a change of language) are made again.
-        foreach (var r in rows)
-            if (r.sortKey != null && r.sortCollation != collation) r.MakeSortKey(collation);
+        // Letters in the interface language's order and capitals (Turkish: ı before i, headers I and İ).
+        var culture = CraneDataManager.CultureOf(LanguageManager.SelectedLanguage);
         rows.Sort((a, b) =>
         {
-            int c = a.sortKey != null && b.sortKey != null ? SortKey.Compare(a.sortKey, b.sortKey) : collation.Compare(a.NameText, b.NameText, CompareOptions.None);
+            int c = a.sortKey != null && b.sortKey != null && a.sortCulture == culture && b.sortCulture == culture
+                ? SortKey.Compare(a.sortKey, b.sortKey)
+                : culture.CompareInfo.Compare(a.NameText, b.NameText, CompareOptions.None);
             return c != 0 ? c : a.Id.CompareTo(b.Id);
         });
         string? previous = null;
@@ -114,7 +111,7 @@ public abstract class DirectoryBook : DirectoryElement
         {
             var row = rows[i];
             if (row.transform.GetSiblingIndex() != i) row.transform.SetSiblingIndex(i);
-            string label = row.Lable.ToUpperInvariant();
+            string label = row.HeaderLetter(culture);
             bool header = previous == null || label != previous;
             row.ShowHeader(header, header ? HeightWithHeader : HeightWithoutHeader);
             previous = label;
