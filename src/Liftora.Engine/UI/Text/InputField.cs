@@ -161,6 +161,9 @@ public sealed partial class InputField : Selectable, ITextContent, ISelectHandle
         _focusFrame = Time.frameCount;
         CaretMoved();
         if (!IsSelected) Select();
+        // A focused field is always in view, however it got the focus (Tab from a field above or below).
+        for (var t = transform.parent; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<ScrollRect>() is { isActiveAndEnabled: true } view) view.ScrollIntoView(transform);
         foreach (var a in onSelect.Snapshot()) a(_text);
     }
 
