@@ -8,7 +8,7 @@ namespace Liftora;
 /// </summary>
 public sealed class DirectoryManager : Component
 {
-    public static DirectoryManager? Instance { get; private set; }
+    public static DirectoryManager? Instance { get => Scene.Current.Services.Get<DirectoryManager>(); private set => Scene.Current.Services.Set(value); }
 
     /// <summary>The books in tab order: suppliers, clients, cranes.</summary>
     public List<DirectoryElement> elements = new();
@@ -36,6 +36,7 @@ public sealed class DirectoryManager : Component
         for (int i = 0; i < elements.Count; i++)
         {
             elements[i].gameObject.SetActive(i == tab);
+            if (i == tab && elements[i] is DirectoryBook book) book.SortForLanguage();
             tabs[i].GetComponent<Image>()!.color = i == tab ? Palette.Accent : Palette.Surface;
         }
     }

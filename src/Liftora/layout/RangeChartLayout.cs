@@ -56,13 +56,13 @@ public static class RangeChartLayout
         send.transform.Pin(AnchorPreset.MiddleRight, new Vector2(ScreenScaffold.BackSize, ScreenScaffold.BackSize), inset: 24);
         var sheet = Sheet(export.Background.rectTransform, ReportPageLayout.RangeChart.Reserved, content, readouts, out var show, out var below, out var title);
         report.titleBlock = title;
+        // The texts and values take the room they need; the chart above gives it up.
         Layout.Stack(below.gameObject, spacing: 4, padding: 24);
-        var texts = Ui.Node("Texts", below).transform;
-        Layout.Size(texts.gameObject, height: 150);
-        Layout.Stack(texts.gameObject, spacing: 0);
-        report.preview_Client = ReportPieces.TextRow(texts, "preview_Client", "Client", 42, 26);
-        report.preview_Cranes = ReportPieces.TextRow(texts, "preview_Cranes", "Cranes", 42, 26);
-        report.preview_Notes = ReportPieces.TextRow(texts, "preview_Notes", "Notes", 66, 22);
+        below.gameObject.AddComponent<ContentSizeFitter>();
+        var texts = FormFields.Group(below, "Texts", spacing: 0);
+        report.preview_Client = ReportPieces.TextRow(texts, "preview_Client", "Client", 42, 24);
+        report.preview_Cranes = ReportPieces.TextRow(texts, "preview_Cranes", "Cranes", 42, 24);
+        report.preview_Notes = ReportPieces.TextRow(texts, "preview_Notes", "Notes", 42, 24);
         var values = Ui.Node("Values", below).transform;
         Layout.Size(values.gameObject, height: 210);
         report.labels = ReportPieces.Values(values, "", new Vector2(240, 100), 4, 26);
@@ -82,6 +82,9 @@ public static class RangeChartLayout
     /// <summary>Height of a sheet's title block, in layout units.</summary>
     public const float TitleHeight = 112;
 
+    /// <summary>Width of the title block's right-hand column (page and date), in layout units.</summary>
+    private const float DateWidth = 190;
+
     /// <summary>The title block across the sheet's top: title and page on the first line, the job and the date below.</summary>
     public static TitleBlock TitleStrip(RectTransform sheet)
     {
@@ -90,14 +93,15 @@ public static class RangeChartLayout
         var block = strip.AddComponent<TitleBlock>();
         var rule = Ui.Panel("Rule", strip.transform, ReportPieces.Frame);
         rule.rectTransform.Pin(AnchorPreset.BottomStretch, new Vector2(-48, 2));
-        block.txt_Title = Ui.Label("tb_Title", strip.transform, "", 34, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
-        block.txt_Title.rectTransform.Fill(24, 56, 260, 8);
+        // Title and page on the first line; the job (wrapping onto a second line) and the date below.
         block.txt_Page = Ui.Label("tb_Page", strip.transform, "", 22, Palette.InkSoft, TextAnchor.MiddleRight);
-        block.txt_Page.rectTransform.Fill(700, 56, 24, 8);
-        block.txt_Details = Ui.Label("tb_Details", strip.transform, "", 22, Palette.Ink, TextAnchor.MiddleLeft);
-        block.txt_Details.rectTransform.Fill(24, 10, 200, 56);
-        block.txt_Date = Ui.Label("tb_Date", strip.transform, "", 22, Palette.Ink, TextAnchor.MiddleRight);
-        block.txt_Date.rectTransform.Fill(800, 10, 24, 56);
+        block.txt_Page.rectTransform.Pin(AnchorPreset.TopRight, new Vector2(DateWidth, 52), inset: 8);
+        block.txt_Date = Ui.Label("tb_Date", strip.transform, "", 22, Palette.Ink, TextAnchor.UpperRight);
+        block.txt_Date.rectTransform.Pin(AnchorPreset.BottomRight, new Vector2(DateWidth, 52), inset: 8);
+        block.txt_Title = Ui.Label("tb_Title", strip.transform, "", 34, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
+        block.txt_Title.rectTransform.Fill(8, 56, DateWidth + 16, 4);
+        block.txt_Details = Ui.Label("tb_Details", strip.transform, "", 22, Palette.Ink, TextAnchor.UpperLeft);
+        block.txt_Details.rectTransform.Fill(8, 6, DateWidth + 16, 58);
         return block;
     }
 
@@ -106,6 +110,9 @@ public static class RangeChartLayout
     {
         var area = Ui.Node("SheetChart", sheet).transform;
         area.Fill(16, reserved + 8, 24, TitleHeight + 16);
+        var split = sheet.gameObject.AddComponent<ChartOverTexts>();
+        split.chart = area;
+        split.minBelow = reserved;
         // A chart reads left to right in every language: its axes and numbers do not mirror.
         area.layoutDirection = LayoutDirection.LeftToRight;
         var view = ReportPieces.ChartView("SheetView", area, content);
@@ -145,6 +152,7 @@ public static class RangeChartLayout
         SheetChart(sheet.rectTransform, reserved, content, readouts);
         below = Ui.Node("Below", sheet.rectTransform).transform;
         below.Pin(AnchorPreset.BottomStretch, new Vector2(0, reserved));
+        sheet.GetComponent<ChartOverTexts>()!.below = below;
         return sheet.rectTransform;
     }
 }

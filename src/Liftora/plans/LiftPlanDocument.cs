@@ -41,6 +41,18 @@ public sealed record LiftPlanDocument(
     public const string ClientField = "input_c_CompanyName";
     public const string DateField = "input_jd_JobDate";
 
+    /// <summary>The form's sign-off fields begin with this: who prepared, checked or approved, and operates.</summary>
+    public const string SignOffPrefix = "input_so_";
+
+    /// <summary>Whether anyone has signed the plan off.</summary>
+    public bool Signed => SignOffs.Count > 0 || Texts.Any(e => IsSignOff(e.Key) && e.Value.Trim().Length > 0);
+
+    public static bool IsSignOff(string field) => field.StartsWith(SignOffPrefix, StringComparison.Ordinal);
+
+    /// <summary>The texts without the sign-offs' names.</summary>
+    private Dictionary<string, string> Unsigned() =>
+        Texts.ToDictionary(e => e.Key, e => IsSignOff(e.Key) ? "" : e.Value, StringComparer.Ordinal);
+
     public string Text(string field) => Texts.TryGetValue(field, out var v) ? v : "";
 
     public string Reference => Text(ReferenceField);
@@ -60,19 +72,26 @@ public sealed record LiftPlanDocument(
         return letters.Length >= 3 ? "ZZZ" : "A" + new string(letters);
     }
 
-    /// <summary>Whether the plan says the same as <paramref name="other"/>, whatever its identity, times and sign-offs.</summary>
-    public bool SameContent(LiftPlanDocument other) =>
-        PlanFormat.Write(this with { Id = other.Id, Created = other.Created, Changed = other.Changed, Revision = other.Revision, SignOffs = other.SignOffs })
-            .AsSpan().SequenceEqual(PlanFormat.Write(other));
+    /// <summary>
+    /// Whether the plan says the same as <paramref name="other"/>, whatever its identity, times and revision;
+    /// with <paramref name="ignoringSignOffs"/>, whoever signed either.
+    /// </summary>
+    public bool SameContent(LiftPlanDocument other, bool ignoringSignOffs = false)
+    {
+        var a = this with { Id = other.Id, Created = other.Created, Changed = other.Changed, Revision = other.Revision };
+        var b = other;
+        if (ignoringSignOffs) (a, b) = (a with { Texts = a.Unsigned(), SignOffs = [] }, b with { Texts = b.Unsigned(), SignOffs = [] });
+        return PlanFormat.Write(a).AsSpan().SequenceEqual(PlanFormat.Write(b));
+    }
 
     /// <summary>
-    /// This plan saved over <paramref name="kept"/>: a signed plan whose content changed loses its sign-offs and
-    /// takes the next revision letter; otherwise it keeps the kept revision and sign-offs.
+    /// This plan saved over <paramref name="kept"/>: a signed plan whose content changed (not only its
+    /// sign-offs) loses its sign-offs and takes the next revision letter; otherwise it keeps the revision.
     /// </summary>
     public LiftPlanDocument Revised(LiftPlanDocument kept)
     {
-        if (kept.SignOffs.Count == 0 || SameContent(kept)) return this with { Revision = kept.Revision, SignOffs = kept.SignOffs };
-        return this with { Revision = NextRevision(kept.Revision), SignOffs = [] };
+        if (!kept.Signed || SameContent(kept, ignoringSignOffs: true)) return this with { Revision = kept.Revision };
+        return this with { Revision = NextRevision(kept.Revision), Texts = Unsigned(), SignOffs = [] };
     }
 
     /// <summary>A new id: 32 hex digits, which is also the file's name.</summary>
@@ -84,7 +103,7 @@ public sealed record LiftPlanDocument(
     /// </summary>
     public LiftPlanDocument CopyAs(string reference, DateTime nowUtc, DateTime today)
     {
-        var texts = new Dictionary<string, string>(Texts)
+        var texts = new Dictionary<string, string>(Unsigned())
         {
             [ReferenceField] = reference,
             [DateField] = today.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture),

@@ -79,6 +79,8 @@ public sealed class PlanKeeper : Component
             // Saved unchanged, the plan keeps its time; a signed plan that changed is a new revision.
             if (plan.SameContent(kept)) { _reference = reference; return true; }
             plan = plan.Revised(kept);
+            // A new revision is signed afresh: the form's sign-offs go too.
+            if (plan.Revision != kept.Revision) scene.ApplyTexts(plan);
         }
         store.Save(plan);
         (_reference, _revision, _signOffs) = (reference, plan.Revision, plan.SignOffs);

@@ -152,24 +152,42 @@ public class PlanRevisionTests
     [InlineData("ZZZ", "ZZZ")]
     public void TheNextLetter(string from, string to) => Assert.Equal(to, LiftPlanDocument.NextRevision(from));
 
+    private static LiftPlanDocument Signed(LiftPlanDocument p, string preparedBy) =>
+        p with { Texts = new Dictionary<string, string>(p.Texts) { ["input_so_PreparedBy"] = preparedBy } };
+
     [Fact]
     public void ChangingASignedPlanClearsItsSignOffsAndRaisesItsRevision()
     {
-        var kept = PlanFormatTests.Sample() with { Revision = "B" };
-        Assert.NotEmpty(kept.SignOffs);
+        var kept = Signed(PlanFormatTests.Sample() with { Revision = "B", SignOffs = [] }, "J. Doe");
+        Assert.True(kept.Signed);
         var later = kept.Changed.AddHours(1);
 
-        // The same content saved again (only the time moved): signed as it was.
-        var same = (kept with { Changed = later, SignOffs = [] }).Revised(kept);
-        Assert.Equal(("B", kept.SignOffs), (same.Revision, same.SignOffs));
+        // Saved again with only the time moved, or with another name signed: the same revision.
+        Assert.Equal("B", (kept with { Changed = later }).Revised(kept).Revision);
+        var resigned = Signed(kept, "A. N. Other").Revised(kept);
+        Assert.Equal(("B", "A. N. Other"), (resigned.Revision, resigned.Text("input_so_PreparedBy")));
 
         var moved = kept with { Changed = later, Pose = kept.Pose! with { BoomAngle = 40 } };
         var revised = moved.Revised(kept);
         Assert.Equal("C", revised.Revision);
-        Assert.Empty(revised.SignOffs);
+        Assert.False(revised.Signed);
+        Assert.Equal(kept.Reference, revised.Reference);
+
+        // Signed in the list of sign-offs only: the same rule.
+        var listed = PlanFormatTests.Sample() with { Revision = "A" };
+        Assert.Equal("B", (listed with { Texts = new Dictionary<string, string>() }).Revised(listed).Revision);
 
         // An unsigned plan keeps its letter however it changes.
-        var unsigned = kept with { SignOffs = [] };
-        Assert.Equal("B", (unsigned with { Texts = new Dictionary<string, string>() }).Revised(unsigned).Revision);
+        var unsigned = Signed(kept, "") with { SignOffs = [] };
+        Assert.False(unsigned.Signed);
+        Assert.Equal("B", (unsigned with { Pose = null }).Revised(unsigned).Revision);
+    }
+
+    [Fact]
+    public void ACopyIsUnsigned()
+    {
+        var copy = Signed(PlanFormatTests.Sample(), "J. Doe").CopyAs("LP-9", DateTime.UtcNow, DateTime.Today);
+        Assert.False(copy.Signed);
+        Assert.Equal("", copy.Text("input_so_PreparedBy"));
     }
 }

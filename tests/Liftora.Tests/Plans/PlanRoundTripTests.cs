@@ -38,6 +38,7 @@ public class PlanRoundTripTests
         ("input_ld_LoadWeight", "6.5"),
         ("input_wll_CraneWLL", "10"),
         ("input_pl_OutTriggerForce", "120"),
+        ("input_so_PreparedBy", "J. Doe"),
     ];
 
     [Fact]
@@ -143,7 +144,9 @@ public class PlanRoundTripTests
         var copy = Assert.Single(plans, p => p.Reference == "LP-101");
         var original = Assert.Single(plans, p => p.Reference == "LP-100");
         Assert.Equal(DateTime.Today.ToString("yyyy-MM-dd"), copy.Date);
-        Assert.Empty(copy.SignOffs);
+        Assert.False(copy.Signed);
+        Assert.Equal("", copy.Text("input_so_PreparedBy"));
+        Assert.Equal("J. Doe", original.Text("input_so_PreparedBy"));
         Assert.NotNull(original.Pose);
         Assert.NotNull(copy.Pose);
         Assert.Equal(original.Pose, copy.Pose with { Rulers = original.Pose.Rulers });

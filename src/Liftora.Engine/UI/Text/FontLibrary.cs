@@ -5,16 +5,23 @@ namespace Liftora.Engine;
 
 /// <summary>
 /// The fonts the program bundles, by name. Never falls back to the machine's fonts: a character that no
-/// bundled face covers is drawn by the label's own font (which shows nothing for it).
+/// registered face covers is drawn by the last resorts (symbols, then emoji), and only a character none of
+/// them has falls to the label's own font.
 /// </summary>
 public static class FontLibrary
 {
     private static string? _folder;
-    private static readonly List<Font> _fonts = new();
-    private static readonly Dictionary<string, Font> _byName = new(StringComparer.Ordinal);
+    // Replaced whole under the lock when a face is registered, so scenes on other threads read them without it.
+    private static List<Font> _fonts = new();
+    private static Dictionary<string, Font> _byName = new(StringComparer.Ordinal);
+    private static readonly object Sync = new();
+    // Faces tried after every registered one, whatever registers later: symbols, arrows, dingbats and emoji.
+    // Filled once by the static constructor, read only after.
+    private static readonly List<Font> _lastResorts = new();
 
     /// <summary>Grows whenever fonts are registered or reloaded, so cached layouts can tell.</summary>
-    internal static int Generation { get; private set; }
+    internal static int Generation => Volatile.Read(ref _generation);
+    private static int _generation;
 
     static FontLibrary()
     {
@@ -27,6 +34,17 @@ public static class FontLibrary
         var krutiDevBold = RegisterEncoded(KrutiDev010Name + "-Bold", Get("NotoSansDevanagari-Bold"), FontEncoding.KrutiDev);
         krutiDev.bold = krutiDevBold;
         krutiDevBold.isBold = true;
+        foreach (var (name, file) in new[]
+                 {
+                     ("NotoSansSymbols-Regular", "NotoSansSymbols-Regular.ttf"),
+                     ("NotoSansSymbols2-Regular", "NotoSansSymbols2-Regular.ttf"),
+                     ("NotoColorEmoji-Regular", "NotoColorEmoji.ttf"),
+                 })
+        {
+            var font = new Font(name, file, 0);
+            _lastResorts.Add(font);
+            _byName[name] = font;
+        }
     }
 
     private const string KrutiDev010Name = "KrutiDev010";
@@ -45,10 +63,14 @@ public static class FontLibrary
         get => _folder ??= DefaultFolder;
         set
         {
-            if (_folder == value) return;
-            _folder = value;
-            Font.ForgetFiles();
-            foreach (var f in _fonts) f.Unload();
+            lock (Sync)
+            {
+                if (_folder == value) return;
+                _folder = value;
+                Font.ForgetFiles();
+                foreach (var f in _fonts) f.Unload();
+                foreach (var f in _lastResorts) f.Unload();
+            }
             Changed();
         }
     }
@@ -66,20 +88,21 @@ public static class FontLibrary
     public static Font Register(string name, string file, int index = 0, bool embolden = false)
     {
         var font = new Font(name, file, index, emboldened: embolden);
-        if (_byName.TryGetValue(name, out var old)) _fonts[_fonts.IndexOf(old)] = font;
-        else _fonts.Add(font);
-        _byName[name] = font;
-        if (name.EndsWith("-Bold", StringComparison.Ordinal)
-            && _byName.TryGetValue(name[..^5] + "-Regular", out var regular))
+        lock (Sync)
         {
-            regular.bold = font;
-            font.isBold = true;
-        }
-        else if (name.EndsWith("-Regular", StringComparison.Ordinal)
-                 && _byName.TryGetValue(name[..^8] + "-Bold", out var b))
-        {
-            font.bold = b;
-            b.isBold = true;
+            Publish(name, font);
+            if (name.EndsWith("-Bold", StringComparison.Ordinal)
+                && _byName.TryGetValue(name[..^5] + "-Regular", out var regular))
+            {
+                regular.bold = font;
+                font.isBold = true;
+            }
+            else if (name.EndsWith("-Regular", StringComparison.Ordinal)
+                     && _byName.TryGetValue(name[..^8] + "-Bold", out var b))
+            {
+                font.bold = b;
+                b.isBold = true;
+            }
         }
         Changed();
         return font;
@@ -93,11 +116,21 @@ public static class FontLibrary
     {
         ArgumentNullException.ThrowIfNull(glyphs);
         var font = new Font(name, glyphs.file, glyphs.faceIndex, encoding, glyphs.glyphSource);
-        if (_byName.TryGetValue(name, out var old)) _fonts[_fonts.IndexOf(old)] = font;
-        else _fonts.Add(font);
-        _byName[name] = font;
+        lock (Sync) Publish(name, font);
         Changed();
         return font;
+    }
+
+    /// <summary>Adds or replaces the face of that name in fresh copies of the tables (under the lock).</summary>
+    private static void Publish(string name, Font font)
+    {
+        var fonts = new List<Font>(_fonts);
+        var byName = new Dictionary<string, Font>(_byName, StringComparer.Ordinal);
+        if (byName.TryGetValue(name, out var old)) fonts[fonts.IndexOf(old)] = font;
+        else fonts.Add(font);
+        byName[name] = font;
+        _fonts = fonts;
+        _byName = byName;
     }
 
     public static Font Get(string name) =>
@@ -138,8 +171,13 @@ public static class FontLibrary
             if (primary.isBold && f.bold != null && CoversRange(f.bold, text, start, length)) return f.bold;
             return f;
         }
+        foreach (var f in _lastResorts)
+            if (CoversRange(f, text, start, length)) return f;
         return primary;
     }
+
+    /// <summary>Whether the face is one of the last resorts (symbols, emoji), whose spaces are not the text's.</summary>
+    internal static bool IsLastResort(Font f) => _lastResorts.Contains(f);
 
     internal static bool CoversRange(Font f, string text, int start, int length)
     {
@@ -159,6 +197,8 @@ public static class FontLibrary
     {
         foreach (var f in _fonts)
             if (f.encoding == FontEncoding.Unicode && f.available && f.HasGlyph(cp)) return true;
+        foreach (var f in _lastResorts)
+            if (f.available && f.HasGlyph(cp)) return true;
         return false;
     }
 
@@ -170,7 +210,7 @@ public static class FontLibrary
 
     private static void Changed()
     {
-        Generation++;
+        Interlocked.Increment(ref _generation);
         TextShaper.ClearCache();
         Scene.Current.MarkChanged();
     }

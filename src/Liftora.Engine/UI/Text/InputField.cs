@@ -46,9 +46,9 @@ public sealed partial class InputField : Selectable, ITextContent, ISelectHandle
     public SKColor caretColor = Theme.Caret;
     public SKColor selectionColor = Theme.Selection;
 
-    public readonly List<Action<string>> onSelect = new();
-    public readonly List<Action<string>> onValueChanged = new();
-    public readonly List<Action<string>> onEndEdit = new();
+    public readonly Listeners<Action<string>> onSelect = new();
+    public readonly Listeners<Action<string>> onValueChanged = new();
+    public readonly Listeners<Action<string>> onEndEdit = new();
 
     public bool isFocused { get; private set; }
 
@@ -161,7 +161,10 @@ public sealed partial class InputField : Selectable, ITextContent, ISelectHandle
         _focusFrame = Time.frameCount;
         CaretMoved();
         if (!IsSelected) Select();
-        foreach (var a in onSelect.ToArray()) a(_text);
+        // A focused field is always in view, however it got the focus (Tab from a field above or below).
+        for (var t = transform.parent; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<ScrollRect>() is { isActiveAndEnabled: true } view) view.ScrollIntoView(transform);
+        foreach (var a in onSelect.Snapshot()) a(_text);
     }
 
     /// <summary>Ends editing and reports the text to <see cref="onEndEdit"/>.</summary>
@@ -172,7 +175,7 @@ public sealed partial class InputField : Selectable, ITextContent, ISelectHandle
         _anchor = _caret;
         Scene.Current.MarkChanged();
         if (IsSelected) Scene.Current.Events.SetSelectedGameObject(null);
-        foreach (var a in onEndEdit.ToArray()) a(_text);
+        foreach (var a in onEndEdit.Snapshot()) a(_text);
     }
 
     /// <summary>Ends editing, keeping the text, without reporting an end of edit (another control takes over).</summary>
@@ -210,7 +213,7 @@ public sealed partial class InputField : Selectable, ITextContent, ISelectHandle
         if (_textComponent != null) _textComponent.text = _text;
         UpdatePlaceholder();
         Scene.Current.MarkChanged();
-        foreach (var a in onValueChanged.ToArray()) a(_text);
+        foreach (var a in onValueChanged.Snapshot()) a(_text);
     }
 
     private void UpdatePlaceholder()
@@ -251,7 +254,11 @@ public sealed partial class InputField : Selectable, ITextContent, ISelectHandle
 
     // ---- drawing, with the label ----
 
-    private static readonly SKPaint Fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+    // Per thread: scenes of parallel runs draw at the same time.
+    [ThreadStatic] private static SKPaint? _fill;
+    private static SKPaint Fill => _fill ??= new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+
+    private readonly List<(float left, float right)> _spans = new();
 
     void ITextDecoration.DrawBehind(Text label, SKCanvas canvas, SKRect r)
     {
@@ -268,10 +275,16 @@ public sealed partial class InputField : Selectable, ITextContent, ISelectHandle
             // A selected newline shows as a short stub, so selected empty lines read as selected.
             bool newline = !l.wrapped && end < _text.Length && s0 <= end && s1 > end;
             if (a >= b && !newline) continue;
-            float x0 = label.GetCharX(i, a), x1 = a < b ? label.GetCharX(i, b) : x0;
-            if (newline) x1 = MathF.Max(x1, label.GetCharX(i, end) + label.resolvedFontSize * 0.25f);
             float top = r.Top + (rect.yMax - l.topY);
-            canvas.DrawRect(new SKRect(r.Left + MathF.Min(x0, x1) - rect.xMin, top, r.Left + MathF.Max(x0, x1) - rect.xMin, top + l.height), Fill);
+            // Characters of both directions may lie apart on screen: one rectangle per span they cover.
+            label.GetSelectionSpans(i, a, b, _spans);
+            foreach (var (x0, x1) in _spans)
+                canvas.DrawRect(new SKRect(r.Left + x0 - rect.xMin, top, r.Left + x1 - rect.xMin, top + l.height), Fill);
+            if (newline)
+            {
+                float x = label.GetCharX(i, end);
+                canvas.DrawRect(new SKRect(r.Left + x - rect.xMin, top, r.Left + x + label.resolvedFontSize * 0.25f - rect.xMin, top + l.height), Fill);
+            }
         }
     }
 
