@@ -77,6 +77,10 @@ public sealed class PlanScene(MainScreenLayout.Parts main)
         return map;
     }
 
+    /// <summary>
+    /// The pose as the readouts and the drawing show it, lengths to the millimetre and angles to the hundredth
+    /// of a degree: posed again and taken again, a plan reads the same, so an unchanged plan is not a change.
+    /// </summary>
     public PlanPose CapturePose()
     {
         var r = main.Readouts;
@@ -85,15 +89,20 @@ public sealed class PlanScene(MainScreenLayout.Parts main)
         foreach (var line in main.Rulers.Lines)
         {
             var (a, b) = Ends(line);
-            rulers.Add(new PlanRuler(Coords.GetValue_In_Meter(a.X), Coords.GetValue_In_Meter(a.Y), Coords.GetValue_In_Meter(b.X), Coords.GetValue_In_Meter(b.Y)));
+            rulers.Add(new PlanRuler(M(a.X), M(a.Y), M(b.X), M(b.Y)));
         }
-        return new PlanPose(Angle(r.boomAngle._inputField.text), Metres(r.boomLength._inputField.text),
+        return new PlanPose(Deg(Angle(r.boomAngle._inputField.text)), Mm(Metres(r.boomLength._inputField.text)),
             main.Manager.img_jibButton.sprite == main.Manager.Sprite_jibSelected,
-            Metres(r.jibLength._inputField.text), Angle(r.jibAngle._inputField.text), kind,
-            obstacle == null ? 0 : Coords.GetValue_In_Meter(obstacle.LeftEdge),
-            obstacle == null ? 0 : Coords.GetValue_In_Meter(obstacle.ObstacleWidth),
-            obstacle == null ? 0 : Coords.GetValue_In_Meter(obstacle.ObstacleHeight), rulers);
+            Mm(Metres(r.jibLength._inputField.text)), Deg(Angle(r.jibAngle._inputField.text)), kind,
+            obstacle == null ? 0 : M(obstacle.LeftEdge), obstacle == null ? 0 : M(obstacle.ObstacleWidth),
+            obstacle == null ? 0 : M(obstacle.ObstacleHeight), rulers);
     }
+
+    /// <summary>Drawing units as metres, to the millimetre.</summary>
+    private float M(float units) => Mm(Coords.GetValue_In_Meter(units));
+
+    private static float Mm(float metres) => (float)Math.Round(metres, 3);
+    private static float Deg(float degrees) => (float)Math.Round(degrees, 2);
 
     /// <summary>A ruler line's two ends in the ruler's frame (the grid's), drawing units.</summary>
     private (Vector2 a, Vector2 b) Ends(RulerLine line)
