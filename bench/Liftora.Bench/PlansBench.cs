@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Liftora;
 using Liftora.Engine;
 
-/// <summary>The saved plans list with 1000 plans: opening it (reading the folder, then again), filtering as a search is typed, sorting, scrolling.</summary>
+/// <summary>The saved plans list with 1000 plans: reading the folder, opening the list (first and again), filtering as a search is typed, sorting, scrolling.</summary>
 static class PlansBench
 {
     public static IEnumerable<(string name, double ms)> Run()
@@ -30,10 +30,13 @@ static class PlansBench
             return sw.Elapsed.TotalMilliseconds;
         }
 
+        // What the worker does at start: read and check every file (best of three).
+        results.Add(("1000 plans: reading and checking the folder (worker, at start)",
+            Enumerable.Range(0, 3).Min(_ => Time(() => _ = new PlanStore(Path.Combine(dir, "plans")).Plans.Count))));
         d.TapNode("btn_Menu");
         d.Frames(2);
         // A tap is a press frame and a release frame: the list opens on the second.
-        results.Add(("1000 plans: first opening, reading the folder (tap frames)", Time(() => d.TapNode("btn_Plans"))));
+        results.Add(("1000 plans: first opening (tap frames)", Time(() => d.TapNode("btn_Plans"))));
         d.Key("Escape");
         d.Frames(2);
         d.TapNode("btn_Menu");

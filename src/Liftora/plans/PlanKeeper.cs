@@ -113,11 +113,14 @@ public sealed class PlanKeeper : Component
     {
         // A frame first: the stored crane is posed by then, and the draft's pose goes on top of it.
         yield return null;
+        // The plans are read on a worker meanwhile, so the list's first opening finds them read.
+        store.ReadAhead();
         var read = draftPath != null && File.Exists(draftPath) ? PlanFormat.ReadFile(draftPath, clock()) : null;
         if (read?.Plan is { } draft)
         {
             _waiting = draft;
-            if (store.Get(draft.Id) is { } kept) Adopt(kept with { Texts = draft.Texts });
+            // The draft carries the identity of the plan on the form (a fresh id when there was none).
+            Adopt(draft);
             _posing = StartCoroutine(scene.ApplyPose(draft, withCrane: false));
             yield return _posing;
             _lastDraft = DraftBytes(DateTime.MinValue);
@@ -162,7 +165,8 @@ public sealed class PlanKeeper : Component
     private byte[] DraftBytes(DateTime stamp)
     {
         var when = stamp == DateTime.MinValue ? new DateTime(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc) : stamp;
-        var draft = scene.Capture(_id ?? _draftId, when, when, _revision, _signOffs, _waiting);
+        var created = _id != null ? _created : when;
+        var draft = scene.Capture(_id ?? _draftId, created, created > when ? created : when, _revision, _signOffs, _waiting);
         return PlanFormat.Write(draft);
     }
 

@@ -15,6 +15,7 @@ public sealed class PlanStore
 
     private readonly Dictionary<string, LiftPlanDocument> _plans = new(StringComparer.Ordinal);
     private bool _loaded;
+    private Task? _reading;
     private readonly object _gate = new();
     private Task _tail = Task.CompletedTask;
     private readonly ConcurrentQueue<string> _failures = new();
@@ -50,10 +51,29 @@ public sealed class PlanStore
         return _plans.GetValueOrDefault(id);
     }
 
+    /// <summary>Starts reading the folder on a worker, so the list's first opening finds it read.</summary>
+    public void ReadAhead()
+    {
+        if (_loaded || _reading != null) return;
+        _reading = Task.Run(Read);
+    }
+
     private void Load()
     {
         if (_loaded) return;
+        if (_reading != null)
+        {
+            _reading.Wait();
+            _loaded = true;
+            return;
+        }
+        Read();
         _loaded = true;
+    }
+
+    /// <summary>Reads every plan of the folder; runs once, on the worker of <see cref="ReadAhead"/> or in the first use.</summary>
+    private void Read()
+    {
         if (Folder == null) return;
         string[] files;
         try
