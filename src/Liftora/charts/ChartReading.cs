@@ -11,8 +11,11 @@ public readonly record struct Rating(RatingStatus Status, double Capacity)
     public bool IsRated => Status == RatingStatus.Rated;
 }
 
-/// <summary>A stretch of radii, metres, where a load can be lifted: (From, To], or just To when From equals To.</summary>
-public readonly record struct RadiusSpan(double From, double To);
+/// <summary>A stretch of radii, metres, where a load can be lifted: From to To, From itself only when <see cref="WithFrom"/>.</summary>
+public readonly record struct RadiusSpan(double From, double To, bool WithFrom)
+{
+    public bool Contains(double r) => (r > From || (WithFrom && r == From)) && r <= To;
+}
 
 /// <summary>
 /// Reads a chart by the conservative rule, never interpolating between rated points: a radius between
@@ -83,7 +86,7 @@ public static class ChartReading
             double from = row == 0 ? chart.Radii[0] : chart.Radii[row - 1];
             double to = chart.Radii[row];
             if (spans.Count > 0 && spans[^1].To == from) spans[^1] = spans[^1] with { To = to };
-            else spans.Add(new RadiusSpan(from, to));
+            else spans.Add(new RadiusSpan(from, to, row == 0));
         }
         return spans;
     }
