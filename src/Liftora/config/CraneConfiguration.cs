@@ -64,6 +64,8 @@ public sealed class CraneConfiguration : Component
     public readonly List<SKColor> RestoreColor = new();
     /// <summary>Opens the colour picker over the editor; none yet.</summary>
     public Action? openColorPicker;
+    /// <summary>The crane's load charts, opened from the editor.</summary>
+    public Charts.ChartList? charts;
 
     protected override void Awake()
     {
@@ -286,6 +288,7 @@ public sealed class CraneConfiguration : Component
     /// <summary>Opens the editor on a new All Terrain crane.</summary>
     public void NewCraneCall()
     {
+        charts?.ForgetPending();
         ChangeInOldData = false;
         CraneTypeIndex = 0;
         inf_CraneName.text = "";
@@ -298,6 +301,9 @@ public sealed class CraneConfiguration : Component
     }
 
     public void Open() => panel.SetActive(true);
+
+    /// <summary>The charts of the crane being edited; a crane not saved yet keeps them until it is.</summary>
+    public void onclick_LoadCharts() => charts?.Open(ChangeInOldData ? DataIndex : null);
 
     public void Close() => panel.SetActive(false);
 
@@ -317,8 +323,8 @@ public sealed class CraneConfiguration : Component
                 ChangeInOldData = false;
             }
             else
-                Functions.SetCrane(CraneName, (int)CurrentCraneType, _pivotHeight, _pivotDistance, _craneRear,
-                    CraneColorString, _boomLength, boomType);
+                charts?.CraneSaved(Functions.SetCrane(CraneName, (int)CurrentCraneType, _pivotHeight, _pivotDistance, _craneRear,
+                    CraneColorString, _boomLength, boomType));
             craneDataManager?.LoadData();
             Close();
             craneDataManager?.Open();

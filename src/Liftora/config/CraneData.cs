@@ -95,6 +95,7 @@ public sealed class CraneData : Component
         var editor = CraneConfiguration.Instance!;
         var u = editor.GetCraneUpdater(r.CraneType);
         u.UpdateCraneWithNewValue(r.CraneName, r.CraneType, r.PivotHeight, r.PivotDistance, r.CraneRear, r.CraneColor, r.BoomLength, r.BoomType);
+        MainScreenCraneManager.Instance?.chartReadout?.Attach(DataIndex);
         manager.Close();
         RulerHandler.Instance?.Close_OtherScreen();
     }
