@@ -45,7 +45,7 @@ public static class ChartReadoutLayout
         field.targetGraphic = grossCell.GetComponent<Image>();
         field.characterLimit = 24;
         c.gross = field;
-        (c.percent, c.percentFace) = Cell(strip.transform, "PercentOfChart", "% of Chart");
+        (c.percent, c.percentFace) = Cell(strip.transform, "PercentOfChart", "Percentage of Chart");
         strip.gameObject.AddComponent<RightToLeftRow>();
 
         // Drawn in the grid, in drawing units: a red ring at the tip and the band along the ground.
