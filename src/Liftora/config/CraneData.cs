@@ -97,6 +97,5 @@ public sealed class CraneData : Component
         u.UpdateCraneWithNewValue(r.CraneName, r.CraneType, r.PivotHeight, r.PivotDistance, r.CraneRear, r.CraneColor, r.BoomLength, r.BoomType);
         MainScreenCraneManager.Instance?.chartReadout?.Attach(DataIndex);
         manager.Close();
-        RulerHandler.Instance?.Close_OtherScreen();
     }
 }
