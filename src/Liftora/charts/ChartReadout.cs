@@ -39,6 +39,7 @@ public sealed class ChartReadout : Component
 
     private (LoadChart? chart, double radius, double length, double gross, bool feet, bool jib) _shown;
     private (LoadChart? chart, int a, int b, double gross) _envelope;
+    private (LoadChart? chart, bool jib, Languages lang)? _named;
 
     protected override void Start()
     {
@@ -70,6 +71,7 @@ public sealed class ChartReadout : Component
         if (Set.Selected < 0 && Set.Charts.Count > 0) Set.Selected = 0;
         strip.SetActive(Set.Charts.Count > 0);
         _shown = default;
+        _named = null;
         _envelope = default;
         Refresh();
     }
@@ -120,7 +122,12 @@ public sealed class ChartReadout : Component
         LengthMetres = length;
         var units = feet ? ChartUnits.Imperial : ChartUnits.Metric;
 
-        ChartWords.Show(chartName, chart?.Name ?? ChartWords.Of(jib ? "No jib chart" : "No main boom chart"), TextAnchor.MiddleCenter);
+        // Worded when the chart or the jib changes, not at every radius.
+        if (_named != (chart, jib, LanguageManager.SelectedLanguage))
+        {
+            _named = (chart, jib, LanguageManager.SelectedLanguage);
+            ChartWords.Show(chartName, chart?.Name ?? ChartWords.Of(jib ? "No jib chart" : "No main boom chart"), TextAnchor.MiddleCenter);
+        }
         Reading = chart == null ? Rating.Outside : ChartReading.Read(chart, radius, length);
         SKColor band;
         if (Reading.IsRated)

@@ -22,7 +22,8 @@ public static class ChartReadoutLayout
         var row = Layout.Row(strip.gameObject, spacing: 12, padding: 12, spread: true);
         row.childForceExpandHeight = true;
 
-        var c = strip.gameObject.AddComponent<ChartReadout>();
+        // On a node of its own: the strip is hidden while the crane has no charts, and its controller must run.
+        var c = Ui.Node("ChartReadout", ui).AddComponent<ChartReadout>();
         c.strip = strip.gameObject;
         c.coords = coords;
         c.boomLength = readouts.boomLength;

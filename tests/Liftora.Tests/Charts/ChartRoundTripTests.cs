@@ -85,7 +85,7 @@ public class ChartRoundTripTests
         Tap(h, "Yard");
         Assert.Equal("Main 60 t", h.Driver.Text("btn_Chart"));
         TypeField(h, "GrossLoad", "20");
-        var readout = h.Find<ChartReadout>("ChartReadouts");
+        var readout = h.Find<ChartReadout>("ChartReadout");
 
         var seen = new HashSet<string>();
         foreach (string length in new[] { "25", "31.5" })
