@@ -133,4 +133,35 @@ public class ChartRoundTripTests
         Assert.True(seen.Count >= 5, string.Join(", ", seen));
         Assert.Contains("outside chart", seen);
     }
+
+    [Fact]
+    public void TheChosenChartIsStoredWithTheCraneAndShownAfterARestart()
+    {
+        using var h = Start(p =>
+        {
+            Save(p, "Yard", CraneType.AllTerrain);
+            var set = new ChartSet { Selected = 0 };
+            set.Charts.Add(new LoadChart("Outriggers 7 m", ChartKind.MainBoom, [10, 60], [3, 30], [50, 40, 10, 8]));
+            set.Charts.Add(new LoadChart("On tyres", ChartKind.MainBoom, [10, 60], [3, 30], [12, 10, 2, 1]));
+            Assert.Null(ChartStore.Beside(p)!.Save(0, set));
+            p.SetInt(ChartReadout.CraneKey, 0);
+        });
+        Assert.Equal("Outriggers 7 m", h.Driver.Text("btn_Chart"));
+        Tap(h, "btn_Chart");
+        Tap(h, "On tyres");
+        Assert.False(h.Active("Screen_ChartChoice"));
+        Assert.Equal("On tyres", h.Driver.Text("btn_Chart"));
+
+        h.Driver.Restart();
+        h.WaitForStart();
+        Assert.Equal("On tyres", h.Driver.Text("btn_Chart"));
+        // Deleting the crane deletes its charts, and the main screen stops reading them.
+        OpenList(h);
+        Tap(h, "btn_DeleteData");
+        Tap(h, "btn_DeleteCraneData");
+        Assert.False(File.Exists(ChartStore.Beside(h.Prefs)!.FileOf(0)));
+        h.Driver.Restart();
+        h.WaitForStart();
+        Assert.False(h.Active("ChartReadouts"));
+    }
 }
