@@ -182,6 +182,22 @@ public sealed class ChartReadout : Component
         }
     }
 
+    /// <summary>For a report sheet: the chart's name, the rated capacity at the radius and the percentage; null without a chart.</summary>
+    public string? SheetLine()
+    {
+        if (!strip.activeSelf || Applied == null) return null;
+        Refresh();
+        return $"{Applied.Name} · {ChartWords.Of("Rated Capacity")} {rated.text} · {ChartWords.Of("Percentage of Chart")} {percent.text}";
+    }
+
+    /// <summary>For the lift plan: the chart's name and the rated capacity at the radius with its unit; null when there is none.</summary>
+    public (string chart, string capacity)? ForPlan()
+    {
+        if (!strip.activeSelf || Applied == null) return null;
+        Refresh();
+        return Reading.IsRated ? (Applied.Name, ChartWords.DisplayUnits.FormatCapacityWithUnit(Reading.Capacity)) : null;
+    }
+
     /// <summary>The spans the band shows now, metres.</summary>
     public IReadOnlyList<RadiusSpan> Envelope { get; private set; } = [];
 

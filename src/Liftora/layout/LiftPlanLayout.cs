@@ -62,6 +62,7 @@ public static class LiftPlanLayout
         [
             new("input_wll_CraneWLL", "output_wll_CraneWLL", "Crane WLL"),
             new("input_wll_percentagOfChart", "output_wll_percentagOfChart", "Percentage of Chart", Computed: true),
+            new("input_wll_ChartName", "output_wll_ChartName", "Load Chart", Computed: true),
         ]),
     };
 
@@ -112,7 +113,10 @@ public static class LiftPlanLayout
                 else inputs[f.Input] = FormFields.Field(card, f.Input, f.Caption);
             }
             if (section.Fields.Any(f => f.Input == "input_wll_percentagOfChart"))
+            {
                 plan.fillImage = CalculatorsLayout.Bar(card, "fillImage", 44);
+                Layout.Size(FormFields.RowButton(card, "btn_WllFromChart", "Fill from the load chart", plan.FillWllFromChart), height: 110);
+            }
             if (section.Tick != null)
             {
                 (_, ticks[section.Book]) = FormFields.Check(card, section.SaveButton!, section.Tick, "Save for future use", toggles[section.Book]);
@@ -131,6 +135,8 @@ public static class LiftPlanLayout
             (inputs["input_c_CompanyName"], inputs["input_jd_RefrenceNumber"], inputs["input_crane_Cranename"]);
         plan.input_ld_TotalWeight = computed["input_ld_TotalWeight"];
         plan.input_wll_percentagOfChart = computed["input_wll_percentagOfChart"];
+        plan.input_wll_ChartName = computed["input_wll_ChartName"];
+        plan.input_wll_CraneWLL.onEndEdit.Add(_ => plan.MarkWllTyped());
         foreach (var f in new[] { plan.input_ld_LoadWeight, plan.input_ld_RiggingWeight, plan.input_ld_HookWeight, plan.input_ld_AdditionalWeight, plan.input_wll_CraneWLL })
             f.onEndEdit.Add(_ => plan.LoadDetail());
         inputs["input_jd_JobDate"].text = DateTime.Today.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);

@@ -59,9 +59,11 @@ public static class RangeChartLayout
         var texts = Ui.Node("Texts", below).transform;
         Layout.Size(texts.gameObject, height: 150);
         Layout.Stack(texts.gameObject, spacing: 0);
-        report.preview_Client = ReportPieces.TextRow(texts, "preview_Client", "Client", 42, 26);
-        report.preview_Cranes = ReportPieces.TextRow(texts, "preview_Cranes", "Cranes", 42, 26);
-        report.preview_Notes = ReportPieces.TextRow(texts, "preview_Notes", "Notes", 66, 22);
+        report.preview_Client = ReportPieces.TextRow(texts, "preview_Client", "Client", 36, 26);
+        report.preview_Cranes = ReportPieces.TextRow(texts, "preview_Cranes", "Cranes", 36, 26);
+        report.preview_Chart = ReportPieces.TextRow(texts, "preview_Chart", "Load Chart", 36, 22);
+        report.preview_Chart.transform.parent!.gameObject.SetActive(false);
+        report.preview_Notes = ReportPieces.TextRow(texts, "preview_Notes", "Notes", 42, 22);
         var values = Ui.Node("Values", below).transform;
         Layout.Size(values.gameObject, height: 210);
         report.labels = ReportPieces.Values(values, "", new Vector2(240, 100), 4, 26);

@@ -17,6 +17,11 @@ public sealed partial class Page2_ListplanData : Component
     public InputField input_ld_LoadWeight = null!, input_ld_RiggingWeight = null!, input_ld_HookWeight = null!, input_ld_AdditionalWeight = null!;
     public InputField input_wll_CraneWLL = null!;
     public Text input_ld_TotalWeight = null!, input_wll_percentagOfChart = null!;
+    /// <summary>The chart the WLL was read from, marked when the WLL was then typed over.</summary>
+    public Text input_wll_ChartName = null!;
+    /// <summary>The main screen crane's chart and its rated capacity at the radius, when it has one.</summary>
+    public Func<(string chart, string capacity)?>? chartForPlan;
+    private (string chart, string capacity)? _fromChart;
     public Image fillImage = null!;
     public SKColor Green = CalcFormat.Green, Yellow = CalcFormat.Yellow, Red = CalcFormat.Red;
     public string formatter = CalcFormat.formatter;
@@ -132,6 +137,28 @@ public sealed partial class Page2_ListplanData : Component
         input_ld_TotalWeight.text = CalcFormat.Short(t);
         fillImage.fillAmount = CalcFormat.Fill(p);
         fillImage.color = CalcFormat.Band(p);
+    }
+
+    /// <summary>The WLL from the main screen's load chart at the radius, the chart's name beside the percentage.</summary>
+    public void FillWllFromChart()
+    {
+        _fromChart = chartForPlan?.Invoke();
+        if (_fromChart is not { } c)
+        {
+            Charts.ChartWords.Show(input_wll_ChartName, Charts.ChartWords.Of("No chart"), TextAnchor.MiddleRight);
+            return;
+        }
+        input_wll_CraneWLL.text = c.capacity;
+        Charts.ChartWords.Show(input_wll_ChartName, c.chart, TextAnchor.MiddleRight);
+        LoadDetail();
+    }
+
+    /// <summary>A WLL typed over the chart's capacity keeps the chart's name, marked as typed.</summary>
+    public void MarkWllTyped()
+    {
+        if (_fromChart is not { } c) return;
+        string shown = input_wll_CraneWLL.text == c.capacity ? c.chart : c.chart + " · " + Charts.ChartWords.Of("typed");
+        Charts.ChartWords.Show(input_wll_ChartName, shown, TextAnchor.MiddleRight);
     }
 
     public void OnClick_FutureSave_CraneSupplier() => img_CraneSupplier.enabled = !img_CraneSupplier.enabled;
