@@ -17,6 +17,8 @@ public sealed class ChartList : Component
     public ChartEditor editor = null!;
     /// <summary>Builds one row: its face button, rename, duplicate and delete buttons.</summary>
     public Func<RectTransform, ChartRowParts> makeRow = null!;
+    /// <summary>Width of a row's name label, layout units.</summary>
+    public float nameRoom = 600;
 
     /// <summary>The saved crane whose charts are shown, or null for a crane not saved yet.</summary>
     public int? Crane { get; private set; }
@@ -138,7 +140,7 @@ public sealed class ChartList : Component
             var c = Set.Charts[i];
             r.Root.name = c.Name;
             r.Root.transform.SetSiblingIndex(i);
-            r.Name.text = c.Name;
+            RowText.FitName(r.Name, c.Name, nameRoom);
             ChartWords.Show(r.Detail, $"{ChartWords.Of(c.Kind == ChartKind.Jib ? "Jib" : "Main Boom")} · {c.Columns} × {c.Rows}", TextAnchor.MiddleLeft);
             r.Face.onClick.Clear();
             r.Face.onClick.Add(() => Edit(at));

@@ -27,6 +27,8 @@ public sealed class ChartReadout : Component
     public CoordinateManager coords = null!;
     public LengthReadout boomLength = null!, jibLength = null!;
     public ChartChooser chooser = null!;
+    /// <summary>Width of the chooser's label, layout units.</summary>
+    public float chartRoom = 300;
 
     public int Crane { get; private set; } = -1;
     public ChartSet Set { get; private set; } = new();
@@ -126,7 +128,13 @@ public sealed class ChartReadout : Component
         if (_named != (chart, jib, LanguageManager.SelectedLanguage))
         {
             _named = (chart, jib, LanguageManager.SelectedLanguage);
-            ChartWords.Show(chartName, chart?.Name ?? ChartWords.Of(jib ? "No jib chart" : "No main boom chart"), TextAnchor.MiddleCenter);
+            if (chart == null) ChartWords.Show(chartName, ChartWords.Of(jib ? "No jib chart" : "No main boom chart"), TextAnchor.MiddleCenter);
+            else
+            {
+                // A typed name is shown as typed, on one line, cut with a mark when too long.
+                Word.Apply(chartName, "", Languages.English, TextAnchor.MiddleCenter);
+                RowText.FitName(chartName, chart.Name, chartRoom);
+            }
         }
         Reading = chart == null ? Rating.Outside : ChartReading.Read(chart, radius, length);
         SKColor band;

@@ -33,8 +33,9 @@ public static class ChartReadoutLayout
         ((Image)chooser.targetGraphic!).color = new SKColor(0xE9, 0xEC, 0xEF);
         Layout.Size(chooser, width: 330);
         name.fontSize = 26;
-        name.horizontalOverflow = HorizontalWrapMode.Wrap;
-        name.ShrinkToFit(16);
+        name.rectTransform.Fill(14, 0, 14, 0);
+        name.horizontalOverflow = HorizontalWrapMode.Overflow;
+        c.chartRoom = 330 - 28;
         c.chartName = name;
 
         (c.rated, c.ratedFace) = Cell(strip.transform, "RatedCapacity", "Rated Capacity");
@@ -61,7 +62,8 @@ public static class ChartReadoutLayout
         {
             var band = Ui.Panel("LiftEnvelope" + i, grid, BandInk);
             band.raycastTarget = false;
-            Ui.Place(band.gameObject, 0, 0, 0, 0.7f, 0, 0, px: 0, py: 1);
+            // On the ground line, above it: the panel covers what lies below.
+            Ui.Place(band.gameObject, 0, 0, 0, 0.7f, 0, 0, px: 0, py: 0);
             band.gameObject.SetActive(false);
             c.bands.Add(band);
         }

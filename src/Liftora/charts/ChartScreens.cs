@@ -13,6 +13,9 @@ public static class ChartScreens
     public const float ButtonSize = 110;
     public const float CellWidth = 190, CellHeight = 96, CellGap = 6;
     public const float ToolHeight = 104;
+    public const float MessageHeight = 84, RuleHeight = 110;
+    /// <summary>The name row, two rows of tools, the message and the rule, with the stack's spacing and padding.</summary>
+    public const float TopHeight = 3 * ToolHeight + MessageHeight + RuleHeight + 4 * 12 + 2 * 24;
 
     public static ChartList Build(RectTransform parent)
     {
@@ -31,6 +34,7 @@ public static class ChartScreens
         var content = ScreenScaffold.ScrollBody(middle, spacing: 20, padding: 36, name: "ChartRows");
         list.rows = content;
         list.message = msg;
+        list.nameRoom = 1080 - 72 - 56 - 3 * ButtonSize - 3 * 16;
         var add = AddTile(content, list.AddChart);
         list.makeRow = p =>
         {
@@ -80,8 +84,7 @@ public static class ChartScreens
         Layout.Size(info, width: 1080 - 72 - 56 - 3 * ButtonSize - 3 * 16, height: RowHeight);
         Layout.Stack(info, spacing: 4).padding = new RectOffset(0, 0, 24, 20);
         var name = Ui.Label("txt_ChartName", info.transform, "", Palette.BodySize, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
-        name.ShrinkToFit(22);
-        name.horizontalOverflow = HorizontalWrapMode.Wrap;
+        name.horizontalOverflow = HorizontalWrapMode.Overflow;
         Layout.Size(name, height: 76);
         RightToLeftText.Attach(name);
         var detail = Ui.Label("txt_ChartDetail", info.transform, "", Palette.SmallSize, Palette.AccentDark, TextAnchor.MiddleLeft, FontStyle.Bold);
@@ -106,7 +109,7 @@ public static class ChartScreens
         var screen = ScreenScaffold.Build("Screen_ChartEditor", ScreenLayer.SubScreen + 2, "Load Chart", editor.Back, parent);
         editor.panel = screen.gameObject;
         var top = Ui.Node("ChartTools", screen.Body);
-        top.transform.Pin(AnchorPreset.TopStretch, new Vector2(0, 5 * ToolHeight + 150 + 6 * 12 + 40));
+        top.transform.Pin(AnchorPreset.TopStretch, new Vector2(0, TopHeight));
         Layout.Stack(top, spacing: 12, padding: 24);
 
         var nameRow = Ui.Node("ChartNameRow", top.transform);
@@ -131,19 +134,19 @@ public static class ChartScreens
         var message = Ui.Label("txt_ChartMessage", top.transform, "", Palette.SmallSize, Palette.Danger, TextAnchor.MiddleLeft, FontStyle.Bold);
         message.horizontalOverflow = HorizontalWrapMode.Wrap;
         message.ShrinkToFit(18);
-        Layout.Size(message, height: 2 * ToolHeight - 40);
+        Layout.Size(message, height: MessageHeight);
         RightToLeftText.Attach(message);
         editor.message = message;
 
         var rule = Ui.Label("txt_ChartRule", top.transform, ChartWords.Rule, 24, Palette.InkSoft, TextAnchor.UpperLeft);
         rule.horizontalOverflow = HorizontalWrapMode.Wrap;
         rule.ShrinkToFit(14);
-        Layout.Size(rule, height: 150);
+        Layout.Size(rule, height: RuleHeight);
         Translator.Attach(rule);
 
         // The grid reads left to right in every language, as a printed chart does.
         var view = Ui.Panel("ChartGrid", screen.Body, Palette.Surface);
-        view.rectTransform.Fill(16, 16, 16, 5 * ToolHeight + 150 + 6 * 12 + 56);
+        view.rectTransform.Fill(16, 16, 16, TopHeight + 8);
         view.gameObject.AddComponent<RectMask2D>();
         var content = Ui.Node("Cells", view.transform).transform;
         content.anchorMin = content.anchorMax = new Vector2(0, 1);
