@@ -48,7 +48,6 @@ public static class ChartReadoutLayout
         field.characterLimit = 24;
         c.gross = field;
         (c.percent, c.percentFace) = Cell(strip.transform, "PercentOfChart", "Percentage of Chart");
-        strip.gameObject.AddComponent<RightToLeftRow>();
 
         // Drawn in the grid, in drawing units: a red ring at the tip and the band along the ground.
         var marker = Ui.Node("ChartTipMarker", coords.TipPoint).AddComponent<Image>();

@@ -66,7 +66,6 @@ public static class ChartScreens
         t.ShrinkToFit(28);
         Layout.Size(t, 640, 90);
         Translator.Attach(t);
-        tile.gameObject.AddComponent<RightToLeftRow>();
         return tile.gameObject;
     }
 
@@ -86,7 +85,6 @@ public static class ChartScreens
         var name = Ui.Label("txt_ChartName", info.transform, "", Palette.BodySize, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
         name.horizontalOverflow = HorizontalWrapMode.Overflow;
         Layout.Size(name, height: 76);
-        RightToLeftText.Attach(name);
         var detail = Ui.Label("txt_ChartDetail", info.transform, "", Palette.SmallSize, Palette.AccentDark, TextAnchor.MiddleLeft, FontStyle.Bold);
         Layout.Size(detail, height: 40);
 
@@ -100,7 +98,6 @@ public static class ChartScreens
         var rename = Small("btn_RenameChart", Icons.Pencil, Palette.Ink);
         var dup = Small("btn_DuplicateChart", Icons.Copy, Palette.Ink);
         var del = Small("btn_DeleteChart", Icons.Bin, Palette.Danger);
-        card.gameObject.AddComponent<RightToLeftRow>();
         return new ChartRowParts(card.gameObject, tap, name, detail, rename, dup, del, (Image)del.targetGraphic!);
     }
 
@@ -122,7 +119,6 @@ public static class ChartScreens
         Layout.Size(kind, width: 300);
         kindText.ShrinkToFit(20);
         editor.kindLabel = kindText;
-        nameRow.AddComponent<RightToLeftRow>();
 
         ToolRow(top.transform, "GridTools",
             ("btn_AddRow", "Add Row", editor.AddRow), ("btn_AddColumn", "Add Column", editor.AddColumn),
@@ -135,7 +131,6 @@ public static class ChartScreens
         message.horizontalOverflow = HorizontalWrapMode.Wrap;
         message.ShrinkToFit(18);
         Layout.Size(message, height: MessageHeight);
-        RightToLeftText.Attach(message);
         editor.message = message;
 
         var rule = Ui.Label("txt_ChartRule", top.transform, ChartWords.Rule, 24, Palette.InkSoft, TextAnchor.UpperLeft);
@@ -148,6 +143,7 @@ public static class ChartScreens
         var view = Ui.Panel("ChartGrid", screen.Body, Palette.Surface);
         view.rectTransform.Fill(16, 16, 16, TopHeight + 8);
         view.gameObject.AddComponent<RectMask2D>();
+        view.rectTransform.layoutDirection = LayoutDirection.LeftToRight;
         var content = Ui.Node("Cells", view.transform).transform;
         content.anchorMin = content.anchorMax = new Vector2(0, 1);
         content.pivot = new Vector2(0, 1);
@@ -194,7 +190,6 @@ public static class ChartScreens
             t.rectTransform.Fill(10, 0, 10, 0);
             t.ShrinkToFit(18);
         }
-        row.AddComponent<RightToLeftRow>();
     }
 
     private static InputField Field(string name, RectTransform parent, string hint)
@@ -206,7 +201,6 @@ public static class ChartScreens
         var t = Ui.Label("Text", face.transform, "", Palette.BodySize, Palette.Ink, TextAnchor.MiddleLeft);
         t.rectTransform.Fill(24, 0, 24, 0);
         t.horizontalOverflow = HorizontalWrapMode.Overflow;
-        RightToLeftText.Attach(t);
         f.textComponent = t;
         var ph = Ui.Label("Placeholder", face.transform, hint, Palette.BodySize, new SKColor(0x9A, 0xA5, 0xB1), TextAnchor.MiddleLeft);
         ph.rectTransform.Fill(24, 0, 24, 0);
@@ -242,7 +236,6 @@ public static class ChartScreens
         import.input_ImportPath = Field("input_ImportPath", pathRow.transform, "File path");
         var go = Ui.Button("btn_ImportPath", pathRow.transform, "Import", import.ImportTyped, out _);
         Layout.Size(go, width: 240);
-        pathRow.AddComponent<RightToLeftRow>();
         pop.gameObject.SetActive(false);
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Liftora.Engine;
+using SkiaSharp;
 
 namespace Liftora;
 
@@ -102,7 +103,17 @@ public sealed class RangeChart : Component
         var line = chart?.SheetLine();
         preview_Chart.transform.parent!.gameObject.SetActive(line != null);
         if (line != null) Charts.ChartWords.Show(preview_Chart, line, TextAnchor.UpperLeft);
+        titleBlock?.Fill("Range Chart", [inp_Client.text, inp_Cranes.text], DateTime.Today, 1, 1);
     }
+
+    /// <summary>Records the export page as it stands, as vectors, for print.</summary>
+    public SKPicture RecordSheet() => ReportCapture.RecordPage(A4Size, ReportCapture.ChartMargin, CanvasSize);
+
+    /// <summary>The export page as last recorded for print.</summary>
+    public SKPicture? Sheet { get; private set; }
+
+    /// <summary>The export page's title block.</summary>
+    public TitleBlock? titleBlock;
 
     private IEnumerator CapturePage2()
     {
@@ -122,12 +133,13 @@ public sealed class RangeChart : Component
         {
             Debug.Log("Cannot write RangeChart.png: " + e.Message);
         }
-        StartCoroutine(SharePdf([page]));
+        Sheet = RecordSheet();
+        StartCoroutine(SharePdf([Sheet]));
         Page2Header.SetActive(true);
         Page2NextButton.SetActive(true);
     }
 
-    public IEnumerator SharePdf(IReadOnlyList<RgbImage> pages)
+    public IEnumerator SharePdf(IReadOnlyList<SKPicture> pages)
     {
         _busy = true;
         string? path = null;
