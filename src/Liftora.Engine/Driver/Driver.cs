@@ -166,6 +166,13 @@ public sealed partial class Driver
         Frames(1);
     }
 
+    /// <summary>A file dropped on the window, as a desktop drag would.</summary>
+    public void Drop(string path)
+    {
+        Raw.Dropped.Add(MapPath(path));
+        Frames(1);
+    }
+
     /// <summary>A key by name, with "Ctrl+" and "Shift+" before it for held modifiers (Shift+Tab).</summary>
     public void Key(string name)
     {

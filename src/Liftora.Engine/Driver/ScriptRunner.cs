@@ -138,6 +138,7 @@ public static class ScriptRunner
                 break;
             case "key": Need(1, 1, "key NAME"); d.Key(a[0]); break;
             case "clipboard": d.SetClipboard(Unescape(rest)); break;
+            case "drop": if (rest.Trim().Length == 0) throw new DriverException("usage: drop FILE"); d.Drop(rest.Trim()); break;
             case "text": Need(1, 1, "text NAME"); output.WriteLine($"{a[0]}={d.Text(a[0])}"); break;
             case "expect":
             {

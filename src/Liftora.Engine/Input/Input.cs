@@ -14,6 +14,8 @@ public static class Input
     public static Vector2 mouseScrollDelta { get; private set; }
     public static string inputString { get; private set; } = "";
     public static IReadOnlyList<KeyPress> keysDown { get; private set; } = Array.Empty<KeyPress>();
+    /// <summary>Paths of the files dropped on the window this frame.</summary>
+    public static IReadOnlyList<string> droppedFiles { get; private set; } = Array.Empty<string>();
     public static bool touchSupported => true;
 
     /// <summary>All touches of this frame, including those that ended this frame.</summary>
@@ -60,6 +62,7 @@ public static class Input
         mouseScrollDelta = Vector2.Zero;
         inputString = "";
         keysDown = Array.Empty<KeyPress>();
+        droppedFiles = Array.Empty<string>();
     }
 
     /// <summary>Turns the host's raw state into this frame's touches and phases.</summary>
@@ -97,5 +100,6 @@ public static class Input
         mouseScrollDelta = new Vector2(0, raw.Wheel);
         inputString = raw.Typed.Length == 0 ? "" : raw.Typed.ToString();
         keysDown = raw.Keys.Count == 0 ? Array.Empty<KeyPress>() : raw.Keys.ToArray();
+        droppedFiles = raw.Dropped.Count == 0 ? Array.Empty<string>() : raw.Dropped.ToArray();
     }
 }

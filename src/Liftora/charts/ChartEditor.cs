@@ -40,6 +40,20 @@ public sealed class ChartEditor : Component
 
     public bool IsOpen => panel.activeInHierarchy;
 
+    // A CSV file dropped on the window while the editor is open is imported.
+    protected override void Update()
+    {
+        var dropped = Input.droppedFiles;
+        if (dropped.Count == 0 || !IsOpen) return;
+        foreach (var f in dropped)
+            if (f.EndsWith(".csv", StringComparison.OrdinalIgnoreCase))
+            {
+                import.Close();
+                ImportFile(f);
+                return;
+            }
+    }
+
     /// <summary>Opens on chart <paramref name="at"/> of the list, or a new chart (-1) of two lengths and two radii.</summary>
     public void Open(ChartList list, int at, LoadChart? chart)
     {

@@ -59,6 +59,13 @@ public class ChartEditorTests
         h.Driver.Key("Enter");
         Tap(h, "btn_ImportPath");
         Assert.Equal(["", "12", "24", "36", "4", "40.5", "30", "20"], Cells(h));
+
+        // A CSV file dropped on the window while the editor is open, in feet and pounds.
+        var dropped = Path.Combine(h.DataDir, "dropped.csv");
+        File.WriteAllText(dropped, "radius_ft\t50\n10\t2204.62\n");
+        h.Driver.Drop(dropped);
+        h.Driver.Frames(1);
+        Assert.Equal(["", "15.24", "3.05", "1"], Cells(h));
     }
 
     [Fact]
