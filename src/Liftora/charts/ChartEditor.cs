@@ -325,7 +325,11 @@ public sealed class ChartEditor : Component
     public bool Save()
     {
         if (_list == null || Current() is not { } chart) return false;
-        if (!_list.Put(_at, chart)) return false;
+        if (!_list.Put(_at, chart))
+        {
+            Say(ChartWords.Of("The charts could not be saved."));
+            return false;
+        }
         if (_at < 0) _at = _list.Set.Charts.Count - 1;
         Say(ChartWords.Of("Saved"));
         return true;

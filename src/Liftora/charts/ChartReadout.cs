@@ -82,9 +82,12 @@ public sealed class ChartReadout : Component
     {
         if (index < 0 || index >= Set.Charts.Count) return;
         Set.Selected = index;
-        if (Crane >= 0) ChartStore.Beside(Platform.Preferences)?.Save(Crane, Set);
+        string? fault = Crane >= 0 ? ChartStore.Beside(Platform.Preferences)?.Save(Crane, Set) : null;
         _shown = default;
+        _named = null;
         Refresh();
+        // The choice holds for now; the user hears that it will not survive a restart.
+        if (fault != null) NoticeBanner.Instance?.Show(NoticeBanner.Kind.CannotSave, ChartWords.Of(fault));
     }
 
     public void OpenChooser()

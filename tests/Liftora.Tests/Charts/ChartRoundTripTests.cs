@@ -164,4 +164,28 @@ public class ChartRoundTripTests
         h.WaitForStart();
         Assert.False(h.Active("ChartReadouts"));
     }
+
+    [Theory]
+    [InlineData(true, "Luffing jib")]
+    [InlineData(false, "No jib chart")]
+    public void WithTheJibShownAJibChartApplies(bool hasJibChart, string shown)
+    {
+        using var h = Start(p =>
+        {
+            Save(p, "Yard", CraneType.AllTerrain);
+            var set = new ChartSet { Selected = 0 };
+            set.Charts.Add(new LoadChart("Main", ChartKind.MainBoom, [5, 100], [0.5, 100], [40, 40, 40, 40]));
+            if (hasJibChart) set.Charts.Add(new LoadChart("Luffing jib", ChartKind.Jib, [1, 50], [0.5, 100], [3, 3, 3, 3]));
+            Assert.Null(ChartStore.Beside(p)!.Save(0, set));
+            p.SetInt(ChartReadout.CraneKey, 0);
+        });
+        TypeField(h, "BoomAngle", "60");
+        Assert.Equal("Main", h.Driver.Text("btn_Chart"));
+        Assert.Equal("40.00 t", h.Driver.Text("RatedCapacity"));
+        Tap(h, "btn_Jib");
+        Assert.Equal(shown, h.Driver.Text("btn_Chart"));
+        Assert.Equal(hasJibChart ? "3.00 t" : "No chart", h.Driver.Text("RatedCapacity"));
+        Tap(h, "btn_Jib");
+        Assert.Equal("Main", h.Driver.Text("btn_Chart"));
+    }
 }
