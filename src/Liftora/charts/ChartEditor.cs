@@ -341,7 +341,12 @@ public sealed class ChartEditor : Component
     public void Back()
     {
         bool blank = _at < 0 && input_ChartName.text.Trim().Length == 0 && Texts().Cast<string>().All(s => string.IsNullOrWhiteSpace(s));
-        if (!blank && !Save()) return;
+        // A chart that cannot be saved keeps the editor open; a failed write was told and does not.
+        if (!blank)
+        {
+            if (Current() == null) return;
+            Save();
+        }
         panel.SetActive(false);
         _list?.Open(_list.Crane);
     }

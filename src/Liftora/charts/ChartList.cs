@@ -77,7 +77,11 @@ public sealed class ChartList : Component
         var store = ChartStore.Beside(Platform.Preferences);
         string? fault = store?.Save(crane, set);
         if (fault == null) foreach (var c in changed) c(crane);
-        if (fault != null) ChartWords.Show(message, ChartWords.Of(fault), TextAnchor.MiddleCenter);
+        if (fault != null)
+        {
+            ChartWords.Show(message, ChartWords.Of(fault), TextAnchor.MiddleCenter);
+            NoticeBanner.Instance?.Show(NoticeBanner.Kind.CannotSave, ChartWords.Of(fault));
+        }
         return fault == null;
     }
 
