@@ -101,7 +101,9 @@ public sealed class ChartReadout : Component
     {
         var kind = JibShown ? ChartKind.Jib : ChartKind.MainBoom;
         if (Set.Chosen is { } c && c.Kind == kind) return c;
-        return Set.Charts.FirstOrDefault(x => x.Kind == kind);
+        // A loop, not a query: this runs every frame.
+        foreach (var x in Set.Charts) if (x.Kind == kind) return x;
+        return null;
     }
 
     protected override void Update() => Refresh();
