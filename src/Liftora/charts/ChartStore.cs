@@ -30,19 +30,32 @@ public sealed class ChartStore
 
     public string Folder { get; }
 
+    /// <summary>The files' texts by crane, for preferences that keep no file; null for a folder.</summary>
+    private readonly Dictionary<int, string>? _memory;
+
     public ChartStore(string folder) => Folder = folder;
 
-    /// <summary>The store beside a preferences file, or null for a store that keeps no file.</summary>
-    public static ChartStore? Beside(IPreferences prefs) =>
-        prefs is PreferencesStore p ? new ChartStore(Path.Combine(p.DirectoryPath, FolderName)) : null;
+    private ChartStore()
+    {
+        Folder = "";
+        _memory = new();
+    }
+
+    // The charts of preferences that keep no file live as long as those preferences, in memory.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<IPreferences, ChartStore> InMemory = new();
+
+    /// <summary>The store beside a preferences file; for preferences kept in memory, one in memory beside them.</summary>
+    public static ChartStore Beside(IPreferences prefs) =>
+        prefs is PreferencesStore p ? new ChartStore(Path.Combine(p.DirectoryPath, FolderName)) : InMemory.GetValue(prefs, _ => new ChartStore());
 
     public string FileOf(int crane) => Path.Combine(Folder, "crane-" + crane.ToString(CultureInfo.InvariantCulture) + ".json");
 
-    public bool Has(int crane) => File.Exists(FileOf(crane));
+    public bool Has(int crane) => _memory?.ContainsKey(crane) ?? File.Exists(FileOf(crane));
 
     /// <summary>The crane's charts; an empty set when it has none or its file cannot be read.</summary>
     public ChartSet Load(int crane)
     {
+        if (_memory != null) return _memory.TryGetValue(crane, out var text) ? Parse(text) : new ChartSet();
         try
         {
             string path = FileOf(crane);
@@ -57,6 +70,12 @@ public sealed class ChartStore
     /// <summary>Writes the set whole, or leaves the old file; null on success, else the English reason.</summary>
     public string? Save(int crane, ChartSet set)
     {
+        if (_memory != null)
+        {
+            if (set.Charts.Count == 0) _memory.Remove(crane);
+            else _memory[crane] = Serialize(set);
+            return null;
+        }
         string path = FileOf(crane);
         string temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
@@ -85,6 +104,11 @@ public sealed class ChartStore
     /// <summary>Deletes the crane's charts; a missing file is no fault.</summary>
     public void Delete(int crane)
     {
+        if (_memory != null)
+        {
+            _memory.Remove(crane);
+            return;
+        }
         try { File.Delete(FileOf(crane)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
