@@ -203,12 +203,12 @@ public sealed class ChartReadout : Component
         return $"{Applied.Name} · {ChartWords.Of("Rated Capacity")} {rated.text} · {ChartWords.Of("Percentage of Chart")} {percent.text}";
     }
 
-    /// <summary>For the lift plan: the chart's name and the rated capacity at the radius with its unit; null when there is none.</summary>
+    /// <summary>For the lift plan: the chart's name and the rated capacity at the radius in the plan's load unit; null when there is none.</summary>
     public (string chart, string capacity)? ForPlan()
     {
         if (!strip.activeSelf || Applied == null) return null;
         Refresh();
-        return Reading.IsRated ? (Applied.Name, ChartWords.DisplayUnits.FormatCapacityWithUnit(Reading.Capacity)) : null;
+        return Reading.IsRated ? (Applied.Name, ChartWords.DisplayUnits.FormatPlanLoad(Reading.Capacity)) : null;
     }
 
     /// <summary>The spans the band shows now, metres.</summary>

@@ -44,6 +44,16 @@ public readonly record struct ChartUnits(bool Feet)
 
     private static string Trim(double v) => v.ToString("0.##", Inv);
 
+    /// <summary>
+    /// A capacity in the lift plan's load unit, tonnes in metric and kips (1000 lb) in feet, rounded down to
+    /// hundredths, as a bare number: the plan's loads are typed in that unit.
+    /// </summary>
+    public string FormatPlanLoad(double tonnes)
+    {
+        double v = Feet ? tonnes * PoundsPerTonne / 1000 : tonnes;
+        return Trim(Math.Floor(v * 100 * (1 + 1e-9)) / 100);
+    }
+
     /// <summary>The share of the capacity the load takes, in per cent, rounded up to one decimal.</summary>
     public static double Percent(double gross, double capacity) =>
         Math.Ceiling(gross / capacity * 1000 * (1 - 1e-12)) / 10;

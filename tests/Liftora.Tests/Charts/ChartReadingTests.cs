@@ -112,6 +112,14 @@ public class ChartReadingTests
         Assert.Equal(shown, new ChartUnits(feet).FormatCapacity(tonnes));
 
     [Theory]
+    [InlineData(24, false, "24")]
+    [InlineData(12.3456, false, "12.34")]
+    // The plan's loads are kips in feet: 10 t is 22.0462 kips, never shown as 22.05.
+    [InlineData(10, true, "22.04")]
+    public void ThePlansLoadIsTonnesOrKipsRoundedDown(double tonnes, bool feet, string shown) =>
+        Assert.Equal(shown, new ChartUnits(feet).FormatPlanLoad(tonnes));
+
+    [Theory]
     [InlineData(9, 10, 90)]
     [InlineData(9.0001, 10, 90.1)]  // a hair over rounds up, never down
     [InlineData(10, 3, 333.4)]

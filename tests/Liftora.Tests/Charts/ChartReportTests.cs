@@ -34,7 +34,7 @@ public class ChartReportTests
         h.Fill("input_ld_LoadWeight", "18");
         h.Tap("btn_WllFromChart");
         h.Driver.Frames(1);
-        Assert.Equal("24.00 t", h.Text("input_wll_CraneWLL"));
+        Assert.Equal("24", h.Text("input_wll_CraneWLL"));
         Assert.Equal("75%", h.Text("input_wll_percentagOfChart"));
         Assert.Equal("Yard chart", h.Text("input_wll_ChartName"));
         h.Fill("input_wll_CraneWLL", "30");
