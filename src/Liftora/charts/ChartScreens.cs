@@ -117,7 +117,10 @@ public static class ChartScreens
         var kind = Ui.Button("btn_ChartKind", nameRow.transform, "", editor.ToggleKind, out var kindText, primary: false, translated: false);
         ((Image)kind.targetGraphic!).color = new SKColor(0xE9, 0xEC, 0xEF);
         Layout.Size(kind, width: 300);
-        kindText.ShrinkToFit(20);
+        // One line, shrunk to fit: a long word ("Hauptausleger") is never broken inside.
+        kindText.horizontalOverflow = HorizontalWrapMode.Overflow;
+        kindText.rectTransform.Fill(12, 0, 12, 0);
+        kindText.ShrinkToFit(16);
         editor.kindLabel = kindText;
 
         ToolRow(top.transform, "GridTools",
