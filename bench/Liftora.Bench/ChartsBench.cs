@@ -55,15 +55,18 @@ static class ChartsBench
         var results = new List<(string, double)>();
         const int w = 1080, h = 1920;
 
-        // Start-up: a fresh store object read from disk, the runtime started and its first 2 frames run.
-        foreach (bool charts in new[] { false, true })
+        // Start-up: a fresh store object read from disk, the runtime started and its first 2 frames run. Both
+        // stores are made first and measured in turn, so the writing of the charts does not weigh on one side.
+        var dirs = new[] { true, false }.Select(charts =>
         {
             var dir = Path.Combine(Path.GetTempPath(), "liftora-bench-" + Guid.NewGuid().ToString("N"));
             Store(dir, 1000, charts);
-            double best = double.MaxValue;
-            for (int pass = 0; pass < 3; pass++)
-            {
-                best = Math.Min(best, Time(() =>
+            return (charts, dir);
+        }).ToList();
+        var best = dirs.ToDictionary(d => d.charts, _ => double.MaxValue);
+        for (int pass = 0; pass < 5; pass++)
+            foreach (var (charts, dir) in dirs)
+                best[charts] = Math.Min(best[charts], Time(() =>
                 {
                     var prefs = new PreferencesStore(dir);
                     Platform.Preferences = prefs;
@@ -71,10 +74,10 @@ static class ChartsBench
                     rt.Start();
                     new Driver(rt, 60).Frames(2);
                 }));
-            }
-            results.Add((charts ? "start-up, 1000 cranes x five 40x40 charts (2 frames)" : "start-up, 1000 cranes, no charts (2 frames)", best));
+        results.Add(("start-up, 1000 cranes, no charts (2 frames)", best[false]));
+        results.Add(("start-up, 1000 cranes x five 40x40 charts (2 frames)", best[true]));
+        foreach (var (_, dir) in dirs)
             try { Directory.Delete(dir, true); } catch (IOException) { }
-        }
 
         {
             var dir = Path.Combine(Path.GetTempPath(), "liftora-bench-" + Guid.NewGuid().ToString("N"));
@@ -92,13 +95,13 @@ static class ChartsBench
             var sp = Camera.main!.WorldToScreen2(mid);
             var boom = new Vector2(sp.X, h - sp.Y);
             const int frames = 300;
-            double best = double.MaxValue;
+            double bestDrag = double.MaxValue;
             long bytes = long.MaxValue;
             for (int pass = 0; pass < 3; pass++)
             {
                 d.Press(boom.X, boom.Y);
                 long a0 = GC.GetAllocatedBytesForCurrentThread();
-                best = Math.Min(best, Time(() =>
+                bestDrag = Math.Min(bestDrag, Time(() =>
                 {
                     for (int i = 0; i < frames; i++)
                     {
@@ -110,7 +113,7 @@ static class ChartsBench
                 d.Release();
                 d.Frames(10);
             }
-            results.Add(("boom drag with a 40x40 chart, readouts and envelope, 1080x1920", best));
+            results.Add(("boom drag with a 40x40 chart, readouts and envelope, 1080x1920", bestDrag));
             Console.Error.WriteLine($"boom drag with a 40x40 chart: {bytes} bytes allocated per frame");
 
             // A 100x100 chart: read from CSV into the editor, then the editor opened on it from the list.

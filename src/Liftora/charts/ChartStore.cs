@@ -116,7 +116,8 @@ public sealed class ChartStore
     public static string Serialize(ChartSet set)
     {
         using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        // Compact: five 40 x 40 charts are some 60 KB, not ten times that.
+        using (var w = new Utf8JsonWriter(ms))
         {
             w.WriteStartObject();
             w.WriteNumber("selected", set.Selected);
