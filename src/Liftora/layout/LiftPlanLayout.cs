@@ -62,7 +62,6 @@ public static class LiftPlanLayout
         [
             new("input_wll_CraneWLL", "output_wll_CraneWLL", "Crane WLL"),
             new("input_wll_percentagOfChart", "output_wll_percentagOfChart", "Percentage of Chart", Computed: true),
-            new("input_wll_ChartName", "output_wll_ChartName", "Load Chart", Computed: true),
         ]),
     };
 
@@ -144,8 +143,6 @@ public static class LiftPlanLayout
             (inputs["input_c_CompanyName"], inputs["input_jd_RefrenceNumber"], inputs["input_crane_Cranename"]);
         plan.input_ld_TotalWeight = computed["input_ld_TotalWeight"];
         plan.input_wll_percentagOfChart = computed["input_wll_percentagOfChart"];
-        plan.input_wll_ChartName = computed["input_wll_ChartName"];
-        plan.input_wll_CraneWLL.onEndEdit.Add(_ => plan.MarkWllTyped());
         foreach (var f in new[] { plan.input_ld_LoadWeight, plan.input_ld_RiggingWeight, plan.input_ld_HookWeight, plan.input_ld_AdditionalWeight, plan.input_wll_CraneWLL })
             f.onEndEdit.Add(_ => plan.LoadDetail());
         inputs["input_jd_JobDate"].text = DateTime.Today.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);

@@ -17,8 +17,6 @@ public sealed partial class Page2_ListplanData : Component
     public InputField input_ld_LoadWeight = null!, input_ld_RiggingWeight = null!, input_ld_HookWeight = null!, input_ld_AdditionalWeight = null!;
     public InputField input_wll_CraneWLL = null!;
     public Text input_ld_TotalWeight = null!, input_wll_percentagOfChart = null!;
-    /// <summary>The chart the WLL was read from, marked when the WLL was then typed over.</summary>
-    public Text input_wll_ChartName = null!;
     /// <summary>The main screen crane's chart and its rated capacity at the radius, when it has one.</summary>
     public Func<(string chart, string capacity)?>? chartForPlan;
     private (string chart, string capacity)? _fromChart;
@@ -133,32 +131,40 @@ public sealed partial class Page2_ListplanData : Component
         float t = l + (a + r + h);
         float p = w == 0 ? 0 : t * 100 / w;
         if (!float.IsFinite(t) || !float.IsFinite(p)) return;
-        input_wll_percentagOfChart.text = w == 0 ? "0%" : CalcFormat.Short(p) + "%";
+        input_wll_percentagOfChart.text = (w == 0 ? "0%" : CalcFormat.Short(p) + "%") + ChartTag;
         input_ld_TotalWeight.text = CalcFormat.Short(t) + " " + LoadUnit;
         fillImage.fillAmount = CalcFormat.Fill(p);
         fillImage.color = CalcFormat.Band(p);
     }
 
-    /// <summary>The WLL from the main screen's load chart at the radius, the chart's name beside the percentage.</summary>
+    /// <summary>The WLL from the main screen's load chart at the radius; the chart's name goes beside the percentage.</summary>
     public void FillWllFromChart()
     {
         _fromChart = chartForPlan?.Invoke();
-        if (_fromChart is not { } c)
-        {
-            Charts.ChartWords.Show(input_wll_ChartName, Charts.ChartWords.Of("No chart"), TextAnchor.MiddleRight);
-            return;
-        }
-        input_wll_CraneWLL.text = c.capacity;
-        Charts.ChartWords.Show(input_wll_ChartName, c.chart, TextAnchor.MiddleRight);
+        _noChart = _fromChart == null;
+        if (_fromChart is { } c) input_wll_CraneWLL.text = c.capacity;
         LoadDetail();
+        if (_noChart) input_wll_percentagOfChart.text += ChartTag;
     }
 
-    /// <summary>A WLL typed over the chart's capacity keeps the chart's name, marked as typed.</summary>
-    public void MarkWllTyped()
+    private bool _noChart;
+
+    /// <summary>
+    /// What follows the percentage: the chart the WLL came from, marked as typed once the WLL differs from the
+    /// chart's capacity; or, just after a fill found none, that there is no chart.
+    /// </summary>
+    private string ChartTag
     {
-        if (_fromChart is not { } c) return;
-        string shown = input_wll_CraneWLL.text == c.capacity ? c.chart : c.chart + " · " + Charts.ChartWords.Of("typed");
-        Charts.ChartWords.Show(input_wll_ChartName, shown, TextAnchor.MiddleRight);
+        get
+        {
+            if (_noChart)
+            {
+                _noChart = false;
+                return " · " + Charts.ChartWords.Of("No chart");
+            }
+            if (_fromChart is not { } c) return "";
+            return input_wll_CraneWLL.text.Trim() == c.capacity ? " · " + c.chart : " · " + c.chart + " · " + Charts.ChartWords.Of("typed");
+        }
     }
 
     public void OnClick_FutureSave_CraneSupplier() => img_CraneSupplier.enabled = !img_CraneSupplier.enabled;

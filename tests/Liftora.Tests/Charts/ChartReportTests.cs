@@ -35,14 +35,12 @@ public class ChartReportTests
         h.Tap("btn_WllFromChart");
         h.Driver.Frames(1);
         Assert.Equal("24", h.Text("input_wll_CraneWLL"));
-        Assert.Equal("75%", h.Text("input_wll_percentagOfChart"));
-        Assert.Equal("Yard chart", h.Text("input_wll_ChartName"));
+        Assert.Equal("75% · Yard chart", h.Text("input_wll_percentagOfChart"));
         h.Fill("input_wll_CraneWLL", "30");
-        Assert.Equal("60%", h.Text("input_wll_percentagOfChart"));
-        Assert.Equal("Yard chart · typed", h.Text("input_wll_ChartName"));
+        Assert.Equal("60% · Yard chart · typed", h.Text("input_wll_percentagOfChart"));
         h.Tap("btn_Next");
-        for (int i = 0; i < 60 && !h.Active("output_wll_ChartName"); i++) h.Driver.Frames(1);
-        Assert.Equal("Yard chart · typed", h.Text("output_wll_ChartName"));
+        for (int i = 0; i < 60 && !h.Active("output_wll_percentagOfChart"); i++) h.Driver.Frames(1);
+        Assert.Equal("60% · Yard chart · typed", h.Text("output_wll_percentagOfChart"));
     }
 
     [Fact]
