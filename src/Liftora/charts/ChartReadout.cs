@@ -95,6 +95,9 @@ public sealed class ChartReadout : Component
         if (Set.Charts.Count > 0) chooser.Open(this);
     }
 
+    /// <summary>Why there is no capacity now, a row of the word table.</summary>
+    private string StatusWord => Applied == null ? "No chart" : Reading.Status == RatingStatus.NotRated ? "not rated" : "outside chart";
+
     private bool JibShown => jibLength != null && jibLength.gameObject.activeInHierarchy;
 
     private LoadChart? Pick()
@@ -160,7 +163,7 @@ public sealed class ChartReadout : Component
         }
         else
         {
-            ChartWords.Show(rated, ChartWords.Of(chart == null ? "No chart" : Reading.Status == RatingStatus.NotRated ? "not rated" : "outside chart"), TextAnchor.MiddleCenter);
+            ChartWords.Show(rated, ChartWords.Of(StatusWord), TextAnchor.MiddleCenter);
             percent.text = "–";
             band = CalcFormat.Red;
         }
@@ -200,7 +203,9 @@ public sealed class ChartReadout : Component
     {
         if (!strip.activeSelf || Applied == null) return null;
         Refresh();
-        return $"{Applied.Name} · {ChartWords.Of("Rated Capacity")} {rated.text} · {ChartWords.Of("Percentage of Chart")} {percent.text}";
+        // From the reading, not the label: a label in Hindi holds its font's codes.
+        string capacity = Reading.IsRated ? ChartWords.DisplayUnits.FormatCapacityWithUnit(Reading.Capacity) : ChartWords.Of(StatusWord);
+        return $"{Applied.Name} · {ChartWords.Of("Rated Capacity")} {capacity} · {ChartWords.Of("Percentage of Chart")} {percent.text}";
     }
 
     /// <summary>For the lift plan: the chart's name and the rated capacity at the radius in the plan's load unit; null when there is none.</summary>
