@@ -34,8 +34,6 @@ public abstract class DirectoryBook : DirectoryElement
     public bool isEdit;
     public int EditIndex;
 
-    private static readonly CompareInfo Compare = CultureInfo.CurrentCulture.CompareInfo;
-
     /// <summary>The stored id list; null when the key is absent.</summary>
     public string? StringSupplierIndex
     {
@@ -92,9 +90,13 @@ public abstract class DirectoryBook : DirectoryElement
     public void SortList()
     {
         rows.RemoveAll(r => r.gameObject.IsDestroyed);
+        // Letters in the interface language's order and capitals (Turkish: ı before i, headers I and İ).
+        var culture = CraneDataManager.CultureOf(LanguageManager.SelectedLanguage);
         rows.Sort((a, b) =>
         {
-            int c = a.sortKey != null && b.sortKey != null ? SortKey.Compare(a.sortKey, b.sortKey) : Compare.Compare(a.NameText, b.NameText, CompareOptions.None);
+            int c = a.sortKey != null && b.sortKey != null && a.sortCulture == culture && b.sortCulture == culture
+                ? SortKey.Compare(a.sortKey, b.sortKey)
+                : culture.CompareInfo.Compare(a.NameText, b.NameText, CompareOptions.None);
             return c != 0 ? c : a.Id.CompareTo(b.Id);
         });
         string? previous = null;
@@ -102,7 +104,7 @@ public abstract class DirectoryBook : DirectoryElement
         {
             var row = rows[i];
             if (row.transform.GetSiblingIndex() != i) row.transform.SetSiblingIndex(i);
-            string label = row.Lable.ToUpperInvariant();
+            string label = row.HeaderLetter(culture);
             bool header = previous == null || label != previous;
             row.ShowHeader(header, header ? HeightWithHeader : HeightWithoutHeader);
             previous = label;

@@ -116,6 +116,8 @@ public static class CraneEditorLayout
         g.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
         g.constraintCount = 4;
         Layout.Size(grid, height: 3 * 104 + 2 * 12);
+        // One size for every type's caption, so the grid reads as one set.
+        grid.AddComponent<SharedFontSize>();
         var names = CraneConfiguration.list_craneName;
         for (int t = 0; t < names.Count; t++)
         {
@@ -124,7 +126,8 @@ public static class CraneEditorLayout
             var label = b.GetComponentInChildren<Text>()!;
             label.fontSize = 30;
             label.resizeTextForBestFit = true;
-            label.resizeTextMinSize = 18;
+            label.resizeTextFloor = 24;
+            label.resizeTextMinSize = 20;
             label.resizeTextMaxSize = 30;
             label.horizontalOverflow = HorizontalWrapMode.Wrap;
         }

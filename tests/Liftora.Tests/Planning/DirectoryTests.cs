@@ -89,6 +89,36 @@ public class DirectoryTests
         Assert.Empty(SupplierManager.Instance!.rows);
     }
 
+    // Names as typed, then the order and the header letters of that language's alphabet (null: no header).
+    public static TheoryData<Languages, string[], string[], string?[]> LanguageOrders => new()
+    {
+        // Turkish: c, ç, h, ı, i, j; dotless ı capitalises to I and dotted i to İ.
+        { Languages.Turkish, ["inek", "jet", "ırmak", "Çelik", "İzmir", "hat", "Işık", "cam"],
+          ["cam", "Çelik", "hat", "ırmak", "Işık", "inek", "İzmir", "jet"], ["C", "Ç", "H", "I", null, "İ", null, "J"] },
+        // Japanese: Latin first, then kana in the order of the syllabary, hiragana and katakana together.
+        { Languages.Japanese, ["さくら建機", "Zeta", "カナデ", "あおば", "Alpha"],
+          ["Alpha", "Zeta", "あおば", "カナデ", "さくら建機"], ["A", "Z", "あ", "カ", "さ"] },
+        // Arabic: Arabic letters in their own order before Latin.
+        { Languages.Arabic, ["ياسر", "Crane", "باسم", "أحمد"],
+          ["أحمد", "باسم", "ياسر", "Crane"], ["أ", "ب", "ي", "C"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(LanguageOrders))]
+    public void RowsSortAndCapitaliseInTheInterfaceLanguage(Languages lang, string[] typed, string[] order, string?[] headers)
+    {
+        using var h = PlanningDriver.Start();
+        LanguageManager.SelectedLanguage = lang;
+        try
+        {
+            foreach (var n in typed) AddSupplier(h, n);
+            var book = SupplierManager.Instance!;
+            Assert.Equal(order, Names(book));
+            Assert.Equal(headers, book.rows.Select(r => r.header.activeSelf ? r.headerLabel.text : null).ToArray());
+        }
+        finally { LanguageManager.SelectedLanguage = Languages.English; }
+    }
+
     [Fact]
     public void RowsSortLinguisticallyWithALetterHeaderPerInitial()
     {
@@ -99,7 +129,7 @@ public class DirectoryTests
         Assert.Equal(["acme", "Alpha", "Beta"], Enumerable.Range(0, book.parent_LoadedData.childCount).Select(i => book.parent_LoadedData.GetChild(i).gameObject.name).ToArray());
         Assert.Equal([true, false, true], book.rows.Select(r => r.header.activeSelf).ToArray());
         Assert.Equal([380f, 290f, 380f], book.rows.Select(r => r.transform.sizeDelta.Y).ToArray());
-        Assert.Equal("a", book.rows[0].headerLabel.text);
+        Assert.Equal("A", book.rows[0].headerLabel.text);
         // Deleting the first of two rows under one letter gives the second the header and its height.
         Delete(h, "acme");
         Assert.True(book.rows[0].header.activeSelf);
