@@ -160,16 +160,16 @@ public sealed partial class Driver
         Drag(c.X, c.Y, x, y, frames);
     }
 
-    /// <summary>A file dropped on the window, as the window reports it (a full path).</summary>
-    public void Drop(string path)
-    {
-        Raw.DroppedFiles.Add(Path.GetFullPath(MapInput(path)));
-        Frames(1);
-    }
-
     public void Type(string text)
     {
         Raw.Typed.Append(text);
+        Frames(1);
+    }
+
+    /// <summary>A file dropped on the window, as a desktop drag would (a full path, as the window reports it).</summary>
+    public void Drop(string path)
+    {
+        Raw.Dropped.Add(Path.GetFullPath(MapInput(path)));
         Frames(1);
     }
 
@@ -196,6 +196,9 @@ public sealed partial class Driver
     /// The text of the label or field on the named object or, failing that, below it. The first active
     /// object of the name is taken; a hidden one only when none is active.
     /// </summary>
+    /// <summary>Sets the clipboard, as a copy in another program would, so a script can paste with Ctrl+V.</summary>
+    public void SetClipboard(string text) => Clipboard.Current.SetText(text);
+
     public string Text(string name)
     {
         var go = _rt.Scene.Find(name, includeInactive: false) ?? FindNode(name, activeOnly: false);

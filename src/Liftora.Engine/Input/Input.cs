@@ -12,8 +12,7 @@ public static class Input
     public static Vector2 mouseScrollDelta => State.mouseScrollDelta;
     public static string inputString => State.inputString;
     public static IReadOnlyList<KeyPress> keysDown => State.keysDown;
-
-    /// <summary>Files dropped on the window this frame (full paths).</summary>
+    /// <summary>Paths of the files dropped on the window this frame.</summary>
     public static IReadOnlyList<string> droppedFiles => State.droppedFiles;
     public static bool touchSupported => true;
 
@@ -114,6 +113,6 @@ internal sealed class InputState
         mouseScrollDelta = new Vector2(0, raw.Wheel);
         inputString = raw.Typed.Length == 0 ? "" : raw.Typed.ToString();
         keysDown = raw.Keys.Count == 0 ? Array.Empty<KeyPress>() : raw.Keys.ToArray();
-        droppedFiles = raw.DroppedFiles.Count == 0 ? Array.Empty<string>() : raw.DroppedFiles.ToArray();
+        droppedFiles = raw.Dropped.Count == 0 ? Array.Empty<string>() : raw.Dropped.ToArray();
     }
 }

@@ -64,7 +64,7 @@ public sealed class PlanScene(MainScreenLayout.Parts main)
         }
         var last = Functions.GetLastCrane();
         var crane = last == null ? null : new PlanCrane(last.CraneName, last.CraneType, last.PivotHeight, last.PivotDistance,
-            last.CraneRear, last.BoomLength, last.BoomType, last.CraneColor, "");
+            last.CraneRear, last.BoomLength, last.BoomType, last.CraneColor, main.Manager.chartReadout?.Applied?.Name ?? "");
         return new LiftPlanDocument(id, created, changed, revision, texts, ticks, crane, CapturePose(), chartTexts, signOffs)
             { Calculators = calcTexts };
     }
