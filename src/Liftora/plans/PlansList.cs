@@ -167,7 +167,7 @@ public sealed class PlansList : Component
             return;
         }
         var now = keeper.clock();
-        var copy = _asked.CopyAs(reference, now, now.ToLocalTime().Date);
+        var copy = _asked.CopyAs(reference, now, Platform.Today);
         keeper.store.Save(copy);
         copyPopup.SetActive(false);
         _asked = null;

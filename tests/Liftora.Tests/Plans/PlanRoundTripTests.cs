@@ -132,6 +132,8 @@ public class PlanRoundTripTests
         h.Driver.Frames(2);
         h.Driver.Key("Escape");
         h.Driver.Frames(2);
+        // The copy is dated the day it is made.
+        Platform.Today = new DateTime(2031, 5, 6);
         h.OpenFromMenu("btn_Plans");
         h.Driver.TapNode("btn_CopyPlan");
         h.Driver.TapNode("input_CopyReference");
@@ -143,7 +145,7 @@ public class PlanRoundTripTests
         var plans = files.Select(f => PlanFormat.ReadFile(f, DateTime.UtcNow).Plan!).ToList();
         var copy = Assert.Single(plans, p => p.Reference == "LP-101");
         var original = Assert.Single(plans, p => p.Reference == "LP-100");
-        Assert.Equal(DateTime.Today.ToString("yyyy-MM-dd"), copy.Date);
+        Assert.Equal("2031-05-06", copy.Date);
         Assert.False(copy.Signed);
         Assert.Equal("", copy.Text("input_so_PreparedBy"));
         Assert.Equal("J. Doe", original.Text("input_so_PreparedBy"));
