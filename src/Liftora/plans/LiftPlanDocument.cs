@@ -87,10 +87,12 @@ public sealed record LiftPlanDocument(
     /// <summary>
     /// This plan saved over <paramref name="kept"/>: a signed plan whose content changed (not only its
     /// sign-offs) loses its sign-offs and takes the next revision letter; otherwise it keeps the revision.
+    /// <paramref name="opened"/> is the kept plan as the screens showed it when it was opened (a file from
+    /// elsewhere reads back from the screens with the program's own values), to tell a change from none.
     /// </summary>
-    public LiftPlanDocument Revised(LiftPlanDocument kept)
+    public LiftPlanDocument Revised(LiftPlanDocument kept, LiftPlanDocument? opened = null)
     {
-        if (!kept.Signed || SameContent(kept, ignoringSignOffs: true)) return this with { Revision = kept.Revision };
+        if (!kept.Signed || SameContent(opened ?? kept, ignoringSignOffs: true)) return this with { Revision = kept.Revision };
         return this with { Revision = NextRevision(kept.Revision), Texts = Unsigned(), SignOffs = [] };
     }
 

@@ -73,12 +73,14 @@ public sealed class PlanKeeper : Component
             _revision = "A";
             _signOffs = [];
         }
-        var plan = scene.Capture(_id, _created, now, _revision, _signOffs);
+        // The calculators' inputs are work in progress, not part of the plan.
+        var plan = scene.Capture(_id, _created, now, _revision, _signOffs) with { Calculators = new Dictionary<string, string>() };
         if (store.Get(_id) is { } kept)
         {
+            var opened = _opened?.Id == kept.Id ? _opened : null;
             // Saved unchanged, the plan keeps its time; a signed plan that changed is a new revision.
-            if (plan.SameContent(kept)) { _reference = reference; return true; }
-            plan = plan.Revised(kept);
+            if (plan.SameContent(opened ?? kept) || plan.SameContent(kept)) { _reference = reference; return true; }
+            plan = plan.Revised(kept, opened);
             // A new revision is signed afresh: the form's sign-offs go too.
             if (plan.Revision != kept.Revision) scene.ApplyTexts(plan);
         }
@@ -93,9 +95,22 @@ public sealed class PlanKeeper : Component
         if (scene.HasForm) scene.ApplyTexts(plan);
         else _waiting = plan;
         StopCoroutine(_posing);
-        _posing = StartCoroutine(scene.ApplyPose(plan));
+        _opened = null;
+        _posing = StartCoroutine(OpenPose(plan));
         Adopt(plan);
         _draftCountdown = DraftDelayFrames;
+    }
+
+    /// <summary>The plan last opened as the screens took it once posed: what a save compares with.</summary>
+    private LiftPlanDocument? _opened;
+
+    private System.Collections.IEnumerator OpenPose(LiftPlanDocument plan)
+    {
+        yield return scene.ApplyPose(plan);
+        // A frame more, for what the pose set off (the crane's walks, a jib that has just started).
+        yield return null;
+        if (scene.HasForm && _id == plan.Id)
+            _opened = scene.Capture(plan.Id, plan.Created, plan.Changed, plan.Revision, plan.SignOffs) with { Calculators = new Dictionary<string, string>() };
     }
 
     private void Adopt(LiftPlanDocument plan)

@@ -156,3 +156,50 @@ public class PlanRoundTripTests
         Assert.Equal(original.Project, copy.Project);
     }
 }
+
+/// <summary>A signed plan from elsewhere: saved unchanged it stays signed; changed, it is the next revision, unsigned.</summary>
+public class SignedPlanTests
+{
+    [Fact]
+    public void ASignedPlanStaysSignedUntilItChanges()
+    {
+        using var h = PlanningDriver.Start();
+        string outside = ProgramProcess.TempDir("signed");
+        try
+        {
+            // Written by hand: no crane, no ticks, a pose the screens read back in their own way.
+            var plan = PlanFormatTests.Sample("SG-1") with { Crane = null, Ticks = new Dictionary<string, bool>(), Revision = "C", SignOffs = [] };
+            plan = plan with { Texts = new Dictionary<string, string>(plan.Texts) { ["input_so_CheckedBy"] = "M. Lindqvist" } };
+            string file = Path.Combine(outside, "signed.liftplan");
+            File.WriteAllBytes(file, PlanFormat.Write(plan));
+            h.Driver.Drop(file);
+            h.Driver.Frames(5);
+            var keeper = h.Find<PlanKeeper>("PlanKeeper");
+            string kept = Path.Combine(h.DataDir, "plans", plan.Id + PlanFormat.Extension);
+            LiftPlanDocument Kept()
+            {
+                keeper.store.WaitWrites();
+                return PlanFormat.ReadFile(kept, DateTime.UtcNow).Plan!;
+            }
+
+            h.OpenLiftPlanForm();
+            h.Tap("btn_SavePlan");
+            Assert.Equal(("C", "M. Lindqvist"), (Kept().Revision, Kept().Text("input_so_CheckedBy")));
+
+            // Only the sign-offs changed: still revision C.
+            h.Fill("input_so_PreparedBy", "R. Okafor");
+            h.Tap("btn_SavePlan");
+            Assert.Equal(("C", "R. Okafor"), (Kept().Revision, Kept().Text("input_so_PreparedBy")));
+
+            h.Fill("input_ld_Description", "Heavier skid");
+            h.Tap("btn_SavePlan");
+            var revised = Kept();
+            Assert.Equal("D", revised.Revision);
+            Assert.False(revised.Signed);
+            Assert.Equal("Heavier skid", revised.Text("input_ld_Description"));
+            // The form shows the new revision unsigned too.
+            Assert.Equal("", h.Text("input_so_CheckedBy"));
+        }
+        finally { Directory.Delete(outside, true); }
+    }
+}
