@@ -12,7 +12,11 @@ public readonly record struct PlanRuler(float X1, float Y1, float X2, float Y2);
 /// obstacle kind with its left edge, width and height (metres), and the ruler lines.
 /// </summary>
 public sealed record PlanPose(float BoomAngle, float BoomLength, bool JibShown, float JibLength, float JibOffset,
-    int ObstacleKind, float ObstacleLeft, float ObstacleWidth, float ObstacleHeight, IReadOnlyList<PlanRuler> Rulers);
+    int ObstacleKind, float ObstacleLeft, float ObstacleWidth, float ObstacleHeight, IReadOnlyList<PlanRuler> Rulers)
+{
+    /// <summary>The obstacle kinds a file may name: building, wall, power line, tree (the main screen's strip).</summary>
+    public const int ObstacleKinds = 4;
+}
 
 /// <summary>One sign-off of a plan: who signed, in what role, when (ISO date).</summary>
 public sealed record PlanSignOff(string Role, string Name, string Date);

@@ -231,7 +231,7 @@ public static class PlanFormat
             bool jib = po.TryGetProperty("jibShown", out var js) && js.ValueKind == JsonValueKind.True;
             pose = new PlanPose(Num(po, "boomAngle", 45, 0, 90, c), Num(po, "boomLength", 0, 0, MaxLength, c),
                 jib, Num(po, "jibLength", 0, 0, MaxLength, c), Num(po, "jibOffset", 0, 0, 360, c),
-                Int(po, "obstacleKind", 0, 0, ObstacleLayout.Kinds.Length - 1, c),
+                Int(po, "obstacleKind", 0, 0, PlanPose.ObstacleKinds - 1, c),
                 Num(po, "obstacleLeft", 0, 0, MaxLength, c), Num(po, "obstacleWidth", 1, 0, MaxLength, c),
                 Num(po, "obstacleHeight", 1, 0, MaxLength, c), rulers);
         }

@@ -98,7 +98,7 @@ public class PlanFormatTests
         { "boom angle above 90", ",\"pose\":{\"boomAngle\":400}", p => p.Pose!.BoomAngle == 90 },
         { "negative boom length", ",\"pose\":{\"boomLength\":-5}", p => p.Pose!.BoomLength == 0 },
         { "boom length beyond the grid", ",\"pose\":{\"boomLength\":1e300}", p => p.Pose!.BoomLength == PlanFormat.MaxLength },
-        { "unknown obstacle kind", ",\"pose\":{\"obstacleKind\":99}", p => p.Pose!.ObstacleKind == ObstacleLayout.Kinds.Length - 1 },
+        { "unknown obstacle kind", ",\"pose\":{\"obstacleKind\":99}", p => p.Pose!.ObstacleKind == 3 },
         { "too many rulers", ",\"pose\":{\"rulers\":[" + string.Join(",", Enumerable.Repeat("[0,0,1,1]", 15)) + "]}", p => p.Pose!.Rulers.Count == PlanFormat.MaxRulers },
         { "ruler end far away", ",\"pose\":{\"rulers\":[[0,0,1e9,1]]}", p => p.Pose!.Rulers[0].X2 == PlanFormat.MaxRulerCoordinate },
         { "ruler of three numbers", ",\"pose\":{\"rulers\":[[0,0,1],[1,1,2,2]]}", p => p.Pose!.Rulers.Single() == new PlanRuler(1, 1, 2, 2) },
@@ -121,6 +121,10 @@ public class PlanFormatTests
         Assert.True(read.Clamped, what);
         Assert.True(holds(read.Plan), what);
     }
+
+    [Fact]
+    public void AFileNamesEveryObstacleKindOfTheMainScreenAndNoOther() =>
+        Assert.Equal(PlanPose.ObstacleKinds, ObstacleLayout.Kinds.Length);
 
     [Fact]
     public void ACopyIsANewPlanWithANewReferenceTodayAndNoSignOffs()
