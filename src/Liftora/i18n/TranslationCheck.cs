@@ -62,7 +62,7 @@ public static class TranslationCheck
     private static IEnumerable<string> LookedUpByName() =>
         CraneConfiguration.list_craneName
             .Concat(Disclaimer.Text.Split("\n\n"))
-            .Concat([Static_Value.meter, Static_Value.feet])
+            .Concat([Static_Value.meter, Static_Value.feet, TitleBlock.PageKey])
             .Concat(FailureReasons.Keys)
             .Select(k => k.Trim())
             .Distinct(StringComparer.Ordinal);

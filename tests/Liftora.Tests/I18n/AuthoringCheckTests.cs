@@ -64,6 +64,7 @@ public class AuthoringCheckTests
     [Theory]
     [InlineData("Permission denied", null, "missing: \"Permission denied\" shown by the program")]
     [InlineData("Tower Crane", null, "missing: \"Tower Crane\" shown by the program")]
+    [InlineData("Recent", null, "missing: \"Recent\" shown by the program")] // asked for by the saved list, not a label
     [InlineData("Radius", "Turkish", "untranslated: \"Radius\" in Turkish")]
     [InlineData("Some saved entries could not be read.", "Arabic", "untranslated: \"Some saved entries could not be read.\" in Arabic")]
     public void AWordShownByNameOrLeftEmptyInALanguageIsReported(string english, string? blankLanguage, string expected)
