@@ -10,6 +10,8 @@ public sealed class Scene
 {
     private static Scene? _current;
     private readonly List<GameObject> _roots = new();
+    // The roots' transforms in the same order, whose places SiblingOrder keeps.
+    private readonly List<RectTransform> _rootTransforms = new();
     private readonly List<GameObject> _toDestroy = new();
     private int _building;
     private readonly List<GameObject> _pendingActivation = new();
@@ -32,15 +34,36 @@ public sealed class Scene
 
     public void MarkChanged() => Version++;
 
-    internal void AddRoot(GameObject go) { _roots.Add(go); StructureChanged(); }
-    internal void RemoveRoot(GameObject go) { _roots.Remove(go); StructureChanged(); }
-    internal int RootIndex(GameObject go) => _roots.IndexOf(go);
+    /// <summary>Work counted for tests that bound it by the size of the data.</summary>
+    public EngineCounters Counters { get; } = new();
 
-    internal void SetRootIndex(GameObject go, int index)
+    internal void AddRoot(GameObject go)
     {
-        _roots.Remove(go);
-        _roots.Insert(Math.Clamp(index, 0, _roots.Count), go);
+        SiblingOrder.Add(_rootTransforms, go.transform);
+        _roots.Add(go);
         StructureChanged();
+    }
+
+    internal void RemoveRoot(GameObject go)
+    {
+        int i = SiblingOrder.IndexOf(_rootTransforms, go.transform);
+        if (i < 0) return;
+        SiblingOrder.Remove(_rootTransforms, go.transform);
+        _roots.RemoveAt(i);
+        StructureChanged();
+    }
+
+    internal int RootIndex(GameObject go) => SiblingOrder.IndexOf(_rootTransforms, go.transform);
+
+    /// <summary>Moves a root; false when it is already at the index.</summary>
+    internal bool SetRootIndex(GameObject go, int index)
+    {
+        int from = SiblingOrder.IndexOf(_rootTransforms, go.transform);
+        if (from < 0 || !SiblingOrder.Move(_rootTransforms, go.transform, index)) return false;
+        _roots.RemoveAt(from);
+        _roots.Insert(go.transform.siblingIndex, go);
+        StructureChanged();
+        return true;
     }
 
     /// <summary>
@@ -275,6 +298,8 @@ public sealed class Scene
         }
     }
 
+    private readonly HashSet<RectTransform> _emptied = new();
+
     internal void RunDestroys()
     {
         if (_toDestroy.Count == 0) return;
@@ -285,6 +310,7 @@ public sealed class Scene
             if (go.IsDestroyed) continue;
             foreach (var d in go.transform.Descendants(includeSelf: true).ToArray())
             {
+                if (d.IsDestroyed) continue; // a child destroyed earlier in this sweep
                 foreach (var c in d.components)
                 {
                     if (c.enabledState) { c.enabledState = false; c.OnDisable(); }
@@ -296,9 +322,12 @@ public sealed class Scene
                 d.IsDestroyed = true;
             }
             var parent = go.transform.parent;
-            if (parent != null) parent.children.Remove(go.transform);
-            else _roots.Remove(go);
+            if (parent != null) _emptied.Add(parent);
+            else RemoveRoot(go);
         }
+        // Each parent's list is swept once, so destroying many rows of one list is not a search per row.
+        foreach (var parent in _emptied) SiblingOrder.RemoveDestroyed(parent.children);
+        _emptied.Clear();
         StructureChanged();
         MarkChanged();
     }

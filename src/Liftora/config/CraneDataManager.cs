@@ -128,8 +128,10 @@ public sealed class CraneDataManager : Component
         keyed.Sort(order);
         _craneData.Clear();
         _craneData.AddRange(keyed.Select(k => k.row));
-        for (int i = 0; i < _craneData.Count; i++) _craneData[i].transform.SetSiblingIndex(i);
-        NewCrane.transform.SetAsLastSibling();
+        var places = new RectTransform[_craneData.Count + 1];
+        for (int i = 0; i < _craneData.Count; i++) places[i] = _craneData[i].transform;
+        places[^1] = NewCrane.transform;
+        LoadedDataParent.SetChildOrder(places);
     }
 
     // Equal texts keep the order of creation, so a sort is the same every time.
