@@ -31,7 +31,7 @@ public sealed class CraneData : Component
     protected override void OnEnable()
     {
         _shownIn = null;
-        if (face != null && face.activeSelf) Refresh();
+        if (face != null) Refresh();
     }
 
     public void SetData(int index, SavedCraneRecord rec)
@@ -42,7 +42,7 @@ public sealed class CraneData : Component
         RowText.FitName(txt_CraneName, rec.CraneName, nameRoom);
         txt_CraneType.text = TypeName;
         _shownIn = null;
-        if (face.activeSelf) Refresh();
+        if (gameObject.activeSelf) Refresh();
         else faceCache?.Invalidate();
     }
 

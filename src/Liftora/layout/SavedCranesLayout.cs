@@ -39,12 +39,8 @@ public static class SavedCranesLayout
         foreach (var w in new[] { "Recent", "Name", "Type" })
             list.ArabicType.Add(LanguageManager.Instance?.GetWords(w) is { Count: > 0 } words ? words[(int)Languages.Arabic] : w);
 
-        var content = ScreenScaffold.ScrollBody(screen.Body, spacing: 24, padding: 40, name: "CraneList");
+        var content = ScreenScaffold.ScrollBody(screen.Body, spacing: 24, padding: 40, name: "CraneList", virtualised: true);
         list.LoadedDataParent = content;
-        // After the content, so it runs once the rows are placed.
-        var culler = Ui.Node("RowCuller", content.parent!).AddComponent<VisibleRows>();
-        culler.view = content.parent!;
-        culler.content = content;
 
         list.NewCrane = NewCraneTile(list, content);
         list.PrefabDataBox = parent => Row(parent);
@@ -152,7 +148,7 @@ public static class SavedCranesLayout
         data.btn_DeleteData = RowButton("btn_DeleteData", face.transform, Icons.Bin, Palette.Danger, data.deleteDataShowPop);
         face.AddComponent<RightToLeftRow>();
         // Shown by the list when the row comes into view.
-        face.SetActive(false);
+        card.gameObject.SetActive(false);
         return data;
     }
 
