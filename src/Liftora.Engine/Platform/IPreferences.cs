@@ -22,6 +22,9 @@ public interface IPreferences
     /// <summary>Writes the store to disk if it changed (atomically). A failure is kept as a notice, never thrown.</summary>
     void Flush();
 
+    /// <summary>Writes the changes soon, off the caller's thread where the store can; returns at once.</summary>
+    void FlushSoon() => Flush();
+
     /// <summary>Problems with the file the user should hear about, oldest first; empty when all is well.</summary>
     IReadOnlyList<PreferencesNotice> Notices => [];
 }

@@ -11,6 +11,9 @@ namespace Liftora.Engine;
 /// file, so a crash at any moment leaves either the old file or the new one. One store per folder.
 /// A file that cannot be read or written never stops the program: the store keeps working in memory
 /// and says what happened in <see cref="Notices"/> and on the error log.
+/// <see cref="FlushSoon"/> hands the write to a background writer that gathers the changes of
+/// <see cref="WriteDelay"/> into one write, so the caller (a frame) never waits for the disk;
+/// <see cref="Flush"/> writes at once (at quit).
 /// </summary>
 public sealed class PreferencesStore : IPreferences
 {
@@ -24,7 +27,14 @@ public sealed class PreferencesStore : IPreferences
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    /// <summary>How long the background writer gathers changes before it writes them.</summary>
+    public static readonly TimeSpan WriteDelay = TimeSpan.FromMilliseconds(100);
+
     private readonly object _gate = new();
+    // One write at a time, the background writer's or Flush's; taken before _gate, never inside it.
+    private readonly object _writeGate = new();
+    private readonly AutoResetEvent _wake = new(false);
+    private Thread? _writer;
     private readonly SortedDictionary<string, object> _entries = new(StringComparer.Ordinal);
     private readonly TextWriter _errorLog;
     private readonly List<PreferencesNotice> _notices = new();
@@ -124,12 +134,31 @@ public sealed class PreferencesStore : IPreferences
         }
     }
 
-    public void Flush()
+    /// <summary>Writes now, on the caller's thread, when something changed.</summary>
+    public void Flush() => TryWrite();
+
+    /// <summary>Asks the background writer to write the changes; returns at once.</summary>
+    public void FlushSoon()
     {
         lock (_gate)
         {
-            if (_dirty)
-                TryWrite();
+            if (!_dirty || _readOnly || _failedAtChange == _changes) return;
+            if (_writer == null)
+            {
+                _writer = new Thread(WriterLoop) { IsBackground = true, Name = "Preferences writer" };
+                _writer.Start();
+            }
+        }
+        _wake.Set();
+    }
+
+    private void WriterLoop()
+    {
+        while (true)
+        {
+            _wake.WaitOne();
+            Thread.Sleep(WriteDelay);
+            TryWrite();
         }
     }
 
@@ -181,13 +210,41 @@ public sealed class PreferencesStore : IPreferences
     /// Writes when something changed since the last write and since the last failed attempt, so a full
     /// disk is not retried every frame. A failure keeps the changes in memory and is said once.
     /// </summary>
+    /// <remarks>
+    /// The entries are copied under the store's lock and written outside it, so setting a value while the
+    /// file is written does not wait; a change made meanwhile keeps the store dirty for the next write.
+    /// </remarks>
     private void TryWrite()
     {
-        if (_readOnly || _failedAtChange == _changes) return;
-        try
+        lock (_writeGate)
         {
-            WriteAtomically();
-            _dirty = false;
+            KeyValuePair<string, object>[] snapshot;
+            long change;
+            lock (_gate)
+            {
+                if (!_dirty || _readOnly || _failedAtChange == _changes) return;
+                snapshot = _entries.ToArray();
+                change = _changes;
+            }
+            Exception? failure = null;
+            try
+            {
+                WriteAtomically(snapshot);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failure = e;
+            }
+            lock (_gate)
+                Written(change, failure);
+        }
+    }
+
+    private void Written(long change, Exception? failure)
+    {
+        if (failure == null)
+        {
+            if (_changes == change) _dirty = false;
             _failedAtChange = -1;
             if (_saveFailure != null)
             {
@@ -195,18 +252,16 @@ public sealed class PreferencesStore : IPreferences
                 _notices.RemoveAll(n => n.Problem == PreferencesProblem.CannotSave);
                 _errorLog.WriteLine($"Liftora: preferences saved to '{_writePath}' again.");
             }
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _failedAtChange = _changes;
-            string reason = Reason(e);
-            if (_saveFailure == reason) return;
-            _saveFailure = reason;
-            _notices.RemoveAll(n => n.Problem == PreferencesProblem.CannotSave);
-            _notices.Add(new PreferencesNotice(PreferencesProblem.CannotSave, reason));
-            _errorLog.WriteLine($"Liftora: preferences cannot be saved to '{_writePath}' ({reason}); " +
-                "changes are kept until the program ends and saved as soon as that works.");
-        }
+        _failedAtChange = change;
+        string reason = Reason(failure);
+        if (_saveFailure == reason) return;
+        _saveFailure = reason;
+        _notices.RemoveAll(n => n.Problem == PreferencesProblem.CannotSave);
+        _notices.Add(new PreferencesNotice(PreferencesProblem.CannotSave, reason));
+        _errorLog.WriteLine($"Liftora: preferences cannot be saved to '{_writePath}' ({reason}); " +
+            "changes are kept until the program ends and saved as soon as that works.");
     }
 
     /// <summary>The OS's reason without the exception type; our own paths are said by the caller.</summary>
@@ -219,7 +274,7 @@ public sealed class PreferencesStore : IPreferences
         _ => PreferencesFile.Printable(e.Message, 200),
     };
 
-    private void WriteAtomically()
+    private void WriteAtomically(KeyValuePair<string, object>[] entries)
     {
         string folder = Path.GetDirectoryName(_writePath)!;
         // The data folder is made when missing; a link's target folder is not (it may be an unmounted disk).
@@ -230,7 +285,7 @@ public sealed class PreferencesStore : IPreferences
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 using (var writer = new Utf8JsonWriter(stream, WriterOptions))
-                    WriteDocument(writer);
+                    WriteDocument(writer, entries);
                 stream.Flush(flushToDisk: true);
             }
             BeforeReplace?.Invoke(temp);
@@ -243,12 +298,12 @@ public sealed class PreferencesStore : IPreferences
         }
     }
 
-    private void WriteDocument(Utf8JsonWriter writer)
+    private static void WriteDocument(Utf8JsonWriter writer, KeyValuePair<string, object>[] entries)
     {
         writer.WriteStartObject();
         writer.WriteNumber("format", PreferencesFile.FormatVersion);
         writer.WriteStartObject("entries");
-        foreach (var (key, value) in _entries)
+        foreach (var (key, value) in entries)
         {
             writer.WriteStartObject(key);
             switch (value)
