@@ -135,7 +135,6 @@ public sealed class RangeChart : Component
     {
         _busy = false;
         UICanvas.SetActive(true);
-        if (RulerHandler.Instance != null) RulerHandler.Instance.isOtherScreenOpen = false;
         HidePages();
     }
 
