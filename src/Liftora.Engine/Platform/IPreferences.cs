@@ -16,6 +16,9 @@ public interface IPreferences
     /// <summary>Every entry as key and value text, sorted by key (ordinal).</summary>
     IReadOnlyList<KeyValuePair<string, string>> Entries();
 
+    /// <summary>Every key, in no set order, without formatting the values.</summary>
+    IReadOnlyList<string> Keys() => Entries().Select(e => e.Key).ToArray();
+
     /// <summary>True when something changed since the last <see cref="Flush"/>.</summary>
     bool IsDirty { get; }
 

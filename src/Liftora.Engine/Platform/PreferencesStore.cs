@@ -135,6 +135,16 @@ public sealed class PreferencesStore : IPreferences
     }
 
     /// <summary>Writes now, on the caller's thread, when something changed.</summary>
+    public IReadOnlyList<string> Keys()
+    {
+        lock (_gate)
+        {
+            var keys = new string[_entries.Count];
+            _entries.Keys.CopyTo(keys, 0);
+            return keys;
+        }
+    }
+
     public void Flush() => TryWrite();
 
     /// <summary>Asks the background writer to write the changes; returns at once.</summary>
