@@ -17,10 +17,13 @@ if (args.Length > 0)
         case "raylib-texture":
             return WindowBench.BareRaylibLoop(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 10,
                 texture: args[0] == "raylib-texture");
+        case "large-store":
+            LargeStoreBench.Run();
+            return 0;
         case "window" when args.Length > 1:
             return WindowBench.Run(args[1], args.Length > 2 ? args[2] : null);
         default:
-            Console.Error.WriteLine("usage: Liftora.Bench [hello | raylib-loop SECONDS | raylib-texture SECONDS | window LIFTORA.DLL [PUBLISH-DIR]]");
+            Console.Error.WriteLine("usage: Liftora.Bench [hello | large-store | raylib-loop SECONDS | raylib-texture SECONDS | window LIFTORA.DLL [PUBLISH-DIR]]");
             return 2;
     }
 }
