@@ -23,6 +23,8 @@ static class LargeStoreBench
             if (!table.TryGetValue(what, out var row)) { table[what] = row = new(); order.Add(what); }
             row[n] = figure;
         }
+        // A first pass at N = 0 warms the JIT and the font caches; its figures are dropped.
+        Measure(0);
         foreach (int n in Sizes)
             foreach (var (what, figure) in Measure(n))
                 Put(what, n, figure);
@@ -187,7 +189,8 @@ static class LargeStoreBench
             writes.Add(w.Elapsed.TotalMilliseconds);
         }
         long bytes = new FileInfo(Path.Combine(dir, PreferencesStore.DefaultFileName)).Length;
-        results.Add(($"store write, writer's time (file {bytes / 1e6:0.00} MB at N={n})", Ms(Median(writes))));
+        results.Add(("store write, the writer's time", Ms(Median(writes))));
+        results.Add(("  store file size, MB", (bytes / 1e6).ToString("0.00", CultureInfo.InvariantCulture)));
 
         rt.Stop();
         rt.Dispose();

@@ -31,6 +31,18 @@ public sealed class PreferencesStore : IPreferences
     public static readonly TimeSpan WriteDelay = TimeSpan.FromMilliseconds(100);
 
     private readonly object _gate = new();
+    // The read of the file, while it runs on a worker; every use of the store waits for it.
+    private readonly Task? _reading;
+
+    /// <summary>The store's lock, once the file is read.</summary>
+    private object Gate
+    {
+        get
+        {
+            _reading?.Wait();
+            return _gate;
+        }
+    }
     // One write at a time, the background writer's or Flush's; taken before _gate, never inside it.
     private readonly object _writeGate = new();
     private readonly AutoResetEvent _wake = new(false);
@@ -48,7 +60,11 @@ public sealed class PreferencesStore : IPreferences
     /// <summary>Called after the temporary file is complete, before it replaces the real file.</summary>
     internal Action<string>? BeforeReplace { get; set; }
 
-    public PreferencesStore(string dataDirectory, string fileName = DefaultFileName, TextWriter? errorLog = null)
+    /// <param name="readInBackground">
+    /// Read the file on a worker and return at once; the first use of the store waits for the read
+    /// (the window reads the store while it opens).
+    /// </param>
+    public PreferencesStore(string dataDirectory, string fileName = DefaultFileName, TextWriter? errorLog = null, bool readInBackground = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
         ArgumentException.ThrowIfNullOrEmpty(fileName);
@@ -57,8 +73,17 @@ public sealed class PreferencesStore : IPreferences
         FilePath = Path.Combine(DirectoryPath, fileName);
         _errorLog = errorLog ?? Console.Error;
         _writePath = WriteTarget(FilePath);
-        RemoveStaleTempFiles();
-        Load();
+        if (readInBackground)
+            _reading = Task.Run(() =>
+            {
+                RemoveStaleTempFiles();
+                Load();
+            });
+        else
+        {
+            RemoveStaleTempFiles();
+            Load();
+        }
     }
 
     public string DirectoryPath { get; }
@@ -67,18 +92,18 @@ public sealed class PreferencesStore : IPreferences
 
     public bool IsDirty
     {
-        get { lock (_gate) return _dirty; }
+        get { lock (Gate) return _dirty; }
     }
 
     public IReadOnlyList<PreferencesNotice> Notices
     {
-        get { lock (_gate) return _notices.ToArray(); }
+        get { lock (Gate) return _notices.ToArray(); }
     }
 
     /// <summary>Whether changes cannot reach the file: it could not be read, or the last write failed.</summary>
     public bool KeptInMemoryOnly
     {
-        get { lock (_gate) return _readOnly || _saveFailure != null; }
+        get { lock (Gate) return _readOnly || _saveFailure != null; }
     }
 
     public string GetString(string key, string defaultValue = "")
@@ -105,7 +130,7 @@ public sealed class PreferencesStore : IPreferences
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
+        lock (Gate)
         {
             if (_entries.Remove(key))
                 Changed();
@@ -114,7 +139,7 @@ public sealed class PreferencesStore : IPreferences
 
     public void DeleteAll()
     {
-        lock (_gate)
+        lock (Gate)
         {
             if (_entries.Count == 0)
                 return;
@@ -125,7 +150,7 @@ public sealed class PreferencesStore : IPreferences
 
     public IReadOnlyList<KeyValuePair<string, string>> Entries()
     {
-        lock (_gate)
+        lock (Gate)
         {
             var list = new List<KeyValuePair<string, string>>(_entries.Count);
             foreach (var (key, value) in _entries)
@@ -137,7 +162,7 @@ public sealed class PreferencesStore : IPreferences
     /// <summary>Writes now, on the caller's thread, when something changed.</summary>
     public IReadOnlyList<string> Keys()
     {
-        lock (_gate)
+        lock (Gate)
         {
             var keys = new string[_entries.Count];
             _entries.Keys.CopyTo(keys, 0);
@@ -150,7 +175,7 @@ public sealed class PreferencesStore : IPreferences
     /// <summary>Asks the background writer to write the changes; returns at once.</summary>
     public void FlushSoon()
     {
-        lock (_gate)
+        lock (Gate)
         {
             if (!_dirty || _readOnly || _failedAtChange == _changes) return;
             if (_writer == null)
@@ -181,14 +206,14 @@ public sealed class PreferencesStore : IPreferences
     private bool TryGet(string key, out object? value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
+        lock (Gate)
             return _entries.TryGetValue(key, out value);
     }
 
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
+        lock (Gate)
         {
             if (_entries.TryGetValue(key, out object? old) && SameEntry(old, value))
                 return;
@@ -230,7 +255,7 @@ public sealed class PreferencesStore : IPreferences
         {
             KeyValuePair<string, object>[] snapshot;
             long change;
-            lock (_gate)
+            lock (Gate)
             {
                 if (!_dirty || _readOnly || _failedAtChange == _changes) return;
                 snapshot = _entries.ToArray();
@@ -245,7 +270,7 @@ public sealed class PreferencesStore : IPreferences
             {
                 failure = e;
             }
-            lock (_gate)
+            lock (Gate)
                 Written(change, failure);
         }
     }

@@ -58,6 +58,29 @@ public sealed class BackgroundWriterTests : IDisposable
         Assert.Equal(2, Open().GetInt("during"));
     }
 
+    [Fact]
+    public void A_store_read_in_the_background_answers_as_one_read_at_once()
+    {
+        var store = Open();
+        for (int i = 0; i < 5000; i++) store.SetString("k" + i.ToString(CultureInfo.InvariantCulture), "v" + i.ToString(CultureInfo.InvariantCulture));
+        store.SetFloat("f", 0.25f);
+        store.Flush();
+        var back = new PreferencesStore(_dir.Path, errorLog: _log, readInBackground: true);
+        // A write made before the read ends is kept over the file's value, not overwritten by it.
+        back.SetString("k7", "changed");
+        Assert.Equal("changed", back.GetString("k7"));
+        Assert.Equal("v4999", back.GetString("k4999"));
+        Assert.Equal(0.25f, back.GetFloat("f"));
+        Assert.Equal(5001, back.Keys().Count);
+        Assert.Empty(back.Notices);
+
+        // A file that cannot be parsed is set aside and said, as when read at once.
+        File.WriteAllText(Path.Combine(_dir.Path, PreferencesStore.DefaultFileName), "{ not json");
+        var damaged = new PreferencesStore(_dir.Path, errorLog: _log, readInBackground: true);
+        Assert.Equal(PreferencesProblem.CannotRead, Assert.Single(damaged.Notices).Problem);
+        Assert.False(damaged.HasKey("k7"));
+    }
+
     private static string BurstDll => Path.Combine(AppContext.BaseDirectory, "Liftora.PrefsBurst.dll");
 
     /// <summary>
