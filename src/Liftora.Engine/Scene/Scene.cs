@@ -37,6 +37,22 @@ public sealed class Scene
     /// <summary>Work counted for tests that bound it by the size of the data.</summary>
     public EngineCounters Counters { get; } = new();
 
+    private LayoutDirection _layoutDirection = LayoutDirection.LeftToRight;
+
+    /// <summary>The direction the roots inherit (the interface language's); changing it lays every screen out again.</summary>
+    public LayoutDirection layoutDirection
+    {
+        get => _layoutDirection;
+        set
+        {
+            var v = value == LayoutDirection.Inherit ? LayoutDirection.LeftToRight : value;
+            if (_layoutDirection == v) return;
+            _layoutDirection = v;
+            foreach (var r in _roots.ToArray()) r.transform.ResolveDirection();
+            MarkChanged();
+        }
+    }
+
     internal void AddRoot(GameObject go)
     {
         SiblingOrder.Add(_rootTransforms, go.transform);
