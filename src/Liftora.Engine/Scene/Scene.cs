@@ -127,7 +127,20 @@ public sealed class Scene
     internal void RefreshActivation(GameObject root)
     {
         if (_building > 0) { _pendingActivation.Add(root); return; }
-        foreach (var go in root.transform.Descendants(includeSelf: true).ToArray())
+        // A descendant hidden itself is out of the hierarchy whatever its parents do, and so is all under it:
+        // skipped, so showing a list of thousands of hidden rows walks only the rows in view.
+        var affected = new List<GameObject>();
+        var stack = new Stack<RectTransform>();
+        stack.Push(root.transform);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            affected.Add(t.gameObject);
+            for (int i = t.children.Count - 1; i >= 0; i--)
+                if (t.children[i].gameObject.activeSelf) stack.Push(t.children[i]);
+        }
+        Counters.ObjectsRefreshed += affected.Count;
+        foreach (var go in affected)
         {
             foreach (var c in go.components.ToArray()) RefreshComponent(c);
         }

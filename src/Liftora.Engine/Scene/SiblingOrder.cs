@@ -103,4 +103,7 @@ public sealed class EngineCounters
 
     /// <summary>Rows a list virtualiser bound, placed or laid out.</summary>
     public long RowsTouched;
+
+    /// <summary>Objects whose components were brought up to date when an object was shown, hidden or moved.</summary>
+    public long ObjectsRefreshed;
 }

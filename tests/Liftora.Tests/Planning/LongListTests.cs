@@ -80,7 +80,14 @@ public class LongListTests
         {
             for (int i = 0; i < N; i++) SavedScreens.Save(p, Name(random, i), (CraneType)random.Next(12));
         });
-        SavedScreens.OpenList(h);
+        h.Driver.TapNode("btn_Menu");
+        h.Driver.Frames(2);
+        // Showing the list brings up its screen and the rows in view, not the thousands hidden under it.
+        long before = h.Runtime.Scene.Counters.ObjectsRefreshed;
+        h.Driver.TapNode("btn_SavedCranes");
+        h.Driver.Frames(2);
+        long refreshed = h.Runtime.Scene.Counters.ObjectsRefreshed - before;
+        Assert.True(refreshed < N / 4, $"opening the list refreshed {refreshed} objects");
         var list = CraneDataManager.Instance!;
         Assert.Equal(N, list._craneData.Count);
         foreach (var order in new[] { "Name", "Type", "Recent" })
