@@ -144,19 +144,19 @@ public sealed partial class Driver
 
     public void TapNode(string name)
     {
-        var c = NodeCenter(name);
+        var c = Reach(name);
         Tap(c.X, c.Y);
     }
 
     public void PressNode(string name)
     {
-        var c = NodeCenter(name);
+        var c = Reach(name);
         Press(c.X, c.Y);
     }
 
     public void DragNode(string name, float x, float y, int frames = 10)
     {
-        var c = NodeCenter(name);
+        var c = Reach(name);
         Drag(c.X, c.Y, x, y, frames);
     }
 

@@ -97,7 +97,7 @@ public sealed class RangeChart : Component
         preview_Cranes.text = inp_Cranes.text;
         preview_Notes.text = inp_Notes.text;
         labels.Fill(ReadoutTexts.From(readouts));
-        titleBlock?.Fill("Range Chart", [inp_Client.text, inp_Cranes.text], DateTime.Today, 1, 1);
+        titleBlock?.Fill("Range Chart", [inp_Client.text, inp_Cranes.text], Platform.Today, 1, 1);
     }
 
     /// <summary>Records the export page as it stands, as vectors, for print.</summary>

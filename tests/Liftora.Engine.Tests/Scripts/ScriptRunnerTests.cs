@@ -77,4 +77,18 @@ public class ScriptRunnerTests
         Assert.Contains("Count=3", output);
         Assert.Contains("Label=shown", output); // the active one, though a hidden one comes first
     }
+
+    [Theory]
+    [InlineData("set-pref Colours text \"#F2B705,#1E6FD9,\" # quoted", "Colours=#F2B705,#1E6FD9,")]
+    [InlineData("set-pref Colours text \" # \"", "Colours= # ")]
+    [InlineData("set-pref Colours text #F2B705,", "Colours=")]
+    [InlineData("set-pref Colours text a#b # the rest is a comment", "Colours=a#b")]
+    [InlineData("set-pref Colours text x\t# a tab before it", "Colours=x")]
+    public void A_hash_starts_a_comment_only_at_a_line_start_or_after_white_space_outside_quotes(string line, string shown)
+    {
+        using var scene = Scene();
+        var (code, output, error) = Run(scene, "# a whole-line comment", line, "prefs");
+        Assert.True(code == 0, error);
+        Assert.Contains(shown + Environment.NewLine, output);
+    }
 }
