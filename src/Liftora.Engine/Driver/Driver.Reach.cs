@@ -13,7 +13,25 @@ public sealed partial class Driver
     /// </summary>
     public Vector2 Reach(string name)
     {
-        var go = FindNode(name, activeOnly: true);
+        // Screens may share a name (every header's back button): the one a press reaches is meant.
+        DriverException? first = null;
+        foreach (var candidate in ActiveNamed(name))
+        {
+            try { return Reach(candidate, name); }
+            catch (DriverException e) { first ??= e; }
+        }
+        throw first ?? new DriverException($"no active object named {name}");
+    }
+
+    private IEnumerable<GameObject> ActiveNamed(string name)
+    {
+        foreach (var root in _rt.Scene.Roots)
+            foreach (var go in root.transform.Descendants(includeSelf: true))
+                if (go.name == name && go.activeInHierarchy) yield return go;
+    }
+
+    private Vector2 Reach(GameObject go, string name)
+    {
         bool moved = false;
         for (var t = go.transform.parent; t != null; t = t.parent)
             if (t.gameObject.GetComponent<ScrollRect>() is { isActiveAndEnabled: true } view && view.ScrollIntoView(go.transform))

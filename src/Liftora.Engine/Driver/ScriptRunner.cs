@@ -81,6 +81,27 @@ public static class ScriptRunner
 
     private static int I(string s) => Count(s, 1, MaxFrames, "a frame count");
 
+    /// <summary>A script's text with \t for a tab, \n for a new line and \\ for a backslash.</summary>
+    public static string Unescape(string s)
+    {
+        var sb = new System.Text.StringBuilder(s.Length);
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (s[i] == '\\' && i + 1 < s.Length)
+            {
+                char n = s[i + 1];
+                if (n is 't' or 'n' or '\\')
+                {
+                    sb.Append(n == 't' ? '\t' : n == 'n' ? '\n' : '\\');
+                    i++;
+                    continue;
+                }
+            }
+            sb.Append(s[i]);
+        }
+        return sb.ToString();
+    }
+
     public static void Execute(Driver d, string line, TextWriter output)
     {
         int sp = line.IndexOf(' ');
@@ -125,6 +146,8 @@ public static class ScriptRunner
                 d.Type(rest);
                 break;
             case "key": Need(1, 1, "key NAME"); d.Key(a[0]); break;
+            case "clipboard": d.SetClipboard(Unescape(rest)); break;
+            case "drop": if (rest.Trim().Length == 0) throw new DriverException("usage: drop FILE"); d.Drop(rest.Trim()); break;
             case "text": Need(1, 1, "text NAME"); output.WriteLine($"{a[0]}={d.Text(a[0])}"); break;
             case "expect":
             {

@@ -268,6 +268,7 @@ public sealed partial class WindowHost
         }
         raw.Wheel += Raylib.GetMouseWheelMove();
 
+        if (Raylib.IsFileDropped()) raw.Dropped.AddRange(Raylib.GetDroppedFiles());
         int ch;
         while ((ch = Raylib.GetCharPressed()) > 0)
             raw.Typed.Append(char.ConvertFromUtf32(ch));

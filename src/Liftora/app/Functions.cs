@@ -158,6 +158,14 @@ public partial class Functions : Component
     /// <summary>The decimal number before the first letter of <paramref name="str"/>, or null when there is none.</summary>
     public static float? StringToFloat(string? str) => StringToFloat(str, out float v) ? v : null;
 
+    /// <summary>As <see cref="StringToFloat(string?, out float)"/> in double precision, finite only: a chart cell's number.</summary>
+    public static bool StringToDouble(string? str, out double value)
+    {
+        value = 0;
+        if (string.IsNullOrEmpty(str)) return false;
+        return double.TryParse(LeadingNumberText(NormalizeNumberText(str)), FloatStyle, Inv, out value) && double.IsFinite(value);
+    }
+
     // ---- preferences ----
 
     /// <summary>Text under <paramref name="key"/>; a missing key reads as <paramref name="defaultValue"/> (empty text).</summary>

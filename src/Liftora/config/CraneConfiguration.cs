@@ -62,6 +62,8 @@ public sealed class CraneConfiguration : Component
     public readonly List<SKColor> RestoreColor = new();
     /// <summary>Opens the colour picker over the editor; none yet.</summary>
     public Action? openColorPicker;
+    /// <summary>The crane's load charts, opened from the editor.</summary>
+    public Charts.ChartList? charts;
 
     protected override void Awake()
     {
@@ -289,6 +291,7 @@ public sealed class CraneConfiguration : Component
     public void NewCraneCall()
     {
         EditedRecord = null;
+        charts?.ForgetPending();
         CraneTypeIndex = 0;
         inf_CraneName.text = "";
         var info = Info;
@@ -303,6 +306,9 @@ public sealed class CraneConfiguration : Component
     }
 
     public void Open() => panel.SetActive(true);
+
+    /// <summary>The charts of the crane being edited; a crane not saved yet keeps them until it is.</summary>
+    public void onclick_LoadCharts() => charts?.Open(EditedRecord);
 
     public void Close() => panel.SetActive(false);
 
@@ -322,8 +328,8 @@ public sealed class CraneConfiguration : Component
                 EditedRecord = null;
             }
             else
-                Functions.SetCrane(CraneName, (int)CurrentCraneType, _pivotHeight, _pivotDistance, _craneRear,
-                    CraneColorString, _boomLength, boomType);
+                charts?.CraneSaved(Functions.SetCrane(CraneName, (int)CurrentCraneType, _pivotHeight, _pivotDistance, _craneRear,
+                    CraneColorString, _boomLength, boomType));
             craneDataManager?.LoadData();
             Close();
             craneDataManager?.Open();

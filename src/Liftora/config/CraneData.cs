@@ -98,6 +98,7 @@ public sealed class CraneData : Component
         u.UpdateCraneWithNewValue(r.CraneName, r.CraneType, r.PivotHeight, r.PivotDistance, r.CraneRear, r.CraneColor, r.BoomLength, r.BoomType);
         // Posed at once, as at start-up, rather than walked there over many frames.
         u.Settle();
+        MainScreenCraneManager.Instance?.chartReadout?.Attach(DataIndex);
         manager.Close();
     }
 }

@@ -70,6 +70,9 @@ public static class CraneEditorLayout
         Layout.Row(bar.gameObject, spacing: 32, padding: 40, spread: true).padding = new RectOffset(40, 40, 28, 28);
         var color = Ui.Button("btn_Color", bar.transform, "Colour", editor.onclick_ColorButton, primary: false);
         color.targetGraphic!.GetComponent<Image>()!.color = new SKColor(0xE9, 0xEC, 0xEF);
+        var charts = Ui.Button("btn_LoadCharts", bar.transform, "Load Charts", editor.onclick_LoadCharts, out var chartsText, primary: false);
+        chartsText.ShrinkToFit(20);
+        charts.targetGraphic!.GetComponent<Image>()!.color = new SKColor(0xE9, 0xEC, 0xEF);
         Ui.Button("btn_Save", bar.transform, "Save", editor.onclick_Save);
 
         var middle = Ui.Node("Controls", body).transform.Fill(0, BarHeight, 0, PreviewHeight);
@@ -97,6 +100,7 @@ public static class CraneEditorLayout
         editor.CraneTypeIndex = 0;
         editor.Arrow.SetActive(false);
         EditorPickersLayout.Build(editor, stage, content);
+        editor.charts = Charts.ChartScreens.Build(editor.transform);
         editor.Close();
     }
 

@@ -121,7 +121,10 @@ public static class LiftPlanLayout
                 else inputs[f.Input] = FormFields.Field(card, f.Input, f.Caption, amount: f.Amount);
             }
             if (section.Fields.Any(f => f.Input == "input_wll_percentagOfChart"))
+            {
                 plan.fillImage = CalculatorsLayout.Bar(card, "fillImage", 44);
+                Layout.Size(FormFields.RowButton(card, "btn_WllFromChart", "Fill from the load chart", plan.FillWllFromChart), height: 110);
+            }
             if (section.Tick != null)
             {
                 (_, ticks[section.Book]) = FormFields.Check(card, section.SaveButton!, section.Tick, "Save for future use", toggles[section.Book]);

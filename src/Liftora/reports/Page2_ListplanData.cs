@@ -17,6 +17,9 @@ public sealed partial class Page2_ListplanData : Component
     public InputField input_ld_LoadWeight = null!, input_ld_RiggingWeight = null!, input_ld_HookWeight = null!, input_ld_AdditionalWeight = null!;
     public InputField input_wll_CraneWLL = null!;
     public Text input_ld_TotalWeight = null!, input_wll_percentagOfChart = null!;
+    /// <summary>The main screen crane's chart and its rated capacity at the radius, when it has one.</summary>
+    public Func<(string chart, string capacity)?>? chartForPlan;
+    private (string chart, string capacity)? _fromChart;
     public Image fillImage = null!;
     public SKColor Green = CalcFormat.Green, Yellow = CalcFormat.Yellow, Red = CalcFormat.Red;
     public string formatter = CalcFormat.formatter;
@@ -156,9 +159,39 @@ public sealed partial class Page2_ListplanData : Component
         }
         float p = w == 0 ? 0 : t * 100 / w;
         if (!float.IsFinite(p)) return;
-        input_wll_percentagOfChart.text = w == 0 ? "0%" : CalcFormat.Short(p) + "%";
+        input_wll_percentagOfChart.text = (w == 0 ? "0%" : CalcFormat.Short(p) + "%") + ChartTag;
         fillImage.fillAmount = CalcFormat.Fill(p);
         fillImage.color = CalcFormat.Band(p);
+    }
+
+    /// <summary>The WLL from the main screen's load chart at the radius; the chart's name goes beside the percentage.</summary>
+    public void FillWllFromChart()
+    {
+        _fromChart = chartForPlan?.Invoke();
+        _noChart = _fromChart == null;
+        if (_fromChart is { } c) input_wll_CraneWLL.text = c.capacity;
+        LoadDetail();
+        if (_noChart) input_wll_percentagOfChart.text += ChartTag;
+    }
+
+    private bool _noChart;
+
+    /// <summary>
+    /// What follows the percentage: the chart the WLL came from, marked as typed once the WLL differs from the
+    /// chart's capacity; or, just after a fill found none, that there is no chart.
+    /// </summary>
+    private string ChartTag
+    {
+        get
+        {
+            if (_noChart)
+            {
+                _noChart = false;
+                return " · " + Charts.ChartWords.Of("No chart");
+            }
+            if (_fromChart is not { } c) return "";
+            return input_wll_CraneWLL.text.Trim() == c.capacity ? " · " + c.chart : " · " + c.chart + " · " + Charts.ChartWords.Of("typed");
+        }
     }
 
     public void OnClick_FutureSave_CraneSupplier() => img_CraneSupplier.enabled = !img_CraneSupplier.enabled;

@@ -49,6 +49,8 @@ public sealed partial class InputField : Selectable, ITextContent, ISelectHandle
     public readonly Listeners<Action<string>> onSelect = new();
     public readonly Listeners<Action<string>> onValueChanged = new();
     public readonly Listeners<Action<string>> onEndEdit = new();
+    /// <summary>Sees each key of the edit first; true when it took the key, which the field then ignores.</summary>
+    public Func<KeyPress, bool>? onKey;
 
     public bool isFocused { get; private set; }
 
