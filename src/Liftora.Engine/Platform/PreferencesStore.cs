@@ -47,7 +47,8 @@ public sealed class PreferencesStore : IPreferences
     private readonly object _writeGate = new();
     private readonly AutoResetEvent _wake = new(false);
     private Thread? _writer;
-    private readonly SortedDictionary<string, object> _entries = new(StringComparer.Ordinal);
+    // Looked up by hash (a frame may read thousands of keys); sorted only when listed or written.
+    private readonly Dictionary<string, object> _entries = new(StringComparer.Ordinal);
     private readonly TextWriter _errorLog;
     private readonly List<PreferencesNotice> _notices = new();
     private readonly string _writePath;
@@ -155,6 +156,7 @@ public sealed class PreferencesStore : IPreferences
             var list = new List<KeyValuePair<string, string>>(_entries.Count);
             foreach (var (key, value) in _entries)
                 list.Add(new(key, FormatValue(value)));
+            list.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
             return list;
         }
     }
@@ -264,6 +266,8 @@ public sealed class PreferencesStore : IPreferences
             Exception? failure = null;
             try
             {
+                // Sorted here, on the writer's thread, so the file reads in key order.
+                Array.Sort(snapshot, (a, b) => string.CompareOrdinal(a.Key, b.Key));
                 WriteAtomically(snapshot);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

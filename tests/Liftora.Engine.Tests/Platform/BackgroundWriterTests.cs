@@ -81,6 +81,19 @@ public sealed class BackgroundWriterTests : IDisposable
         Assert.False(damaged.HasKey("k7"));
     }
 
+    [Fact]
+    public void The_file_lists_its_entries_in_key_order_whatever_order_they_were_set_in()
+    {
+        var store = Open();
+        string[] keys = ["b", "B", "a10", "a2", "ä", "_", "Z"];
+        foreach (var k in keys) store.SetString(k, k);
+        store.FlushSoon();
+        Assert.True(Eventually(() => !store.IsDirty), "the writer never wrote");
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir.Path, PreferencesStore.DefaultFileName)));
+        var written = doc.RootElement.GetProperty("entries").EnumerateObject().Select(e => e.Name).ToArray();
+        Assert.Equal(keys.Order(StringComparer.Ordinal), written);
+    }
+
     private static string BurstDll => Path.Combine(AppContext.BaseDirectory, "Liftora.PrefsBurst.dll");
 
     /// <summary>
