@@ -15,6 +15,13 @@ public class GoldenImageTests
     public const int ChannelTolerance = 24;
     public const double DifferingShare = 0.0005;
 
+    /// <summary>
+    /// Differences must also be scattered (edges drawn a little differently), never gathered: no square of
+    /// <see cref="Tile"/> pixels may hold more than <see cref="TileLimit"/> of them, so a control that went
+    /// missing or a word that changed fails however small it is against the whole picture.
+    /// </summary>
+    public const int Tile = 16, TileLimit = 12;
+
     public static string Folder
     {
         get
@@ -135,12 +142,30 @@ public class GoldenImageTests
             d[i + 3] = off ? (byte)255 : (byte)60;
         }
         long allowed = (long)(a.Width * (long)a.Height * DifferingShare);
-        if (differing <= allowed) return;
+        var (worst, wx, wy) = WorstTile(d, a.Width, a.Height);
+        if (differing <= allowed && worst <= TileLimit) return;
         string copy = Keep();
         string map = Path.ChangeExtension(copy, ".diff.png");
         using (var fs = File.Create(map)) diff.Encode(fs, SKEncodedImageFormat.Png, 100);
-        Assert.Fail($"{script}.script no longer makes {Path.GetFileName(committed)}: {differing} pixels differ (at most {allowed} may). " +
+        Assert.Fail($"{script}.script no longer makes {Path.GetFileName(committed)}: {differing} pixels differ (at most {allowed} may), " +
+                    $"{worst} of them in the {Tile} x {Tile} square at {wx},{wy} (at most {TileLimit} may). " +
                     $"New picture: {copy}; differences in red: {map}. If the change is meant, run sh docs/screenshots/remake.sh");
+    }
+
+    /// <summary>The square holding the most differing pixels (marked opaque in the map), and where it is.</summary>
+    private static (int count, int x, int y) WorstTile(ReadOnlySpan<byte> map, int width, int height)
+    {
+        (int count, int x, int y) worst = (0, 0, 0);
+        for (int ty = 0; ty < height; ty += Tile)
+            for (int tx = 0; tx < width; tx += Tile)
+            {
+                int n = 0;
+                for (int y = ty; y < Math.Min(height, ty + Tile); y++)
+                    for (int x = tx; x < Math.Min(width, tx + Tile); x++)
+                        if (map[(y * width + x) * 4 + 3] == 255) n++;
+                if (n > worst.count) worst = (n, tx, ty);
+            }
+        return worst;
     }
 
     /// <summary>A PNG as opaque RGBA bytes, whatever its own format.</summary>
