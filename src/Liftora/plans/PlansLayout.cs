@@ -12,9 +12,6 @@ public static class PlansLayout
 {
     public const float RowHeight = 236, RowGap = 20, ButtonSize = 120, SortWidth = 250, SearchBand = 210;
 
-    /// <summary>Rows in the pool: a screenful of the tallest portrait screen and one row either side.</summary>
-    public const int PoolSize = 14;
-
     /// <summary>Room for the texts on a row: its width less the padding and three buttons.</summary>
     public const float TextRoom = 1080 - 2 * 40 - 2 * 32 - 3 * ButtonSize - 3 * 24;
 
@@ -27,7 +24,6 @@ public static class PlansLayout
         list = go.AddComponent<PlansList>();
         list.keeper = keeper;
         list.screen = screen.gameObject;
-        list.rowHeight = RowHeight + RowGap;
         if (main.Root.GetComponent<MainScreenCover>() is { } cover) screen.gameObject.AddComponent<CoversMainScreen>().cover = cover;
 
         var sortFace = Ui.Panel("btn_SortPlans", screen.Header, Palette.Accent, 28);
@@ -46,23 +42,18 @@ public static class PlansLayout
         Layout.Stack(searchBand.gameObject, spacing: 0, padding: 40).padding = new RectOffset(40, 40, 30, 0);
         list.input_PlanSearch = FormFields.Field(searchBand, "input_PlanSearch", "Search plans");
 
-        var view = Ui.Panel("PlanScroll", screen.Body, SKColors.Transparent);
-        view.rectTransform.Fill(top: SearchBand);
-        view.gameObject.AddComponent<RectMask2D>();
-        var content = Ui.Node("PlanRows", view.transform).transform;
-        content.Pin(AnchorPreset.TopStretch);
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.viewport = view.rectTransform;
-        scroll.content = content;
-        scroll.horizontal = false;
-        scroll.inertia = true;
-        (list.viewport, list.content, list.scroll) = (view.rectTransform, content, scroll);
-        // The list places its rows in the layout pass, after the scroll view moved the content.
-        var placer = content.gameObject;
-        for (int i = 0; i < PoolSize; i++) list.rows.Add(Row(list, content));
-        placer.AddComponent<PlanRowsPlacer>().list = list;
+        // The list: one light row per plan, only those in view active; a row builds its face when first shown.
+        var area = Ui.Node("PlanListArea", screen.Body).transform;
+        area.Fill(top: SearchBand);
+        var content = ScreenScaffold.ScrollBody(area, spacing: RowGap, padding: 40, name: "PlanScroll", virtualised: true);
+        var rows = content.GetComponent<ListVirtualizer>()!;
+        rows.padding = new RectOffset(40, 40, 0, 40);
+        rows.onShow = r => r.GetComponent<PlanRow>()?.Fill();
+        var view = content.parent!;
+        (list.viewport, list.content, list.scroll, list.rows) = (view, content, view.GetComponent<ScrollRect>()!, rows);
+        list.makeRow = () => Row(list, content);
 
-        var empty = Ui.Label("txt_NoPlans", view.transform, "No plans yet", Palette.BodySize, Palette.InkSoft, TextAnchor.MiddleCenter);
+        var empty = Ui.Label("txt_NoPlans", view, "No plans yet", Palette.BodySize, Palette.InkSoft, TextAnchor.MiddleCenter);
         empty.rectTransform.Pin(AnchorPreset.TopStretch, new Vector2(0, 200));
         empty.raycastTarget = false;
         Translator.Attach(empty);
@@ -73,22 +64,30 @@ public static class PlansLayout
         return list;
     }
 
+    /// <summary>A row of the list: the row itself now, its card, texts and buttons when it is first shown.</summary>
     private static PlanRow Row(PlansList list, RectTransform parent)
     {
-        var card = Ui.Panel("PlanRow", parent, Palette.Surface, 24);
-        var rt = card.rectTransform;
-        rt.anchorMin = new Vector2(0, 1);
-        rt.anchorMax = new Vector2(1, 1);
-        rt.pivot = new Vector2(0.5f, 1);
-        rt.sizeDelta = new Vector2(-80, RowHeight);
-        var row = card.gameObject.AddComponent<PlanRow>();
+        var go = new GameObject("PlanRow", parent);
+        go.SetActive(false);
+        go.transform.Pin(AnchorPreset.TopStretch, new Vector2(0, RowHeight));
+        var row = go.AddComponent<PlanRow>();
         row.list = list;
         row.room = TextRoom;
-        var tap = card.gameObject.AddComponent<Button>();
+        row.buildFace = Face;
+        return row;
+    }
+
+    private static void Face(PlanRow row)
+    {
+        var go = row.gameObject;
+        var card = go.AddComponent<Image>();
+        card.color = Palette.Surface;
+        card.cornerRadius = 24;
+        var tap = go.AddComponent<Button>();
         tap.targetGraphic = card;
         tap.onClick.Add(row.OnOpen);
 
-        var face = Ui.Node("Face", card.transform);
+        var face = Ui.Node("Face", go.transform);
         face.transform.Fill();
         var faceRow = Layout.Row(face, spacing: 24, padding: 32, spread: true);
         faceRow.childForceExpandHeight = false;
@@ -102,8 +101,6 @@ public static class PlansLayout
         RowButton("btn_SharePlan", face.transform, Icons.Share, Palette.Ink, row.OnShare);
         RowButton("btn_CopyPlan", face.transform, Icons.Copy, Palette.Ink, row.OnCopy);
         RowButton("btn_DeletePlan", face.transform, Icons.Bin, Palette.Danger, row.OnDelete);
-        card.gameObject.SetActive(false);
-        return row;
     }
 
     private static Text Line(string name, RectTransform parent, float size, SKColor color, FontStyle style, float height)
@@ -158,13 +155,6 @@ public static class PlansLayout
         list.deletePopup = pop.gameObject;
         pop.gameObject.SetActive(false);
     }
-}
-
-/// <summary>Sits on the list's content so the list places its rows in the layout pass.</summary>
-public sealed class PlanRowsPlacer : Component, ILayoutController
-{
-    public PlansList list = null!;
-    public void DoLayout() => list.DoLayout();
 }
 
 /// <summary>The plan keeper of the main screen, and the plans screen built with the planning screens.</summary>

@@ -8,9 +8,9 @@ namespace Liftora;
 public enum PlanOrder { Newest, Reference, Client }
 
 /// <summary>
-/// The plans list: the kept plans filtered by the search text and sorted, shown through a fixed pool of rows
-/// that take the plans in view, so a frame costs the same for ten plans or a thousand. A tap on a row opens
-/// its plan; copy asks for a new reference; delete asks first.
+/// The plans list: the kept plans filtered by the search text and sorted, one light row per plan in the list
+/// virtualiser, which keeps only the rows in view active. A tap on a row opens its plan; copy asks for a new
+/// reference; delete asks first.
 /// </summary>
 public sealed class PlansList : Component
 {
@@ -23,8 +23,12 @@ public sealed class PlansList : Component
     public Text sortLabel = null!, emptyLabel = null!;
     public RectTransform viewport = null!, content = null!;
     public ScrollRect scroll = null!;
-    public readonly List<PlanRow> rows = new();
-    public float rowHeight;
+    public ListVirtualizer rows = null!;
+
+    /// <summary>Makes a row for a plan (hidden until the virtualiser shows it).</summary>
+    public Func<PlanRow> makeRow = null!;
+
+    private readonly Dictionary<string, PlanRow> _rows = new(StringComparer.Ordinal);
 
     public GameObject copyPopup = null!, deletePopup = null!;
     public InputField input_CopyReference = null!;
@@ -34,8 +38,6 @@ public sealed class PlansList : Component
 
     private readonly List<LiftPlanDocument> _shown = new();
     private LiftPlanDocument? _asked;
-    private bool _dirty = true;
-    private int _first = -1;
 
     public PlanOrder Order { get; private set; }
 
@@ -81,12 +83,30 @@ public sealed class PlansList : Component
     /// <summary>Lists the plans whose reference, project, client or date hold the search text, in the chosen order.</summary>
     public void Refilter()
     {
+        var plans = keeper.store.Plans;
         _shown.Clear();
-        _shown.AddRange(Filter(keeper.store.Plans, input_PlanSearch.text, Order, Culture));
+        _shown.AddRange(Filter(plans, input_PlanSearch.text, Order, Culture));
+        // Rows of plans gone go; the others are left out or taken in, and stand in the list's order.
+        var kept = plans.Select(p => p.Id).ToHashSet(StringComparer.Ordinal);
+        foreach (var id in _rows.Keys.Where(id => !kept.Contains(id)).ToList())
+        {
+            Destroy(_rows[id].gameObject);
+            _rows.Remove(id);
+        }
+        var listed = _shown.Select(p => p.Id).ToHashSet(StringComparer.Ordinal);
+        foreach (var (id, row) in _rows) rows.SetIncluded(row.transform, listed.Contains(id));
+        for (int i = 0; i < _shown.Count; i++)
+        {
+            var plan = _shown[i];
+            if (!_rows.TryGetValue(plan.Id, out var row)) _rows[plan.Id] = row = makeRow();
+            rows.SetIncluded(row.transform, true);
+            row.Show(plan);
+            row.transform.SetSiblingIndex(i);
+        }
+        rows.SetDirty();
         content.anchoredPosition = Vector2.Zero;
         scroll.velocity = Vector2.Zero;
         emptyLabel.gameObject.SetActive(_shown.Count == 0);
-        _dirty = true;
     }
 
     private static CultureInfo Culture => CraneDataManager.CultureOf(LanguageManager.SelectedLanguage);
@@ -116,28 +136,6 @@ public sealed class PlansList : Component
         if (c != 0) return c;
         c = b.Changed.CompareTo(a.Changed);
         return c != 0 ? c : string.CompareOrdinal(a.Id, b.Id);
-    }
-
-    /// <summary>Gives the pool's rows the plans in view; runs in the layout pass, after the scroll moved the content.</summary>
-    public void DoLayout()
-    {
-        float h = _shown.Count * rowHeight;
-        if (content.sizeDelta.Y != h) content.sizeDelta = new Vector2(content.sizeDelta.X, h);
-        int first = Math.Max(0, (int)MathF.Floor(content.anchoredPosition.Y / rowHeight));
-        if (!_dirty && first == _first) return;
-        _dirty = false;
-        _first = first;
-        for (int i = 0; i < rows.Count; i++)
-        {
-            int index = first + i;
-            var row = rows[i];
-            bool used = index < _shown.Count;
-            if (row.gameObject.activeSelf != used) row.gameObject.SetActive(used);
-            if (!used) continue;
-            row.transform.anchoredPosition = new Vector2(0, -index * rowHeight);
-            row.Show(_shown[index]);
-            foreach (var g in row.gameObject.GetComponentsInChildren<LayoutGroup>()) g.DoLayout();
-        }
     }
 
     public void OpenPlan(LiftPlanDocument plan)
@@ -193,19 +191,35 @@ public sealed class PlansList : Component
     public void CloseDelete() => deletePopup.SetActive(false);
 }
 
-/// <summary>One row of the plans list, showing whichever plan the list gives it.</summary>
+/// <summary>One row of the plans list: a plan's reference, project, date, revision and client, and its buttons.</summary>
 public sealed class PlanRow : Component
 {
     public PlansList list = null!;
     public Text txt_Reference = null!, txt_Project = null!, txt_Details = null!;
     public float room;
 
-    private LiftPlanDocument? _plan;
+    /// <summary>Builds the row's card, texts and buttons; run when the row is first shown.</summary>
+    public Action<PlanRow> buildFace = null!;
 
+    private LiftPlanDocument? _plan, _filled;
+    private bool _built;
+
+    /// <summary>The plan this row stands for; its texts are filled when it is in view.</summary>
     public void Show(LiftPlanDocument plan)
     {
-        if (ReferenceEquals(plan, _plan)) return;
         _plan = plan;
+        if (gameObject.activeSelf) Fill();
+    }
+
+    public void Fill()
+    {
+        if (!_built)
+        {
+            _built = true;
+            buildFace(this);
+        }
+        if (_plan is not { } plan || ReferenceEquals(plan, _filled)) return;
+        _filled = plan;
         RowText.FitName(txt_Reference, plan.Reference.Length > 0 ? plan.Reference : "—", room);
         RowText.FitName(txt_Project, plan.Project, room);
         RowText.FitName(txt_Details, string.Join("  ·  ", new[] { plan.Date, plan.Revision, plan.Client }.Where(t => t.Length > 0)), room);
