@@ -109,8 +109,10 @@ public sealed class PlanKeeper : Component
         yield return scene.ApplyPose(plan);
         // A frame more, for what the pose set off (the crane's walks, a jib that has just started).
         yield return null;
-        if (scene.HasForm && _id == plan.Id)
-            _opened = scene.Capture(plan.Id, plan.Created, plan.Changed, plan.Revision, plan.SignOffs) with { Calculators = new Dictionary<string, string>() };
+        if (!scene.HasForm || _id != plan.Id) yield break;
+        _opened = scene.Capture(plan.Id, plan.Created, plan.Changed, plan.Revision, plan.SignOffs) with { Calculators = new Dictionary<string, string>() };
+        // A file from elsewhere is kept as the screens read it, so later saves (after a restart too) compare like with like.
+        if (store.Get(plan.Id) is { } kept && !_opened.SameContent(kept)) store.Save(_opened);
     }
 
     private void Adopt(LiftPlanDocument plan)

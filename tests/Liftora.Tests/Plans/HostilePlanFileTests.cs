@@ -57,7 +57,8 @@ public class HostilePlanFileTests
             string angle = h.Text("BoomAngle");
 
             h.Driver.Drop(file);
-            h.Driver.Frames(3);
+            // The plan is posed, then kept as the screens read it.
+            h.Driver.Frames(8);
             h.Find<PlanKeeper>("PlanKeeper").store.WaitWrites();
 
             Assert.True(h.Active("Screen_ReportNotice"), kind + ": no message");
@@ -71,10 +72,13 @@ public class HostilePlanFileTests
             else
             {
                 Assert.Equal(PlanFormat.ClampedNotice, title);
-                // Kept among the plans, with the values brought within limits and put on the screen.
+                // Kept among the plans within the limits: the file's (720° read as 90°), then the crane's own as the
+                // main screen shows it, which the kept plan holds once it is posed.
                 var kept = Directory.GetFiles(plans).Select(f => PlanFormat.ReadFile(f, DateTime.UtcNow)).Single();
                 Assert.False(kept.Clamped);
-                Assert.Equal((90f, 0), (kept.Plan!.Pose!.BoomAngle, kept.Plan.Pose.ObstacleKind));
+                Assert.InRange(kept.Plan!.Pose!.BoomAngle, 0, 90);
+                Assert.Equal(h.Text("BoomAngle"), Functions.FormatAngle(kept.Plan.Pose.BoomAngle));
+                Assert.Equal(0, kept.Plan.Pose.ObstacleKind);
                 Assert.Equal("R-1", kept.Plan.Reference);
             }
         }
