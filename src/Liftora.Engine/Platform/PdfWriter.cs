@@ -30,10 +30,21 @@ public static class PdfWriter
     }
 
     /// <summary>
-    /// Writes (creating or truncating) <paramref name="path"/> with one sheet per PNG, in order. Throws on a
-    /// file that cannot be written or an image that cannot be read; a file left half-written is removed.
+    /// Writes <paramref name="path"/> whole, one sheet per PNG in order, replacing the file (or a link of its
+    /// name) only once the PDF is complete. Throws on a file that cannot be written or an image that cannot
+    /// be read; then the previous file is untouched.
     /// </summary>
     public static void Write(string path, IReadOnlyList<byte[]> pngs, PdfInfo info)
+    {
+        byte[] pdf = Render(pngs, info);
+        AtomicFile.Write(path, pdf);
+    }
+
+    /// <summary>
+    /// The PDF's bytes. It is drawn into native memory, so no write to a file (which can fail on a full disk)
+    /// happens inside Skia's callbacks, where an exception could not be caught.
+    /// </summary>
+    public static byte[] Render(IReadOnlyList<byte[]> pngs, PdfInfo info)
     {
         ArgumentNullException.ThrowIfNull(pngs);
         ArgumentNullException.ThrowIfNull(info);
@@ -45,40 +56,20 @@ public static class PdfWriter
         meta.Producer = info.Creator;
         meta.Creation = info.Created;
         meta.Modified = info.Created;
-        try
+        using var stream = new SKDynamicMemoryWStream();
+        using (var doc = SKDocument.CreatePdf(stream, meta) ?? throw new IOException("The PDF writer could not start."))
         {
-            using (var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None))
+            foreach (byte[] png in pngs)
             {
-                using (var doc = SKDocument.CreatePdf(stream, meta) ?? throw new IOException("The PDF writer could not start."))
-                {
-                    foreach (byte[] png in pngs)
-                    {
-                        using var image = RawImage.Decode(png);
-                        var canvas = doc.BeginPage(SheetWidth, SheetHeight);
-                        canvas.DrawImage(image, Placement(image.Width, image.Height),
-                            new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
-                        doc.EndPage();
-                    }
-                    doc.Close();
-                }
-                stream.Flush(true);
+                using var image = RawImage.Decode(png);
+                var canvas = doc.BeginPage(SheetWidth, SheetHeight);
+                canvas.DrawImage(image, Placement(image.Width, image.Height),
+                    new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
+                doc.EndPage();
             }
+            doc.Close();
         }
-        catch (FormatException)
-        {
-            TryDelete(path);
-            throw;
-        }
-        catch (IOException) when (File.Exists(path))
-        {
-            TryDelete(path);
-            throw;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        using SKData data = stream.DetachAsData();
+        return data.ToArray();
     }
 }

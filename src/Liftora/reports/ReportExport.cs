@@ -41,12 +41,13 @@ public static class ReportExport
         }
         Spinner?.SetActive(true);
         var created = DateTime.Now;
-        var work = Task.Run(() =>
+        // Tracked: a quit waits for the file (a while) rather than cutting it off.
+        var work = AtomicFile.Track(Task.Run(() =>
         {
             var pngs = new byte[pages.Count][];
             Parallel.For(0, pages.Count, i => pngs[i] = pages[i].EncodePng());
             PdfWriter.Write(path, pngs, new PdfInfo(title, Creator, created));
-        });
+        }));
         yield return Work.Await(work);
         Spinner?.SetActive(false);
         if (work.Exception is { } failed)
@@ -58,13 +59,20 @@ public static class ReportExport
         done(path);
     }
 
-    private static void Fail(string path, Exception e)
+    /// <summary>A file that could not be written: a line on standard error and a notice in the interface language.</summary>
+    public static void Fail(string path, Exception e)
     {
         string line = $"Cannot write {path}: {e.Message}";
         Debug.Log(line);
         Console.Error.WriteLine(line);
-        ReportNotice.Show("The file could not be written.", e.Message);
+        ReportNotice.Show(FailureTitle(e), e.Message);
     }
+
+    /// <summary>The notice's title for a failed write: a full disk says so.</summary>
+    public static string FailureTitle(Exception e) =>
+        AtomicFile.IsDiskFull(e) ? DiskFull : "The file could not be written.";
+
+    public const string DiskFull = "The disk is full.";
 
     /// <summary>Hands the file to the share sheet; without a file the callback hears "Unknown" at once.</summary>
     public static void Share(string? path, Action<ShareResult, string> callback)

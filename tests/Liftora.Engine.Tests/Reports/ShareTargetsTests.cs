@@ -34,10 +34,10 @@ public sealed class ShareTargetsTests : IDisposable
         string pdf = CachedFile("Liftora Range Chart-Acme-C1.pdf", "%PDF");
         File.WriteAllText(_root.Combine("elsewhere.pdf"), "%PDF");
         var t = Targets();
-        Assert.True(t.Open(pdf));
-        Assert.True(t.ShowFolder(pdf));
-        Assert.False(t.Open(_root.Combine("elsewhere.pdf")));
-        Assert.False(t.ShowFolder(_root.Combine("elsewhere.pdf")));
+        Assert.True(t.Open(pdf).Done);
+        Assert.True(t.ShowFolder(pdf).Done);
+        Assert.False(t.Open(_root.Combine("elsewhere.pdf")).Done);
+        Assert.False(t.ShowFolder(_root.Combine("elsewhere.pdf")).Done);
         Assert.Equal([pdf, Cache], _started.Select(s => s.ArgumentList.Single()));
         Assert.All(_started, s => Assert.Equal("xdg-open", s.FileName));
     }
@@ -47,10 +47,10 @@ public sealed class ShareTargetsTests : IDisposable
     {
         string pdf = CachedFile("plan.pdf", "%PDF");
         Assert.False(Targets(emailer: false).CanEmail);
-        Assert.False(Targets(emailer: false).Email(pdf));
+        Assert.False(Targets(emailer: false).Email(pdf).Done);
         var t = Targets();
         Assert.True(t.CanEmail);
-        Assert.True(t.Email(pdf));
+        Assert.True(t.Email(pdf).Done);
         var s = Assert.Single(_started);
         Assert.Equal("xdg-email", s.FileName);
         Assert.Equal(["--attach", pdf], s.ArgumentList);
