@@ -101,6 +101,17 @@ public partial class Functions : Component
         return true;
     }
 
+    /// <summary>As <see cref="StringToFloat(string?, out float)"/>, in double precision (an angle reduced by whole turns).</summary>
+    public static bool StringToDouble(string? str, out double value)
+    {
+        value = 0;
+        if (string.IsNullOrEmpty(str)) return false;
+        if (!double.TryParse(LeadingNumberText(NormalizeNumberText(str)), FloatStyle, Inv, out double v) || double.IsNaN(v))
+            return false;
+        value = Math.Clamp(v, double.MinValue, double.MaxValue);
+        return true;
+    }
+
     /// <summary>
     /// A number for a calculation: as <see cref="StringToFloat(string?, out float)"/>, but one too large for a
     /// float (which reads as the float's limit) does not count, so a calculation is left as it was.
