@@ -16,7 +16,7 @@ public static class Program
         }
         if (o.Help)
         {
-            Console.Out.Write(CommandLine.Usage);
+            Console.Out.WriteLine(CommandLine.Usage);
             return 0;
         }
         if (o.CheckTranslations) return TranslationCheck.Run(o.WordTable, Console.Out, Console.Error);

@@ -59,6 +59,23 @@ public class ScriptRunnerTests
         Assert.InRange(error.Length, 9, 299);
     }
 
+    [Theory]
+    [InlineData("size 0x0", "a screen side")]
+    [InlineData("size 8193x100", "a screen side")]
+    [InlineData("shot {dir}/missing/x.png", "does not exist")]
+    [InlineData("sheet-add", "does not exist", "sheet-write {dir}/missing/s.png 1")]
+    public void A_refused_line_says_why_and_makes_no_folder(string line, string reason, string? then = null)
+    {
+        string dir = Directory.CreateTempSubdirectory("liftora-refused-").FullName;
+        using var scene = Scene();
+        var lines = new[] { line, then }.OfType<string>().Select(l => l.Replace("{dir}", dir)).ToArray();
+        var (code, _, error) = Run(scene, lines);
+        Assert.Equal(1, code);
+        Assert.Contains(reason, error);
+        Assert.False(Directory.Exists(Path.Combine(dir, "missing")));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(dir));
+    }
+
     [Fact]
     public void Lines_split_at_runs_of_spaces_and_type_keeps_its_text_exactly()
     {
