@@ -42,29 +42,73 @@ public static class Program
         }
         using (instance)
         {
-            var prefs = new PreferencesStore(data.ToString());
-            // The layout is a phone's: a wider window shows it upright in the middle.
-            using var runtime = new Runtime(() => new AppLayout(), prefs, o.Width, o.Height) { LimitToPortrait = true };
-            if (o.Headless) return RunHeadless(o, runtime);
-
-            var host = new WindowHost(runtime);
+            // Temporary files of a run that was killed mid-write; no other run uses this cache.
+            AtomicFile.RemoveLeftovers(Platform.Cache.ToString());
+            using var interrupt = FinishWritesOnSignal();
             try
             {
-                if (o.Script != null)
-                    return host.RunScript("Liftora", o.Width, o.Height, () => RunScript(o, runtime), o.Screenshot);
-                host.Run("Liftora", o.Width, o.Height, o.Frames, o.Screenshot);
-                return 0;
+                return Run(o, data);
             }
-            catch (WindowUnavailableException)
+            finally
             {
-                Console.Error.WriteLine(WindowHost.NoDisplayMessage);
-                return 1;
+                // A file being written when the window closed is finished (a while) or left out, never cut.
+                FinishWrites();
             }
-            catch (ScreenshotException e)
-            {
-                Console.Error.WriteLine($"--screenshot: {e.Message}");
-                return 2;
-            }
+        }
+    }
+
+    /// <summary>How long a quit waits for an export to finish its file.</summary>
+    private static readonly TimeSpan WriteGrace = TimeSpan.FromSeconds(10);
+
+    private static void FinishWrites()
+    {
+        if (!AtomicFile.Busy) return;
+        Console.Error.WriteLine("Liftora: finishing the file being written…");
+        if (!AtomicFile.Settle(WriteGrace)) Console.Error.WriteLine("Liftora: the file being written was left out; the previous one is kept.");
+    }
+
+    /// <summary>Ctrl+C and a polite kill let a file being written finish (or leave it out) before the program ends.</summary>
+    private static IDisposable? FinishWritesOnSignal()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsBrowser()) return null;
+        var regs = new List<System.Runtime.InteropServices.PosixSignalRegistration>();
+        foreach (var signal in new[] { System.Runtime.InteropServices.PosixSignal.SIGINT, System.Runtime.InteropServices.PosixSignal.SIGTERM })
+            regs.Add(System.Runtime.InteropServices.PosixSignalRegistration.Create(signal, _ => FinishWrites()));
+        return new Registrations(regs);
+    }
+
+    private sealed class Registrations(List<System.Runtime.InteropServices.PosixSignalRegistration> regs) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var r in regs) r.Dispose();
+        }
+    }
+
+    private static int Run(CommandLine o, DataDirectory data)
+    {
+        var prefs = new PreferencesStore(data.ToString());
+        // The layout is a phone's: a wider window shows it upright in the middle.
+        using var runtime = new Runtime(() => new AppLayout(), prefs, o.Width, o.Height) { LimitToPortrait = true };
+        if (o.Headless) return RunHeadless(o, runtime);
+
+        var host = new WindowHost(runtime);
+        try
+        {
+            if (o.Script != null)
+                return host.RunScript("Liftora", o.Width, o.Height, () => RunScript(o, runtime), o.Screenshot);
+            host.Run("Liftora", o.Width, o.Height, o.Frames, o.Screenshot);
+            return 0;
+        }
+        catch (WindowUnavailableException)
+        {
+            Console.Error.WriteLine(WindowHost.NoDisplayMessage);
+            return 1;
+        }
+        catch (ScreenshotException e)
+        {
+            Console.Error.WriteLine($"--screenshot: {e.Message}");
+            return 2;
         }
     }
 
