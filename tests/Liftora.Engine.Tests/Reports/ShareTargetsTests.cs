@@ -74,6 +74,36 @@ public sealed class ShareTargetsTests : IDisposable
         Assert.Equal("second", File.ReadAllText(Path.Combine(docs, "plan (2).pdf")));
     }
 
+    [Fact]
+    public void Copies_count_complete_files_only_replace_links_and_give_up_after_a_bounded_number_of_names()
+    {
+        var t = Targets();
+        string docs = _root.Combine("Documents", "Liftora");
+        Directory.CreateDirectory(docs);
+        string pdf = CachedFile("plan.pdf", "new");
+        // Litter of an interrupted copy (an empty file) and a link planted under the name.
+        File.WriteAllText(Path.Combine(docs, "plan.pdf"), "");
+        string target = _root.Combine("precious.txt");
+        File.WriteAllText(target, "precious");
+        File.WriteAllText(Path.Combine(docs, "plan (2).pdf"), "other");
+        File.CreateSymbolicLink(Path.Combine(docs, "plan (3).pdf"), target);
+
+        Assert.Equal(Path.Combine(docs, "plan.pdf"), t.SaveToDocuments(pdf));
+        Assert.Equal("new", File.ReadAllText(Path.Combine(docs, "plan.pdf")));
+        File.WriteAllText(pdf, "newer");
+        Assert.Equal(Path.Combine(docs, "plan (3).pdf"), t.SaveToDocuments(pdf));
+        Assert.Null(new FileInfo(Path.Combine(docs, "plan (3).pdf")).LinkTarget);
+        Assert.Equal("newer", File.ReadAllText(Path.Combine(docs, "plan (3).pdf")));
+        Assert.Equal("precious", File.ReadAllText(target));
+
+        // Every name taken by a different complete file: a bounded search, then a failure that leaves nothing.
+        for (int n = 4; n <= DocumentsFolder.MaxNames; n++) File.WriteAllText(Path.Combine(docs, $"plan ({n}).pdf"), "other");
+        File.WriteAllText(pdf, "newest");
+        var before = Directory.GetFiles(docs).Order().ToArray();
+        Assert.Throws<IOException>(() => t.SaveToDocuments(pdf));
+        Assert.Equal(before, Directory.GetFiles(docs).Order().ToArray());
+    }
+
     [Theory]
     [InlineData("/x/docs", null, null, "/x/docs")]
     [InlineData("relative", null, null, "{home}/Documents")]
