@@ -84,7 +84,7 @@ static class DirectoryScenarios
         {
             suppliers.AddSupplier();
             suppliers.formInputs[0].text = "Mid-list Lifting";
-            suppliers.Save_CraneSupplier();
+            suppliers.Save();
         })));
         results.Add(("sort the supplier list", Time(d, suppliers.SortList)));
         results.Add(("delete a supplier, with the frame", Time(d, () => suppliers.rows[Entries / 2].DeleteSupplierData())));

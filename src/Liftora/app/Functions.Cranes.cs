@@ -11,17 +11,9 @@ public partial class Functions
     public static void SetCrane(string CraneName, int CraneType, float PivotHeight, float PivotDistance,
         float CraneRear, string CraneColor, float boomLength, int boomType)
     {
-        IPreferences p = Platform.Preferences;
         int i = NextFreeIndex();
-        p.SetString(K.Of(K.CraneName, i), CraneName);
-        p.SetInt(K.Of(K.CraneType, i), CraneType);
-        p.SetFloat(K.Of(K.PivotHeight, i), PivotHeight);
-        p.SetFloat(K.Of(K.PivotDistance, i), PivotDistance);
-        p.SetFloat(K.Of(K.CraneRear, i), CraneRear);
-        p.SetFloat(K.Of(K.BoomLength, i), boomLength);
-        p.SetInt(K.Of(K.BoomType, i), boomType);
-        p.SetString(K.Of(K.CraneColor, i), CraneColor);
-        p.SetInt(K.CraneDataIndex, Math.Max(GetCraneDataIndex(), i == int.MaxValue ? i : i + 1));
+        WriteRecord(i, CraneName, CraneType, PivotHeight, PivotDistance, CraneRear, CraneColor, boomLength, boomType);
+        Platform.Preferences.SetInt(K.CraneDataIndex, Math.Max(GetCraneDataIndex(), i == int.MaxValue ? i : i + 1));
     }
 
     /// <summary>
@@ -69,16 +61,22 @@ public partial class Functions
     public static void UpdateCrane(string CraneName, int CraneType, float PivotHeight, float PivotDistance,
         float CraneRear, string CraneColor, int dataIndex, float boomLength, int boomType)
     {
+        WriteRecord(dataIndex, CraneName, CraneType, PivotHeight, PivotDistance, CraneRear, CraneColor, boomLength, boomType);
+    }
+
+    /// <summary>Writes every key of record <paramref name="i"/>: the one path for new and edited records.</summary>
+    private static void WriteRecord(int i, string name, int type, float pivotHeight, float pivotDistance,
+        float craneRear, string color, float boomLength, int boomType)
+    {
         IPreferences p = Platform.Preferences;
-        int i = dataIndex;
-        p.SetString(K.Of(K.CraneName, i), CraneName);
-        p.SetInt(K.Of(K.CraneType, i), CraneType);
-        p.SetFloat(K.Of(K.PivotHeight, i), PivotHeight);
-        p.SetFloat(K.Of(K.PivotDistance, i), PivotDistance);
-        p.SetFloat(K.Of(K.CraneRear, i), CraneRear);
+        p.SetString(K.Of(K.CraneName, i), name);
+        p.SetInt(K.Of(K.CraneType, i), type);
+        p.SetFloat(K.Of(K.PivotHeight, i), pivotHeight);
+        p.SetFloat(K.Of(K.PivotDistance, i), pivotDistance);
+        p.SetFloat(K.Of(K.CraneRear, i), craneRear);
         p.SetFloat(K.Of(K.BoomLength, i), boomLength);
-        p.SetString(K.Of(K.CraneColor, i), CraneColor);
         p.SetInt(K.Of(K.BoomType, i), boomType);
+        p.SetString(K.Of(K.CraneColor, i), color);
     }
 
     /// <summary>Removes the keys of record <paramref name="dataIndex"/>; leaves a hole, the counter is unchanged.</summary>

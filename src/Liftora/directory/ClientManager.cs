@@ -14,9 +14,7 @@ public sealed class ClientManager : DirectoryBook
     public override float HeightWithHeader => 380;
     public override float HeightWithoutHeader => 290;
 
-    public List<int> Clients_id => ids;
     public List<DirectoryRow> Clients => rows;
-    public int client_dataIndex { get => DataIndex; set => DataIndex = value; }
 
     public override void Initialize()
     {
@@ -31,10 +29,7 @@ public sealed class ClientManager : DirectoryBook
     }
 
     public void AddClient() => Add();
-    public void Edit_ClientData(int id) => Edit(id);
-    public void Save_ClientData() => Save();
     public void Save_ClientData_From_ShareLiftPlan() => SaveFromLiftPlan();
-    public void DeleteClientData(int id) => Delete(id);
     public void LoadClientData(int id) => LoadRow(id);
     public void RefreshAllSupplier() { foreach (var r in rows) r.RefreshData(); }
 }

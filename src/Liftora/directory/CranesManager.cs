@@ -16,9 +16,6 @@ public sealed class CranesManager : DirectoryBook
     public override float HeightWithHeader => 350;
     public override float HeightWithoutHeader => 225;
 
-    public List<int> Crane_id => ids;
-    public List<DirectoryRow> AllCranes => rows;
-    public int Crane_DataIndex { get => DataIndex; set => DataIndex = value; }
 
     public override void Initialize()
     {
@@ -36,10 +33,7 @@ public sealed class CranesManager : DirectoryBook
     public static void RemoveExtraSpace(InputField input) => input.text = input.text.Replace(" ", "");
 
     public void AddCrane() => Add();
-    public void Edit_CraneData(int id) => Edit(id);
-    public void Save_CraneData() => Save();
     public void Save_CraneData_SLP() => SaveFromLiftPlan();
     public void DeleteCraneData(int id) => Delete(id);
     public void LoadCraneData(int id) => LoadRow(id);
-    public void RefreshAllCranes() { foreach (var r in rows) r.RefreshData(); }
 }

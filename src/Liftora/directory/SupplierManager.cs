@@ -14,8 +14,6 @@ public sealed class SupplierManager : DirectoryBook
     public override float HeightWithHeader => 380;
     public override float HeightWithoutHeader => 290;
 
-    public List<int> AllSupplierIndex => ids;
-    public List<DirectoryRow> craneSuppliers => rows;
     public int SupplierDataIndex { get => DataIndex; set => DataIndex = value; }
 
     public override void Initialize()
@@ -31,10 +29,7 @@ public sealed class SupplierManager : DirectoryBook
     }
 
     public void AddSupplier() => Add();
-    public void Edit_CraneSupplier(int id) => Edit(id);
-    public void Save_CraneSupplier() => Save();
     public void Save_CraneSupplier_From_LiftSharePlan() => SaveFromLiftPlan();
     public void DeleteSupplierData(int id) => Delete(id);
-    public void LoadSupplier(int id) => LoadRow(id);
     public void RefreshAllSupplier() { foreach (var r in rows) r.RefreshData(); }
 }

@@ -66,7 +66,7 @@ public sealed class Calculation : Component
         if (!float.IsFinite(p)) return;
         output_percentagOfChart.text = CalcFormat.Short(p);
         POC_fillImage.fillAmount = CalcFormat.Fill(p);
-        var band = p < 90 ? Green : p < 100 ? Yellow : Red;
+        var band = CalcFormat.Band(p);
         POC_fillImage.color = band;
         POC_outputImage.color = band;
     }
@@ -120,7 +120,7 @@ public sealed class Calculation : Component
         if (!float.IsFinite(use) || !float.IsFinite(area) || area < 0) { padSizing.SetActive(false); return; }
         string len = r.Imperial ? "ft" : "m";
         output_PadUtilisation.text = CalcFormat.Short(use) + "%";
-        padUtilisationBand.color = use < 90 ? Green : use < 100 ? Yellow : Red;
+        padUtilisationBand.color = CalcFormat.Band(use);
         padUtilisationBand.fillAmount = CalcFormat.Fill(use);
         output_MinPadArea.text = CalcFormat.Short(area) + len + "²";
         output_MinPadSide.text = CalcFormat.Short(side) + len;

@@ -66,11 +66,3 @@ public class NewShareScript : Component
         foreach (var go in Hidden) go.SetActive(true);
     }
 }
-
-/// <summary>The second share page controller: the same page behaviour with its own open flag.</summary>
-public sealed class Old_Share_Script : NewShareScript
-{
-    public static new bool isSharePageOpen;
-
-    protected override void SetPageOpen(bool open) => isSharePageOpen = open;
-}

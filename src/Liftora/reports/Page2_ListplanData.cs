@@ -131,7 +131,7 @@ public sealed partial class Page2_ListplanData : Component
         input_wll_percentagOfChart.text = w == 0 ? "0%" : CalcFormat.Short(p) + "%";
         input_ld_TotalWeight.text = CalcFormat.Short(t);
         fillImage.fillAmount = CalcFormat.Fill(p);
-        fillImage.color = p < 90 ? Green : p < 100 ? Yellow : Red;
+        fillImage.color = CalcFormat.Band(p);
     }
 
     public void OnClick_FutureSave_CraneSupplier() => img_CraneSupplier.enabled = !img_CraneSupplier.enabled;

@@ -98,7 +98,7 @@ public class SavedCraneTests : PreferencesTestBase
     }
 
     [Fact]
-    public void UpdateCrane_overwrites_in_its_own_order_and_leaves_the_counter()
+    public void UpdateCrane_overwrites_every_key_of_its_record_and_leaves_the_counter()
     {
         for (int n = 0; n < 2; n++) Save(Sample(n));
         Prefs.Writes.Clear();
@@ -107,9 +107,10 @@ public class SavedCraneTests : PreferencesTestBase
         Functions.UpdateCrane(r.CraneName, r.CraneType, r.PivotHeight, r.PivotDistance, r.CraneRear,
             r.CraneColor, 1, r.BoomLength, r.BoomType);
 
+        // New and edited records share one writer, so the order is the new record's.
         Assert.Equal(
             ["CraneName1", "CraneType1", "PivotHeight1", "PivotDistance1", "CraneRear1",
-             "BoomLength1", "CraneColor1", "BoomType1"],
+             "BoomLength1", "BoomType1", "CraneColor1"],
             Prefs.Writes);
         Assert.Equal(r, Functions.GetSavedCrane(1));
         Assert.Equal(Sample(0), Functions.GetSavedCrane(0));

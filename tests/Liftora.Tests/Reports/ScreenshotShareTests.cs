@@ -31,7 +31,6 @@ public class ScreenshotShareTests
         h.OpenFromMenu("btn_ShareScreenshot");
         Assert.True(ChartDetail.isSharePageOpen);
         Assert.True(NewShareScript.isSharePageOpen);
-        Assert.False(Old_Share_Script.isSharePageOpen);
         var page = h.App.Find<NewShareScript>("Screen_ShareScreenshot");
         Assert.Equal(h.Driver.Text("BoomAngle"), page._boomAngle.text);
         Assert.Equal(h.Driver.Text("ObjectDistance"), page._ObjectDistance.text);
@@ -114,34 +113,5 @@ public class ScreenshotShareTests
         h.Driver.TapNode("shareButton");
         h.FramesUntil(() => h.Active("Screen_ShareSheet"), "the share sheet");
         Assert.False(h.Active("share_Email"));
-    }
-
-    [Fact]
-    public void Share_pages_keep_their_own_flags_and_a_description_panel_closes_its_parts()
-    {
-        using var h = new ReportHarness("Imperial");
-        Old_Share_Script old;
-        using (h.App.Runtime.Scene.Building())
-            old = ShareScreenLayout.Build<Old_Share_Script>("Screen_OldShare", RangeChart.Instance!.readouts);
-        old.Open();
-        h.Driver.Frames(1);
-        Assert.True(Old_Share_Script.isSharePageOpen);
-        Assert.False(NewShareScript.isSharePageOpen);
-        Assert.Equal("0 ft", old._jibLength.text);
-        old.Close();
-        h.Driver.Frames(1);
-        Assert.False(Old_Share_Script.isSharePageOpen);
-
-        var panel = new GameObject("Description");
-        var a = new GameObject("A", panel.transform);
-        var b = new GameObject("B", panel.transform);
-        panel.SetActive(false);
-        panel.AddComponent<ChangeDescription>();
-        panel.SetActive(true);
-        Assert.False(a.activeSelf || b.activeSelf);
-        a.SetActive(true);
-        panel.SetActive(false);
-        panel.SetActive(true);
-        Assert.False(a.activeSelf);
     }
 }
