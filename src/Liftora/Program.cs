@@ -42,8 +42,9 @@ public static class Program
         }
         using (instance)
         {
-            // Temporary files of a run that was killed mid-write; no other run uses this cache.
+            // Temporary files of runs killed mid-write (those of a live run are kept).
             AtomicFile.RemoveLeftovers(Platform.Cache.ToString());
+            AtomicFile.RemoveLeftovers(new DocumentsFolder().ToString());
             using var interrupt = FinishWritesOnSignal();
             try
             {
