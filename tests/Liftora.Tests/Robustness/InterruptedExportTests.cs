@@ -86,4 +86,162 @@ public class InterruptedExportTests
         Assert.DoesNotContain(Directory.GetFiles(folders[0]).Concat(Directory.GetFiles(folders[^1])),
             f => Engine.AtomicFile.IsTemporary(Path.GetFileName(f)));
     }
+
+    [XdotoolFact]
+    public void Window_closes_at_random_moments_of_an_export_wait_for_the_file_and_end_well()
+    {
+        const int W = 360, H = 640, CloseRuns = 20;
+        string root = ProgramProcess.TempDir("close");
+        // Where the buttons are, from the same layout at the window's size.
+        var at = new Dictionary<string, (int X, int Y)>();
+        using (var h = new ReportHarness(width: W, height: H))
+        {
+            void Note(string name) { var c = h.Driver.NodeCenter(name); at[name] = ((int)c.X, (int)c.Y); }
+            Note("btn_Menu");
+            h.Driver.TapNode("btn_Menu");
+            h.Driver.Frames(2);
+            Note("btn_RangeChart");
+            h.Driver.TapNode("btn_RangeChart");
+            h.Driver.Frames(3);
+            Note("btn_Page1Next");
+            h.Driver.TapNode("btn_Page1Next");
+            h.FramesUntil(() => h.Active("ExportPreviewPage"), "the export page");
+            Note("Page2NextButton");
+        }
+        string[] clicks = ["btn_Menu", "btn_RangeChart", "btn_Page1Next", "Page2NextButton"];
+        var random = new Random(25);
+        var delays = Enumerable.Range(0, CloseRuns).Select(_ => random.Next(10, 400)).ToArray();
+        var results = new (int Code, string Stderr)[CloseRuns];
+        for (int w = 0; w < Workers; w++)
+        {
+            Directory.CreateDirectory(Path.Combine(root, "data" + w));
+            File.WriteAllText(Path.Combine(root, "data" + w, Engine.PreferencesStore.DefaultFileName),
+                "{\"format\":1,\"entries\":{\"Language\":{\"type\":\"int\",\"value\":1},\"TermsAccepted\":{\"type\":\"int\",\"value\":1},"
+                + "\"New_DisplayUnitIn\":{\"type\":\"text\",\"value\":\"Metric\"}}}");
+        }
+        Parallel.For(0, Workers, w =>
+        {
+            using var xvfb = Start("Xvfb", "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp");
+            string display = ":" + xvfb.StandardOutput.ReadLine();
+            try
+            {
+                for (int i = w; i < CloseRuns; i += Workers)
+                    results[i] = CloseDuringExport(Path.Combine(root, "data" + w), display, clicks.Select(c => at[c]).ToArray(), delays[i]);
+            }
+            finally
+            {
+                xvfb.Kill();
+                xvfb.WaitForExit();
+            }
+        });
+        Assert.All(results, r => Assert.True(r.Code == 0, $"exit {r.Code}: {r.Stderr}"));
+        WholeOrTemporary([.. Enumerable.Range(0, Workers).Select(w => Path.Combine(root, "data" + w, "cache"))]);
+        Assert.All(Enumerable.Range(0, Workers), w => Assert.DoesNotContain(Directory.GetFiles(Path.Combine(root, "data" + w, "cache")),
+            f => Engine.AtomicFile.IsTemporary(Path.GetFileName(f))));
+        // Some closes came while the file was being written, and the program finished it first.
+        Assert.True(results.Any(r => r.Stderr.Contains("finishing the file being written")),
+            string.Join("\n", results.Select(r => r.Stderr)) + string.Join(", ", Directory.GetFiles(Path.Combine(root, "data0", "cache"))));
+    }
+
+    private static Process Start(string file, params string[] args)
+    {
+        var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return Process.Start(psi)!;
+    }
+
+    /// <summary>Starts the window, clicks through to the export, and asks the window to close after <paramref name="delay"/> ms.</summary>
+    private static (int, string) CloseDuringExport(string data, string display, (int X, int Y)[] clicks, int delay)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { ProgramProcess.Dll, "--size", "360x640", "--data-dir", data }) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        psi.Environment["LIFTORA_LAUNCH_STATS"] = "1";
+        using var app = Process.Start(psi)!;
+        var shown = new ManualResetEventSlim();
+        var stderr = new System.Text.StringBuilder();
+        app.OutputDataReceived += (_, e) => { if (e.Data?.StartsWith("launch:") == true) shown.Set(); };
+        app.ErrorDataReceived += (_, e) => { lock (stderr) stderr.AppendLine(e.Data); };
+        app.BeginOutputReadLine();
+        app.BeginErrorReadLine();
+        try
+        {
+            string window = Xdotool(display, "search", "--sync", "--onlyvisible", "--name", "Liftora").Split('\n')[0];
+            Assert.True(shown.Wait(TimeSpan.FromSeconds(60)), "main screen shown");
+            for (int i = 0; i < clicks.Length; i++)
+            {
+                // Each screen has a moment to open; the close comes the set delay after the last click.
+                Thread.Sleep(i == 0 ? 300 : 400);
+                Xdotool(display, "mousemove", "--window", window, clicks[i].X.ToString(), clicks[i].Y.ToString(), "click", "1");
+            }
+            Thread.Sleep(delay);
+            X11.AskToClose(display, ulong.Parse(window));
+            Assert.True(app.WaitForExit(60_000), "the window closed");
+            app.WaitForExit();
+            lock (stderr) return (app.ExitCode, stderr.ToString());
+        }
+        finally
+        {
+            if (!app.HasExited) app.Kill(true);
+        }
+    }
+
+    private static string Xdotool(string display, params string[] args)
+    {
+        var x = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true };
+        foreach (var a in args) x.ArgumentList.Add(a);
+        x.Environment["DISPLAY"] = display;
+        using var p = Process.Start(x)!;
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return output.Trim();
+    }
+
+    /// <summary>What a window manager sends when the user closes a window: WM_DELETE_WINDOW.</summary>
+    private static class X11
+    {
+        [StructLayout(LayoutKind.Explicit, Size = 192)]
+        private struct ClientMessage
+        {
+            [FieldOffset(0)] public int Type;
+            [FieldOffset(16)] public int SendEvent;
+            [FieldOffset(24)] public IntPtr Display;
+            [FieldOffset(32)] public ulong Window;
+            [FieldOffset(40)] public ulong MessageType;
+            [FieldOffset(48)] public int Format;
+            [FieldOffset(56)] public long Data0;
+            [FieldOffset(64)] public long Data1;
+        }
+
+        [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(string name);
+        [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
+        [DllImport("libX11.so.6")] private static extern ulong XInternAtom(IntPtr display, string name, bool onlyIfExists);
+        [DllImport("libX11.so.6")] private static extern int XSendEvent(IntPtr display, ulong window, bool propagate, long mask, ref ClientMessage e);
+        [DllImport("libX11.so.6")] private static extern int XFlush(IntPtr display);
+
+        public static void AskToClose(string displayName, ulong window)
+        {
+            IntPtr display = XOpenDisplay(displayName);
+            Assert.NotEqual(IntPtr.Zero, display);
+            try
+            {
+                var e = new ClientMessage
+                {
+                    Type = 33, // ClientMessage
+                    SendEvent = 1,
+                    Display = display,
+                    Window = window,
+                    MessageType = XInternAtom(display, "WM_PROTOCOLS", false),
+                    Format = 32,
+                    Data0 = (long)XInternAtom(display, "WM_DELETE_WINDOW", false),
+                };
+                XSendEvent(display, window, false, 0, ref e);
+                XFlush(display);
+            }
+            finally
+            {
+                XCloseDisplay(display);
+            }
+        }
+    }
 }
