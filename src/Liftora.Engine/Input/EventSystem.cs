@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Liftora.Engine;
 
 /// <summary>
-/// Sends touch events to 2D box colliders (down/drag/up) and UI pointer events to the topmost
-/// raycast target, and keeps the selected control: the last pressed selectable, cleared by a press elsewhere.
-/// Colliders are independent of world-canvas UI, but a screen-canvas control above them takes the press.
+/// Routes the primary pointer and the wheel, and keeps the selected control (the last pressed selectable,
+/// cleared by a press elsewhere). One hit test serves a press: a screen or popup under it takes it and
+/// nothing below sees it; otherwise the world has it, and of a collider and a world-canvas control the one
+/// drawn over the other takes it. The press captures the pointer for its taker until release.
 /// </summary>
 public sealed class EventSystem
 {
@@ -18,8 +19,14 @@ public sealed class EventSystem
 
     public GameObject? currentSelectedGameObject => _selected != null && !_selected.IsDestroyed ? _selected : null;
 
-    /// <summary>Set when the last press landed on a screen-canvas control.</summary>
-    public bool IsPointerOverScreenUI { get; private set; }
+    /// <summary>
+    /// Held from a press that no screen or popup took until its release: the world (the drawing's colliders,
+    /// its canvas and gestures such as a pinch) has the pointer.
+    /// </summary>
+    public bool PressOnWorld { get; private set; }
+
+    /// <summary>This frame's wheel steps that no screen, popup or scrolling control took: the drawing's to use.</summary>
+    public float UnhandledWheel { get; private set; }
 
     public void SetSelectedGameObject(GameObject? go)
     {
@@ -31,12 +38,36 @@ public sealed class EventSystem
         Scene.Current.MarkChanged();
     }
 
+    /// <summary>
+    /// Hands the held pointer to <paramref name="owner"/> until its release (a tool that starts its own gesture
+    /// on a press the drawing took): the object that had it is let go as if released, without a click.
+    /// </summary>
+    public void TakePointer(GameObject owner)
+    {
+        if (!Input.GetMouseButton(0)) return;
+        var e = _pointer;
+        if (_mouseTarget != null && _mouseTarget != owner)
+        {
+            var t = _mouseTarget;
+            _mouseTarget = null;
+            Send(t, c => c.OnMouseUp());
+        }
+        if (e.pointerPress != null && e.pointerPress != owner)
+            foreach (var h in e.pointerPress.GetComponents<IPointerUpHandler>().ToArray()) h.OnPointerUp(e);
+        if (e.dragging && e.pointerDrag != null && e.pointerDrag != owner)
+            foreach (var h in e.pointerDrag.GetComponents<IEndDragHandler>().ToArray()) h.OnEndDrag(e);
+        e.pointerPress = e.pointerDrag = owner;
+        e.dragging = false;
+    }
+
     internal void Reset()
     {
         _selected = null;
         _mouseTarget = null;
         _pointer.pointerPress = _pointer.pointerDrag = null;
         _pointer.dragging = false;
+        PressOnWorld = false;
+        UnhandledWheel = 0;
     }
 
     internal void Process(Scene scene)
@@ -44,17 +75,24 @@ public sealed class EventSystem
         var pos = new Vector2(Input.mousePosition.X, Input.mousePosition.Y);
         bool down = Input.GetMouseButtonDown(0), held = Input.GetMouseButton(0), up = Input.GetMouseButtonUp(0);
 
-        // Collider touch events. The press settles the selection first, so a collider's touch-down
-        // sees the control under this press (or none), not the one pressed before.
-        // One hit test serves the whole press: a control that opens a popup when selected must not
-        // hand the rest of its own press to that popup.
+        // The press settles the selection first, so a collider's touch-down sees the control under this
+        // press (or none), not the one pressed before. One hit test serves the whole press: a control that
+        // opens a popup when selected must not hand the rest of its own press to that popup.
         var pressHit = down ? Raycaster.Raycast(scene, pos) : default;
+        GameObject? pressTarget = pressHit.graphic?.gameObject;
         if (down)
         {
-            var hit = pressHit;
-            SetSelectedGameObject(Selectable.FindOn(hit.graphic?.gameObject)?.gameObject);
-            IsPointerOverScreenUI = hit.graphic != null && hit.onScreenCanvas;
-            _mouseTarget = IsPointerOverScreenUI ? null : Raycaster.ColliderAt(scene, pos)?.gameObject;
+            SetSelectedGameObject(Selectable.FindOn(pressTarget)?.gameObject);
+            PressOnWorld = !pressHit.onScreenCanvas;
+            _mouseTarget = PressOnWorld ? Raycaster.ColliderAt(scene, pos)?.gameObject : null;
+            if (_mouseTarget != null)
+            {
+                // A collider drawn over the world control under the press takes it alone; a control drawn
+                // over the collider (a grip on a crane part) keeps it; one object with both gets both.
+                var control = PressHandler(pressTarget);
+                if (control == null || !Raycaster.DrawnOver(scene, control, _mouseTarget)) pressTarget = null;
+                else if (control != _mouseTarget) _mouseTarget = null;
+            }
             if (_mouseTarget != null) Send(_mouseTarget, c => c.OnMouseDown());
         }
         else if (held && _mouseTarget != null)
@@ -75,7 +113,7 @@ public sealed class EventSystem
         _lastPosition = pos;
         if (down)
         {
-            var target = pressHit.graphic?.gameObject;
+            var target = pressTarget;
             e.pressPosition = pos;
             e.delta = Vector2.Zero;
             e.dragging = false;
@@ -121,9 +159,12 @@ public sealed class EventSystem
                 foreach (var h in e.pointerDrag.GetComponents<IEndDragHandler>().ToArray()) h.OnEndDrag(e);
             e.pointerPress = e.pointerDrag = null;
             e.dragging = false;
+            PressOnWorld = false;
         }
 
-        // Mouse wheel to the scroll handler under the pointer.
+        // The wheel to the scroll handler under the pointer, in the topmost screen that takes the point:
+        // over a screen or popup without one it goes nowhere, so it never reaches the drawing below.
+        UnhandledWheel = 0;
         if (Input.mouseScrollDelta.Y != 0)
         {
             var hit = Raycaster.Raycast(scene, pos);
@@ -133,6 +174,7 @@ public sealed class EventSystem
                 e.scrollDelta = Input.mouseScrollDelta.Y;
                 foreach (var h in target.GetComponents<IScrollHandler>().ToArray()) h.OnScroll(e);
             }
+            else if (!hit.onScreenCanvas) UnhandledWheel = Input.mouseScrollDelta.Y;
         }
     }
 
@@ -178,6 +220,10 @@ public sealed class EventSystem
             Free.Push(l);
         }
     }
+
+    /// <summary>The object that would take a press on <paramref name="go"/>: its pointer or drag handler.</summary>
+    private static GameObject? PressHandler(GameObject? go) =>
+        Handler<IPointerDownHandler>(go) ?? Handler<IPointerClickHandler>(go) ?? Handler<IDragHandler>(go) ?? Handler<IBeginDragHandler>(go);
 
     /// <summary>The nearest object from <paramref name="go"/> up that has an enabled handler of type T.</summary>
     internal static GameObject? Handler<T>(GameObject? go) where T : class

@@ -5,6 +5,8 @@ namespace Liftora.Engine;
 /// <summary>Finds the topmost raycast target or collider under a screen point, in drawing order.</summary>
 internal static class Raycaster
 {
+    /// <param name="onScreenCanvas">A screen or popup took the point: a graphic of a screen canvas, or the
+    /// area of a canvas that covers the screen even where it has no raycast target.</param>
     public readonly record struct Hit(Graphic? graphic, bool onScreenCanvas);
 
     /// <summary>
@@ -47,9 +49,58 @@ internal static class Raycaster
             var canvas = canvases[k];
             var world = canvas.ScreenToWorld(screen);
             var g = TopGraphic(canvas.transform, world);
-            if (g != null) return new Hit(g, canvas.renderMode == RenderMode.ScreenSpaceOverlay);
+            bool onScreen = canvas.renderMode == RenderMode.ScreenSpaceOverlay;
+            if (g != null) return new Hit(g, onScreen);
+            // A covering screen takes every event over its area, so nothing below it sees one.
+            if (onScreen && canvas.coversScreen && canvas.transform.rect.Contains(canvas.transform.InverseTransformPoint(world)))
+                return new Hit(null, true);
         }
         return default;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="a"/> is drawn over <paramref name="b"/> (or is it): a later canvas, or in one
+    /// canvas a descendant or a later branch of the tree. Ties between two handlers of one press go to a.
+    /// </summary>
+    public static bool DrawnOver(Scene scene, GameObject a, GameObject b)
+    {
+        if (a == b) return true;
+        var ca = CanvasOf(a.transform);
+        var cb = CanvasOf(b.transform);
+        if (ca != cb)
+        {
+            var order = CanvasesInDrawOrder(scene);
+            int ia = -1, ib = -1;
+            for (int i = 0; i < order.Count; i++)
+            {
+                if (order[i] == ca) ia = i;
+                if (order[i] == cb) ib = i;
+            }
+            return ia > ib;
+        }
+        // Below the common ancestor, the branch of the later sibling is drawn over the other.
+        for (var t = a.transform; t != null; t = t.parent)
+        {
+            if (t == b.transform) return true;
+            var under = t.parent;
+            if (under == null) break;
+            for (var u = b.transform; u != null; u = u.parent)
+            {
+                if (u == a.transform) return false;
+                if (u.parent == under) return u != t && t.GetSiblingIndex() > u.GetSiblingIndex();
+            }
+        }
+        return false;
+    }
+
+    private static Canvas? CanvasOf(RectTransform t)
+    {
+        for (var p = t; p != null; p = p.parent)
+        {
+            var c = p.gameObject.GetComponent<Canvas>();
+            if (c != null) return c;
+        }
+        return null;
     }
 
     private static Graphic? TopGraphic(RectTransform t, Vector2 world)

@@ -4,7 +4,7 @@ namespace Liftora;
 
 /// <summary>
 /// Keeps the screens, panels and popups that are open over the main screen. Escape (or the mouse's back
-/// button) closes the topmost, never the main screen; while any is open the drawing takes no touches.
+/// button) closes the topmost, never the main screen. The one record of whether a screen is open.
 /// Sits on the start-up controller's object, so it sees the keys before any input field of the frame.
 /// </summary>
 public sealed class Navigation : Component
@@ -19,13 +19,11 @@ public sealed class Navigation : Component
     {
         _open.RemoveAll(e => e.screen == c);
         _open.Add((c, ++_sequence));
-        RulerHandler.Instance?.Open_OtherScreen();
     }
 
     internal static void Closed(Closable c)
     {
         _open.RemoveAll(e => e.screen == c || e.screen.gameObject.IsDestroyed);
-        if (_open.Count == 0) RulerHandler.Instance?.Close_OtherScreen();
     }
 
     /// <summary>The one Escape would close: highest layer, and of those the last opened.</summary>

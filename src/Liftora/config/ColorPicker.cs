@@ -15,9 +15,6 @@ public sealed class ColorPicker : Component
 {
     public static ColorPicker? Instance { get; private set; }
 
-    /// <summary>True while the picker is open; the pivot handle stays put meanwhile.</summary>
-    public static bool isColorPickerOn;
-
     public Image? SelectedImage;
     public readonly List<Image> list_imgCraneCabs = new();
     public readonly List<Image> list_imgRecentColor = new();
@@ -66,14 +63,12 @@ public sealed class ColorPicker : Component
     protected override void Awake()
     {
         Instance = this;
-        isColorPickerOn = false;
     }
 
     protected override void OnEnable()
     {
         if (!_initialised) FirstOpen();
         HighlightedBorder.gameObject.SetActive(true);
-        isColorPickerOn = true;
         canSetResetColor = false;
         int type = CurrentCraneType();
         if (type >= 0 && type < list_imgCraneCabs.Count) onClick_SetColorInImage(list_imgCraneCabs[type]);
@@ -81,7 +76,6 @@ public sealed class ColorPicker : Component
 
     protected override void OnDisable()
     {
-        isColorPickerOn = false;
         HighlightedBorder.gameObject.SetActive(false);
         if (SelectedImage != null) SelectedImage.material = null;
         SelectedImage = null;

@@ -96,6 +96,5 @@ public sealed class CraneData : Component
         var u = editor.GetCraneUpdater(r.CraneType);
         u.UpdateCraneWithNewValue(r.CraneName, r.CraneType, r.PivotHeight, r.PivotDistance, r.CraneRear, r.CraneColor, r.BoomLength, r.BoomType);
         manager.Close();
-        RulerHandler.Instance?.Close_OtherScreen();
     }
 }

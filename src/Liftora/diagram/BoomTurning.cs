@@ -5,8 +5,8 @@ namespace Liftora;
 /// <summary>What the booms share: when a touch may select them, and turning towards the pointer within limits.</summary>
 internal static class BoomTurning
 {
-    /// <summary>A boom can be picked up unless the chart detail page is open or a control holds the selection.</summary>
-    public static bool CanSelect => !ChartDetail.isSharePageOpen && Scene.Current.Events.currentSelectedGameObject == null;
+    /// <summary>A boom can be picked up unless a control holds the selection.</summary>
+    public static bool CanSelect => Scene.Current.Events.currentSelectedGameObject == null;
 
     /// <summary>Whether the ruler tool is on; dragged parts leave the finger to it then.</summary>
     public static bool RulerOn => MainScreenCraneManager.Instance?.bool_RulerActivate ?? false;

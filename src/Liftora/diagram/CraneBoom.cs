@@ -66,16 +66,11 @@ public sealed class CraneBoom : Component
 
     protected override void OnMouseDown()
     {
-        if (BoomTurning.CanSelect)
-        {
-            CoordinateManager.CanNotGridSwipe = true;
-            boomSelected = true;
-        }
+        if (BoomTurning.CanSelect) boomSelected = true;
     }
 
     protected override void OnMouseUp()
     {
-        CoordinateManager.CanNotGridSwipe = false;
         boomSelected = false;
     }
 
@@ -83,9 +78,8 @@ public sealed class CraneBoom : Component
     {
         SizeCollider();
         if (!JibShown) coordinateManager.TipPoint.position = BoomTip.position;
-        if (craneType == CraneType.TowerCrane && HammerHead.Selected) return;
         bool rulerOn = BoomTurning.RulerOn;
-        if (!ChartDetail.isSharePageOpen && !rulerOn)
+        if (!rulerOn)
         {
             if (Input.touchCount == 1)
             {

@@ -64,24 +64,17 @@ public sealed class CrawlerBoom : Component
     private void ReportLength() => boomLength.calculateValue(Length);
     private void ReportAngle() => boomAngle.calculateValue(tr_PivotPoint.localRotationZ, true);
 
-    // With the ruler on, a press on the boom belongs to the ruler alone.
-    protected override void OnMouseDown()
-    {
-        if (!ChartDetail.isSharePageOpen && !BoomTurning.RulerOn) CoordinateManager.CanNotGridSwipe = true;
-    }
-
+    // The boom's collider holds the press, so the grid under it does not pan; with the ruler on the press is the ruler's.
     protected override void OnMouseDrag()
     {
-        if (Input.touchCount == 1 && !ControlSelected && !ChartDetail.isSharePageOpen && !BoomTurning.RulerOn) FaceMouse();
+        if (Input.touchCount == 1 && !ControlSelected && !BoomTurning.RulerOn) FaceMouse();
     }
-
-    protected override void OnMouseUp() => CoordinateManager.CanNotGridSwipe = false;
 
     protected override void Update()
     {
         if (!JibShown) Coords.TipPoint.position = BoomTip.position;
         bool rulerOn = BoomTurning.RulerOn;
-        if (!ChartDetail.isSharePageOpen && !rulerOn) LengthDrag();
+        if (!rulerOn) LengthDrag();
         var unit = Functions.GetStringPref(Static_Value.key_DisplayUnitIn);
         if (unit != measurementType)
         {

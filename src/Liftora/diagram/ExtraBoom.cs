@@ -12,23 +12,18 @@ public sealed class ExtraBoom : Component
 
     protected override void OnMouseDown()
     {
-        if (BoomTurning.CanSelect)
-        {
-            CoordinateManager.CanNotGridSwipe = true;
-            boomSelected = true;
-        }
+        if (BoomTurning.CanSelect) boomSelected = true;
     }
 
     protected override void OnMouseUp()
     {
-        CoordinateManager.CanNotGridSwipe = false;
         boomSelected = false;
     }
 
     protected override void Update()
     {
         bool rulerOn = BoomTurning.RulerOn;
-        if (ChartDetail.isSharePageOpen || rulerOn) return;
+        if (rulerOn) return;
         if (Input.touchCount != 1) { boomSelected = false; return; }
         if (boomSelected) FaceMouse();
     }

@@ -52,9 +52,8 @@ public sealed class Jib : Component
 
     protected override void OnMouseDown()
     {
-        if (ChartDetail.isSharePageOpen) return;
-        // The grid never pans under the jib; it is picked up only when no control holds the selection.
-        CoordinateManager.CanNotGridSwipe = true;
+        // The jib's collider holds the press, so the grid never pans under it; it is picked up only when
+        // no control holds the selection.
         jibSelected = BoomTurning.CanSelect;
         if (jibSelected)
         {
@@ -70,14 +69,13 @@ public sealed class Jib : Component
 
     protected override void OnMouseUp()
     {
-        CoordinateManager.CanNotGridSwipe = false;
         jibSelected = false;
     }
 
     protected override void Update()
     {
         bool rulerOn = BoomTurning.RulerOn;
-        if (!ChartDetail.isSharePageOpen && !rulerOn)
+        if (!rulerOn)
         {
             if (Input.touchCount == 1)
             {

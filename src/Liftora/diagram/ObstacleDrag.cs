@@ -80,21 +80,13 @@ public abstract class ObstacleDrag : Component
 
     private static bool RulerOn => BoomTurning.RulerOn;
 
-    /// <summary>Drags wait while the chart detail page is open or the ruler is on.</summary>
-    private static bool DragBlocked => ChartDetail.isSharePageOpen || RulerOn;
-
-    /// <summary>A held part keeps the grid from panning under the finger.</summary>
-    private static void Hold()
-    {
-        if (!ChartDetail.isSharePageOpen) CoordinateManager.CanNotGridSwipe = true;
-    }
+    /// <summary>Drags wait while the ruler is on (the press is the ruler's then).</summary>
+    private static bool DragBlocked => RulerOn;
 
     // ---- right handle ----
 
     public void OnRightDown()
     {
-        if (ChartDetail.isSharePageOpen) return;
-        Hold();
         PivotBottomLeft();
         Resize = true;
         TakeRightOffset();
@@ -122,8 +114,6 @@ public abstract class ObstacleDrag : Component
 
     public void OnLeftDown()
     {
-        if (ChartDetail.isSharePageOpen) return;
-        Hold();
         PivotBottomRight();
         Resize = true;
         TakeLeftOffset();
@@ -151,8 +141,6 @@ public abstract class ObstacleDrag : Component
 
     public void OnUpDown()
     {
-        if (ChartDetail.isSharePageOpen) return;
-        Hold();
         Resize = true;
         TakeTopOffset();
     }
@@ -177,7 +165,6 @@ public abstract class ObstacleDrag : Component
 
     protected void BodyDown()
     {
-        Hold();
         swipe = true;
         PivotBottomRight();
         TakeMoveOffset();
@@ -205,7 +192,4 @@ public abstract class ObstacleDrag : Component
         SetX(Limit(X, Width, LargestRight));
         ReportDistance();
     }
-
-    /// <summary>Pointer up: the obstacle stays as it is; only the grid may pan again.</summary>
-    public void OnUp() => CoordinateManager.CanNotGridSwipe = false;
 }

@@ -9,8 +9,8 @@ namespace Liftora;
 /// </summary>
 public sealed class Pivot : Component, IPointerDownHandler, IDragHandler
 {
-    /// <summary>True while the colour picker is over the editor; the pivot then ignores drags.</summary>
-    public static Func<bool> isColorPickerOn = () => false;
+    /// <summary>True while this editor's colour picker is open (its parts stay tappable); the pivot then ignores drags.</summary>
+    public Func<bool> colorPickerOpen = () => false;
 
     public Dogleg _dogleg = null!;
     public RectTransform rect = null!;
@@ -45,7 +45,7 @@ public sealed class Pivot : Component, IPointerDownHandler, IDragHandler
 
     public void OnDrag(PointerEventData e)
     {
-        if (isColorPickerOn()) return;
+        if (colorPickerOpen()) return;
         var d = _dogleg;
         if (!d.distance.IsSet) return;
         float perUnit = d.WorldXPerDistanceUnit();

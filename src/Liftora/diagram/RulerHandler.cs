@@ -28,7 +28,6 @@ public sealed class RulerHandler : Component
     public bool bool_OnColliderTouch;
     public float lineGeneratTime;
     public GameObject? GeneratedButton;
-    public bool isOtherScreenOpen;
 
     private Animator? _magnifierAnimator;
 
@@ -42,10 +41,6 @@ public sealed class RulerHandler : Component
     {
         if (Instance == this) Instance = null;
     }
-
-    public void Open_OtherScreen() => isOtherScreenOpen = true;
-
-    public void Close_OtherScreen() => isOtherScreenOpen = false;
 
     /// <summary>Plays "on" or "off" on the magnifier.</summary>
     internal void Magnifier(string trigger)
@@ -71,16 +66,18 @@ public sealed class RulerHandler : Component
         {
             if (CurrentLine != null) Magnifier("off");
             CurrentLine = null;
-            CoordinateManager.CanNotGridSwipe = false;
         }
     }
 
     private void TryStartLine()
     {
-        if (ControlSelected || isOtherScreenOpen || !Input.GetMouseButtonDown(0)) return;
-        if (transform.childCount > MaxLines - 1 || bool_OnColliderTouch || RulerLineButton.ButtonSelected) return;
+        if (ControlSelected || Navigation.AnyOpen || !Input.GetMouseButtonDown(0)) return;
+        if (transform.childCount > MaxLines - 1 || bool_OnColliderTouch || AButtonMarked) return;
         // Only a press on the drawing: the readout panel, the tool bar and the strip lie above it.
-        if (Scene.Current.Events.IsPointerOverScreenUI) return;
+        var events = Scene.Current.Events;
+        if (!events.PressOnWorld) return;
+        // The line has the finger until release: the grid or crane part under it lets go.
+        events.TakePointer(gameObject);
 
         lineGeneratTime = Time.time;
         var button = LineButtonTemplate(LineButtonContainer);
@@ -99,7 +96,6 @@ public sealed class RulerHandler : Component
         line.TouchOne = finger;
         line.TouchTwo = finger;
         lineGo.transform.position = finger;
-        CoordinateManager.CanNotGridSwipe = true;
         CurrentLine = lineGo;
     }
 
@@ -120,7 +116,17 @@ public sealed class RulerHandler : Component
             }
         }
         CurrentLine = null;
-        CoordinateManager.CanNotGridSwipe = false;
+    }
+
+    /// <summary>A line's button is in its delete state; a press then only puts it back and starts no line.</summary>
+    private bool AButtonMarked
+    {
+        get
+        {
+            foreach (var t in LineButtonContainer.Children)
+                if (t.gameObject.GetComponent<RulerLineButton>() is { ShowsDelete: true }) return true;
+            return false;
+        }
     }
 
     /// <summary>The first touch on the drawing plane, z = 0.</summary>

@@ -13,9 +13,6 @@ public sealed class RulerLineButton : Component
     public Sprite img_lineIndex = null!;
     public RulerLine? Line;
 
-    /// <summary>Some button is in its delete state; no new line starts meanwhile.</summary>
-    public static bool ButtonSelected;
-
     // The numbers shown, made once rather than every frame.
     private static readonly string[] Numbers = Enumerable.Range(0, 16).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
@@ -31,11 +28,9 @@ public sealed class RulerLineButton : Component
             face.sprite = img_destroy;
             Line?.OnOff_outline(true);
             SetChildrenActive(false);
-            ButtonSelected = true;
         }
         else if (face.sprite == img_destroy)
         {
-            ButtonSelected = false;
             if (Line != null) Destroy(Line.gameObject);
             Destroy(gameObject);
         }
@@ -48,7 +43,6 @@ public sealed class RulerLineButton : Component
         if (indexText.text != number) indexText.text = number;
         if (ShowsDelete && !RulerHandler.ControlSelected)
         {
-            ButtonSelected = false;
             Face.sprite = img_lineIndex;
             Line?.OnOff_outline(false);
             SetChildrenActive(true);

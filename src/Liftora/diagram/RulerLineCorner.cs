@@ -22,7 +22,6 @@ public sealed class RulerLineCorner : Component
         var h = Handler;
         if (h == null || !h.RulerOn) return;
         h.Magnifier("on");
-        CoordinateManager.CanNotGridSwipe = true;
         h.CurrentLine = _script.gameObject;
         h.bool_OnColliderTouch = true;
         var other = OppositeSide.position;
@@ -37,7 +36,6 @@ public sealed class RulerLineCorner : Component
         var h = Handler;
         if (h == null || !h.RulerOn) return;
         h.Magnifier("off");
-        CoordinateManager.CanNotGridSwipe = false;
         h.CurrentLine = null;
         h.bool_OnColliderTouch = false;
     }

@@ -50,9 +50,7 @@ public static class CraneWiring
             hh.boomRect = rig.boomSections[0];
             hh.SelfRect = rig.tr_HammerHead;
             var trig = rig.tr_HammerHead.gameObject.AddComponent<EventTrigger>();
-            trig.pointerDown.Add(_ => hh.OnMouse_Down());
             trig.drag.Add(_ => hh.OnMouse_drag());
-            trig.pointerUp.Add(_ => hh.OnMouse_Up());
             // An invisible square round the trolley keeps it a fingertip wide at any zoom.
             var reach = new GameObject("HammerHeadTouch", rig.tr_HammerHead);
             var rt = reach.transform;

@@ -28,7 +28,8 @@ public static class EditorPickersLayout
                     Touchable(end.gameObject, lattice.insertImage);
         }
         editor.openColorPicker = () => parts.Root.SetActive(true);
-        Pivot.isColorPickerOn = () => ColorPicker.isColorPickerOn;
+        foreach (var pivot in stage.gameObject.GetComponentsInChildren<Pivot>(includeInactive: true))
+            pivot.colorPickerOpen = () => picker.isActiveAndEnabled;
         // The picker belongs to the editor: it closes with it.
         editor.panel.AddComponent<CloseWith>().other = parts.Root;
         parts.Root.SetActive(false);

@@ -31,6 +31,7 @@ public static class MainScreenLayout
         var grid = GridLayout.Build(world.transform, out var coords);
 
         var ui = AppLayout.ScreenCanvas("MainUI", 10, root.transform);
+        ui.gameObject.AddComponent<WheelZoomsDrawing>().coords = coords;
         // The scales lie over the drawing, under the panel and the tool bar.
         var scale = Ui.Node("GridScale", ui.transform).AddComponent<GridScale>();
         scale.coords = coords;

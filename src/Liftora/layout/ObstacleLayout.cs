@@ -105,34 +105,33 @@ public static class ObstacleLayout
         {
             var o = go.AddComponent<Objects>();
             drag = o;
-            body = Part("Obstacle", rt, o.OnDown, o.OnDrag, o.OnUp);
+            body = Part("Obstacle", rt, o.OnDown, o.OnDrag);
         }
         else
         {
             var b = go.AddComponent<BehindObjects>();
             drag = b;
-            body = Part("Obstacle", rt, b.OnDownDown, b.DownSide, b.OnUp);
+            body = Part("Obstacle", rt, b.OnDownDown, b.DownSide);
         }
         drag._rectTransform = rt;
         drag._mousePoint = marker;
         Ui.Stretch(body.gameObject);
 
         var frame = Ui.Node(k.name + "Grips", grips.transform).transform;
-        Handle(Part("ObstacleLeft", frame, drag.OnLeftDown, drag.LeftSide, drag.OnUp), 0, k.sideGrip, -Vector2.UnitX);
-        Handle(Part("ObstacleRight", frame, drag.OnRightDown, drag.RightSide, drag.OnUp), 1, k.sideGrip, Vector2.UnitX);
-        Handle(Part("ObstacleTop", frame, drag.OnUpDown, drag.UpSide, drag.OnUp), 0.5f, 1, Vector2.UnitY);
+        Handle(Part("ObstacleLeft", frame, drag.OnLeftDown, drag.LeftSide), 0, k.sideGrip, -Vector2.UnitX);
+        Handle(Part("ObstacleRight", frame, drag.OnRightDown, drag.RightSide), 1, k.sideGrip, Vector2.UnitX);
+        Handle(Part("ObstacleTop", frame, drag.OnUpDown, drag.UpSide), 0.5f, 1, Vector2.UnitY);
         grips.Add(rt, frame);
         go.SetActive(false);
     }
 
-    private static PointerRelay Part(string name, RectTransform parent, Action down, Action drag, Action up)
+    private static PointerRelay Part(string name, RectTransform parent, Action down, Action drag)
     {
         var go = Ui.Node(name, parent);
         go.AddComponent<BoxCollider2D>();
         var relay = go.AddComponent<PointerRelay>();
         relay.down = down;
         relay.drag = drag;
-        relay.up = up;
         return relay;
     }
 

@@ -15,7 +15,6 @@ public static class ShareScreenLayout
         T? page = null;
         var screen = ScreenScaffold.Build(name, ScreenLayer.Screen, "Share Screenshot", () => page!.Close());
         page = screen.gameObject.AddComponent<T>();
-        screen.gameObject.AddComponent<ChartDetail>();
         page.button_Back = screen.Back!.gameObject;
         page.Obj_jibLength = readouts.jibLength.gameObject;
 

@@ -14,14 +14,9 @@ public class NewShareScript : Component
     /// <summary>Sent each time the page is shown, for whoever fills the value labels.</summary>
     public readonly List<Action> onSetAllText = new();
 
-    public static bool isSharePageOpen;
-
     public GameObject Obj_jibLength = null!;
     public Text _boomLength = null!, _boomAngle = null!, _Radius = null!, _TipHeight = null!,
         _ObjectDistance = null!, _ObjectHeight = null!, _jibLength = null!, _jibAngle = null!;
-
-    /// <summary>This controller's own open flag (the second share page keeps its own).</summary>
-    protected virtual void SetPageOpen(bool open) => isSharePageOpen = open;
 
     protected override void OnEnable()
     {
@@ -31,10 +26,7 @@ public class NewShareScript : Component
             _jibLength.text = ReadoutTexts.ZeroJibLength;
             _jibAngle.text = ReadoutTexts.ZeroJibAngle;
         }
-        SetPageOpen(true);
     }
-
-    protected override void OnDisable() => SetPageOpen(false);
 
     /// <summary>The labels in the readouts' order, for a listener that fills them.</summary>
     public Text[] Labels => [_boomLength, _boomAngle, _Radius, _TipHeight, _jibLength, _jibAngle, _ObjectDistance, _ObjectHeight];

@@ -82,7 +82,6 @@ public sealed partial class Page2_ListplanData
         _exporting = false;
         DesktopShareSheet.LogResult(result, shareTarget);
         UICanvas.SetActive(true);
-        RulerHandler.Instance?.Close_OtherScreen();
         previewpage?.SetActive(false);
         page_screenShot.SetActive(false);
         closeChartPage();

@@ -137,7 +137,6 @@ public sealed class RangeChart : Component
     {
         _busy = false;
         UICanvas.SetActive(true);
-        if (RulerHandler.Instance != null) RulerHandler.Instance.isOtherScreenOpen = false;
         HidePages();
     }
 

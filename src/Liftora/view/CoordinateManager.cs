@@ -5,14 +5,12 @@ namespace Liftora;
 
 /// <summary>
 /// The coordinate view: pan with one finger, zoom with two (or the mouse wheel), the pan and zoom
-/// limits, the crosshair on the tip, and the grid width behind the unit conversions.
+/// limits, the crosshair on the tip, and the grid width behind the unit conversions. It has only the
+/// pointer the event system routes to the drawing: a press on a crane part or a screen over it never pans.
 /// </summary>
 public sealed class CoordinateManager : Component
 {
     public static CoordinateManager? Instance { get; private set; }
-
-    /// <summary>Set while a crane part, the jib or a ruler corner is dragged; panning waits.</summary>
-    public static bool CanNotGridSwipe;
 
     public float CoordSize_Meter = 200;
     public readonly List<RectTransform> Points = new();
@@ -80,7 +78,7 @@ public sealed class CoordinateManager : Component
 
     public void OnDrag()
     {
-        if (Input.touchCount == 1 && !CanNotGridSwipe)
+        if (Input.touchCount == 1)
         {
             if (!SetNewOffset)
             {
@@ -141,9 +139,11 @@ public sealed class CoordinateManager : Component
     // ---- per frame ----
     protected override void Update()
     {
-        if (Input.touchCount == 2) Pinch();
+        // Two fingers zoom only when the first came down on the drawing, not on a screen over it.
+        var events = Scene.Current.Events;
+        if (Input.touchCount == 2 && events.PressOnWorld) Pinch();
         else _pinching = false;
-        if (Input.mouseScrollDelta.Y != 0 && Input.touchCount == 0) WheelZoom(Input.mouseScrollDelta.Y);
+        if (events.UnhandledWheel != 0) ZoomByWheel(events.UnhandledWheel);
         ClampPosition();
         crosshair();
     }
@@ -173,9 +173,10 @@ public sealed class CoordinateManager : Component
         ApplyCameraSize(BeganCameraSize / ratio, PinchPoint());
     }
 
-    /// <summary>The mouse wheel zooms about the pointer with the same limits as a pinch.</summary>
-    private void WheelZoom(float steps)
+    /// <summary>The mouse wheel zooms about the pointer with the same limits as a pinch; not while a finger is down.</summary>
+    public void ZoomByWheel(float steps)
     {
+        if (Input.touchCount != 0) return;
         var screen = Input.mousePosition;
         SetPivotAt(Functions.GetWorldPosition(screen));
         ApplyCameraSize(Cam.orthographicSize * MathF.Pow(1 - wheelZoomStep, steps), screen);

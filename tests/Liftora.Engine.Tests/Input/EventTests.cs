@@ -72,9 +72,9 @@ public class EventTests
     }
 
     [Fact]
-    public void CollidersGetDownDragUpIndependentlyOfWorldUiButNotUnderScreenUi()
+    public void APressGoesToOneTakerAndKeepsItUntilRelease()
     {
-        Recorder? crane = null, grid = null;
+        Recorder? crane = null, grid = null, grip = null, popup = null;
         GameObject? panel = null;
         using var ts = new TestScene(_ =>
         {
@@ -82,22 +82,78 @@ public class EventTests
             var g = TestScene.Box("grid", world.transform, 0, 0, 100, 100);
             g.AddComponent<Image>();
             grid = g.AddComponent<Recorder>();
-            var c = TestScene.Box("crane", world.transform, 0, 0, 2, 2);
+            // A crane part with a collider inside the grid, and a grip drawn over the part (its child).
+            var c = TestScene.Box("crane", g.transform, 0, 0, 2, 2);
             c.AddComponent<BoxCollider2D>().size = new Vector2(2, 2);
             crane = c.AddComponent<Recorder>();
+            var k = TestScene.Box("grip", c.transform, 3, 0, 1, 1);
+            k.AddComponent<Image>();
+            grip = k.AddComponent<Recorder>();
             var canvas = TestScene.ScreenCanvas();
             panel = TestScene.Box("panel", canvas.transform, 0, 0, 300, 300);
             panel.AddComponent<Image>();
+            popup = panel.AddComponent<Recorder>();
             panel.SetActive(false);
         });
-        ts.Driver.Drag(540, 960, 560, 960, 3);
-        Assert.Equal("crane.mdown", crane!.Log[0]);
-        Assert.Equal(3, crane.Log.Count(l => l == "crane.mdrag"));
-        Assert.Equal("crane.mup", crane.Log[^1]);
-        Assert.Contains("grid.down", grid!.Log); // the world UI below still gets its pointer events
+        // The collider is drawn over the grid: it takes the press alone, and keeps the drag far outside itself.
+        ts.Driver.Drag(540, 960, 900, 1500, 3);
+        Assert.Equal(new[] { "crane.mdown", "crane.mdrag", "crane.mdrag", "crane.mdrag", "crane.mup" }, crane!.Log);
+        Assert.Empty(grid!.Log);
+        Assert.False(ts.Scene.Events.PressOnWorld);
 
+        // Open grid: the grid has the press and its drag, and the pointer is the world's while held.
+        ts.Driver.Press(200, 300);
+        Assert.True(ts.Scene.Events.PressOnWorld);
+        ts.Driver.Move(220, 300);
+        ts.Driver.Move(600, 1000);
+        ts.Driver.Release();
+        Assert.Equal(new[] { "grid.down", "grid.drag", "grid.drag", "grid.up" }, grid.Log);
+
+        // The grip inside the part is drawn over the part's collider: the grip takes it, the part gets nothing.
+        crane.Log.Clear();
+        grid.Log.Clear();
+        var gripAt = ts.Driver.ScreenPoint(new Vector2(3, 0));
+        ts.Driver.Drag(gripAt.X, gripAt.Y, gripAt.X + 300, gripAt.Y, 3);
+        Assert.Equal("grip.down", grip!.Log[0]);
+        Assert.Contains("grip.drag", grip.Log);
+        Assert.Empty(crane.Log);
+        Assert.Empty(grid.Log);
+
+        // A popup over the drawing takes the press; nothing of the world sees it.
         crane.Log.Clear();
         panel!.SetActive(true);
+        ts.Driver.Drag(540, 960, 560, 960, 3);
+        Assert.Equal("panel.down", popup!.Log[0]);
+        Assert.Empty(crane.Log);
+        Assert.Empty(grid.Log);
+    }
+
+    [Fact]
+    public void ACoveringScreenTakesPressesAndTheWheelOverItsWholeArea()
+    {
+        Recorder? crane = null;
+        Canvas? cover = null;
+        using var ts = new TestScene(_ =>
+        {
+            var (world, cam) = TestScene.WorldCanvas(10);
+            var c = TestScene.Box("crane", world.transform, 0, 0, 2, 2);
+            c.AddComponent<Image>();
+            c.AddComponent<BoxCollider2D>().size = new Vector2(2, 2);
+            crane = c.AddComponent<Recorder>();
+            // A screen with no raycast target at all over the crane.
+            cover = TestScene.ScreenCanvas("cover", 5);
+            TestScene.Box("label", cover.transform, 0, 0, 10, 10);
+        });
+        // Not covering: the press and the wheel reach the world.
+        ts.Driver.Wheel(540, 960, 1);
+        Assert.Equal(1f, ts.Scene.Events.UnhandledWheel);
+        ts.Driver.Tap(540, 960);
+        Assert.Contains("crane.mdown", crane!.Log);
+
+        crane.Log.Clear();
+        cover!.coversScreen = true;
+        ts.Driver.Wheel(540, 960, 1);
+        Assert.Equal(0f, ts.Scene.Events.UnhandledWheel);
         ts.Driver.Tap(540, 960);
         Assert.Empty(crane.Log);
     }

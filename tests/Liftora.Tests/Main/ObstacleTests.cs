@@ -128,7 +128,6 @@ public class ObstacleTests
         Assert.Equal("0.00m", h.Driver.Text("ObjectDistance"));
         Assert.Equal((w, ht), (Width(o), Height(o)));
         Assert.Equal(gridAt, grid.position);
-        Assert.False(CoordinateManager.CanNotGridSwipe);
 
         // The same drag on open grid pans it.
         var open = GridToScreen(h, 30, 40);
@@ -304,18 +303,24 @@ public class ObstacleTests
     }
 
     [Fact]
-    public void DragsDoNothingWhileTheChartPageIsOpenOrTheRulerIsOn()
+    public void DragsDoNothingWhileTheSharePageIsOpenOrTheRulerIsOn()
     {
         using var h = Start();
         var o = Shown(h);
         float left = o.LeftEdge, w = Width(o);
-        try
-        {
-            ChartDetail.isSharePageOpen = true;
-            DragBy(h, "ObstacleRight", 3, 0);
-            DragBy(h, "Obstacle", 3, 0);
-        }
-        finally { ChartDetail.isSharePageOpen = false; }
+        // Where the grips are on the main screen; the share page lies over them.
+        var right = h.Driver.NodeCenter("ObstacleRight");
+        var body = h.Driver.NodeCenter("Obstacle");
+        h.Driver.TapNode("btn_Menu");
+        h.Driver.Frames(2);
+        h.Driver.TapNode("btn_ShareScreenshot");
+        h.Driver.Frames(3);
+        Assert.True(h.Active("Screen_ShareScreenshot"));
+        h.Driver.Drag(right.X, right.Y, right.X + 80, right.Y, 12);
+        h.Driver.Drag(body.X, body.Y, body.X + 80, body.Y, 12);
+        h.Driver.Key("Escape");
+        h.Driver.Frames(1);
+        Assert.False(h.Active("Screen_ShareScreenshot"));
         Assert.Equal((left, w), (o.LeftEdge, Width(o)));
 
         h.Driver.TapNode("btn_Ruler");

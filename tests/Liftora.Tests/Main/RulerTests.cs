@@ -63,7 +63,6 @@ public class RulerTests
         Assert.Equal(kept ? 1 : 0, Lines().Count);
         Assert.Equal(kept ? 1 : 0, Buttons().Count);
         if (kept) Assert.Equal(drawnSoFar, Lines()[0].TouchTwo);
-        Assert.False(CoordinateManager.CanNotGridSwipe);
         Assert.Null(RulerHandler.Instance!.CurrentLine);
         // The magnifier never came up for the removed line, and is gone for the kept one.
         h.Driver.Wait(0.5f);
@@ -106,12 +105,12 @@ public class RulerTests
 
         // The first tap marks the line; touching the drawing puts the button back and draws nothing.
         TapButton(h, second);
-        Assert.True(second.ShowsDelete && RulerLineButton.ButtonSelected);
+        Assert.True(second.ShowsDelete);
         Assert.True(lines[1].Outline.activeSelf);
         Assert.False(second.indexText.gameObject.activeSelf);
         h.Driver.Tap(500, 300);
         h.Driver.Frames(1);
-        Assert.False(second.ShowsDelete || RulerLineButton.ButtonSelected);
+        Assert.False(second.ShowsDelete);
         Assert.False(lines[1].Outline.activeSelf);
         Assert.True(second.indexText.gameObject.activeSelf);
         Assert.Equal(3, Lines().Count);
@@ -125,7 +124,7 @@ public class RulerTests
         var left = Buttons();
         Assert.Equal(new[] { "1", "2" }, left.Select(b => b.indexText.text));
         Assert.Same(lines[2], left[1].Line);
-        Assert.False(RulerLineButton.ButtonSelected);
+        Assert.DoesNotContain(left, b => b.ShowsDelete);
     }
 
     private static void TapButton(AppHarness h, RulerLineButton b)
@@ -194,7 +193,7 @@ public class RulerTests
         AssertNear(ToWorld(h, target), new Vector2(magnifierAt.X, magnifierAt.Y));
         float metres = Vector2.Distance(fixedEnd, moved);
         Assert.Equal(metres.ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + "m", line.measureText.text);
-        Assert.False(RulerHandler.Instance.bool_OnColliderTouch || CoordinateManager.CanNotGridSwipe);
+        Assert.False(RulerHandler.Instance.bool_OnColliderTouch);
     }
 
     [Fact]

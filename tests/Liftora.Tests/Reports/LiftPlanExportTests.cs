@@ -72,7 +72,6 @@ public class LiftPlanExportTests
         Assert.False(h.Active("Screen_LiftPlan"));
         Assert.False(h.Active("obj_page1"));
         Assert.False(Navigation.AnyOpen);
-        Assert.False(RulerHandler.Instance!.isOtherScreenOpen);
     }
 
     [Fact]

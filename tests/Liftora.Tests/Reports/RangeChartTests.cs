@@ -63,7 +63,11 @@ public class RangeChartTests
         Assert.False(h.Active("ExportPreviewPage"));
         Assert.False(h.Active("Screen_ShareSheet"));
         Assert.True(h.Active("MainUI"));
-        Assert.False(RulerHandler.Instance!.isOtherScreenOpen);
+        // Only the notice of the copy is up over it; once it goes, nothing is open.
+        Assert.Equal("Screen_ReportNotice", Navigation.Topmost?.name);
+        h.Driver.Key("Escape");
+        h.Driver.Frames(1);
+        Assert.False(Navigation.AnyOpen);
     }
 
     [Fact]

@@ -29,8 +29,6 @@ public class ScreenshotShareTests
     {
         using var h = new ReportHarness();
         h.OpenFromMenu("btn_ShareScreenshot");
-        Assert.True(ChartDetail.isSharePageOpen);
-        Assert.True(NewShareScript.isSharePageOpen);
         var page = h.App.Find<NewShareScript>("Screen_ShareScreenshot");
         Assert.Equal(h.Driver.Text("BoomAngle"), page._boomAngle.text);
         Assert.Equal(h.Driver.Text("ObjectDistance"), page._ObjectDistance.text);
@@ -73,8 +71,7 @@ public class ScreenshotShareTests
         h.Driver.Key("Escape");
         h.Driver.Frames(1);
         Assert.False(h.Active("Screen_ShareScreenshot"));
-        Assert.False(ChartDetail.isSharePageOpen);
-        Assert.False(NewShareScript.isSharePageOpen);
+        Assert.False(Navigation.AnyOpen);
     }
 
     [Fact]

@@ -273,14 +273,18 @@ public class CraneEditorTests
         using var h = Start();
         var editor = NewCrane(h);
         float before = editor._pivotDistance;
-        Pivot.isColorPickerOn = () => true;
-        try
-        {
-            var grip = h.Driver.NodeCenter("Pivot");
-            h.Driver.Drag(grip.X, grip.Y, 0, grip.Y, 12);
-            Assert.Equal(before, editor._pivotDistance);
-        }
-        finally { Pivot.isColorPickerOn = () => false; }
+        var grip = h.Driver.NodeCenter("Pivot");
+        TapControl(h, "btn_Color");
+        Assert.True(h.Active("Screen_ColorPicker"));
+        h.Driver.Drag(grip.X, grip.Y, 0, grip.Y, 12);
+        Assert.Equal(before, editor._pivotDistance);
+
+        // Closed again, the same drag slides the pivot.
+        h.Driver.TapNode("btn_ColorDone");
+        Assert.False(h.Active("Screen_ColorPicker"));
+        grip = h.Driver.NodeCenter("Pivot");
+        h.Driver.Drag(grip.X, grip.Y, 0, grip.Y, 12);
+        Assert.NotEqual(before, editor._pivotDistance);
     }
 
     [Fact]
