@@ -140,7 +140,7 @@ public static class AtomicFile
     }
 
     /// <summary>Background work that writes files: a quit waits for it (see <see cref="Settle"/>).</summary>
-    public static Task Track(Task work)
+    public static T Track<T>(T work) where T : Task
     {
         Pending[work] = 0;
         work.ContinueWith(t => Pending.TryRemove(t, out _), TaskScheduler.Default);

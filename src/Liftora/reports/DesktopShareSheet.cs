@@ -68,9 +68,6 @@ public sealed class DesktopShareSheet : Component
         new("share_CopyPath", Icons.Copy, "Copy Path", f => Platform.Share.CopyPath(f), "The path was copied.", "Could not copy the path.", OffFrame: false),
     ];
 
-    /// <summary>Whether a chosen target is still running (a program that takes its time).</summary>
-    public bool IsBusy => _running != null;
-
     private Task<ShareOutcome>? _running;
 
     /// <summary>
@@ -81,21 +78,26 @@ public sealed class DesktopShareSheet : Component
     {
         if (_request == null || _running != null) return;
         string file = _request.Files[0];
-        // Tracked: a quit waits for a copy under way.
-        _running = target.OffFrame ? (Task<ShareOutcome>)AtomicFile.Track(Task.Run(() => target.Act(file))) : RunHere(target, file);
+        // Tracked: a quit waits for a copy under way. The spinner shows while a program takes its time.
+        _running = target.OffFrame ? AtomicFile.Track(Task.Run(() => target.Act(file))) : RunHere(target, file);
+        if (!_running.IsCompleted) ReportExport.Spinner?.SetActive(true);
         StartCoroutine(AwaitOutcome(target, file, _running));
     }
 
     private static Task<ShareOutcome> RunHere(ShareTarget target, string file)
     {
         try { return Task.FromResult(target.Act(file)); }
-        catch (Exception e) { return Task.FromException<ShareOutcome>(e); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            return Task.FromException<ShareOutcome>(e);
+        }
     }
 
     private System.Collections.IEnumerator AwaitOutcome(ShareTarget target, string file, Task<ShareOutcome> running)
     {
         yield return Work.Await(running);
         _running = null;
+        ReportExport.Spinner?.SetActive(false);
         Exception? error = running.Exception?.GetBaseException();
         ShareOutcome outcome = error != null ? ShareOutcome.Failed(error.Message) : running.Result;
         Tell(target, file, outcome, error);

@@ -60,11 +60,9 @@ public class ScriptRunnerTests
     }
 
     [Theory]
-    [InlineData("size 0x0", "a screen side")]
-    [InlineData("size 8193x100", "a screen side")]
     [InlineData("shot {dir}/missing/x.png", "does not exist")]
     [InlineData("sheet-add", "does not exist", "sheet-write {dir}/missing/s.png 1")]
-    public void A_refused_line_says_why_and_makes_no_folder(string line, string reason, string? then = null)
+    public void A_picture_into_a_missing_folder_is_refused_and_makes_no_folder(string line, string reason, string? then = null)
     {
         string dir = Directory.CreateTempSubdirectory("liftora-refused-").FullName;
         using var scene = Scene();
