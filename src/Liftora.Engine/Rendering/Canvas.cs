@@ -31,6 +31,8 @@ public sealed class Canvas : Component
     /// <summary>Fits a screen canvas's root rectangle to the current screen.</summary>
     internal void FitToScreen()
     {
+        // A canvas is placed in its own space (the screen's or the drawing's), not in its parent's reading order.
+        transform.placedApart = true;
         if (renderMode != RenderMode.ScreenSpaceOverlay) return;
         float w = Screen.width, h = Screen.height;
         float lw = MathF.Log2(w / referenceResolution.X), lh = MathF.Log2(h / referenceResolution.Y);

@@ -318,7 +318,8 @@ public sealed partial class SceneRenderer
             return false;
         }
         var img = (Image)g;
-        _layer.Keys.Add(new StaticLayer.Key(index, img, img.sprite, skm, r, alpha, img.color, img.fillAmount, img.cornerRadius));
+        _layer.Keys.Add(new StaticLayer.Key(index, img, img.sprite, skm, r, alpha, img.color, img.fillAmount, img.cornerRadius,
+            img.FillsFromRight, img.Flipped));
         if (img.material != null) _layer.Keys.Add(new StaticLayer.Key(index, img.material, null, skm, r, alpha, default, 0, 0));
         if (img.sprite?.colorSource is { } source) _layer.Keys.Add(new StaticLayer.Key(index, source, null, skm, r, alpha, source.color, 0, 0));
         return true;

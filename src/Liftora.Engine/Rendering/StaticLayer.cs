@@ -15,7 +15,8 @@ internal sealed class StaticLayer : IDisposable
 {
     /// <summary>One drawing-relevant fact about a node of the cached part.</summary>
     internal readonly record struct Key(
-        int node, object? owner, object? content, SKMatrix matrix, SKRect rect, float alpha, SKColor color, float a, float b);
+        int node, object? owner, object? content, SKMatrix matrix, SKRect rect, float alpha, SKColor color, float a, float b,
+        bool fromRight = false, bool flipped = false);
 
     private List<Key> _previous = new();
     private readonly List<Key> _snapshotKeys = new();

@@ -16,11 +16,62 @@ public sealed class RectTransform
     private Vector3 _localScale = Vector3.One;
     private RectTransform? _parent;
     internal readonly List<RectTransform> children = new();
+    private LayoutDirection _direction;
+    private bool _rtl;
 
     public GameObject gameObject { get; }
     public string name { get => gameObject.name; set => gameObject.name = value; }
 
-    internal RectTransform(GameObject go) => gameObject = go;
+    internal RectTransform(GameObject go)
+    {
+        gameObject = go;
+        _rtl = Scene.Current.layoutDirection == LayoutDirection.RightToLeft;
+    }
+
+    /// <summary>This object's own direction; <see cref="LayoutDirection.Inherit"/> reads its parent's.</summary>
+    public LayoutDirection layoutDirection
+    {
+        get => _direction;
+        set { if (_direction == value) return; _direction = value; ResolveDirection(); }
+    }
+
+    /// <summary>The direction in force here, own or inherited: its children are placed from the right.</summary>
+    public bool isRightToLeft => _rtl;
+
+    /// <summary>Placed by a right-to-left parent: its anchors, pivot and horizontal offset count from the right.</summary>
+    private bool Mirrored => _parent != null && _parent._rtl && !_placedApart;
+
+    private bool _placedApart;
+
+    /// <summary>Placed in a space of its own (a canvas), never mirrored by its parent's direction.</summary>
+    internal bool placedApart
+    {
+        get => _placedApart;
+        set { if (_placedApart == value) return; _placedApart = value; Resized(); }
+    }
+
+    /// <summary>Works out the direction in force again, for this object and every descendant that inherits it.</summary>
+    internal void ResolveDirection(bool top = true)
+    {
+        bool rtl = _direction switch
+        {
+            LayoutDirection.LeftToRight => false,
+            LayoutDirection.RightToLeft => true,
+            _ => _parent?._rtl ?? Scene.Current.layoutDirection == LayoutDirection.RightToLeft,
+        };
+        if (rtl == _rtl) return;
+        _rtl = rtl;
+        Changed();
+        // A recorded subtree holds the old placement: the first object that turns asks its own recording and
+        // those above it; the descendants it carries along ask only their own.
+        for (var t = this; t != null; t = top ? t._parent : null)
+            foreach (var c in t.gameObject.components)
+                if (c is PictureCache cache) cache.Invalidate();
+        foreach (var c in children) c.ResolveDirection(top: false);
+    }
+
+    private static Vector2 Flip(Vector2 v) => new(1 - v.X, v.Y);
+    private Vector2 PlacedPivot => Mirrored ? Flip(_pivot) : _pivot;
 
     private static void Changed() => Scene.Current.MarkChanged();
 
@@ -104,7 +155,7 @@ public sealed class RectTransform
     public ChildList Children => new(children);
 
     private Vector2 ParentSize => _parent?.rect.size ?? Vector2.Zero;
-    private Vector2 ParentMin => _parent == null ? Vector2.Zero : -_parent._pivot * _parent.rect.size;
+    private Vector2 ParentMin => _parent == null ? Vector2.Zero : -_parent.PlacedPivot * _parent.rect.size;
 
     /// <summary>The rectangle in local space (relative to the pivot).</summary>
     public Rect rect
@@ -112,7 +163,7 @@ public sealed class RectTransform
         get
         {
             var size = (_anchorMax - _anchorMin) * ParentSize + _sizeDelta;
-            var min = -_pivot * size;
+            var min = -PlacedPivot * size;
             return new Rect(min.X, min.Y, size.X, size.Y);
         }
     }
@@ -147,6 +198,7 @@ public sealed class RectTransform
         {
             var ps = ParentSize;
             var lerp = _anchorMin + (_anchorMax - _anchorMin) * _pivot;
+            if (Mirrored) lerp.X = 1 - lerp.X;
             return ParentMin + lerp * ps;
         }
     }
@@ -154,16 +206,22 @@ public sealed class RectTransform
     /// <summary>The pivot's position in the parent's space (whose origin is the parent's pivot).</summary>
     public Vector3 localPosition
     {
-        get { var p = AnchorReference + _anchoredPosition; return new Vector3(p, _localZ); }
+        get { var p = AnchorReference + PlacedOffset(_anchoredPosition); return new Vector3(p, _localZ); }
         set
         {
-            var a = new Vector2(value.X, value.Y) - AnchorReference;
+            var a = PlacedOffset(new Vector2(value.X, value.Y) - AnchorReference);
             if (a == _anchoredPosition && value.Z == _localZ) return;
             _anchoredPosition = a;
             _localZ = value.Z;
             Changed();
         }
     }
+
+    /// <summary>The anchored offset as it moves the object: a right-to-left parent counts x leftwards (its own inverse).</summary>
+    private Vector2 PlacedOffset(Vector2 a) => Mirrored ? new Vector2(-a.X, a.Y) : a;
+
+    /// <summary>A move in the parent's space as a change of <see cref="anchoredPosition"/>, and back (the same flip both ways).</summary>
+    internal Vector2 OffsetInParent(Vector2 v) => PlacedOffset(v);
 
     public Matrix3x2 LocalToParent
     {
@@ -273,6 +331,7 @@ public sealed class RectTransform
         Scene.Current.StructureChanged();
         Changed();
         LayoutChanged();
+        ResolveDirection();
         Scene.Current.RefreshActivation(gameObject);
     }
 

@@ -32,6 +32,22 @@ public sealed class Scene
 
     public void MarkChanged() => Version++;
 
+    private LayoutDirection _layoutDirection = LayoutDirection.LeftToRight;
+
+    /// <summary>The direction the roots inherit (the interface language's); changing it lays every screen out again.</summary>
+    public LayoutDirection layoutDirection
+    {
+        get => _layoutDirection;
+        set
+        {
+            var v = value == LayoutDirection.Inherit ? LayoutDirection.LeftToRight : value;
+            if (_layoutDirection == v) return;
+            _layoutDirection = v;
+            foreach (var r in _roots.ToArray()) r.transform.ResolveDirection();
+            MarkChanged();
+        }
+    }
+
     internal void AddRoot(GameObject go) { _roots.Add(go); StructureChanged(); }
     internal void RemoveRoot(GameObject go) { _roots.Remove(go); StructureChanged(); }
     internal int RootIndex(GameObject go) => _roots.IndexOf(go);

@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Liftora.Engine;
 
-/// <summary>A sprite (or a plain colour when it has none) in its rectangle, tinted, optionally filled from the left.</summary>
+/// <summary>A sprite (or a plain colour when it has none) in its rectangle, tinted, optionally filled from the start edge.</summary>
 public sealed class Image : Graphic
 {
     private Sprite? _sprite;
@@ -14,7 +14,7 @@ public sealed class Image : Graphic
         set { if (_sprite != value) { _sprite = value; Scene.Current.MarkChanged(); } }
     }
 
-    /// <summary>The part of the width drawn, 0..1, from the left edge.</summary>
+    /// <summary>The part of the width drawn, 0..1, from the start edge (the right one under a right-to-left direction).</summary>
     public float fillAmount
     {
         get => _fillAmount;
@@ -23,6 +23,21 @@ public sealed class Image : Graphic
 
     /// <summary>Corner radius of a plain colour rectangle, in local units.</summary>
     public float cornerRadius;
+
+    private bool _flipInRightToLeft;
+
+    /// <summary>A sprite that points along the reading direction (a back arrow): drawn mirrored under a right-to-left direction.</summary>
+    public bool flipInRightToLeft
+    {
+        get => _flipInRightToLeft;
+        set { if (_flipInRightToLeft != value) { _flipInRightToLeft = value; Scene.Current.MarkChanged(); } }
+    }
+
+    /// <summary>Whether the fill starts at the right edge.</summary>
+    internal bool FillsFromRight => transform.isRightToLeft;
+
+    /// <summary>Whether the sprite is drawn mirrored.</summary>
+    public bool Flipped => _flipInRightToLeft && transform.isRightToLeft;
 
     private static readonly SKPaint Fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     private static readonly SKPaint Ring = new() { IsAntialias = true, Style = SKPaintStyle.Stroke };
@@ -34,12 +49,20 @@ public sealed class Image : Graphic
         if (clip)
         {
             canvas.Save();
-            canvas.ClipRect(new SKRect(r.Left, r.Top, r.Left + r.Width * _fillAmount, r.Bottom));
+            float w = r.Width * _fillAmount;
+            canvas.ClipRect(FillsFromRight ? new SKRect(r.Right - w, r.Top, r.Right, r.Bottom) : new SKRect(r.Left, r.Top, r.Left + w, r.Bottom));
         }
         if (_sprite != null)
         {
+            bool flip = Flipped;
+            if (flip)
+            {
+                canvas.Save();
+                canvas.Scale(-1, 1, r.MidX, 0);
+            }
             if (!(_sprite.pure && SceneRenderer.Current?.SpritesFor(canvas) is { } copies && copies.Draw(canvas, _sprite, r, color)))
                 _sprite.Draw(canvas, r, color);
+            if (flip) canvas.Restore();
         }
         else if (color.Alpha > 0)
         {

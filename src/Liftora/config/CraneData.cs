@@ -57,9 +57,6 @@ public sealed class CraneData : Component
         {
             Word.Show(txt_CraneType, TypeName, TextAnchor.MiddleLeft);
             for (int i = 0; i < captions.Length; i++) Word.Show(captions[i], CaptionWords[i], TextAnchor.MiddleLeft);
-            // Names and values read from the right in a right-to-left language, as the type does.
-            var align = lang == Languages.Arabic ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft;
-            foreach (var t in new[] { txt_CraneName, txt_pivotHeight, txt_pivotDistance, txt_CraneRear }) t.alignment = align;
             _shownIn = lang;
         }
         txt_pivotHeight.text = ShowDimension(Record.PivotHeight);

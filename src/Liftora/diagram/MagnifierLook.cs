@@ -29,19 +29,20 @@ public sealed class MagnifierLook : Component
         float viewPx = view.rect.height * canvas.scaleFactor;
         float size = main.orthographicSize * viewPx / (magnification * Screen.height);
         if (MathF.Abs(camera.orthographicSize - size) > size * 1e-4f) camera.orthographicSize = size;
-        if (Input.touchCount > 0) AvoidFinger(canvas.scaleFactor);
+        if (Input.touchCount > 0) AvoidFinger();
     }
 
-    private void AvoidFinger(float scale)
+    private void AvoidFinger()
     {
         var t = transform;
         var p = Input.mousePosition;
-        float w = t.sizeDelta.X * scale, h = t.sizeDelta.Y * scale, m = margin;
-        bool left = t.anchorMin.X < 0.5f;
-        float x0 = left ? t.anchoredPosition.X * scale : Screen.width + t.anchoredPosition.X * scale - w;
-        float y1 = Screen.height + t.anchoredPosition.Y * scale;
-        bool near = p.X > x0 - m && p.X < x0 + w + m && p.Y > y1 - h - m && p.Y < y1 + m;
+        // Where it is drawn: a screen canvas's world is the screen's pixels, whichever way the screen reads.
+        var c = t.GetWorldCorners();
+        float m = margin;
+        bool near = p.X > c[0].X - m && p.X < c[2].X + m && p.Y > c[0].Y - m && p.Y < c[2].Y + m;
         if (!near) return;
+        // Its anchors name the corner it hangs from (start or end of the top edge): hang it from the other.
+        bool left = t.anchorMin.X < 0.5f;
         float ax = left ? 1 : 0;
         t.anchorMin = t.anchorMax = t.pivot = new Vector2(ax, 1);
         t.anchoredPosition = new Vector2(left ? -36 : 36, t.anchoredPosition.Y);

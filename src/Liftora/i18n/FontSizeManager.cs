@@ -2,7 +2,7 @@ using Liftora.Engine;
 
 namespace Liftora;
 
-/// <summary>Sets one label's smallest best-fit size and its alignment for the selected language when shown.</summary>
+/// <summary>Sets one label's smallest best-fit size for the selected language when shown.</summary>
 public sealed class FontSizeManager : Component
 {
     public Text? Text_Field;
@@ -25,6 +25,5 @@ public sealed class FontSizeManager : Component
             _ => DefaultMin,
         };
         Text_Field.resizeTextMinSize = (int)min;
-        Text_Field.alignment = lang == Languages.Arabic ? TextAnchor.UpperRight : TextAnchor.UpperLeft;
     }
 }

@@ -32,6 +32,10 @@ public sealed class LanguageManager : Component
 
     protected override void Awake() => Instance = this;
 
+    /// <summary>The layout direction a language reads in: Arabic from the right, every other from the left.</summary>
+    public static LayoutDirection DirectionOf(Languages lang) =>
+        lang == Languages.Arabic ? LayoutDirection.RightToLeft : LayoutDirection.LeftToRight;
+
     protected override void Start()
     {
         _started = true;
@@ -52,6 +56,7 @@ public sealed class LanguageManager : Component
         }
         set
         {
+            Scene.Current.layoutDirection = DirectionOf(value);
             Platform.Preferences.SetInt(LanguageKey, (int)value);
             var m = Instance;
             if (m == null) return;
@@ -93,6 +98,8 @@ public sealed class LanguageManager : Component
         LocalizeWords = ReadTable(textAsset);
         foreach (var w in LocalizeWords) w.CreateList();
         _tableLoaded = true;
+        // The screens built from here on are laid out in the stored language's direction.
+        Scene.Current.layoutDirection = DirectionOf(SelectedLanguage);
     }
 
     private bool _tableLoaded;

@@ -4,8 +4,8 @@ namespace Liftora;
 
 /// <summary>
 /// Shows a text in the interface language on a label. The one place that knows the three paths: Hindi
-/// as KrutiDev codes in its font, aligned by glyph geometry; Arabic shaped in display order with mirrored
-/// alignment; every other language with its own font.
+/// as KrutiDev codes in its font, aligned by glyph geometry; Arabic shaped in display order (its alignment
+/// follows the layout direction the language sets); every other language with its own font.
 /// </summary>
 public static class Word
 {
@@ -27,7 +27,7 @@ public static class Word
             ? LanguageManager.Instance?.hindiFont ?? LanguageFonts.Hindi
             : common == LanguageFonts.Common ? LanguageFonts.For(lang) : common;
         label.alignByGeometry = lang == Languages.Hindi;
-        label.alignment = lang == Languages.Arabic ? Mirrored(authored) : authored;
+        label.alignment = authored;
         if (lang == Languages.Arabic && label.GetComponent<ArabicText>() == null) label.gameObject.AddComponent<ArabicText>();
     }
 
@@ -46,13 +46,4 @@ public static class Word
         }
         return Translator.CorrectPunctuation(code.ToString().ToCharArray(), found ?? new List<wrongIndexes>(), i => punctuation[i]);
     }
-
-    /// <summary>Left-aligned labels read from the right in a right-to-left language.</summary>
-    public static TextAnchor Mirrored(TextAnchor a) => a switch
-    {
-        TextAnchor.UpperLeft => TextAnchor.UpperRight,
-        TextAnchor.MiddleLeft => TextAnchor.MiddleRight,
-        TextAnchor.LowerLeft => TextAnchor.LowerRight,
-        _ => a,
-    };
 }

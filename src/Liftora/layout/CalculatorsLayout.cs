@@ -54,7 +54,7 @@ public static class CalculatorsLayout
         return (face, value, Bar(row, fillName));
     }
 
-    /// <summary>A grey track with a coloured fill from the left, empty at first.</summary>
+    /// <summary>A grey track with a coloured fill from the start edge, empty at first.</summary>
     public static Image Bar(RectTransform parent, string fillName, float height = -1)
     {
         var track = Ui.Panel("Bar", parent, Palette.Line, 20);

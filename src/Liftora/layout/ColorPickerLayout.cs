@@ -56,12 +56,13 @@ public static class ColorPickerLayout
         var body = Ui.Node("Body", sheet.transform);
         Layout.Size(body, height: FieldSize);
         Layout.Row(body, spacing: 40, spread: false).childAlignment = TextAnchor.MiddleCenter;
-        body.AddComponent<RightToLeftRow>();
 
         var texture = ColorWheel();
         var field = Ui.Node("ColorPicker", body.transform).AddComponent<Image>();
         field.sprite = texture.sprite;
         Layout.Size(field, FieldSize, FieldSize);
+        // Hues sit where the wheel was painted, whichever way the screen reads.
+        field.rectTransform.layoutDirection = LayoutDirection.LeftToRight;
         var picker = field.gameObject.AddComponent<ColorPicker>();
         picker.colorTexture = texture;
         picker.panel = sheet.gameObject;
@@ -108,7 +109,6 @@ public static class ColorPickerLayout
         var buttons = Ui.Node("Buttons", sheet.transform);
         Layout.Size(buttons, height: 120);
         Layout.Row(buttons, spacing: 24, spread: true);
-        buttons.AddComponent<RightToLeftRow>();
         Ui.Button("btn_RestoreColor", buttons.transform, "Restore defaults", picker.OnClick_RestoreColor, primary: false)
             .GetComponent<Image>()!.color = Palette.Background;
         Ui.Button("btn_DiscardColor", buttons.transform, "Discard changes", () => { picker.OnClick_DiscardColor(); onClose(); }, primary: false)
@@ -135,6 +135,8 @@ public static class ColorPickerLayout
         var track = Ui.Node("Track", go.transform).AddComponent<Image>();
         track.rectTransform.Fill(40, 30, 40, 30);
         track.sprite = DarkTrack;
+        // Read from the right, the slider runs from the colour to black leftwards: the track turns with its handle.
+        track.flipInRightToLeft = true;
         var area = Ui.Node("HandleArea", go.transform).transform.Fill(40, 0, 40, 0);
         var handle = Ui.Node("Handle", area).AddComponent<Image>();
         handle.sprite = Marker;

@@ -57,6 +57,8 @@ public static class CraneEditorLayout
         var preview = Ui.Panel("Preview", body, Palette.Surface);
         preview.rectTransform.Pin(AnchorPreset.TopStretch, new Vector2(0, PreviewHeight));
         preview.gameObject.AddComponent<RectMask2D>();
+        // The crane drawing and its dimension arrows keep their sides in every language.
+        preview.rectTransform.layoutDirection = LayoutDirection.LeftToRight;
         var stage = Ui.Node("Stage", preview.transform).transform.Fill();
         var arrows = ArrowLayer(editor, preview.rectTransform);
         var title = Ui.Label("tm_craneType", preview.transform, "All Terrain", Palette.HeadingSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
@@ -69,7 +71,6 @@ public static class CraneEditorLayout
         var color = Ui.Button("btn_Color", bar.transform, "Colour", editor.onclick_ColorButton, primary: false);
         color.targetGraphic!.GetComponent<Image>()!.color = new SKColor(0xE9, 0xEC, 0xEF);
         Ui.Button("btn_Save", bar.transform, "Save", editor.onclick_Save);
-        bar.gameObject.AddComponent<RightToLeftRow>();
 
         var middle = Ui.Node("Controls", body).transform.Fill(0, BarHeight, 0, PreviewHeight);
         var content = ScreenScaffold.ScrollBody(middle, spacing: 22, padding: 32, name: "EditorControls");
@@ -150,7 +151,6 @@ public static class CraneEditorLayout
         field.textComponent!.horizontalOverflow = HorizontalWrapMode.Overflow;
         editor.inf_CraneName = field;
         editor.nameAnimator = box.AddComponent<Animator>();
-        row.AddComponent<RightToLeftRow>();
     }
 
     private static Text Caption(RectTransform row, string caption)
@@ -172,7 +172,6 @@ public static class CraneEditorLayout
         Caption(row.transform, r.caption);
         var field = Field(r.input, row.transform, new SKColor(0xF1, 0xF3, 0xF5));
         r.bind(editor, field);
-        row.AddComponent<RightToLeftRow>();
         return row;
     }
 
@@ -190,7 +189,6 @@ public static class CraneEditorLayout
             editor.boomButton[i] = b.GetComponent<Image>()!;
             editor.boomLabel[i] = b.GetComponentInChildren<Text>()!;
         }
-        row.AddComponent<RightToLeftRow>();
         row.SetActive(false);
         return row;
     }

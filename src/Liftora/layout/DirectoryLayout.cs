@@ -132,7 +132,6 @@ public static class DirectoryLayout
         Layout.Size(header, height: book.HeightWithHeader - book.HeightWithoutHeader);
         var letter = Ui.Label("Lable", header.transform, "", Palette.HeadingSize, Palette.AccentDark, TextAnchor.LowerLeft, FontStyle.Bold);
         Ui.Stretch(letter.gameObject, 20, 8, 20, 0);
-        RightToLeftText.Attach(letter);
         row.header = header;
         row.headerLabel = letter;
 
@@ -142,7 +141,6 @@ public static class DirectoryLayout
         pick.targetGraphic = card;
         pick.onClick.Add(row.LoadData);
         Layout.Row(card.gameObject, spacing: 16, padding: 28);
-        card.gameObject.AddComponent<RightToLeftRow>();
 
         var lines = Ui.Node("Texts", card.transform);
         var stack = Layout.Stack(lines, spacing: 0, padding: 0);
@@ -156,7 +154,6 @@ public static class DirectoryLayout
                 first ? Palette.Ink : Palette.InkSoft, TextAnchor.MiddleLeft, first ? FontStyle.Bold : FontStyle.Normal);
             Layout.Size(t, height: lineHeight);
             t.horizontalOverflow = HorizontalWrapMode.Overflow;
-            RightToLeftText.Attach(t);
             texts[i] = t;
         }
         row.texts = texts;

@@ -39,12 +39,14 @@ public static class FeetInchesLayout
         var captions = Ui.Node("Captions", card);
         Layout.Size(captions, height: 56);
         Layout.Row(captions, spacing: 24, spread: false).childAlignment = TextAnchor.MiddleCenter;
+        captions.transform.layoutDirection = LayoutDirection.LeftToRight;
         Caption(captions.transform, "Feet", 3 * WheelWidth + 2 * 16 + 60);
         Caption(captions.transform, "Inches", WheelWidth + 60);
 
         var row = Ui.Node("Wheels", card);
         Layout.Size(row, height: VisiblePanels * PanelHeight);
         Layout.Row(row, spacing: 16, spread: false).childAlignment = TextAnchor.MiddleCenter;
+        row.transform.layoutDirection = LayoutDirection.LeftToRight;
         var wheels = new List<ScrollSnap>();
         foreach (var wheelKind in Feet) wheels.Add(Wheel(row.transform, wheelKind, picker));
         Unit(row.transform, "ft");
@@ -54,7 +56,6 @@ public static class FeetInchesLayout
         var buttons = Ui.Node("Buttons", card);
         Layout.Size(buttons, height: 120);
         Layout.Row(buttons, spacing: 28, spread: true);
-        buttons.AddComponent<RightToLeftRow>();
         Ui.Button("btn_FeetInchesCancel", buttons.transform, "Cancel", picker.Close, primary: false)
             .GetComponent<Image>()!.color = Palette.Background;
         picker.ButtonTrnsform = Ui.Button("btn_FeetInchesOk", buttons.transform, "OK", picker.Ok);

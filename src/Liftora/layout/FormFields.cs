@@ -51,7 +51,6 @@ public static class FormFields
         var go = Ui.Node(name, parent);
         Layout.Row(go, spacing: spacing);
         Layout.Size(go, height: height);
-        go.AddComponent<RightToLeftRow>();
         return go.transform;
     }
 
@@ -77,14 +76,12 @@ public static class FormFields
         var field = go.AddComponent<InputField>();
         var text = Ui.Label("Text", go.transform, "", Palette.BodySize, Palette.Ink, TextAnchor.MiddleLeft);
         Ui.Stretch(text.gameObject, 24, 0, 24, 0);
-        RightToLeftText.Attach(text);
         field.textComponent = text;
         field.targetGraphic = face;
         if (hint.Length > 0)
         {
             var ph = Ui.Label("Placeholder", go.transform, hint, Palette.BodySize, new SKColor(0x9A, 0xA5, 0xB1), TextAnchor.MiddleLeft);
             Ui.Stretch(ph.gameObject, 24, 0, 24, 0);
-            RightToLeftText.Attach(ph);
             field.placeholder = ph;
         }
         go.AddComponent<Animator>();
@@ -112,7 +109,6 @@ public static class FormFields
         b.targetGraphic = row;
         b.onClick.Add(onClick);
         Layout.Row(row.gameObject, spacing: 20);
-        row.gameObject.AddComponent<RightToLeftRow>();
         var box = Ui.Node("Box", row.transform).AddComponent<Image>();
         box.sprite = Icons.Box;
         box.color = Palette.InkSoft;

@@ -65,7 +65,6 @@ public static class LiftPlanPrintLayout
             value.horizontalOverflow = HorizontalWrapMode.Wrap;
             FormFields.FitText(value);
             value.resizeTextMinSize = 12;
-            RightToLeftText.Attach(value);
             outputs[f.Output] = value;
         }
         var gap = Ui.Node("Gap", group);

@@ -28,6 +28,8 @@ public static class MainScreenLayout
         var world = new GameObject("MainWorld", root.transform);
         world.AddComponent<Canvas>().renderMode = RenderMode.WorldSpace;
         world.transform.sizeDelta = Vector2.Zero;
+        // The drawing is a picture of the site: it never mirrors.
+        world.transform.layoutDirection = LayoutDirection.LeftToRight;
         var grid = GridLayout.Build(world.transform, out var coords);
 
         var ui = AppLayout.ScreenCanvas("MainUI", 10, root.transform);
@@ -36,6 +38,7 @@ public static class MainScreenLayout
         var scale = Ui.Node("GridScale", ui.transform).AddComponent<GridScale>();
         scale.coords = coords;
         scale.raycastTarget = false;
+        scale.transform.layoutDirection = LayoutDirection.LeftToRight;
         var st = scale.transform;
         st.anchorMin = new Vector2(0, PanelShare);
         st.anchorMax = Vector2.One;

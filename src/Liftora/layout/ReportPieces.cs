@@ -28,6 +28,8 @@ public static class ReportPieces
     public static (CameraView view, RectTransform up, RectTransform left) ChartAlone(RectTransform canvas, Vector2 min, Vector2 max,
         string viewName, string upName, string leftName)
     {
+        // Captured by the fractions of the screen it stands on: the staging canvas keeps its sides in every language.
+        canvas.layoutDirection = LayoutDirection.LeftToRight;
         var view = ChartView(viewName, canvas);
         Anchored(view.rectTransform, min, max);
         var up = Anchored(Ui.Panel(upName, canvas, Palette.Background).rectTransform, new Vector2(0, max.Y), Vector2.One);
@@ -129,7 +131,6 @@ public static class ReportPieces
         var value = Ui.Label(name, row.transform, "", size, Palette.Ink, TextAnchor.UpperLeft);
         value.rectTransform.Fill(left: 200);
         value.horizontalOverflow = HorizontalWrapMode.Wrap;
-        row.AddComponent<RightToLeftMirror>();
         return value;
     }
 }

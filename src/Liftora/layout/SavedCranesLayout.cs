@@ -89,7 +89,6 @@ public static class SavedCranesLayout
         var t = Ui.Label("Text", tile.transform, "New Crane", Palette.HeadingSize, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
         Layout.Size(t, 600, 90);
         Translator.Attach(t);
-        tile.gameObject.AddComponent<RightToLeftRow>();
         return tile.gameObject;
     }
 
@@ -107,7 +106,6 @@ public static class SavedCranesLayout
         var del = Ui.Button("btn_DeleteCraneData", buttons.transform, "Delete", list.ConfirmDelete, primary: true);
         del.GetComponent<Image>()!.color = Palette.Danger;
         del.GetComponentInChildren<Text>()!.color = SKColors.White;
-        buttons.AddComponent<RightToLeftRow>();
         list.btn_DeleteCraneData = del;
         list.DeletePop = pop.gameObject;
         pop.gameObject.SetActive(false);
@@ -146,11 +144,9 @@ public static class SavedCranesLayout
         (data.txt_pivotDistance, c1) = Dimension(dims.transform, "txt_pivotDistance");
         (data.txt_CraneRear, c2) = Dimension(dims.transform, "txt_CraneRear");
         data.captions = [c0, c1, c2];
-        dims.AddComponent<RightToLeftRow>();
 
         data.btn_EditData = RowButton("btn_EditData", face.transform, Icons.Pencil, Palette.Ink, data.EditData);
         data.btn_DeleteData = RowButton("btn_DeleteData", face.transform, Icons.Bin, Palette.Danger, data.deleteDataShowPop);
-        face.AddComponent<RightToLeftRow>();
         // Shown by the list when the row comes into view.
         face.SetActive(false);
         return data;

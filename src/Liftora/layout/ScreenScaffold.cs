@@ -49,7 +49,8 @@ public static class ScreenScaffold
         {
             back = Ui.IconButton(backName, header.transform, Icons.Back, onBack, Palette.ToolBar, Palette.OnDark);
             back.transform.Pin(AnchorPreset.MiddleLeft, new Vector2(BackSize, BackSize), inset: 24);
-            header.gameObject.AddComponent<RightToLeftMirror>();
+            // The arrow points back, towards the start of the reading direction.
+            back.transform.Find("Icon")!.GetComponent<Image>()!.flipInRightToLeft = true;
             canvas.gameObject.AddComponent<Closable>().close = onBack;
         }
 

@@ -102,7 +102,6 @@ public static class SettingsLayout
         var row = Layout.Row(go, spacing, padding);
         row.childForceExpandHeight = false;
         row.childAlignment = TextAnchor.MiddleLeft;
-        go.AddComponent<RightToLeftRow>();
         return row;
     }
 

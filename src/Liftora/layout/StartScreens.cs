@@ -111,11 +111,10 @@ public static class StartScreens
         agree.horizontalOverflow = HorizontalWrapMode.Wrap;
         agree.rectTransform.Fill(left: 124);
         Translator.Attach(agree);
-        check.AddComponent<RightToLeftMirror>();
 
         var links = Ui.Node("Links", page);
         Layout.Size(links, height: 110);
-        Layout.Row(links, spacing: 20).gameObject.AddComponent<RightToLeftRow>();
+        Layout.Row(links, spacing: 20);
         m.btn_termServices = LinkButton("btn_termServices", links.transform, "Terms of use", m.OnClick_show_termsAndServices);
         LinkButton("btn_privacyPolicy", links.transform, "Privacy policy", m.OnClick_show_PrivacyPolicy);
 

@@ -164,7 +164,6 @@ public static class Ui
         label.resizeTextMinSize = 22;
         label.resizeTextMaxSize = Palette.BodySize;
         Translator.Attach(label);
-        row.gameObject.AddComponent<RightToLeftRow>();
         return b;
     }
 

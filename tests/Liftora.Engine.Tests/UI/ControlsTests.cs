@@ -235,26 +235,34 @@ public class ControlsTests
         return s;
     }
 
-    public static TheoryData<Slider.Direction, float, float, bool> TapCases => new()
+    public static TheoryData<Slider.Direction, float, float, bool, bool> TapCases => new()
     {
-        // direction, share of the way along the screen axis (left to right, top to bottom), range max, whole numbers
-        { Slider.Direction.LeftToRight, 0.25f, 1, false },
-        { Slider.Direction.LeftToRight, 0.9f, 1, false },
-        { Slider.Direction.LeftToRight, -0.3f, 1, false },
-        { Slider.Direction.LeftToRight, 1.4f, 1, false },
-        { Slider.Direction.LeftToRight, 0.33f, 10, true },
-        { Slider.Direction.RightToLeft, 0.25f, 1, false },
-        { Slider.Direction.BottomToTop, 0.2f, 1, false },
-        { Slider.Direction.TopToBottom, 0.2f, 1, false },
+        // direction, share of the way along the screen axis (left to right, top to bottom), range max, whole numbers,
+        // laid out right to left (a horizontal slider then starts at the right)
+        { Slider.Direction.LeftToRight, 0.25f, 1, false, false },
+        { Slider.Direction.LeftToRight, 0.9f, 1, false, false },
+        { Slider.Direction.LeftToRight, -0.3f, 1, false, false },
+        { Slider.Direction.LeftToRight, 1.4f, 1, false, false },
+        { Slider.Direction.LeftToRight, 0.33f, 10, true, false },
+        { Slider.Direction.RightToLeft, 0.25f, 1, false, false },
+        { Slider.Direction.BottomToTop, 0.2f, 1, false, false },
+        { Slider.Direction.TopToBottom, 0.2f, 1, false, false },
+        { Slider.Direction.LeftToRight, 0.25f, 1, false, true },
+        { Slider.Direction.RightToLeft, 0.3f, 1, false, true },
+        { Slider.Direction.BottomToTop, 0.2f, 1, false, true },
     };
 
     [Theory]
     [MemberData(nameof(TapCases))]
-    public void SliderTakesItsValueFromThePointer(Slider.Direction direction, float along, float max, bool whole)
+    public void SliderTakesItsValueFromThePointer(Slider.Direction direction, float along, float max, bool whole, bool rtl)
     {
         Slider? slider = null;
         RectTransform? fill = null, handle = null;
-        using var ts = new TestScene(s => slider = MakeSlider(TestScene.ScreenCanvas().transform, direction, out fill, out handle));
+        using var ts = new TestScene(s =>
+        {
+            if (rtl) s.layoutDirection = LayoutDirection.RightToLeft;
+            slider = MakeSlider(TestScene.ScreenCanvas().transform, direction, out fill, out handle);
+        });
         slider!.maxValue = max;
         slider.wholeNumbers = whole;
         var heard = new List<float>();
@@ -276,8 +284,8 @@ public class ControlsTests
         // Share measured from the slider's start: left, right, bottom or top.
         float fromStart = direction switch
         {
-            Slider.Direction.LeftToRight => along,
-            Slider.Direction.RightToLeft => 1 - along,
+            Slider.Direction.LeftToRight => rtl ? 1 - along : along,
+            Slider.Direction.RightToLeft => rtl ? along : 1 - along,
             Slider.Direction.TopToBottom => along,
             _ => 1 - along,
         };

@@ -54,7 +54,7 @@ public class HorizontalLayoutTests
         Assert.Equal(new[] { 100f, 230f, 230f }, r.Select(c => c.w));
         Assert.All(r, c => Assert.Equal(100f, c.h));
 
-        var rtl = Layout(g => { setup(g); g.reverseArrangement = true; }, (10, 10, 100), (10, 10, -1), (10, 10, -1));
+        var rtl = Layout(g => { setup(g); g.transform.layoutDirection = LayoutDirection.RightToLeft; }, (10, 10, 100), (10, 10, -1), (10, 10, -1));
         Assert.Equal(new[] { 500f, 250f, 0f }, rtl.Select(c => c.x));
     }
 

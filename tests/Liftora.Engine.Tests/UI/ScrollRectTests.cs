@@ -77,6 +77,47 @@ public class ScrollRectTests
         Assert.Equal(1 - expected / range, scroll.verticalNormalizedPosition, 3);
     }
 
+    [Theory]
+    [InlineData(LayoutDirection.LeftToRight, -200)]
+    [InlineData(LayoutDirection.RightToLeft, 200)]
+    public void HorizontalContentFollowsTheFingerInEitherDirection(LayoutDirection direction, float towardsTheEnd)
+    {
+        RectTransform? content = null, viewport = null;
+        using var ts = new TestScene(s =>
+        {
+            s.layoutDirection = direction;
+            var root = TestScene.Box("scroll", TestScene.ScreenCanvas().transform, 0, 0, 600, 200);
+            var v = new GameObject("viewport", root.transform).transform;
+            v.anchorMin = Vector2.Zero;
+            v.anchorMax = Vector2.One;
+            v.sizeDelta = Vector2.Zero;
+            var c = new GameObject("content", v).transform;
+            // A strip three views wide, starting at the view's start edge.
+            c.anchorMin = c.anchorMax = c.pivot = new Vector2(0, 0.5f);
+            c.sizeDelta = new Vector2(1800, 200);
+            c.gameObject.AddComponent<Image>();
+            var scroll = root.AddComponent<ScrollRect>();
+            scroll.content = c;
+            scroll.viewport = v;
+            scroll.vertical = false;
+            scroll.inertia = false;
+            content = c;
+            viewport = v;
+        });
+        ts.Frames(1);
+        float Left() => ts.Driver.ScreenRect(content!.gameObject).x;
+        var view = ts.Driver.ScreenRect(viewport!.gameObject);
+        // At rest the strip's start lines up with the view's start edge.
+        Assert.Equal(direction == LayoutDirection.RightToLeft ? view.xMax : view.x,
+            direction == LayoutDirection.RightToLeft ? ts.Driver.ScreenRect(content!.gameObject).xMax : Left(), 1);
+        float before = Left();
+        // Dragged towards the strip's end, it moves with the finger; dragged back past its start, it stops there.
+        ts.Driver.Drag(Cx, Cy, Cx + towardsTheEnd, Cy, frames: 20);
+        Assert.Equal(before + towardsTheEnd, Left(), 1);
+        ts.Driver.Drag(Cx, Cy, Cx - 2 * towardsTheEnd, Cy, frames: 20);
+        Assert.Equal(before, Left(), 1);
+    }
+
     [Fact]
     public void WheelScrollsBySixtyUnitsAStepAndStopsAtBothEnds()
     {

@@ -109,7 +109,7 @@ public class TranslatorTests
         m.DefaultMin = 14.6f;
         m.UpdateLanguage();
         Assert.Equal(min, m.Text_Field!.resizeTextMinSize);
-        Assert.Equal(align, m.Text_Field.alignment);
+        Assert.Equal(align, m.Text_Field.resolvedAlignment);
     }
 
     [Fact]

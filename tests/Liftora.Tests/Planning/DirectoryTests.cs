@@ -341,8 +341,8 @@ public class DirectoryTests
         using var h = PlanningDriver.Start(seed: p => p.SetInt("Language", (int)Languages.Arabic));
         AddSupplier(h, "شركة الرافعات", "جدة");
         var row = (CraneSupplier)SupplierManager.Instance!.rows[0];
-        Assert.Equal(TextAnchor.MiddleRight, row.Name.alignment);
-        Assert.Equal(TextAnchor.MiddleRight, row.Address.alignment);
+        Assert.Equal(TextAnchor.MiddleRight, row.Name.resolvedAlignment);
+        Assert.Equal(TextAnchor.MiddleRight, row.Address.resolvedAlignment);
         Assert.True(h.Driver.ScreenRect(row.Name.gameObject).center.X > h.Driver.ScreenRect(row.gameObject.transform.Find("Card/btn_EditEntry_Holder")!.gameObject).center.X);
     }
 }

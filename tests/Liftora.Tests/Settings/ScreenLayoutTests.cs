@@ -43,9 +43,14 @@ public class ScreenLayoutTests
         Assert.Equal(new[] { "btn_Jib", "btn_Ruler", "btn_Obstacle", "btn_Settings", "btn_Help", "btn_Menu" }, names);
         var buttons = names.Select(n => R(h, h.Runtime.Scene.Find(n, false)!)).ToArray();
         // Equal cells over the whole width: the outer buttons stand as far from the ends as from their neighbours' cells.
+        // Arabic reads the bar from the right, so the first button takes the rightmost cell.
         float cell = (bar.width - 48) / buttons.Length;
+        bool rtl = lang == Languages.Arabic;
         for (int i = 0; i < buttons.Length; i++)
-            Assert.InRange(buttons[i].center.X, bar.x + 24 + cell * (i + 0.5f) - 1, bar.x + 24 + cell * (i + 0.5f) + 1);
+        {
+            int at = rtl ? buttons.Length - 1 - i : i;
+            Assert.InRange(buttons[i].center.X, bar.x + 24 + cell * (at + 0.5f) - 1, bar.x + 24 + cell * (at + 0.5f) + 1);
+        }
         Assert.All(buttons, b => Assert.True(b.width >= 48 && b.height >= 48, $"{b.width}x{b.height}"));
 
         var captions = names.Select(n => h.Runtime.Scene.Find(n, false)!.transform.Find("Caption")!.gameObject.GetComponent<Text>()!).ToArray();
@@ -55,7 +60,11 @@ public class ScreenLayoutTests
             Assert.Equal(1, c.lineCount);
             // The ink of the words stays inside the caption's own rectangle, which keeps clear of the next one.
             Assert.True(c.lines[0].width <= c.rectTransform.rect.width + 0.5f, $"{c.text}: {c.lines[0].width} in {c.rectTransform.rect.width}");
-            if (i > 0) Assert.True(R(h, c).x - R(h, captions[i - 1]).xMax >= 10, $"{captions[i - 1].text} touches {c.text}");
+            if (i > 0)
+            {
+                var (left, right) = rtl ? (R(h, c), R(h, captions[i - 1])) : (R(h, captions[i - 1]), R(h, c));
+                Assert.True(right.x - left.xMax >= 10, $"{captions[i - 1].text} touches {c.text}");
+            }
         }
         var baselines = captions.Select(c => Baseline(h, c)).ToArray();
         // A caption shrunk to fit may stand a pixel or two higher; different ink no longer moves it.

@@ -3,13 +3,13 @@ using System.Numerics;
 namespace Liftora.Engine;
 
 /// <summary>
-/// Places the children left to right in sibling order. A child's width is its LayoutElement's preferred
+/// Places the children in sibling order from the start edge (the right one under a right-to-left direction). A child's width is its LayoutElement's preferred
 /// width, or else its own width; with <see cref="childForceExpandWidth"/> the children without a preferred
 /// width share the room the others leave, so a row of buttons spreads over the group's width.
 /// </summary>
 public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
 {
-    private bool _childForceExpandHeight = true, _reverseArrangement, _spreadEvenly;
+    private bool _childForceExpandHeight = true, _spreadEvenly;
 
     public HorizontalLayoutGroup() : base(expandWidth: false) { }
 
@@ -21,9 +21,6 @@ public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
     /// middle of its cell: a tool bar's buttons spread over its whole width.
     /// </summary>
     public bool spreadEvenly { get => _spreadEvenly; set => Change(ref _spreadEvenly, value); }
-
-    /// <summary>Lays the children out right to left (a right-to-left language's row).</summary>
-    public bool reverseArrangement { get => _reverseArrangement; set => Change(ref _reverseArrangement, value); }
 
     public override float preferredWidth => padding.horizontal + StackedSize(0, spacing);
     public override float preferredHeight => padding.vertical + LargestSize(1);
@@ -53,7 +50,7 @@ public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
         float cell = innerW / n;
         for (int i = 0; i < list.Count; i++)
         {
-            var child = list[_reverseArrangement ? list.Count - 1 - i : i];
+            var child = list[i];
             if (!InLayout(child)) continue;
             float w = childForceExpandWidth && !_spreadEvenly && Preferred(child, 0) < 0 ? share : ChildSize(child, 0, fit: true);
             float h = _childForceExpandHeight ? innerH : ChildSize(child, 1, fit: false);

@@ -101,18 +101,20 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         return offset;
     }
 
-    // View space and the space of content.anchoredPosition differ only when the content is not a direct child of the view.
+    // View space and the space of content.anchoredPosition differ when the content is not a direct child of the
+    // view, and along x when a right-to-left parent counts the content's offset leftwards.
     private Vector2 ToParent(RectTransform c, Vector2 viewVector)
     {
         var view = ViewRect;
-        if (c.parent == view) return viewVector;
+        if (c.parent == view) return c.OffsetInParent(viewVector);
         var m = view.LocalToWorld * (c.parent?.WorldToLocal ?? Matrix3x2.Identity);
-        return Vector2.TransformNormal(viewVector, m);
+        return c.OffsetInParent(Vector2.TransformNormal(viewVector, m));
     }
 
     private Vector2 ToView(RectTransform c, Vector2 parentVector)
     {
         var view = ViewRect;
+        parentVector = c.OffsetInParent(parentVector);
         if (c.parent == view) return parentVector;
         var m = (c.parent?.LocalToWorld ?? Matrix3x2.Identity) * view.WorldToLocal;
         return Vector2.TransformNormal(parentVector, m);

@@ -170,6 +170,8 @@ public sealed class Slider : Selectable, IPointerDownHandler, IPointerUpHandler,
         if (size <= 0) return;
         float t = Axis == 0 ? (local.X - r.xMin) / size : (local.Y - r.yMin) / size;
         t = Math.Clamp(t, 0, 1);
+        // A right-to-left slider shows its parts mirrored, so the pointer reads from the other end.
+        if (Axis == 0 && click.isRightToLeft) t = 1 - t;
         normalizedValue = Reversed ? 1 - t : t;
     }
 

@@ -48,7 +48,14 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
     public float fontSize { get => _fontSize; set => Set(ref _fontSize, value); }
 
     public FontStyle fontStyle { get => _fontStyle; set => Set(ref _fontStyle, value); }
+    /// <summary>The alignment as authored: left is the start of a line, which is the right under a right-to-left direction.</summary>
     public TextAnchor alignment { get => _alignment; set => Set(ref _alignment, value); }
+
+    /// <summary>The alignment drawn: <see cref="alignment"/> with its sides swapped where the direction in force is right to left.</summary>
+    public TextAnchor resolvedAlignment => transform.isRightToLeft ? MirroredAnchor(_alignment) : _alignment;
+
+    /// <summary>The same anchor with left and right swapped.</summary>
+    public static TextAnchor MirroredAnchor(TextAnchor a) => (TextAnchor)((int)a / 3 * 3 + 2 - (int)a % 3);
     public HorizontalWrapMode horizontalOverflow { get => _horizontalOverflow; set => Set(ref _horizontalOverflow, value); }
     public VerticalWrapMode verticalOverflow { get => _verticalOverflow; set => Set(ref _verticalOverflow, value); }
 
@@ -143,7 +150,7 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
     {
         var r = transform.rect;
         return new LayoutKey(_text, face, _fontSize, r.width, r.height, _horizontalOverflow, _verticalOverflow, _lineSpacing,
-            _alignment, _bestFit, _minSize, _maxSize, _alignByGeometry, _displayOrder, FontLibrary.Generation, _keepBaseline);
+            resolvedAlignment, _bestFit, _minSize, _maxSize, _alignByGeometry, _displayOrder, FontLibrary.Generation, _keepBaseline);
     }
 
     private float LineHeight(float size) => (face.ascent + face.descent + face.leading) * size;
@@ -207,7 +214,8 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
     {
         float lineH = LineHeight(size), pitch = Pitch(size);
         float baseIn = (face.ascent + face.leading * 0.5f) * size;
-        int col = (int)_alignment % 3, row = (int)_alignment / 3;
+        var align = resolvedAlignment;
+        int col = (int)align % 3, row = (int)align / 3;
 
         float blockTop;
         if (_alignByGeometry && !_keepBaseline && lines.Count > 0)
