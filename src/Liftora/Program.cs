@@ -63,8 +63,7 @@ public static class Program
 
     private static void FinishWrites()
     {
-        if (!AtomicFile.Busy) return;
-        Console.Error.WriteLine("Liftora: finishing the file being written…");
+        if (AtomicFile.Busy) Console.Error.WriteLine("Liftora: finishing the file being written…");
         if (!AtomicFile.Settle(WriteGrace)) Console.Error.WriteLine("Liftora: the file being written was left out; the previous one is kept.");
     }
 

@@ -18,6 +18,7 @@ public static class AtomicFile
     // Files being written and background work that writes them, across the process: a quit waits for them.
     private static readonly ConcurrentDictionary<string, byte> InFlight = new();
     private static readonly ConcurrentDictionary<Task, byte> Pending = new();
+    private static volatile bool _closing;
 
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
@@ -72,10 +73,18 @@ public static class AtomicFile
         string temp = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture,
             $"{TempPrefix}{Environment.ProcessId}-{Guid.NewGuid():N}{TempSuffix}"));
         InFlight[temp] = 0;
+        // After a quit's clean-up no write starts, so none is left half-done when the process ends.
+        if (_closing)
+        {
+            InFlight.TryRemove(temp, out _);
+            throw new IOException("The program is closing.");
+        }
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
+                // A clean-up that ran while the file was being made may have missed it.
+                if (_closing) throw new IOException("The program is closing.");
                 write(stream);
                 stream.Flush(true);
             }
@@ -152,7 +161,8 @@ public static class AtomicFile
 
     /// <summary>
     /// At quit: waits up to <paramref name="timeout"/> for tracked work to end, then removes the temporary
-    /// files of writes still under way, so that nothing half-written is left. True when all work ended.
+    /// files of writes still under way and lets no new write start, so that nothing half-written is left.
+    /// True when all work ended.
     /// </summary>
     public static bool Settle(TimeSpan timeout)
     {
@@ -160,6 +170,7 @@ public static class AtomicFile
         bool ended = true;
         try { ended = work.Length == 0 || Task.WaitAll(work, timeout); }
         catch (AggregateException) { } // their owners report the failures
+        _closing = true;
         foreach (string temp in InFlight.Keys.ToArray())
         {
             try { File.Delete(temp); }
@@ -167,6 +178,9 @@ public static class AtomicFile
         }
         return ended;
     }
+
+    /// <summary>Lets writes start again after <see cref="Settle"/> (a test process goes on after a quit's clean-up).</summary>
+    internal static void Reopen() => _closing = false;
 
     /// <summary>Whether the failure is a full disk (or a spent quota).</summary>
     public static bool IsDiskFull(Exception e)

@@ -101,7 +101,11 @@ public sealed class AtomicFileQuitTests : IDisposable
 {
     private readonly TempFolder _dir = new();
 
-    public void Dispose() => _dir.Dispose();
+    public void Dispose()
+    {
+        AtomicFile.Reopen();
+        _dir.Dispose();
+    }
 
     private string[] Names() => Directory.GetFileSystemEntries(_dir.Path).Select(Path.GetFileName).Order().ToArray()!;
 
@@ -125,6 +129,11 @@ public sealed class AtomicFileQuitTests : IDisposable
         Assert.ThrowsAny<IOException>(() => work.GetAwaiter().GetResult());
         Assert.False(File.Exists(path));
 
+        // After the clean-up no write starts: the process is ending.
+        Assert.Throws<IOException>(() => AtomicFile.Write(path, "late"u8));
+        Assert.False(File.Exists(path));
+
+        AtomicFile.Reopen();
         var quick = AtomicFile.Track(Task.Run(() => AtomicFile.Write(path, "whole"u8)));
         Assert.True(AtomicFile.Settle(TimeSpan.FromSeconds(10)));
         Assert.Equal("whole", File.ReadAllText(path));

@@ -42,21 +42,19 @@ public class InterruptedExportTests
         frames 1
         """, times));
 
-    [Fact]
-    public void Kills_at_random_moments_of_exports_leave_only_whole_files()
+    /// <summary>Runs the export script <see cref="Runs"/> times on <see cref="Workers"/> data folders, each cut by <paramref name="signal"/> after its delay.</summary>
+    private static int?[] Interrupt(string root, string docs, int runs, int signal, int seed)
     {
-        string root = ProgramProcess.TempDir("kill");
-        string docs = Path.Combine(root, "docs");
         string script = Path.Combine(root, "export.script");
         File.WriteAllText(script, string.Join('\n', ExportFileTests.Start, ExportFileTests.LiftPlan,
             "tap-node share_Documents", "frames 2", "tap-node btn_NoticeOk", Loop(12)) + "\n");
-        var random = new Random(22);
-        var delays = Enumerable.Range(0, Runs).Select(_ => random.Next(400, 3000)).ToArray();
-        var codes = new int?[Runs];
+        var random = new Random(seed);
+        var delays = Enumerable.Range(0, runs).Select(_ => random.Next(400, 3000)).ToArray();
+        var codes = new int?[runs];
         // Each worker has its own data folder (one program at a time may use one); the documents are shared.
         Parallel.For(0, Workers, w =>
         {
-            for (int i = w; i < Runs; i += Workers)
+            for (int i = w; i < runs; i += Workers)
             {
                 var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
                 foreach (var a in new[] { ProgramProcess.Dll, "--headless", "--size", "360x640", "--data-dir", Path.Combine(root, "data" + w), "--script", script })
@@ -68,10 +66,29 @@ public class InterruptedExportTests
                 p.BeginOutputReadLine();
                 p.BeginErrorReadLine();
                 if (p.WaitForExit(delays[i])) codes[i] = p.ExitCode;
-                else p.Kill(); // SIGKILL
+                else
+                {
+                    SendSignal(p.Id, signal);
+                    if (p.WaitForExit(30_000) && signal != SigKill) codes[i] = p.ExitCode;
+                    else if (!p.HasExited) p.Kill();
+                }
                 p.WaitForExit();
             }
         });
+        return codes;
+    }
+
+    private const int SigInt = 2, SigKill = 9;
+
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int SendSignal(int pid, int signal);
+
+    [Fact]
+    public void Kills_at_random_moments_of_exports_leave_only_whole_files()
+    {
+        string root = ProgramProcess.TempDir("kill");
+        string docs = Path.Combine(root, "docs");
+        var codes = Interrupt(root, docs, Runs, SigKill, 22);
         // A run that ended before its kill ended well; most were killed (the script runs longer than the waits).
         Assert.All(codes.OfType<int>(), c => Assert.True(c == 0, $"exit {c}"));
         Assert.True(codes.Count(c => c == null) >= Runs / 2, $"{codes.Count(c => c == null)} of {Runs} killed");
@@ -85,6 +102,20 @@ public class InterruptedExportTests
         Assert.Equal(0, r.Code);
         Assert.DoesNotContain(Directory.GetFiles(folders[0]).Concat(Directory.GetFiles(folders[^1])),
             f => Engine.AtomicFile.IsTemporary(Path.GetFileName(f)));
+    }
+
+    [Fact]
+    public void Ctrl_c_at_random_moments_of_exports_ends_the_program_with_whole_files_and_nothing_temporary()
+    {
+        const int runs = 8;
+        string root = ProgramProcess.TempDir("interrupt");
+        string docs = Path.Combine(root, "docs");
+        var codes = Interrupt(root, docs, runs, SigInt, 23);
+        // 130 is the shell's code for a program ended by Ctrl+C.
+        Assert.All(codes, c => Assert.True(c is 0 or 130, $"exit {c}"));
+        Assert.Contains(130, codes.OfType<int>());
+        string[] folders = [.. Enumerable.Range(0, Workers).Select(w => Path.Combine(root, "data" + w, "cache")), Path.Combine(docs, "Liftora")];
+        ExportFileTests.AllWhole(folders);
     }
 
     [XdotoolFact]
