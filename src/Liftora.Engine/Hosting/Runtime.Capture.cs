@@ -21,4 +21,15 @@ public sealed partial class Runtime
         }
         return new CapturedFrame(bitmap);
     }
+
+    /// <summary>
+    /// Records the scene inside <paramref name="area"/> (screen pixels, y from the bottom) as vector drawing
+    /// commands, after settling the layout: a page shown just now can be recorded in the same frame.
+    /// </summary>
+    public SKPicture RecordOffscreen(Rect area)
+    {
+        Scene.RunLayout();
+        _captureRenderer.Background = Renderer.Background;
+        return _captureRenderer.Record(Scene, Width, Height, area);
+    }
 }

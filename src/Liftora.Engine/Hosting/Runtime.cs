@@ -153,6 +153,7 @@ public sealed partial class Runtime : IDisposable
         Application.QuitHandler = () => QuitRequested = true;
         Platform.Preferences = Preferences;
         ScreenCapture.Source = RenderOffscreen;
+        ScreenCapture.Recorder = RecordOffscreen;
         Work.WaitsInFrame = !RenderWhenChanged;
         Scene = new Scene();
         Scene.Current = Scene;

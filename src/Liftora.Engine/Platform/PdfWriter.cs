@@ -6,7 +6,7 @@ namespace Liftora.Engine;
 public sealed record PdfInfo(string Title, string Creator, DateTime Created);
 
 /// <summary>
-/// Writes page images into an A4 portrait PDF, one image per sheet: scaled with its proportions kept to
+/// Writes pages into an A4 portrait PDF, one per sheet (recorded vector pages, or images): scaled with its proportions kept to
 /// fit the box below the top margin, centred across the sheet, placed from the top margin down.
 /// Images are embedded losslessly.
 /// </summary>
@@ -36,19 +36,41 @@ public static class PdfWriter
     /// </summary>
     public static void Write(string path, IReadOnlyList<byte[]> pngs, PdfInfo info)
     {
-        byte[] pdf = Render(pngs, info);
-        AtomicFile.Write(path, pdf);
+        ArgumentNullException.ThrowIfNull(pngs);
+        WriteDocument(path, pngs.Count, info, (canvas, i) =>
+        {
+            using var image = RawImage.Decode(pngs[i]);
+            canvas.DrawImage(image, Placement(image.Width, image.Height),
+                new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
+        });
     }
 
     /// <summary>
-    /// The PDF's bytes. It is drawn into native memory, so no write to a file (which can fail on a full disk)
-    /// happens inside Skia's callbacks, where an exception could not be caught.
+    /// Writes <paramref name="path"/> with one sheet per recorded page, placed as an image of the picture's
+    /// size would be: the pages stay vectors, their text real text with the fonts embedded as subsets.
     /// </summary>
-    public static byte[] Render(IReadOnlyList<byte[]> pngs, PdfInfo info)
+    public static void Write(string path, IReadOnlyList<SKPicture> sheets, PdfInfo info)
     {
-        ArgumentNullException.ThrowIfNull(pngs);
+        ArgumentNullException.ThrowIfNull(sheets);
+        WriteDocument(path, sheets.Count, info, (canvas, i) =>
+        {
+            var picture = sheets[i];
+            var size = picture.CullRect;
+            var box = Placement(size.Width, size.Height);
+            canvas.Save();
+            canvas.ClipRect(box);
+            canvas.Translate(box.Left, box.Top);
+            canvas.Scale(box.Width / size.Width, box.Height / size.Height);
+            canvas.Translate(-size.Left, -size.Top);
+            canvas.DrawPicture(picture);
+            canvas.Restore();
+        });
+    }
+
+    private static void WriteDocument(string path, int pages, PdfInfo info, Action<SKCanvas, int> drawPage)
+    {
         ArgumentNullException.ThrowIfNull(info);
-        if (pngs.Count == 0) throw new ArgumentException("A PDF needs at least one page.", nameof(pngs));
+        if (pages == 0) throw new ArgumentException("A PDF needs at least one page.", nameof(pages));
         // The default metadata keeps images lossless; one made with new would embed them as poor JPEGs.
         var meta = SKDocumentPdfMetadata.Default;
         meta.Title = info.Title;
@@ -56,20 +78,24 @@ public static class PdfWriter
         meta.Producer = info.Creator;
         meta.Creation = info.Created;
         meta.Modified = info.Created;
-        using var stream = new SKDynamicMemoryWStream();
-        using (var doc = SKDocument.CreatePdf(stream, meta) ?? throw new IOException("The PDF writer could not start."))
+        // Drawn into native memory: no write to a file (which can fail on a full disk) happens inside Skia's
+        // callbacks, where an exception could not be caught. The file is then written whole.
+        byte[] pdf;
+        using (var stream = new SKDynamicMemoryWStream())
         {
-            foreach (byte[] png in pngs)
+            using (var doc = SKDocument.CreatePdf(stream, meta) ?? throw new IOException("The PDF writer could not start."))
             {
-                using var image = RawImage.Decode(png);
-                var canvas = doc.BeginPage(SheetWidth, SheetHeight);
-                canvas.DrawImage(image, Placement(image.Width, image.Height),
-                    new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
-                doc.EndPage();
+                for (int i = 0; i < pages; i++)
+                {
+                    var canvas = doc.BeginPage(SheetWidth, SheetHeight);
+                    drawPage(canvas, i);
+                    doc.EndPage();
+                }
+                doc.Close();
             }
-            doc.Close();
+            using SKData data = stream.DetachAsData();
+            pdf = data.ToArray();
         }
-        using SKData data = stream.DetachAsData();
-        return data.ToArray();
+        AtomicFile.Write(path, pdf);
     }
 }

@@ -17,6 +17,9 @@ public sealed class CameraView : Graphic
     /// <summary>Smooth the elliptical edge; a frame drawn over the edge can turn this off.</summary>
     public bool antialiasEdge = true;
 
+    /// <summary>A view for paper: edit handles and grips (<see cref="NotPrinted"/>) are left out.</summary>
+    public bool print;
+
     /// <summary>Fill behind the world; the renderer's background when null.</summary>
     public SKColor? background;
 
@@ -63,7 +66,7 @@ public sealed class CameraView : Graphic
         var p = cam.transform.position;
         var worldToDevice = Matrix3x2.CreateTranslation(-p.X, -p.Y)
                             * new Matrix3x2(ppu, 0, 0, -ppu, device.MidX, device.MidY);
-        renderer.DrawWorldView(Scene.Current, canvas, worldToDevice, device);
+        renderer.DrawWorldView(Scene.Current, canvas, worldToDevice, device, print);
         if (elliptical)
         {
             canvas.SetMatrix(toDevice);

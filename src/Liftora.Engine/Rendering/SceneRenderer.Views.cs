@@ -11,9 +11,11 @@ public sealed partial class SceneRenderer
     /// <paramref name="deviceBounds"/>. Cached pictures (the grid) are replayed, not rebuilt, and
     /// only what meets the bounds is visited, so a small view costs little next to the frame.
     /// </summary>
-    public void DrawWorldView(Scene scene, SKCanvas canvas, Matrix3x2 worldToDevice, SKRect deviceBounds)
+    public void DrawWorldView(Scene scene, SKCanvas canvas, Matrix3x2 worldToDevice, SKRect deviceBounds, bool print = false)
     {
         var saved = _viewport;
+        bool savedPrinting = _printing;
+        _printing |= print;
         _viewport = deviceBounds;
         var savedSnap = _snapParent;
         var canvases = Raycaster.CanvasesInDrawOrder(scene);
@@ -25,5 +27,6 @@ public sealed partial class SceneRenderer
             }
         _snapParent = savedSnap;
         _viewport = saved;
+        _printing = savedPrinting;
     }
 }

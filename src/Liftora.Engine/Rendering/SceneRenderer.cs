@@ -14,6 +14,11 @@ public sealed partial class SceneRenderer
     private int _height;
     private float _scale = 1;
     private SKRect _viewport;
+    // Drawing for paper: subtrees marked NotPrinted are left out.
+    private bool _printing;
+
+    // Device position of the screen's top-left corner: non-zero when a region is recorded on its own.
+    private Vector2 _origin;
 
     /// <summary>
     /// Start frames from a snapshot of their static beginning (the clear, plain images and the first run
@@ -83,7 +88,7 @@ public sealed partial class SceneRenderer
     {
         Current = this;
         _height = height;
-        _viewport = new SKRect(0, 0, width * _scale, height * _scale);
+        _viewport = new SKRect(_origin.X, _origin.Y, _origin.X + width * _scale, _origin.Y + height * _scale);
         var canvases = Raycaster.CanvasesInDrawOrder(scene);
         LastFrameFromLayer = false;
         // Under a screen that covers everything nothing shows: start at the topmost such screen.
@@ -171,7 +176,7 @@ public sealed partial class SceneRenderer
     }
 
     /// <summary>Screen pixels (y up) to device pixels (y down).</summary>
-    private Matrix3x2 ScreenToDevice => new(_scale, 0, 0, -_scale, 0, _height * _scale);
+    private Matrix3x2 ScreenToDevice => new(_scale, 0, 0, -_scale, _origin.X, _origin.Y + _height * _scale);
 
     /// <summary>Draws the world canvases of the scene as seen by <paramref name="camera"/> (used by camera views).</summary>
     public void DrawWorld(Scene scene, SKCanvas canvas, Camera camera)
@@ -231,6 +236,7 @@ public sealed partial class SceneRenderer
         bool draw = !_w.Collect && index >= _w.SkipBelow;
         var go = t.gameObject;
         if (!go.activeSelf || go.IsDestroyed) return;
+        if (_printing && go.GetComponent<NotPrinted>() is { enabled: true }) return;
         var m = t.LocalToParent * parentToDevice;
         if (_snapParent != null && t.parent == _snapParent) m = SnapTranslation(m);
         var group = go.GetComponent<CanvasGroup>();

@@ -48,6 +48,32 @@ public static class ScreenCapture
     public const float MaxScale = 4;
 
     internal static Func<float, CapturedFrame>? Source;
+    internal static Func<Rect, SKPicture>? Recorder;
+
+    /// <summary>
+    /// Records what the current scene draws inside <paramref name="area"/> (screen pixels, y from the bottom)
+    /// as vector drawing commands, its origin at the area's top-left corner.
+    /// </summary>
+    public static SKPicture Record(Rect area)
+    {
+        var recorder = Recorder ?? throw new InvalidOperationException("No host renders frames for capture.");
+        return recorder(area);
+    }
+
+    /// <summary>The rectangle of <paramref name="t"/> on the screen in pixels, y from the bottom.</summary>
+    public static Rect ScreenArea(RectTransform t)
+    {
+        Canvas? canvas = null;
+        for (var p = t; p != null; p = p.parent) canvas = p.gameObject.GetComponent<Canvas>() ?? canvas;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var w in t.GetWorldCorners())
+        {
+            var s = canvas?.WorldToScreen(w) ?? w;
+            minX = Math.Min(minX, s.X); maxX = Math.Max(maxX, s.X);
+            minY = Math.Min(minY, s.Y); maxY = Math.Max(maxY, s.Y);
+        }
+        return new Rect(minX, minY, maxX - minX, maxY - minY);
+    }
 
     /// <summary>Renders the current scene (after this frame's layout) at <paramref name="scale"/> times the screen.</summary>
     public static CapturedFrame Render(float scale = 1)

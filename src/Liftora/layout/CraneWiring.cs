@@ -57,6 +57,7 @@ public static class CraneWiring
             rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 0.5f);
             reach.AddComponent<Image>().color = SkiaSharp.SKColors.Transparent;
             reach.AddComponent<ScreenSized>().pixels = TouchArea.MinUnits;
+            reach.AddComponent<NotPrinted>();
         }
         return u;
     }
@@ -114,6 +115,7 @@ public static class CraneWiring
     {
         if (handle.GetComponent<BoxCollider2D>() == null) handle.AddComponent<BoxCollider2D>();
         if (handle.GetComponent<TouchArea>() == null) handle.AddComponent<TouchArea>();
+        if (handle.GetComponent<NotPrinted>() == null) handle.AddComponent<NotPrinted>();
         return handle.GetComponent<ColliderMouseEvent>() ?? handle.AddComponent<ColliderMouseEvent>();
     }
 }

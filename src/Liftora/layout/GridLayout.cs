@@ -64,6 +64,9 @@ public static class GridLayout
         var hInd = Marker("point_indicatorHorizontal", g, 0.35f);
         coords.point_indicatorVertical = vInd.transform;
         coords.point_indicatorHorizontal = hInd.transform;
+        // Sheets draw the radius and tip height as dimension lines instead.
+        vInd.AddComponent<NotPrinted>();
+        hInd.AddComponent<NotPrinted>();
         coords.measure_vertical = Dashed("measure_vertical", vInd.transform, new Vector2(0.5f, 0));
         coords.measure_Horizontal = Dashed("measure_Horizontal", hInd.transform, new Vector2(0, 0.5f));
 

@@ -16,7 +16,7 @@ public static class LiftPlanChartLayout
     private static readonly string[] SsNames =
         ["boom_Length", "boom_Angle", "Radius", "TipHeight", "JibLength", "JibAngle", "ObjectDistance", "ObjectHeight"];
 
-    public static Page1_RaangChart Build(ReadoutPanel readouts)
+    public static Page1_RaangChart Build(ReadoutPanel readouts, ChartContent content)
     {
         var rootGo = new GameObject("Page1_RaangChart");
         rootGo.transform.sizeDelta = Vector2.Zero;
@@ -29,7 +29,7 @@ public static class LiftPlanChartLayout
         var canvas = page.Background.rectTransform;
         var area = Ui.Panel("ChartArea", canvas, ReportPieces.Frame);
         chart.ChartArea = ReportPieces.Anchored(area.rectTransform, ChartMin, ChartMax);
-        ReportPieces.ChartView("ChartView", area.rectTransform).rectTransform.Fill(4, 4, 4, 4);
+        ReportPieces.ChartView("ChartView", area.rectTransform, content).rectTransform.Fill(4, 4, 4, 4);
         var up = Ui.Node("Up_Rect", canvas).transform;
         ReportPieces.Anchored(up, new Vector2(0, ChartMax.Y), Vector2.One);
         var left = Ui.Node("Left_Rect", canvas).transform;
@@ -45,11 +45,12 @@ public static class LiftPlanChartLayout
         // The chart area alone, with the panels around it.
         var alone = ScreenScaffold.Build("ChartArea_gameObject", ScreenLayer.Screen, "Lift Plan", null, rootGo.transform);
         var aloneCanvas = alone.Background.rectTransform;
-        var (view, viewUp, viewLeft) = ReportPieces.ChartAlone(aloneCanvas, ChartMin, ChartMax, "ViewArea_Rect", "ViewArea_Up", "ViewArea_Left");
+        var (view, viewUp, viewLeft) = ReportPieces.ChartAlone(aloneCanvas, ChartMin, ChartMax, "ViewArea_Rect", "ViewArea_Up", "ViewArea_Left", content);
 
         // The page layout: the chart picture and all eight values.
         var ss = ScreenScaffold.Build("obj_page1_SS_page", ScreenLayer.Screen, "Lift Plan", null, rootGo.transform);
-        var sheet = RangeChartLayout.Sheet(ss.Background.rectTransform, ReportPageLayout.LiftPlanChart.Reserved, out var temp, out var reserved);
+        var sheet = RangeChartLayout.Sheet(ss.Background.rectTransform, ReportPageLayout.LiftPlanChart.Reserved, content, readouts, out var temp, out var reserved, out var title);
+        chart.titleBlock = title;
         var ssValues = Ui.Node("Values", reserved).transform.Fill(24, 10, 24, 20);
         chart.ss = ReportPieces.Values(ssValues, "ss_", new Vector2(238, 100), 4, 26, SsNames);
         chart.TempImage = temp;

@@ -127,6 +127,7 @@ public static class LiftPlanLayout
         plan.input_ld_AdditionalWeight = inputs["input_ld_AdditionalWeight"];
         plan.input_wll_CraneWLL = inputs["input_wll_CraneWLL"];
         // The texts the PDF is named after.
+        (plan.input_jd_ProjectName, plan.input_jd_JobDate) = (inputs["input_jd_ProjectName"], inputs["input_jd_JobDate"]);
         (plan.input_c_CompanyName, plan.input_jd_RefrenceNumber, plan.input_crane_Cranename) =
             (inputs["input_c_CompanyName"], inputs["input_jd_RefrenceNumber"], inputs["input_crane_Cranename"]);
         plan.input_ld_TotalWeight = computed["input_ld_TotalWeight"];

@@ -9,13 +9,15 @@ namespace Liftora;
 /// </summary>
 public static class LiftPlanPreviewLayout
 {
-    public static Page1_RaangChart Build(Page2_ListplanData plan, ShareLiftPlan share, ReadoutPanel readouts, GameObject uiCanvas)
+    public static Page1_RaangChart Build(Page2_ListplanData plan, ShareLiftPlan share, ReadoutPanel readouts, GameObject uiCanvas,
+        ChartContent drawing)
     {
-        var chart = LiftPlanChartLayout.Build(readouts);
+        var chart = LiftPlanChartLayout.Build(readouts, drawing);
         chart.obj_page2 = plan.gameObject;
         chart.openForm = plan.Open;
-        chart.keepPage = page => share.Page1_ScreenShot = page;
+        chart.keepPage = (page, sheet) => { share.Page1_ScreenShot = page; share.Page1_Sheet = sheet; };
         plan.onValidNext = plan.CaptureOnNext;
+        plan.recordChartSheet = (job, date) => chart.RecordSheet(job, date, sheet => share.Page1_Sheet = sheet);
         plan.closeChartPage = chart.Close;
         plan.UICanvas = uiCanvas;
 

@@ -16,6 +16,9 @@ public static class MainScreenLayout
     {
         /// <summary>The eight readouts, which the reports copy.</summary>
         public ReadoutPanel Readouts { get; init; } = null!;
+
+        /// <summary>What the drawing holds (crane, obstacle, ruler lines), which report charts are fitted to.</summary>
+        public ChartContent Content { get; init; } = null!;
     }
 
     public static Parts Build(AppManager app)
@@ -83,9 +86,10 @@ public static class MainScreenLayout
         manager.onCraneShown = u => coords.Frame(StartCameraSize(u, coords));
 
         var tools = ToolBar.Build(ui.transform, manager);
-        ObstacleLayout.Build(grid, ui.transform, tools, root.transform);
-        RulerLayout.Build(grid, ui.transform, root.transform, manager);
-        return new Parts(root, tools, ui.transform, coords, manager) { Readouts = readouts };
+        var obstacles = ObstacleLayout.Build(grid, ui.transform, tools, root.transform);
+        var ruler = RulerLayout.Build(grid, ui.transform, root.transform, manager);
+        var content = new ChartContent([cranes.transform, obstacles.ObjectsParent, ruler.transform], coords);
+        return new Parts(root, tools, ui.transform, coords, manager) { Readouts = readouts, Content = content };
     }
 
     /// <summary>How far the drawing reaches left of the origin, in drawing units.</summary>

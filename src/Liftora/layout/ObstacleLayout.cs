@@ -38,6 +38,7 @@ public static class ObstacleLayout
 
         // The grips lie above the crane drawings, so a grip next to the crane stays in reach.
         var grips = Ui.Stretch(Ui.Node("ObstacleGrips", grid)).AddComponent<ObstacleGrips>();
+        grips.gameObject.AddComponent<NotPrinted>();
         foreach (var k in Kinds) BuildKind(k, parentGo.transform, marker.transform, grips);
 
         var strip = Ui.Panel("ObstacleStrip", ui, Palette.ToolBar, 28);

@@ -12,7 +12,7 @@ public static class RangeChartLayout
     // Where the chart area starts on the canvas; the page layout sets its upper-right corner when first shown.
     private static readonly Vector2 ChartMin = new(0.04f, 0.36f), ChartMax = new(0.96f, 0.66f);
 
-    public static RangeChart Build(ReadoutPanel readouts, GameObject uiCanvas)
+    public static RangeChart Build(ReadoutPanel readouts, GameObject uiCanvas, ChartContent content)
     {
         var rootGo = new GameObject("RangeChart");
         rootGo.transform.sizeDelta = Vector2.Zero;
@@ -25,7 +25,7 @@ public static class RangeChartLayout
         var canvasRt = page.Background.rectTransform;
         var chart = Ui.Panel("ChartArea", canvasRt, ReportPieces.Frame);
         report.ChartArea = ReportPieces.Anchored(chart.rectTransform, ChartMin, ChartMax);
-        var liveView = ReportPieces.ChartView("ChartView", chart.rectTransform);
+        var liveView = ReportPieces.ChartView("ChartView", chart.rectTransform, content);
         liveView.rectTransform.Fill(4, 4, 4, 4);
 
         var up = Ui.Node("Up_Rect", canvasRt).transform;
@@ -47,14 +47,15 @@ public static class RangeChartLayout
         // The chart alone, as it is captured.
         var ss = ScreenScaffold.Build("RangChart_SSPage", ScreenLayer.Screen, "Range Chart", null, rootGo.transform);
         var ssCanvas = ss.Background.rectTransform;
-        var (view, viewUp, viewLeft) = ReportPieces.ChartAlone(ssCanvas, ChartMin, ChartMax, "view_Area", "view_area_Up", "view_area_Left");
+        var (view, viewUp, viewLeft) = ReportPieces.ChartAlone(ssCanvas, ChartMin, ChartMax, "view_Area", "view_area_Up", "view_area_Left", content);
 
         // The export page.
         var export = ScreenScaffold.Build("ExportPreviewPage", ScreenLayer.Screen, "Export", report.BackToChart, rootGo.transform);
         export.Header.gameObject.name = "Page2Header";
         var send = Ui.IconButton("Page2NextButton", export.Header, Icons.Share, report.Page2_Next, Palette.Accent, Palette.Ink);
         send.transform.Pin(AnchorPreset.MiddleRight, new Vector2(ScreenScaffold.BackSize, ScreenScaffold.BackSize), inset: 24);
-        var sheet = Sheet(export.Background.rectTransform, ReportPageLayout.RangeChart.Reserved, out var show, out var below);
+        var sheet = Sheet(export.Background.rectTransform, ReportPageLayout.RangeChart.Reserved, content, readouts, out var show, out var below, out var title);
+        report.titleBlock = title;
         Layout.Stack(below.gameObject, spacing: 4, padding: 24);
         var texts = Ui.Node("Texts", below).transform;
         Layout.Size(texts.gameObject, height: 150);
@@ -78,11 +79,56 @@ public static class RangeChartLayout
         return report;
     }
 
+    /// <summary>Height of a sheet's title block, in layout units.</summary>
+    public const float TitleHeight = 112;
+
+    /// <summary>The title block across the sheet's top: title and page on the first line, the job and the date below.</summary>
+    public static TitleBlock TitleStrip(RectTransform sheet)
+    {
+        var strip = Ui.Node("TitleBlock", sheet);
+        strip.transform.Pin(AnchorPreset.TopStretch, new Vector2(0, TitleHeight));
+        var block = strip.AddComponent<TitleBlock>();
+        var rule = Ui.Panel("Rule", strip.transform, ReportPieces.Frame);
+        rule.rectTransform.Pin(AnchorPreset.BottomStretch, new Vector2(-48, 2));
+        block.txt_Title = Ui.Label("tb_Title", strip.transform, "", 34, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
+        block.txt_Title.rectTransform.Fill(24, 56, 260, 8);
+        block.txt_Page = Ui.Label("tb_Page", strip.transform, "", 22, Palette.InkSoft, TextAnchor.MiddleRight);
+        block.txt_Page.rectTransform.Fill(700, 56, 24, 8);
+        block.txt_Details = Ui.Label("tb_Details", strip.transform, "", 22, Palette.Ink, TextAnchor.MiddleLeft);
+        block.txt_Details.rectTransform.Fill(24, 10, 200, 56);
+        block.txt_Date = Ui.Label("tb_Date", strip.transform, "", 22, Palette.Ink, TextAnchor.MiddleRight);
+        block.txt_Date.rectTransform.Fill(800, 10, 24, 56);
+        return block;
+    }
+
+    /// <summary>The drawing on a sheet: a print view fitted to the content, with scale numbers and dimension lines.</summary>
+    private static void SheetChart(RectTransform sheet, float reserved, ChartContent content, ReadoutPanel readouts)
+    {
+        var area = Ui.Node("SheetChart", sheet).transform;
+        area.Fill(16, reserved + 8, 24, TitleHeight + 16);
+        // A chart reads left to right in every language: its axes and numbers do not mirror.
+        area.layoutDirection = LayoutDirection.LeftToRight;
+        var view = ReportPieces.ChartView("SheetView", area, content);
+        view.background = ReportPieces.Sheet;
+        // Drawn after the view: the numbers in the margins, the dimension lines over the drawing.
+        var axes = Ui.Node("SheetAxes", area).AddComponent<SheetAxes>();
+        axes.rectTransform.Fill();
+        view.rectTransform.Fill(axes.left, axes.bottom);
+        axes.view = view;
+        axes.content = content;
+        axes.values = () =>
+        {
+            var t = ReadoutTexts.From(readouts);
+            return (t.Radius, t.TipHeight);
+        };
+    }
+
     /// <summary>
     /// The A4 sheet centred on the canvas (sized by the page layout), the strip of the capture margin under
     /// it, the chart picture at its top and the space reserved below the chart.
     /// </summary>
-    public static RectTransform Sheet(RectTransform canvas, float reserved, out RawImage chart, out RectTransform below)
+    public static RectTransform Sheet(RectTransform canvas, float reserved, ChartContent content, ReadoutPanel readouts,
+        out RawImage chart, out RectTransform below, out TitleBlock title)
     {
         var sheet = Ui.Panel("Content_Rect", canvas, ReportPieces.Sheet);
         sheet.rectTransform.Pin(AnchorPreset.Center, new Vector2(1000, 1415));
@@ -93,6 +139,10 @@ public static class RangeChartLayout
         chart = Ui.Node("ShowImage", sheet.rectTransform).AddComponent<RawImage>();
         chart.rectTransform.Fill(0, reserved, 0, 0);
         chart.preserveAspect = true;
+        // The captured picture stays for the files it is written to; the sheet draws the drawing itself.
+        chart.enabled = false;
+        title = TitleStrip(sheet.rectTransform);
+        SheetChart(sheet.rectTransform, reserved, content, readouts);
         below = Ui.Node("Below", sheet.rectTransform).transform;
         below.Pin(AnchorPreset.BottomStretch, new Vector2(0, reserved));
         return sheet.rectTransform;

@@ -26,11 +26,11 @@ public static class ReportPieces
     /// the canvas, and the panels that cover the canvas above it and to its right. Names are the page's own.
     /// </summary>
     public static (CameraView view, RectTransform up, RectTransform left) ChartAlone(RectTransform canvas, Vector2 min, Vector2 max,
-        string viewName, string upName, string leftName)
+        string viewName, string upName, string leftName, ChartContent content)
     {
         // Captured by the fractions of the screen it stands on: the staging canvas keeps its sides in every language.
         canvas.layoutDirection = LayoutDirection.LeftToRight;
-        var view = ChartView(viewName, canvas);
+        var view = ChartView(viewName, canvas, content);
         Anchored(view.rectTransform, min, max);
         var up = Anchored(Ui.Panel(upName, canvas, Palette.Background).rectTransform, new Vector2(0, max.Y), Vector2.One);
         var left = Anchored(Ui.Panel(leftName, canvas, Palette.Background).rectTransform, new Vector2(max.X, 0), new Vector2(1, max.Y));
@@ -51,8 +51,11 @@ public static class ReportPieces
         return rt;
     }
 
-    /// <summary>The drawing as the main screen shows it, seen through a camera of the view's own.</summary>
-    public static CameraView ChartView(string name, RectTransform parent)
+    /// <summary>
+    /// The drawing seen through a camera of the view's own: fitted to <paramref name="content"/>, without its
+    /// edit handles, or as the main screen shows it when there is none.
+    /// </summary>
+    public static CameraView ChartView(string name, RectTransform parent, ChartContent? content = null)
     {
         var camGo = new GameObject(name + "Camera", parent);
         camGo.transform.sizeDelta = Vector2.Zero;
@@ -61,7 +64,10 @@ public static class ReportPieces
         view.camera = cam;
         view.elliptical = false;
         view.background = Palette.Background;
-        view.gameObject.AddComponent<ChartFraming>().chartCamera = cam;
+        view.print = content != null;
+        var framing = view.gameObject.AddComponent<ChartFraming>();
+        framing.chartCamera = cam;
+        framing.content = content;
         return view;
     }
 

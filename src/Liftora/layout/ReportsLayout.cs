@@ -13,9 +13,9 @@ public static class ReportsLayout
         ShareSheetLayout.Notice();
         ReportExport.Spinner = ShareSheetLayout.Spinner();
         var ui = main.Ui.gameObject;
-        var range = RangeChartLayout.Build(main.Readouts, ui);
+        var range = RangeChartLayout.Build(main.Readouts, ui, main.Content);
         var share = ShareScreenLayout.Build<NewShareScript>("Screen_ShareScreenshot", main.Readouts);
-        var liftPlan = LiftPlanPreviewLayout.Build(planning.LiftPlan, planning.Share, main.Readouts, ui);
+        var liftPlan = LiftPlanPreviewLayout.Build(planning.LiftPlan, planning.Share, main.Readouts, ui, main.Content);
         return new Parts(range, share, liftPlan, sheet);
     }
 }

@@ -112,6 +112,7 @@ public static class RulerLayout
         outline.color = Palette.Accent;
         outline.raycastTarget = false;
         Ui.Stretch(outline.gameObject);
+        outline.gameObject.AddComponent<NotPrinted>();
         outline.gameObject.SetActive(false);
 
         var label = Ui.Label("measureText", t, "0.0m", LabelSize, RulerLabel, TextAnchor.LowerCenter, FontStyle.Bold);
@@ -141,6 +142,7 @@ public static class RulerLayout
     {
         var go = Ui.Node(name, line);
         Ui.Place(go, x, 0.5f, CornerSize, CornerSize, px: 0.5f, py: 0.5f);
+        go.AddComponent<NotPrinted>();
         var img = go.AddComponent<Image>();
         img.sprite = CornerDot;
         img.color = RulerInk;

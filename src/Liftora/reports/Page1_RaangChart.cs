@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Liftora.Engine;
+using SkiaSharp;
 
 namespace Liftora;
 
@@ -31,7 +32,22 @@ public sealed class Page1_RaangChart : Component
 
     /// <summary>Opens the form once the chart page is captured; keeps the captured page for the plan.</summary>
     public Action openForm = () => { };
-    public Action<RgbImage> keepPage = _ => { };
+    public Action<RgbImage, SKPicture> keepPage = (_, _) => { };
+
+    /// <summary>The page layout's title block.</summary>
+    public TitleBlock? titleBlock;
+
+    /// <summary>
+    /// Records the page layout again for print with the form's job in its title block: the form is filled
+    /// after the chart page, so the first recording cannot know it.
+    /// </summary>
+    public void RecordSheet(IReadOnlyList<string?> job, DateTime date, Action<SKPicture> keep)
+    {
+        titleBlock?.Fill("Lift Plan", job, date, 2, 2);
+        obj_page1_SS_page.SetActive(true);
+        keep(ReportCapture.RecordPage(A4Size, ReportCapture.ChartMargin, ReportCapture.CanvasSize(Canvas_Rect)));
+        obj_page1_SS_page.SetActive(false);
+    }
 
     public Vector2 A4Size { get; private set; }
 
@@ -89,11 +105,12 @@ public sealed class Page1_RaangChart : Component
         // The chart area is only shown on the page layout: its pixels go once the picture is decoded.
         ReportCapture.ShowThrough(ReportCapture.CaptureArea(min, max, canvas, A4Size.X), "ChartInformation1.png", TempImage);
         ChartArea_gameObject.SetActive(false);
+        titleBlock?.Fill("Lift Plan", [], DateTime.Today, 2, 2);
         obj_page1_SS_page.SetActive(true);
         yield return WaitForEndOfFrame.Instance;
 
         var page = ReportCapture.CapturePage(A4Size, ReportCapture.ChartMargin, canvas);
-        keepPage(page);
+        keepPage(page, ReportCapture.RecordPage(A4Size, ReportCapture.ChartMargin, canvas));
         ReportCapture.ShowThrough(page, "ChartInformation2.png", ShowImage);
         obj_page1.SetActive(false);
         obj_page1_SS_page.SetActive(false);

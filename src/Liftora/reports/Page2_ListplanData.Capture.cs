@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Liftora.Engine;
+using SkiaSharp;
 
 namespace Liftora;
 
@@ -23,6 +24,14 @@ public sealed partial class Page2_ListplanData
     public Action closeChartPage = () => { };
 
     public InputField input_c_CompanyName = null!, input_jd_RefrenceNumber = null!, input_crane_Cranename = null!;
+    public InputField input_jd_ProjectName = null!, input_jd_JobDate = null!;
+
+    /// <summary>Records the chart sheet for print once the form is known, with the job in its title block.</summary>
+    public Action<IReadOnlyList<string?>, DateTime> recordChartSheet = (_, _) => { };
+
+    /// <summary>The job as the sheets' title blocks show it.</summary>
+    public IReadOnlyList<string?> Job =>
+        [input_c_CompanyName.text, input_jd_ProjectName.text, input_jd_RefrenceNumber.text, input_crane_Cranename.text];
 
     private bool _exporting;
 
@@ -42,9 +51,14 @@ public sealed partial class Page2_ListplanData
         yield return WaitForEndOfFrame.Instance;
 
         var page = ReportCapture.CapturePage(A4SizeRect.rect.size, ReportCapture.FormMargin, ReportCapture.CanvasSize(Canvas_rect));
-        if (ShareLiftPlan.Instance != null) ShareLiftPlan.Instance.Page2_ScreenShot = page;
+        if (ShareLiftPlan.Instance is { } keep)
+        {
+            keep.Page2_ScreenShot = page;
+            keep.Page2_Sheet = ReportCapture.RecordPage(A4SizeRect.rect.size, ReportCapture.FormMargin, ReportCapture.CanvasSize(Canvas_rect));
+        }
         ReportCapture.ShowThrough(page, "information.png", ShowImage);
         page_screenShot.SetActive(false);
+        recordChartSheet(Job, TitleBlock.DateOf(input_jd_JobDate.text));
         previewpage?.SetActive(true);
         ScrollTransform.anchoredPosition = Vector2.Zero;
         _exporting = false;
@@ -60,7 +74,7 @@ public sealed partial class Page2_ListplanData
     public IEnumerator SharePdf()
     {
         var share = ShareLiftPlan.Instance;
-        var pages = new[] { share?.Page2_ScreenShot, share?.Page1_ScreenShot }.OfType<RgbImage>().ToArray();
+        var pages = new[] { share?.Page2_Sheet, share?.Page1_Sheet }.OfType<SKPicture>().ToArray();
         if (pages.Length == 0) yield break;
         _exporting = true;
         string? path = null;
@@ -69,7 +83,7 @@ public sealed partial class Page2_ListplanData
         ReportExport.Share(path, SetOff);
     }
 
-    public IEnumerator GeneratePDF(IReadOnlyList<RgbImage> pages, Action<string?> done)
+    public IEnumerator GeneratePDF(IReadOnlyList<SKPicture> pages, Action<string?> done)
     {
         string name = pdfName;
         Debug.Log(Path.Combine(Platform.Cache.ToString(), name));

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Liftora.Engine;
+using SkiaSharp;
 
 namespace Liftora;
 
@@ -96,7 +97,17 @@ public sealed class RangeChart : Component
         preview_Cranes.text = inp_Cranes.text;
         preview_Notes.text = inp_Notes.text;
         labels.Fill(ReadoutTexts.From(readouts));
+        titleBlock?.Fill("Range Chart", [inp_Client.text, inp_Cranes.text], DateTime.Today, 1, 1);
     }
+
+    /// <summary>Records the export page as it stands, as vectors, for print.</summary>
+    public SKPicture RecordSheet() => ReportCapture.RecordPage(A4Size, ReportCapture.ChartMargin, CanvasSize);
+
+    /// <summary>The export page as last recorded for print.</summary>
+    public SKPicture? Sheet { get; private set; }
+
+    /// <summary>The export page's title block.</summary>
+    public TitleBlock? titleBlock;
 
     private IEnumerator CapturePage2()
     {
@@ -118,12 +129,13 @@ public sealed class RangeChart : Component
             Debug.Log("Cannot write RangeChart.png: " + e.Message);
             Console.Error.WriteLine("Cannot write RangeChart.png: " + e.Message);
         }
-        StartCoroutine(SharePdf([page]));
+        Sheet = RecordSheet();
+        StartCoroutine(SharePdf([Sheet]));
         Page2Header.SetActive(true);
         Page2NextButton.SetActive(true);
     }
 
-    public IEnumerator SharePdf(IReadOnlyList<RgbImage> pages)
+    public IEnumerator SharePdf(IReadOnlyList<SKPicture> pages)
     {
         _busy = true;
         string? path = null;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Liftora.Engine;
+using SkiaSharp;
 
 namespace Liftora;
 
@@ -43,6 +44,13 @@ public static class ReportCapture
         var r = PageRect(size, margin, canvas, frame.Width, frame.Height);
         return frame.Read(r.x, r.y, r.width, r.height);
     }
+
+    /// <summary>
+    /// Records the page rectangle of <paramref name="size"/> as it stands as vector drawing commands, for print:
+    /// the same rectangle <see cref="CapturePage"/> reads, one unit a screen pixel.
+    /// </summary>
+    public static SKPicture RecordPage(Vector2 size, float margin, Vector2 canvas)
+        => ScreenCapture.Record(PageRect(size, margin, canvas, Screen.width, Screen.height));
 
     /// <summary>Reads an element's area; <paramref name="shownWidthUnits"/> is how wide it will be shown on a page.</summary>
     public static RgbImage CaptureArea(Vector2 anchorMin, Vector2 anchorMax, Vector2 canvas, float shownWidthUnits)

@@ -1,11 +1,12 @@
 using System.Collections;
 using Liftora.Engine;
+using SkiaSharp;
 
 namespace Liftora;
 
 /// <summary>
-/// Writing a report's pages into a PDF in the cache and handing it to the share sheet. The encoding and
-/// writing run on a worker thread while the routine waits frame by frame with a spinner up, so the window
+/// Writing a report's recorded pages into a PDF in the cache and handing it to the share sheet. The
+/// writing runs on a worker thread while the routine waits frame by frame with a spinner up, so the window
 /// keeps drawing.
 /// </summary>
 public static class ReportExport
@@ -22,11 +23,11 @@ public static class ReportExport
         => SafeFileName.Compose("Liftora Range Chart-", [client, cranes], "-", ".pdf");
 
     /// <summary>
-    /// Encodes <paramref name="pages"/> as PNG in order and writes them, one per sheet, into the cache file
+    /// Writes the recorded <paramref name="pages"/> in order, one per sheet, into the cache file
     /// <paramref name="fileName"/> (replacing it). <paramref name="done"/> gets the path, or null after the
     /// failure was logged and shown.
     /// </summary>
-    public static IEnumerator GeneratePDF(IReadOnlyList<RgbImage> pages, string fileName, string title, Action<string?> done)
+    public static IEnumerator GeneratePDF(IReadOnlyList<SKPicture> pages, string fileName, string title, Action<string?> done)
     {
         string path;
         try
@@ -42,12 +43,7 @@ public static class ReportExport
         Spinner?.SetActive(true);
         var created = DateTime.Now;
         // Tracked: a quit waits for the file (a while) rather than cutting it off.
-        var work = AtomicFile.Track(Task.Run(() =>
-        {
-            var pngs = new byte[pages.Count][];
-            Parallel.For(0, pages.Count, i => pngs[i] = pages[i].EncodePng());
-            PdfWriter.Write(path, pngs, new PdfInfo(title, Creator, created));
-        }));
+        var work = AtomicFile.Track(Task.Run(() => PdfWriter.Write(path, pages, new PdfInfo(title, Creator, created))));
         yield return Work.Await(work);
         Spinner?.SetActive(false);
         if (work.Exception is { } failed)

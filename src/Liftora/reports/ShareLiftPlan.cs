@@ -1,4 +1,5 @@
 using Liftora.Engine;
+using SkiaSharp;
 
 namespace Liftora;
 
@@ -15,6 +16,9 @@ public sealed class ShareLiftPlan : Component
 
     /// <summary>The captured report pages, written and read by the page capture.</summary>
     public RgbImage? Page1_ScreenShot, Page2_ScreenShot;
+
+    /// <summary>The same pages recorded as vectors, for the PDF.</summary>
+    public SKPicture? Page1_Sheet, Page2_Sheet;
 
     protected override void Awake() => Instance = this;
 

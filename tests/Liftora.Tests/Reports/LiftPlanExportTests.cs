@@ -45,20 +45,20 @@ public class LiftPlanExportTests
         using (var doc = PdfDocument.Open(pdf))
         {
             Assert.Equal(2, doc.NumberOfPages);
-            var sizes = new[] { share.Page2_ScreenShot!, share.Page1_ScreenShot! };
+            // Form first, then the chart page: both drawn as vectors, told apart by their text.
+            string[] texts = new string[2];
             for (int n = 1; n <= 2; n++)
             {
                 var page = doc.GetPage(n);
                 Assert.Equal((595.0, 842.0), (page.Width, page.Height));
-                var image = Assert.Single(page.GetImages());
-                // Form first, then the chart page: told apart by their pixel sizes.
-                Assert.Equal((sizes[n - 1].Width, sizes[n - 1].Height), (image.WidthInSamples, image.HeightInSamples));
-                var box = image.BoundingBox;
-                bool wide = sizes[n - 1].Height / (double)sizes[n - 1].Width <= 842.0 / 595;
-                Assert.Equal(wide ? 565 : 799.5462, wide ? box.Width : box.Height, 2);
-                Assert.Equal(842 - 27.5, box.Top, 2);
-                Assert.Equal(595 - box.Right, box.Left, 2);
+                Assert.Empty(page.GetImages());
+                texts[n - 1] = string.Join(" ", page.GetWords().Select(w => w.Text));
+                Assert.Contains("Acme", texts[n - 1]);
             }
+            Assert.Contains("Crane Supplier", texts[0]);
+            Assert.DoesNotContain("Page 2 of 2", texts[0]);
+            foreach (var expected in new[] { "Page 2 of 2", "R12", "C1", "Boom Angle" })
+                Assert.Contains(expected, texts[1]);
         }
         h.Driver.Frames(2);
         h.Driver.TapNode("share_Folder");

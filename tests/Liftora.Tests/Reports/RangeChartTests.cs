@@ -45,11 +45,14 @@ public class RangeChartTests
             Assert.Equal(1, doc.NumberOfPages);
             var page = doc.GetPage(1);
             Assert.Equal((595.0, 842.0), (page.Width, page.Height));
-            var image = Assert.Single(page.GetImages());
-            var box = image.BoundingBox;
-            Assert.True(Math.Abs(box.Width - 565) < 0.01 || Math.Abs(box.Height - 799.5462) < 0.01);
-            Assert.Equal(842 - 27.5, box.Top, 2);
-            Assert.Equal(595 - box.Right, box.Left, 2);
+            // Drawn as vectors: no picture of the page, its text is text, all inside the sheet's box.
+            Assert.Empty(page.GetImages());
+            string text = string.Join(" ", page.GetWords().Select(w => w.Text));
+            foreach (var expected in new[] { "Range Chart", "Acme", "C1", "Chiller onto the roof", "Page 1 of 1", "Boom Length", labels.TipHeight.text })
+                Assert.Contains(expected, text);
+            var placed = PdfWriter.Placement(1, 842.0f / 595);
+            Assert.All(page.Letters, l => Assert.True(l.BoundingBox.Left >= placed.Left - 0.5 && l.BoundingBox.Right <= placed.Right + 0.5
+                && l.BoundingBox.Top <= 842 - placed.Top + 0.5, $"'{l.Value}' at {l.BoundingBox}"));
             Assert.Equal("Liftora", doc.Information.Creator);
         }
         var png = RgbImage.DecodePng(File.ReadAllBytes(Path.Combine(h.Cache, "RangeChart.png")));
