@@ -69,8 +69,8 @@ public sealed class DocumentsFolder : UserFolder
     /// <summary>
     /// Copies <paramref name="file"/> into the folder under its own name, or "name (2).ext", "name (3).ext"…
     /// when a different file has that name; a file of the same content is reused. Only complete files count:
-    /// an empty file or a symbolic link of that name is replaced (never written through). The copy is written
-    /// whole or not at all. Returns the copy's path.
+    /// an empty or cut-off file or a symbolic link of that name is replaced (never written through). The copy
+    /// is written whole or not at all. Returns the copy's path.
     /// </summary>
     public string CopyIn(string file)
     {
@@ -83,7 +83,7 @@ public sealed class DocumentsFolder : UserFolder
         {
             string candidate = System.IO.Path.Combine(folder, n == 1 ? name + ext : $"{name} ({n}){ext}");
             var info = new FileInfo(candidate);
-            if (info.LinkTarget != null || (info.Exists && info.Length == 0))
+            if (info.LinkTarget != null || (info.Exists && !Complete(info)))
             {
                 AtomicFile.Write(candidate, bytes);
                 return candidate;
@@ -97,6 +97,34 @@ public sealed class DocumentsFolder : UserFolder
             if (AtomicFile.WriteNew(candidate, s => s.Write(bytes))) return candidate;
         }
         throw new IOException($"No free name for {name}{ext} in {folder} (tried {MaxNames}).");
+    }
+
+    private static readonly byte[] PdfEnd = "%%EOF"u8.ToArray();
+    private static readonly byte[] PngEnd = [0x49, 0x45, 0x4E, 0x44, 0xAE, 0x42, 0x60, 0x82];
+
+    /// <summary>
+    /// Whether a file holds something whole: not empty, and a PDF or PNG ends as one does (a copy cut off by
+    /// an older version or a full disk does not).
+    /// </summary>
+    private static bool Complete(FileInfo file)
+    {
+        if (file.Length == 0) return false;
+        string ext = file.Extension.ToLowerInvariant();
+        if (ext is not (".pdf" or ".png")) return true;
+        try
+        {
+            using var stream = file.OpenRead();
+            int tail = (int)Math.Min(stream.Length, 1024);
+            stream.Seek(-tail, SeekOrigin.End);
+            var end = new byte[tail];
+            stream.ReadExactly(end);
+            ReadOnlySpan<byte> span = end;
+            return ext == ".pdf" ? span.IndexOf(PdfEnd) >= 0 : span.EndsWith(PngEnd);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true; // unreadable: someone's file, left alone
+        }
     }
 
     private static bool SameContent(string a, byte[] b)
