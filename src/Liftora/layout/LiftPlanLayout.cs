@@ -74,6 +74,14 @@ public static class LiftPlanLayout
         new("", "output_pl_PointLoad", "Point Load"),
     };
 
+    /// <summary>The sign-off at the end of the form: the names typed here, signatures and dates written on the sheet.</summary>
+    public static readonly PlanField[] SignOffFields =
+    {
+        new("input_so_PreparedBy", "output_so_PreparedBy", "Prepared by"),
+        new("input_so_CheckedBy", "output_so_CheckedBy", "Checked or approved by"),
+        new("input_so_Operator", "output_so_Operator", "Crane operator"),
+    };
+
     /// <summary>The built screen: its controller, the pick holder, and per directory book the form inputs it validates and saves.</summary>
     public sealed record Built(Page2_ListplanData Plan, ShareLiftPlan Share, InputField[][] BookInputs);
 
@@ -145,6 +153,9 @@ public static class LiftPlanLayout
         plan.pointLoad.metricFactor = 9.807f;
         plan.pointLoad.BindEndEdit(plan.CalculatePointLoad);
 
+        var soCard = FormFields.Card(content, "section_SignOff", "Sign-off");
+        foreach (var f in SignOffFields) inputs[f.Input] = FormFields.Field(soCard, f.Input, f.Caption);
+
         var next = Ui.Button("btn_Next", content, "Next", plan.OnClick_Next);
         Layout.Size(next, height: 130);
 
@@ -161,6 +172,8 @@ public static class LiftPlanLayout
         var p2 = plan.pointLoad;
         plan.copies.Add((p2.input_OutTriggerForce, print.Outputs["output_pl_OutTriggerForce"]));
         plan.copies.Add((p2.output_PadArea, print.Outputs["output_pl_OutTriggerPadArea"]));
+        foreach (var f in SignOffFields) plan.copies.Add((inputs[f.Input], print.Outputs[f.Output]));
+        plan.printTitle = print.Title;
         print.Page.SetActive(false);
 
         // The holder of the inputs a directory pick fills; always active, so it is there before the form opens.

@@ -12,9 +12,15 @@ public static class LiftPlanPrintLayout
 {
     public const float SheetWidth = 1000;
     public static readonly float SheetHeight = MathF.Round(SheetWidth * MathF.Sqrt(2));
-    public const float LineHeight = 44;
+    public const float LineHeight = 36;
 
-    public sealed record Parts(GameObject Page, RectTransform Sheet, GameObject PointLoadBlock, Dictionary<string, Text> Outputs);
+    public sealed record Parts(GameObject Page, RectTransform Sheet, GameObject PointLoadBlock, Dictionary<string, Text> Outputs, TitleBlock Title);
+
+    /// <summary>One size for every caption and one for every value, on every row.</summary>
+    public const float CaptionSize = 18, ValueSize = 20, SectionSize = 26;
+
+    /// <summary>Height of the sign-off block: a heading and three rows with room to sign.</summary>
+    public const float SignOffHeight = 52 + 3 * 64 + 8;
 
     public static Parts Build(RectTransform body)
     {
@@ -27,13 +33,11 @@ public static class LiftPlanPrintLayout
         sheet.rectTransform.anchoredPosition = new Vector2(0, ScreenScaffold.HeaderHeight / 2);
         Layout.Stack(sheet.gameObject, spacing: 20, padding: 56);
 
-        var title = Ui.Label("Title", sheet.transform, "Lift Plan", Palette.TitleSize * 0.8f, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
-        Layout.Size(title, height: 80);
-        Translator.Attach(title);
-        var rule = Ui.Panel("Rule", sheet.transform, Palette.Accent);
-        Layout.Size(rule, height: 6);
+        var title = RangeChartLayout.TitleStrip(sheet.transform);
+        Layout.Size(title, height: RangeChartLayout.TitleHeight);
 
-        var columns = FormFields.Row(sheet.transform, "Columns", SheetHeight - 56 * 2 - 80 - 6 - 40, spacing: 40);
+        var columns = FormFields.Row(sheet.transform, "Columns",
+            SheetHeight - 56 * 2 - RangeChartLayout.TitleHeight - SignOffHeight - 2 * 20, spacing: 40);
         columns.GetComponent<HorizontalLayoutGroup>()!.childForceExpandHeight = true;
         var left = FormFields.Group(columns, "Left", spacing: 6);
         var right = FormFields.Group(columns, "Right", spacing: 6);
@@ -44,31 +48,68 @@ public static class LiftPlanPrintLayout
         for (int i = 0; i < sections.Length; i++)
             Section(i < 4 ? left : right, sections[i].Name.Replace("section_", "print_"), sections[i].Title, sections[i].Fields, outputs);
         var pointLoad = Section(right, "PreviewPage_PointLoad", "Outrigger Point Load", LiftPlanLayout.PointLoadFields, outputs);
-        return new Parts(page.gameObject, sheet.rectTransform, pointLoad.gameObject, outputs);
+        SignOff(sheet.rectTransform, outputs);
+        return new Parts(page.gameObject, sheet.rectTransform, pointLoad.gameObject, outputs, title);
     }
 
     private static RectTransform Section(RectTransform column, string name, string title, PlanField[] fields, Dictionary<string, Text> outputs)
     {
         var group = FormFields.Group(column, name, spacing: 2);
-        var head = Ui.Label("Title", group, title, Palette.SmallSize, Palette.AccentDark, TextAnchor.MiddleLeft, FontStyle.Bold);
-        Layout.Size(head, height: 52);
-        FormFields.FitText(head);
+        var head = Ui.Label("Title", group, title, SectionSize, Palette.AccentDark, TextAnchor.MiddleLeft, FontStyle.Bold);
+        Layout.Size(head, height: 44);
         Translator.Attach(head);
         foreach (var f in fields)
         {
+            // Captions and values wrap and the row grows to the taller of the two: nothing is shrunk or cut.
             var line = FormFields.Row(group, f.Output + "_Line", LineHeight, spacing: 12);
-            var cap = Ui.Label("Caption", line, f.Caption, 22, Palette.InkSoft, TextAnchor.MiddleLeft);
+            line.gameObject.AddComponent<GrowingRow>().minHeight = LineHeight;
+            var cap = Ui.Label("Caption", line, f.Caption, CaptionSize, Palette.InkSoft, TextAnchor.UpperLeft);
+            cap.horizontalOverflow = HorizontalWrapMode.Wrap;
             Layout.Size(cap, width: 180);
-            FormFields.FitText(cap);
             Translator.Attach(cap);
-            var value = Ui.Label(f.Output, line, "", 24, Palette.Ink, TextAnchor.MiddleLeft);
+            var value = Ui.Label(f.Output, line, "", ValueSize, Palette.Ink, TextAnchor.UpperLeft);
             value.horizontalOverflow = HorizontalWrapMode.Wrap;
-            FormFields.FitText(value);
-            value.resizeTextMinSize = 12;
+            value.gameObject.AddComponent<WriteOnLine>().color = ReportPieces.Frame;
             outputs[f.Output] = value;
         }
         var gap = Ui.Node("Gap", group);
-        Layout.Size(gap, height: 16);
+        Layout.Size(gap, height: 10);
         return group;
+    }
+
+    /// <summary>
+    /// The sign-off across the sheet's foot: per role the name typed on the form, a line to sign on and a
+    /// line for the date, with translated captions.
+    /// </summary>
+    private static void SignOff(RectTransform sheet, Dictionary<string, Text> outputs)
+    {
+        var block = FormFields.Group(sheet, "print_SignOff", spacing: 0);
+        block.GetComponent<ContentSizeFitter>()!.enabled = false;
+        Layout.Size(block.gameObject, height: SignOffHeight);
+        var head = Ui.Label("Title", block, "Sign-off", SectionSize, Palette.AccentDark, TextAnchor.MiddleLeft, FontStyle.Bold);
+        Layout.Size(head, height: 52);
+        Translator.Attach(head);
+        foreach (var f in LiftPlanLayout.SignOffFields)
+        {
+            var row = FormFields.Row(block, f.Output + "_Line", 64, spacing: 16);
+            var cap = Ui.Label("Caption", row, f.Caption, CaptionSize, Palette.InkSoft, TextAnchor.LowerLeft);
+            cap.horizontalOverflow = HorizontalWrapMode.Wrap;
+            Layout.Size(cap, width: 230);
+            Translator.Attach(cap);
+            var name = Ui.Label(f.Output, row, "", ValueSize, Palette.Ink, TextAnchor.LowerLeft);
+            name.horizontalOverflow = HorizontalWrapMode.Wrap;
+            name.gameObject.AddComponent<WriteOnLine>().color = ReportPieces.Frame;
+            outputs[f.Output] = name;
+            foreach (var (part, width) in new[] { ("Signature", 240f), ("Date", 150f) })
+            {
+                var cell = Ui.Node(f.Output + "_" + part, row);
+                Layout.Size(cell, width: width);
+                var caption = Ui.Label("Caption", cell.transform, part, CaptionSize * 0.8f, Palette.InkSoft, TextAnchor.UpperLeft);
+                caption.rectTransform.Fill(0, 30, 0, 0);
+                Translator.Attach(caption);
+                var rule = Ui.Panel("Rule", cell.transform, Palette.InkSoft);
+                rule.rectTransform.Pin(AnchorPreset.BottomStretch, new Vector2(0, 2));
+            }
+        }
     }
 }

@@ -82,6 +82,9 @@ public static class RangeChartLayout
     /// <summary>Height of a sheet's title block, in layout units.</summary>
     public const float TitleHeight = 112;
 
+    /// <summary>Width of the title block's right-hand column (page and date), in layout units.</summary>
+    private const float DateWidth = 190;
+
     /// <summary>The title block across the sheet's top: title and page on the first line, the job and the date below.</summary>
     public static TitleBlock TitleStrip(RectTransform sheet)
     {
@@ -90,14 +93,16 @@ public static class RangeChartLayout
         var block = strip.AddComponent<TitleBlock>();
         var rule = Ui.Panel("Rule", strip.transform, ReportPieces.Frame);
         rule.rectTransform.Pin(AnchorPreset.BottomStretch, new Vector2(-48, 2));
-        block.txt_Title = Ui.Label("tb_Title", strip.transform, "", 34, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
-        block.txt_Title.rectTransform.Fill(24, 56, 260, 8);
+        // Title and page on the first line; the job (wrapping onto a second line) and the date below.
         block.txt_Page = Ui.Label("tb_Page", strip.transform, "", 22, Palette.InkSoft, TextAnchor.MiddleRight);
-        block.txt_Page.rectTransform.Fill(700, 56, 24, 8);
-        block.txt_Details = Ui.Label("tb_Details", strip.transform, "", 22, Palette.Ink, TextAnchor.MiddleLeft);
-        block.txt_Details.rectTransform.Fill(24, 10, 200, 56);
-        block.txt_Date = Ui.Label("tb_Date", strip.transform, "", 22, Palette.Ink, TextAnchor.MiddleRight);
-        block.txt_Date.rectTransform.Fill(800, 10, 24, 56);
+        block.txt_Page.rectTransform.Pin(AnchorPreset.TopRight, new Vector2(DateWidth, 52), inset: 8);
+        block.txt_Date = Ui.Label("tb_Date", strip.transform, "", 22, Palette.Ink, TextAnchor.UpperRight);
+        block.txt_Date.rectTransform.Pin(AnchorPreset.BottomRight, new Vector2(DateWidth, 52), inset: 8);
+        block.txt_Title = Ui.Label("tb_Title", strip.transform, "", 34, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
+        block.txt_Title.rectTransform.Fill(8, 56, DateWidth + 16, 4);
+        block.txt_Details = Ui.Label("tb_Details", strip.transform, "", 20, Palette.Ink, TextAnchor.UpperLeft);
+        block.txt_Details.horizontalOverflow = HorizontalWrapMode.Wrap;
+        block.txt_Details.rectTransform.Fill(8, 6, DateWidth + 16, 58);
         return block;
     }
 

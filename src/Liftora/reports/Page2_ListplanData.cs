@@ -129,7 +129,7 @@ public sealed partial class Page2_ListplanData : Component
         float p = w == 0 ? 0 : t * 100 / w;
         if (!float.IsFinite(t) || !float.IsFinite(p)) return;
         input_wll_percentagOfChart.text = w == 0 ? "0%" : CalcFormat.Short(p) + "%";
-        input_ld_TotalWeight.text = CalcFormat.Short(t);
+        input_ld_TotalWeight.text = CalcFormat.Short(t) + " " + LoadUnit;
         fillImage.fillAmount = CalcFormat.Fill(p);
         fillImage.color = CalcFormat.Band(p);
     }
@@ -170,13 +170,42 @@ public sealed partial class Page2_ListplanData : Component
         page_screenShot.SetActive(true);
     }
 
-    /// <summary>Copies every form text into the print layout, then refreshes the total and the percentage.</summary>
+    /// <summary>The print layout's title block.</summary>
+    public TitleBlock? printTitle;
+
+    /// <summary>
+    /// Copies every form text into the print layout, then refreshes the total and the percentage. A load
+    /// typed as a bare number gets the display unit's load unit on the sheet; a part left empty prints as a
+    /// blank line to write on.
+    /// </summary>
     public void AssignEachInput()
     {
         foreach (var (from, to) in copies) to.text = from.text;
         var p = pointLoad;
-        output_pl_OutTriggerPadSize.text = p.IsSquare ? p.input_PadSize_x.text + "    x    " + p.input_PadSize_y.text : p.input_PadSize.text;
-        output_pl_PointLoad.text = p.output_PointLoad_x.text + "     " + p.output_PointLoad_y.text;
+        bool square = p.IsSquare;
+        bool padTyped = square ? p.input_PadSize_x.text.Trim().Length > 0 || p.input_PadSize_y.text.Trim().Length > 0 : p.input_PadSize.text.Trim().Length > 0;
+        output_pl_OutTriggerPadSize.text = !padTyped ? "" : square ? p.input_PadSize_x.text + "    x    " + p.input_PadSize_y.text : p.input_PadSize.text;
+        bool loadTyped = padTyped && p.input_OutTriggerForce.text.Trim().Length > 0;
+        output_pl_PointLoad.text = loadTyped ? p.output_PointLoad_x.text + "     " + p.output_PointLoad_y.text : "";
         LoadDetail();
+        foreach (var (from, to) in copies)
+            if (LoadInputs.Contains(from)) to.text = WithLoadUnit(to.text);
+        printTitle?.Fill("Lift Plan", Job, TitleBlock.DateOf(input_jd_JobDate.text), 1, 2);
+    }
+
+    /// <summary>The form's loads, whose unit is the display unit's load unit.</summary>
+    private IEnumerable<ITextContent> LoadInputs =>
+        [input_ld_LoadWeight, input_ld_RiggingWeight, input_ld_HookWeight, input_ld_AdditionalWeight, input_ld_TotalWeight,
+         input_wll_CraneWLL, pointLoad.input_OutTriggerForce];
+
+    /// <summary>The load unit of the display unit: tonnes in metric, kips in feet (as the outrigger force).</summary>
+    public static string LoadUnit => Functions.IsMetricUnit() ? "t" : "kips";
+
+    /// <summary>A bare number with the load unit after it; text with a unit of its own, or none, as it is.</summary>
+    public static string WithLoadUnit(string text)
+    {
+        string t = text.Trim();
+        return t.Length > 0 && t.All(c => char.IsAsciiDigit(c) || c is '.' or ',' or '-' or ' ') && t.Any(char.IsAsciiDigit)
+            ? t + " " + LoadUnit : text;
     }
 }

@@ -28,11 +28,29 @@ public class LiftPlanTests
         h.Fill("input_ld_HookWeight", hook);
         h.Fill("input_ld_AdditionalWeight", additional);
         h.Fill("input_wll_CraneWLL", wll);
-        Assert.Equal(total, h.Text("input_ld_TotalWeight"));
+        Assert.Equal(total + " t", h.Text("input_ld_TotalWeight"));
         Assert.Equal(percent, h.Text("input_wll_percentagOfChart"));
         var bar = h.Find<Image>("fillImage");
         Assert.Equal(fill, bar.fillAmount, 3);
         Assert.Equal(band switch { "green" => CalcFormat.Green, "yellow" => CalcFormat.Yellow, _ => CalcFormat.Red }, bar.color);
+    }
+
+    [Theory]
+    [InlineData("Metric", "18", "18 t")]
+    [InlineData("Metric", "1,5", "1,5 t")]
+    [InlineData("Metric", "18t", "18t")]
+    [InlineData("Metric", "heavy", "heavy")]
+    [InlineData("Metric", "", "")]
+    [InlineData("Imperial", "40", "40 kips")]
+    [InlineData("Imperial", "40 kips", "40 kips")]
+    public void LoadsOnTheSheetCarryTheLoadUnitOfTheDisplayUnit(string unit, string typed, string printed)
+    {
+        using var h = Open(unit);
+        h.Fill("input_ld_LoadWeight", typed);
+        h.Fill("input_pl_OutTriggerForce", typed);
+        h.Tap("btn_Next");
+        Assert.Equal(printed, h.Text("output_ld_LoadWeight"));
+        Assert.Equal(printed, h.Text("output_pl_OutTriggerForce"));
     }
 
     [Fact]
@@ -44,7 +62,7 @@ public class LiftPlanTests
         Assert.Equal("50%", h.Text("input_wll_percentagOfChart"));
         h.Fill("input_ld_HookWeight", "heavy");
         h.Fill("input_ld_LoadWeight", "15");
-        Assert.Equal("10", h.Text("input_ld_TotalWeight"));
+        Assert.Equal("10 t", h.Text("input_ld_TotalWeight"));
         Assert.Equal("50%", h.Text("input_wll_percentagOfChart"));
     }
 

@@ -35,7 +35,10 @@ public class RoundTripTests
         {
             ["output_cs_CompanyName"] = "Acme Cranes", ["output_cs_CompanyAdrees"] = "1 Harbour Road", ["output_cs_Phone"] = "+44 20 7946 0000",
             ["output_cs_Email"] = "hire@acme.example", ["output_crane_Cranename"] = "AT 1100", ["output_crane_Capecity"] = "100t",
-            ["output_jd_JobDate"] = h.Text("input_jd_JobDate"), ["output_ld_TotalWeight"] = "11.5", ["output_wll_percentagOfChart"] = "57.5%",
+            ["output_jd_JobDate"] = h.Text("input_jd_JobDate"), ["output_ld_TotalWeight"] = "11.5 t", ["output_wll_percentagOfChart"] = "57.5%",
+            // Loads typed as bare numbers carry the load unit on the sheet; those typed with a unit keep theirs.
+            ["output_ld_LoadWeight"] = "10 t", ["output_ld_RiggingWeight"] = "1 t", ["output_ld_HookWeight"] = "0.5 t",
+            ["output_ld_AdditionalWeight"] = "0 t", ["output_wll_CraneWLL"] = "20 t",
         };
         foreach (var (name, text) in expected) Assert.Equal(text, h.Text(name));
         Assert.Equal(["Contoso", "Northwind"], ClientManager.Instance!.rows.Select(r => r.NameText));
