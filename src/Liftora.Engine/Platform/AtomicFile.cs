@@ -20,11 +20,9 @@ public static class AtomicFile
     private static readonly ConcurrentDictionary<Task, byte> Pending = new();
     private static volatile bool _closing;
 
-    public static void Write(string path, ReadOnlySpan<byte> bytes)
-    {
-        byte[] copy = bytes.ToArray();
-        Write(path, s => s.Write(copy));
-    }
+    public static void Write(string path, byte[] bytes) => Write(path, s => s.Write(bytes));
+
+    public static void Write(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes.ToArray());
 
     /// <summary>Writes <paramref name="path"/> through <paramref name="write"/>; the target changes only when it returns.</summary>
     public static void Write(string path, Action<Stream> write)
