@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Liftora.Engine;
 
 namespace Liftora;
@@ -71,13 +72,13 @@ public static class Program
     private static IDisposable? FinishWritesOnSignal()
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsBrowser()) return null;
-        var regs = new List<System.Runtime.InteropServices.PosixSignalRegistration>();
-        foreach (var signal in new[] { System.Runtime.InteropServices.PosixSignal.SIGINT, System.Runtime.InteropServices.PosixSignal.SIGTERM })
-            regs.Add(System.Runtime.InteropServices.PosixSignalRegistration.Create(signal, _ => FinishWrites()));
+        var regs = new List<PosixSignalRegistration>();
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+            regs.Add(PosixSignalRegistration.Create(signal, _ => FinishWrites()));
         return new Registrations(regs);
     }
 
-    private sealed class Registrations(List<System.Runtime.InteropServices.PosixSignalRegistration> regs) : IDisposable
+    private sealed class Registrations(List<PosixSignalRegistration> regs) : IDisposable
     {
         public void Dispose()
         {
