@@ -1,2 +1,2 @@
-// The engine keeps per-process state (clock, input, current scene), so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test has its own scene (clock, input, services), so test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -145,28 +145,39 @@ public sealed partial class Runtime : IDisposable
     public void Start()
     {
         QuitRequested = false;
-        Time.Reset();
-        Input.Reset();
-        Camera.main = null;
-        Application.targetFrameRate = -1;
-        Application.ResetReady();
-        Application.QuitHandler = () => QuitRequested = true;
-        Platform.Preferences = Preferences;
-        ScreenCapture.Source = RenderOffscreen;
-        ScreenCapture.Recorder = RecordOffscreen;
-        Work.WaitsInFrame = !RenderWhenChanged;
-        Scene = new Scene();
-        Scene.Current = Scene;
+        // A launch has no finger down and nothing typed yet, whatever the scene before was in the middle of.
+        RawInput.Pointers.Clear();
+        RawInput.ClearEvents();
+        // A new scene starts with its own clock, input, services and host hooks.
+        Scene = new Scene
+        {
+            QuitHandler = () => QuitRequested = true,
+            CaptureSource = RenderOffscreen,
+            CaptureRecorder = RecordOffscreen,
+            WorkWaitsInFrame = !RenderWhenChanged,
+        };
+        Enter();
         Screen.Set(Width, Height);
         _renderedVersion = -1;
         using (Scene.Building())
             _layoutFactory().Build(Scene);
     }
 
+    /// <summary>
+    /// Makes this runtime's scene and store the current ones of the calling thread (the window builds the
+    /// scene on a worker and runs its frames on the main thread).
+    /// </summary>
+    internal void Enter()
+    {
+        Scene.Current = Scene;
+        Platform.Preferences = Preferences;
+    }
+
     /// <summary>Ends the scene: every component is disabled and destroyed; preferences are flushed.</summary>
     public void Stop()
     {
         if (Scene == null) return;
+        Enter();
         foreach (var root in Scene.Roots.ToArray()) GameObject.Destroy(root);
         Scene.RunDestroys();
         Preferences.Flush();
@@ -177,7 +188,7 @@ public sealed partial class Runtime : IDisposable
     {
         long started = Stopwatch.GetTimestamp();
         bool held = RawInput.Pointers.Count > 0;
-        Scene.Current = Scene;
+        Enter();
         Time.deltaTime = (float)deltaTime;
         Time.timeAsDouble += deltaTime;
         Time.frameCount++;
@@ -314,6 +325,7 @@ public sealed partial class Runtime : IDisposable
     public void RenderFrame()
     {
         if (!NeedsRender) return;
+        Enter();
         var surface = _gpu != null ? GpuSurface() : null;
         if (surface != null)
         {

@@ -235,6 +235,7 @@ public sealed partial class WindowHost
         _lastPresent = double.NegativeInfinity;
         _shownFrame = _uploadedFrame = -1;
         prepare.GetAwaiter().GetResult();
+        _rt.Enter(); // the scene was built on the worker: from here it is this thread's
         LaunchTrace.Mark("layout ready");
         if (_renderer == RendererChoice.Gl) OpenGpu();
         LaunchTrace.Mark("renderer chosen");

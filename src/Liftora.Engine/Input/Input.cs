@@ -2,24 +2,48 @@ using System.Numerics;
 
 namespace Liftora.Engine;
 
-/// <summary>Touches, pointer and keyboard of the current frame, sampled once per frame.</summary>
+/// <summary>Touches, pointer and keyboard of the current scene's frame, sampled once per frame.</summary>
 public static class Input
 {
-    private static Touch[] _touches = Array.Empty<Touch>();
-    private static readonly Dictionary<int, Vector2> _previous = new();
-    private static bool _mouseHeld, _mouseWasHeld;
+    private static InputState State => Scene.Current.SampledInput;
 
-    public static int touchCount => CountActive();
-    public static Vector3 mousePosition { get; private set; }
-    public static Vector2 mouseScrollDelta { get; private set; }
-    public static string inputString { get; private set; } = "";
-    public static IReadOnlyList<KeyPress> keysDown { get; private set; } = Array.Empty<KeyPress>();
+    public static int touchCount => State.touchCount;
+    public static Vector3 mousePosition => State.mousePosition;
+    public static Vector2 mouseScrollDelta => State.mouseScrollDelta;
+    public static string inputString => State.inputString;
+    public static IReadOnlyList<KeyPress> keysDown => State.keysDown;
     public static bool touchSupported => true;
 
     /// <summary>All touches of this frame, including those that ended this frame.</summary>
-    public static IReadOnlyList<Touch> touches => _touches;
+    public static IReadOnlyList<Touch> touches => State.touches;
 
-    private static int CountActive()
+    /// <summary>The i-th touch still down (ended touches are listed after them in <see cref="touches"/>).</summary>
+    public static Touch GetTouch(int index) => State.GetTouch(index);
+
+    public static bool GetMouseButton(int button) => State.GetMouseButton(button);
+    public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);
+    public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
+    public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
+
+    internal static void Sample(RawInput raw) => State.Sample(raw);
+}
+
+/// <summary>A scene's sampled input: touches, pointer and keyboard of its current frame.</summary>
+internal sealed class InputState
+{
+    private Touch[] _touches = Array.Empty<Touch>();
+    private readonly Dictionary<int, Vector2> _previous = new();
+    private bool _mouseHeld, _mouseWasHeld;
+
+    public int touchCount => CountActive();
+    public Vector3 mousePosition { get; private set; }
+    public Vector2 mouseScrollDelta { get; private set; }
+    public string inputString { get; private set; } = "";
+    public IReadOnlyList<KeyPress> keysDown { get; private set; } = Array.Empty<KeyPress>();
+    /// <summary>All touches of this frame, including those that ended this frame.</summary>
+    public IReadOnlyList<Touch> touches => _touches;
+
+    private int CountActive()
     {
         int n = 0;
         foreach (var t in _touches)
@@ -28,7 +52,7 @@ public static class Input
     }
 
     /// <summary>The i-th touch still down (ended touches are listed after them in <see cref="touches"/>).</summary>
-    public static Touch GetTouch(int index)
+    public Touch GetTouch(int index)
     {
         int n = 0;
         foreach (var t in _touches)
@@ -39,11 +63,11 @@ public static class Input
         throw new ArgumentOutOfRangeException(nameof(index));
     }
 
-    public static bool GetMouseButton(int button) => button == 0 && _mouseHeld;
-    public static bool GetMouseButtonDown(int button) => button == 0 && _mouseHeld && !_mouseWasHeld;
-    public static bool GetMouseButtonUp(int button) => button == 0 && !_mouseHeld && _mouseWasHeld;
+    public bool GetMouseButton(int button) => button == 0 && _mouseHeld;
+    public bool GetMouseButtonDown(int button) => button == 0 && _mouseHeld && !_mouseWasHeld;
+    public bool GetMouseButtonUp(int button) => button == 0 && !_mouseHeld && _mouseWasHeld;
 
-    public static bool GetKeyDown(Key key)
+    public bool GetKeyDown(Key key)
     {
         // By index: a foreach over the interface would box its enumerator every frame.
         var keys = keysDown;
@@ -51,22 +75,11 @@ public static class Input
         return false;
     }
 
-    internal static void Reset()
-    {
-        _touches = Array.Empty<Touch>();
-        _previous.Clear();
-        _mouseHeld = _mouseWasHeld = false;
-        mousePosition = Vector3.Zero;
-        mouseScrollDelta = Vector2.Zero;
-        inputString = "";
-        keysDown = Array.Empty<KeyPress>();
-    }
-
     /// <summary>Turns the host's raw state into this frame's touches and phases.</summary>
-    private static readonly List<Touch> _sampled = new();
-    private static readonly Dictionary<int, Vector2> _now = new();
+    private readonly List<Touch> _sampled = new();
+    private readonly Dictionary<int, Vector2> _now = new();
 
-    internal static void Sample(RawInput raw)
+    internal void Sample(RawInput raw)
     {
         // Buffers are kept between frames: a frame with the same number of touches allocates nothing.
         var list = _sampled;

@@ -1,18 +1,17 @@
-using System.Numerics;
-
 namespace Liftora.Engine;
 
-/// <summary>Screen size in pixels, set by the host.</summary>
+/// <summary>Screen size in pixels of the current scene, set by the host.</summary>
 public static class Screen
 {
-    public static int width { get; internal set; } = 1080;
-    public static int height { get; internal set; } = 1920;
+    public static int width => Scene.Current.ScreenWidth;
+    public static int height => Scene.Current.ScreenHeight;
 
     internal static void Set(int w, int h)
     {
-        if (w == width && h == height) return;
-        width = w;
-        height = h;
-        Scene.Current.MarkChanged();
+        var scene = Scene.Current;
+        if (w == scene.ScreenWidth && h == scene.ScreenHeight) return;
+        scene.ScreenWidth = w;
+        scene.ScreenHeight = h;
+        scene.MarkChanged();
     }
 }

@@ -1,37 +1,40 @@
 namespace Liftora.Engine;
 
-/// <summary>The platform services the app reaches statically, set by the host at start.</summary>
+/// <summary>
+/// The platform services the app reaches statically, set by the host at start. Each flow of execution (a
+/// host's thread and the tasks it starts, a test) has its own, and they outlive a restart of the scene.
+/// </summary>
 public static class Platform
 {
-    private static IPreferences? _preferences;
-    private static ILinkOpener? _links;
-    private static CacheDirectory? _cache;
-    private static ShareTargets? _share;
+    private static readonly AsyncLocal<IPreferences?> _preferences = new();
+    private static readonly AsyncLocal<ILinkOpener?> _links = new();
+    private static readonly AsyncLocal<CacheDirectory?> _cache = new();
+    private static readonly AsyncLocal<ShareTargets?> _share = new();
 
     public static IPreferences Preferences
     {
-        get => _preferences ?? throw new InvalidOperationException("No preferences store is installed.");
-        set => _preferences = value;
+        get => _preferences.Value ?? throw new InvalidOperationException("No preferences store is installed.");
+        set => _preferences.Value = value;
     }
 
     /// <summary>Opens web and mail addresses and the program's own files; the desktop opener unless a host installs another.</summary>
     public static ILinkOpener Links
     {
-        get => _links ??= new LinkOpener();
-        set => _links = value;
+        get => _links.Value ?? (_links.Value = new LinkOpener());
+        set => _links.Value = value;
     }
 
     /// <summary>What the share sheet can do with a file; the desktop's unless a host installs another.</summary>
     public static ShareTargets Share
     {
-        get => _share ??= ShareTargets.Desktop();
-        set => _share = value;
+        get => _share.Value ?? (_share.Value = ShareTargets.Desktop());
+        set => _share.Value = value;
     }
 
     /// <summary>The temporary cache folder for captured pages, PDFs and shared images.</summary>
     public static CacheDirectory Cache
     {
-        get => _cache ??= new CacheDirectory();
-        set => _cache = value;
+        get => _cache.Value ?? (_cache.Value = new CacheDirectory());
+        set => _cache.Value = value;
     }
 }

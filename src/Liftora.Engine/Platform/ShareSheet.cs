@@ -48,5 +48,6 @@ public sealed class ShareRequest
 /// <summary>The share sheet the program installs; the desktop's is an in-program sheet over the current screen.</summary>
 public static class ShareSheet
 {
-    public static Action<ShareRequest>? Presenter { get; set; }
+    /// <summary>The current scene's sheet.</summary>
+    public static Action<ShareRequest>? Presenter { get => Scene.Current.SharePresenter; set => Scene.Current.SharePresenter = value; }
 }

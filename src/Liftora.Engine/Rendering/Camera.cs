@@ -6,7 +6,8 @@ namespace Liftora.Engine;
 public sealed class Camera : Component
 {
     private float _size = 5;
-    public static Camera? main { get; internal set; }
+    /// <summary>The current scene's main camera.</summary>
+    public static Camera? main { get => Scene.Current.MainCamera; internal set => Scene.Current.MainCamera = value; }
 
     /// <summary>Where on the screen this camera draws, in pixels (y up); the whole screen when null.</summary>
     public Rect? pixelRectOverride;

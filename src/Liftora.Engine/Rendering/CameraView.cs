@@ -23,8 +23,11 @@ public sealed class CameraView : Graphic
     /// <summary>Fill behind the world; the renderer's background when null.</summary>
     public SKColor? background;
 
-    private static readonly SKPaint Fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
-    private static readonly SKPaint Outside = new() { BlendMode = SKBlendMode.Clear, Style = SKPaintStyle.Fill };
+    // Per thread: scenes of parallel runs draw at the same time.
+    [ThreadStatic] private static SKPaint? _fill;
+    private static SKPaint Fill => _fill ??= new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+    [ThreadStatic] private static SKPaint? _outsidePaint;
+    private static SKPaint Outside => _outsidePaint ??= new() { BlendMode = SKBlendMode.Clear, Style = SKPaintStyle.Fill };
 
     private SKPath? _outside;
     private SKRect _outsideOf;

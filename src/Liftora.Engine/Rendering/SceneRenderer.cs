@@ -9,7 +9,8 @@ public sealed partial class SceneRenderer
     public SKColor Background = new(0xF4, 0xF5, 0xF7);
 
     /// <summary>The renderer drawing right now, for graphics that draw another view (the magnifier).</summary>
-    public static SceneRenderer? Current { get; private set; }
+    public static SceneRenderer? Current { get => _current; private set => _current = value; }
+    [ThreadStatic] private static SceneRenderer? _current;
 
     private int _height;
     private float _scale = 1;
@@ -387,7 +388,9 @@ public sealed partial class SceneRenderer
         return recorder.EndRecording();
     }
 
-    private static readonly SKRoundRect ClipShape = new();
+    // Per thread: scenes of parallel runs draw at the same time.
+    [ThreadStatic] private static SKRoundRect? _clipShape;
+    private static SKRoundRect ClipShape => _clipShape ??= new();
 
     private static void ClipTo(SKCanvas canvas, RectMask2D mask, SKRect r)
     {
@@ -407,7 +410,8 @@ public sealed partial class SceneRenderer
         canvas.ClipRoundRect(ClipShape, SKClipOperation.Intersect, antialias);
     }
 
-    private static readonly SKPaint AlphaPaint = new();
+    [ThreadStatic] private static SKPaint? _alphaPaint;
+    private static SKPaint AlphaPaint => _alphaPaint ??= new();
 
     /// <summary>Starts a faded layer when <paramref name="alpha"/> is below one (no closure, no paint per draw); -1 when none is needed.</summary>
     private static int BeginAlpha(SKCanvas canvas, float alpha)

@@ -47,16 +47,13 @@ public static class ScreenCapture
     /// <summary>No capture is drawn larger than this many times the screen.</summary>
     public const float MaxScale = 4;
 
-    internal static Func<float, CapturedFrame>? Source;
-    internal static Func<Rect, SKPicture>? Recorder;
-
     /// <summary>
     /// Records what the current scene draws inside <paramref name="area"/> (screen pixels, y from the bottom)
     /// as vector drawing commands, its origin at the area's top-left corner.
     /// </summary>
     public static SKPicture Record(Rect area)
     {
-        var recorder = Recorder ?? throw new InvalidOperationException("No host renders frames for capture.");
+        var recorder = Scene.Current.CaptureRecorder ?? throw new InvalidOperationException("No host renders frames for capture.");
         return recorder(area);
     }
 
@@ -78,7 +75,7 @@ public static class ScreenCapture
     /// <summary>Renders the current scene (after this frame's layout) at <paramref name="scale"/> times the screen.</summary>
     public static CapturedFrame Render(float scale = 1)
     {
-        var source = Source ?? throw new InvalidOperationException("No host renders frames for capture.");
+        var source = Scene.Current.CaptureSource ?? throw new InvalidOperationException("No host renders frames for capture.");
         return source(Math.Clamp(scale, 1, MaxScale));
     }
 

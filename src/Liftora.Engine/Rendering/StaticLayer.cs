@@ -27,7 +27,9 @@ internal sealed class StaticLayer : IDisposable
     private SKImageInfo _info;
     private GRContext? _gpu;
 
-    private static readonly SKPaint Copy = new() { BlendMode = SKBlendMode.Src };
+    // Per thread: scenes of parallel runs draw at the same time.
+    [ThreadStatic] private static SKPaint? _copy;
+    private static SKPaint Copy => _copy ??= new() { BlendMode = SKBlendMode.Src };
 
     /// <summary>The keys listed by this frame's render.</summary>
     public List<Key> Keys { get; private set; } = new();

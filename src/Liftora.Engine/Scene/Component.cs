@@ -104,4 +104,26 @@ public abstract class Component
     }
 
     public static void Destroy(GameObject go) => GameObject.Destroy(go);
+
+    private List<IDisposable>? _owned;
+
+    /// <summary>
+    /// Ties <paramref name="subscription"/> to this component: the engine ends it when the component is
+    /// destroyed (at once if it already is), so nothing it listens to keeps it.
+    /// </summary>
+    public void Own(IDisposable subscription)
+    {
+        ArgumentNullException.ThrowIfNull(subscription);
+        if (destroyed) { subscription.Dispose(); return; }
+        (_owned ??= new()).Add(subscription);
+    }
+
+    /// <summary>Ends what this component owns; called by the scene when it is destroyed, after OnDestroy.</summary>
+    internal void EndOwned()
+    {
+        var owned = _owned;
+        _owned = null;
+        if (owned == null) return;
+        foreach (var s in owned) s.Dispose();
+    }
 }

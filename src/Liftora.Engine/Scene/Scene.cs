@@ -8,7 +8,8 @@ namespace Liftora.Engine;
 /// </summary>
 public sealed class Scene
 {
-    private static Scene? _current;
+    // Per flow of execution (a thread and the tasks it starts), so scenes of parallel tests never meet.
+    private static readonly AsyncLocal<Scene?> _current = new();
     private readonly List<GameObject> _roots = new();
     private readonly List<GameObject> _toDestroy = new();
     private int _building;
@@ -20,9 +21,25 @@ public sealed class Scene
 
     public static Scene Current
     {
-        get => _current ??= new Scene();
-        set => _current = value;
+        get => _current.Value ?? (_current.Value = new Scene());
+        set { if (!ReferenceEquals(_current.Value, value)) _current.Value = value; }
     }
+
+    /// <summary>The scene's services by type: the program's managers, built afresh with every scene.</summary>
+    public SceneServices Services { get; } = new();
+
+    // What the engine's static facades (Time, Input, Screen, Application, Camera.main, ...) read: the scene's own.
+    internal readonly FrameClock Clock = new();
+    internal readonly InputState SampledInput = new();
+    internal int ScreenWidth = 1080, ScreenHeight = 1920;
+    internal int TargetFrameRate = -1;
+    internal Action? QuitHandler;
+    internal bool ScreenIsReady;
+    internal Camera? MainCamera;
+    internal bool WorkWaitsInFrame = true;
+    internal Action<ShareRequest>? SharePresenter;
+    internal Func<float, CapturedFrame>? CaptureSource;
+    internal Func<Rect, SkiaSharp.SKPicture>? CaptureRecorder;
 
     /// <summary>Grows whenever something that is drawn changes, so hosts can skip redundant renders.</summary>
     public long Version { get; private set; }
@@ -127,6 +144,7 @@ public sealed class Scene
         Delayed.Cancel(c, null);
         if (c.awoken) c.OnDestroy();
         c.destroyed = true;
+        c.EndOwned();
         StructureChanged();
         MarkChanged();
     }
@@ -308,6 +326,7 @@ public sealed class Scene
                     Delayed.Cancel(c, null);
                     if (c.awoken) c.OnDestroy();
                     c.destroyed = true;
+                    c.EndOwned();
                 }
                 d.IsDestroyed = true;
             }

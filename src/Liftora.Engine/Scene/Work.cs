@@ -10,7 +10,7 @@ public static class Work
     /// frames take no real time, the routine resumes on the same frame however long the work takes.
     /// The window resumes the routine on the first frame after the work ended and keeps drawing meanwhile.
     /// </summary>
-    public static bool WaitsInFrame { get; set; } = true;
+    public static bool WaitsInFrame { get => Scene.Current.WorkWaitsInFrame; set => Scene.Current.WorkWaitsInFrame = value; }
 
     public static IEnumerator Await(Task task)
     {

@@ -39,8 +39,11 @@ public sealed class Image : Graphic
     /// <summary>Whether the sprite is drawn mirrored.</summary>
     public bool Flipped => _flipInRightToLeft && transform.isRightToLeft;
 
-    private static readonly SKPaint Fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
-    private static readonly SKPaint Ring = new() { IsAntialias = true, Style = SKPaintStyle.Stroke };
+    // Per thread: scenes of parallel runs draw at the same time.
+    [ThreadStatic] private static SKPaint? _fill;
+    private static SKPaint Fill => _fill ??= new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+    [ThreadStatic] private static SKPaint? _ring;
+    private static SKPaint Ring => _ring ??= new() { IsAntialias = true, Style = SKPaintStyle.Stroke };
 
     public override void Draw(SKCanvas canvas, SKRect r)
     {

@@ -10,7 +10,9 @@ public sealed class RawImage : Graphic
 
     private static readonly SKSamplingOptions Trilinear = new(SKFilterMode.Linear, SKMipmapMode.Linear);
     private static readonly SKSamplingOptions Linear = new(SKFilterMode.Linear, SKMipmapMode.None);
-    private static readonly SKPaint Paint = new() { IsAntialias = true };
+    // Per thread: scenes of parallel runs draw at the same time.
+    [ThreadStatic] private static SKPaint? _paint;
+    private static SKPaint Paint => _paint ??= new() { IsAntialias = true };
 
     /// <summary>Fit the picture inside the rectangle, centred, instead of stretching it.</summary>
     public bool preserveAspect;

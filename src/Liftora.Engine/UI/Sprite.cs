@@ -44,7 +44,9 @@ public sealed class Sprite
     public static Sprite Pure(string name, Action<SKCanvas, SKRect, SKColor> draw, Graphic? colorSource = null) =>
         new(name, draw, colorSource);
 
-    private static readonly SKPaint PathFill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+    // Per thread: scenes of parallel runs draw at the same time.
+    [ThreadStatic] private static SKPaint? _pathFill;
+    private static SKPaint PathFill => _pathFill ??= new() { IsAntialias = true, Style = SKPaintStyle.Fill };
 
     public void Draw(SKCanvas canvas, SKRect r, SKColor tint)
     {

@@ -53,7 +53,9 @@ public sealed class Texture : IDisposable
         return Pixels().GetPixel(x, height - 1 - y);
     }
 
-    private static readonly SKPaint Paint = new() { IsAntialias = true };
+    // Per thread: scenes of parallel runs draw at the same time.
+    [ThreadStatic] private static SKPaint? _sharedPaint;
+    private static SKPaint Paint => _sharedPaint ??= new() { IsAntialias = true };
 
     private void DrawInto(SKCanvas canvas, SKRect r, SKColor tint)
     {

@@ -8,7 +8,9 @@ namespace Liftora.Engine;
 /// </summary>
 public sealed class WriteOnLine : Graphic
 {
-    private static readonly SKPaint Pen = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2 };
+    // Per thread: scenes of parallel runs draw at the same time.
+    [ThreadStatic] private static SKPaint? _pen;
+    private static SKPaint Pen => _pen ??= new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2 };
 
     public WriteOnLine() => raycastTarget = false;
 

@@ -6,7 +6,7 @@ namespace Liftora;
 /// <summary>Start-up controller: owns the top-level screens, sets the frame rate and routes the app.</summary>
 public sealed class AppManager : Component
 {
-    public static AppManager? Instance { get; private set; }
+    public static AppManager? Instance { get => Scene.Current.Services.Get<AppManager>(); private set => Scene.Current.Services.Set(value); }
 
     public GameObject Screen_splash = null!;
     public GameObject Screen_LanguageSelection = null!;

@@ -5,7 +5,7 @@ namespace Liftora;
 /// <summary>The first-run screen: the disclaimer, the terms check box, accept and exit.</summary>
 public sealed class FirstTimeUserManager : Component
 {
-    public static FirstTimeUserManager? Instance { get; private set; }
+    public static FirstTimeUserManager? Instance { get => Scene.Current.Services.Get<FirstTimeUserManager>(); private set => Scene.Current.Services.Set(value); }
 
     /// <summary>Holds the whole number 1 once the disclaimer has been accepted.</summary>
     public const string TermsAcceptedKey = "TermsAccepted";

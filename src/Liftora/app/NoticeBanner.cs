@@ -11,7 +11,7 @@ public sealed class NoticeBanner : Component
 {
     public enum Kind { CannotSave, CannotRead, EntriesDropped, LinkNotOpened }
 
-    public static NoticeBanner? Instance { get; private set; }
+    public static NoticeBanner? Instance { get => Scene.Current.Services.Get<NoticeBanner>(); private set => Scene.Current.Services.Set(value); }
 
     /// <summary>The band itself, shown while there is a notice.</summary>
     public GameObject band = null!;

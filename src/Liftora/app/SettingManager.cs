@@ -5,7 +5,7 @@ namespace Liftora;
 /// <summary>The display unit toggle; makes sure a unit is stored from the first start on.</summary>
 public sealed class SettingManager : Functions
 {
-    public static SettingManager? Instance { get; private set; }
+    public static SettingManager? Instance { get => Scene.Current.Services.Get<SettingManager>(); private set => Scene.Current.Services.Set(value); }
 
     /// <summary>The settings screen this controller shows and hides.</summary>
     public GameObject? screen;

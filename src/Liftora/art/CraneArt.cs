@@ -24,8 +24,11 @@ internal static partial class CraneArt
     public static readonly SKColor Cable = new(0x2A, 0x2B, 0x2E);
     public static readonly SKColor Hazard = new(0xD9, 0x3A, 0x2B);
 
-    private static readonly SKPaint FillPaint = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
-    private static readonly SKPaint StrokePaint = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round };
+    // Per thread: scenes of parallel runs draw at the same time.
+    [ThreadStatic] private static SKPaint? _fillPaint;
+    private static SKPaint FillPaint => _fillPaint ??= new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+    [ThreadStatic] private static SKPaint? _strokePaint;
+    private static SKPaint StrokePaint => _strokePaint ??= new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round };
 
     public static SKColor Darker(SKColor c, float f = 0.62f) =>
         new((byte)(c.Red * f), (byte)(c.Green * f), (byte)(c.Blue * f), c.Alpha);

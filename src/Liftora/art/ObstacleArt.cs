@@ -10,12 +10,16 @@ namespace Liftora;
 /// </summary>
 public static class ObstacleArt
 {
-    private static readonly SKPaint Fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
-    private static readonly SKPaint Line = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Butt };
-    private static readonly SKPaint Wire = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
+    // Per thread: scenes of parallel runs draw at the same time.
+    [ThreadStatic] private static SKPaint? _fill;
+    private static SKPaint Fill => _fill ??= new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+    [ThreadStatic] private static SKPaint? _line;
+    private static SKPaint Line => _line ??= new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Butt };
+    [ThreadStatic] private static SKPaint? _wire;
+    private static SKPaint Wire => _wire ??= new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
 
-    // Shared buffer for batched line segments (main thread only).
-    private static SKPoint[] _segments = new SKPoint[256];
+    // Buffer for batched line segments, one per drawing thread.
+    [ThreadStatic] private static SKPoint[]? _segments;
 
     private static void Rect(SKCanvas c, float l, float t, float r, float b, SKColor color)
     {
@@ -147,6 +151,7 @@ public static class ObstacleArt
         int rows = (int)MathF.Ceiling((h - coping) / CourseHeight);
         int perRow = (int)MathF.Ceiling(w / BlockLength) + 2;
         int need = (rows + 1) * 2 + rows * perRow * 2;
+        _segments ??= new SKPoint[256];
         if (_segments.Length < need) _segments = new SKPoint[Math.Max(need, _segments.Length * 2)];
         else if (_segments.Length > 4 * need && _segments.Length > 256) _segments = new SKPoint[Math.Max(256, need * 2)];
         int n = 0;

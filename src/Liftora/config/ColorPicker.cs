@@ -13,7 +13,7 @@ namespace Liftora;
 /// </summary>
 public sealed class ColorPicker : Component
 {
-    public static ColorPicker? Instance { get; private set; }
+    public static ColorPicker? Instance { get => Scene.Current.Services.Get<ColorPicker>(); private set => Scene.Current.Services.Set(value); }
 
     public Image? SelectedImage;
     public readonly List<Image> list_imgCraneCabs = new();

@@ -17,7 +17,7 @@ public sealed class CraneConfiguration : Component
         "Boom Truck", "Carry Deck", "Crane Truck", "Mini Crane", "Tele Crawler", "Tower Crane",
     };
 
-    public static CraneConfiguration? Instance { get; private set; }
+    public static CraneConfiguration? Instance { get => Scene.Current.Services.Get<CraneConfiguration>(); private set => Scene.Current.Services.Set(value); }
 
     /// <summary>A new list of the twelve English type names, in type order.</summary>
     public static List<string> list_craneName => new(Names);
@@ -59,7 +59,7 @@ public sealed class CraneConfiguration : Component
     public Animator? nameAnimator;
     public CraneDataManager? craneDataManager;
 
-    public readonly List<Action<float>> EditPivotHeight = new(), EditPivotDistance = new(), EditCraneEnd = new(), EditBoomLength = new();
+    public readonly Listeners<Action<float>> EditPivotHeight = new(), EditPivotDistance = new(), EditCraneEnd = new(), EditBoomLength = new();
     /// <summary>The part colours when the colour button was last pressed.</summary>
     public readonly List<SKColor> RestoreColor = new();
     /// <summary>Opens the colour picker over the editor; none yet.</summary>
@@ -186,9 +186,9 @@ public sealed class CraneConfiguration : Component
     public void InputCraneRear(float v) { CraneEnd = v / FootMultiplier; Fire(EditCraneEnd, _craneRear); }
     public void InputBoomLength(float v) { BoomLength = v / FootMultiplier; Fire(EditBoomLength, _boomLength); }
 
-    private static void Fire(List<Action<float>> listeners, float v)
+    private static void Fire(Listeners<Action<float>> listeners, float v)
     {
-        foreach (var a in listeners.ToArray()) a(v);
+        foreach (var a in listeners.Snapshot()) a(v);
     }
 
     // ---- typed values ----
@@ -211,7 +211,7 @@ public sealed class CraneConfiguration : Component
         previous_BoomLength = EndEdit(inf_BoomLength, previous_BoomLength, v => BoomLength = v, () => _boomLength, EditBoomLength);
 
     /// <summary>Accepts or rejects a typed value; returns the input's new previous text.</summary>
-    private static string EndEdit(InputField input, string previous, Action<float> set, Func<float> stored, List<Action<float>> listeners)
+    private static string EndEdit(InputField input, string previous, Action<float> set, Func<float> stored, Listeners<Action<float>> listeners)
     {
         if (!Functions.IsInputValid(input.text))
         {

@@ -14,7 +14,7 @@ public sealed class CraneDataManager : Component
     public const string SortKey = "CraneSortType";
     private static readonly string[] SortWords = { "Recent", "Name", "Type" };
 
-    public static CraneDataManager? Instance { get; private set; }
+    public static CraneDataManager? Instance { get => Scene.Current.Services.Get<CraneDataManager>(); private set => Scene.Current.Services.Set(value); }
 
     // Set by the layout.
     /// <summary>The list panel; the list is open while it is shown.</summary>

@@ -10,7 +10,7 @@ namespace Liftora;
 /// </summary>
 public sealed class InputFeetInches : Component
 {
-    public static InputFeetInches? Instance { get; private set; }
+    public static InputFeetInches? Instance { get => Scene.Current.Services.Get<InputFeetInches>(); private set => Scene.Current.Services.Set(value); }
 
     /// <summary>Hundreds, tens and ones of the feet: panel p shows the digit 9 − p.</summary>
     public ScrollSnap ft_third = null!, ft_second = null!, ft_first = null!;

@@ -6,7 +6,7 @@ namespace Liftora;
 /// <summary>Shows one of the twelve crane drawings, restores the last crane at start, and owns the jib and ruler toggles.</summary>
 public sealed class MainScreenCraneManager : Component
 {
-    public static MainScreenCraneManager? Instance { get; private set; }
+    public static MainScreenCraneManager? Instance { get => Scene.Current.Services.Get<MainScreenCraneManager>(); private set => Scene.Current.Services.Set(value); }
 
     public CraneUpdater cu_Allterrain = null!, cu_CityCrane = null!, cu_Crawler = null!, cu_PickNCarry = null!,
         cu_truckMount = null!, cu_RoughTerrain = null!, cu_BoomTruck = null!, cu_CarryDeck = null!,

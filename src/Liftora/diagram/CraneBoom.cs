@@ -17,7 +17,8 @@ public sealed class CraneBoom : Component
     public BoomAngle boomAngle = null!;
     public Jib? jib;
     public bool boomSelected;
-    public static string measurementType = "";
+    /// <summary>The display unit the values were last reported in (one per scene).</summary>
+    public static string measurementType { get => PerScene<CraneBoom, string>.Get(""); set => PerScene<CraneBoom, string>.Set(value); }
     public float min_boomLength;
     public float max_boomLength = 80;
     public float height_diffrenceDelta;

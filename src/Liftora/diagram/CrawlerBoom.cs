@@ -20,7 +20,8 @@ public sealed class CrawlerBoom : Component
     public float MaxBoom_Length = 100;
     public ColliderMouseEvent colliderMouseEvent = null!;
     public RectTransform trBoom = null!;
-    public static string measurementType = "";
+    /// <summary>The display unit the values were last reported in (one per scene).</summary>
+    public static string measurementType { get => PerScene<CrawlerBoom, string>.Get(""); set => PerScene<CrawlerBoom, string>.Set(value); }
     public bool changeBoomHeight;
     public Vector3 offset;
     public float lastAngle;

@@ -16,7 +16,8 @@ public sealed class Jib : Component
     public bool jibSelected;
     public RectTransform JibPoint = null!;
     public BoxCollider2D? boxCollider2D;
-    public static string measurementType = "";
+    /// <summary>The display unit the values were last reported in (one per scene).</summary>
+    public static string measurementType { get => PerScene<Jib, string>.Get(""); set => PerScene<Jib, string>.Set(value); }
     public float lastAngle;
 
     private bool _listening;

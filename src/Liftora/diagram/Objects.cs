@@ -9,7 +9,8 @@ namespace Liftora;
 public sealed class Objects : ObstacleDrag
 {
     /// <summary>The display unit the readouts were last filled for.</summary>
-    public static string measurementType = "";
+    /// <summary>The display unit the values were last reported in (one per scene).</summary>
+    public static string measurementType { get => PerScene<Objects, string>.Get(""); set => PerScene<Objects, string>.Set(value); }
 
     private bool _listening;
 
@@ -28,12 +29,6 @@ public sealed class Objects : ObstacleDrag
         measurementType = Functions.GetStringPref(Static_Value.key_DisplayUnitIn);
         ReportDistance();
         ReportHeight();
-    }
-
-    protected override void OnDestroy()
-    {
-        ObjectDistance.Instance?.changeDistance.Remove(Input_Distance);
-        ObjectHeight.Instance?.changeHeight.Remove(Input_Height);
     }
 
     protected override void Update()

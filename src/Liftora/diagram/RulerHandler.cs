@@ -10,7 +10,7 @@ namespace Liftora;
 /// </summary>
 public sealed class RulerHandler : Component
 {
-    public static RulerHandler? Instance { get; private set; }
+    public static RulerHandler? Instance { get => Scene.Current.Services.Get<RulerHandler>(); private set => Scene.Current.Services.Set(value); }
 
     /// <summary>At most this many lines: a press with this many already on the drawing starts nothing.</summary>
     public const int MaxLines = 10;

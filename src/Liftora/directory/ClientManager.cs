@@ -1,9 +1,11 @@
+using Liftora.Engine;
+
 namespace Liftora;
 
 /// <summary>The clients: name (required), contact name, phone, e-mail.</summary>
 public sealed class ClientManager : DirectoryBook
 {
-    public static ClientManager? Instance { get; private set; }
+    public static ClientManager? Instance { get => Scene.Current.Services.Get<ClientManager>(); private set => Scene.Current.Services.Set(value); }
 
     public static readonly string[] Keys = { "Nameclient", "ContactNameclient", "Phoneclient", "Emailclient" };
 

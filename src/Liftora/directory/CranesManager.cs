@@ -5,7 +5,7 @@ namespace Liftora;
 /// <summary>The cranes: crane name and capacity, both required.</summary>
 public sealed class CranesManager : DirectoryBook
 {
-    public static CranesManager? Instance { get; private set; }
+    public static CranesManager? Instance { get => Scene.Current.Services.Get<CranesManager>(); private set => Scene.Current.Services.Set(value); }
 
     public static readonly string[] Keys = { "CraneNameCrane", "CapacityCrane" };
 

@@ -8,7 +8,7 @@ namespace Liftora;
 /// </summary>
 public sealed class DirectoryManager : Component
 {
-    public static DirectoryManager? Instance { get; private set; }
+    public static DirectoryManager? Instance { get => Scene.Current.Services.Get<DirectoryManager>(); private set => Scene.Current.Services.Set(value); }
 
     /// <summary>The books in tab order: suppliers, clients, cranes.</summary>
     public List<DirectoryElement> elements = new();

@@ -1,9 +1,11 @@
+using Liftora.Engine;
+
 namespace Liftora;
 
 /// <summary>The crane suppliers: company name (required), address, phone, e-mail.</summary>
 public sealed class SupplierManager : DirectoryBook
 {
-    public static SupplierManager? Instance { get; private set; }
+    public static SupplierManager? Instance { get => Scene.Current.Services.Get<SupplierManager>(); private set => Scene.Current.Services.Set(value); }
 
     public static readonly string[] Keys = { "CompanyNameCraneSupplier", "CompanyAddressCraneSupplier", "PhoneCraneSupplier", "EmailCraneSupplier" };
 

@@ -12,7 +12,7 @@ public sealed class LanguageManager : Component
 {
     public const string LanguageKey = "Language";
 
-    public static LanguageManager? Instance { get; private set; }
+    public static LanguageManager? Instance { get => Scene.Current.Services.Get<LanguageManager>(); private set => Scene.Current.Services.Set(value); }
 
     /// <summary>The language list of the first-use selection screen: one row per language, in order.</summary>
     public RectTransform? Content;
@@ -23,7 +23,8 @@ public sealed class LanguageManager : Component
     /// <summary>Path of the word table file.</summary>
     public string textAsset = "";
     public List<LocalizedWord> LocalizeWords = new();
-    public readonly List<Action> OnUpdateLanguage = new();
+    /// <summary>Called at every language change; a component's listener leaves when the component is destroyed.</summary>
+    public readonly Listeners<Action> OnUpdateLanguage = new();
     public readonly List<Translator> translators = new();
     private readonly Dictionary<RectTransform, List<(Image face, Text label)>> _rows = new();
     public Font hindiFont = LanguageFonts.Hindi;
@@ -62,7 +63,7 @@ public sealed class LanguageManager : Component
             if (m == null) return;
             m.Highlight(m.Content, value);
             m.Highlight(m.ContentAlways, value);
-            foreach (var a in m.OnUpdateLanguage.ToArray()) a();
+            foreach (var a in m.OnUpdateLanguage.Snapshot()) a();
         }
     }
 
@@ -135,6 +136,7 @@ public sealed class LanguageManager : Component
         if (!_prepared || t.prepared || t.IsPrefab) return;
         Prepare(t);
         translators.Add(t);
+        t.Own(new Ending(() => translators.Remove(t)));
         if (_started) OnUpdateLanguage.Add(t.UpdateLanguage);
     }
 

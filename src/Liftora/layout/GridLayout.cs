@@ -141,7 +141,9 @@ public static class GridLayout
 
     // Axis-aligned lines look the same without antialiasing. Drawn as device-pixel rectangles: a filled
     // rectangle is a run of whole rows, several times cheaper than a hairline of the same length.
-    private static readonly SKPaint LinePaint = new() { IsAntialias = false, Style = SKPaintStyle.Fill };
+    // Per thread: scenes of parallel runs draw at the same time.
+    [ThreadStatic] private static SKPaint? _linePaint;
+    private static SKPaint LinePaint => _linePaint ??= new() { IsAntialias = false, Style = SKPaintStyle.Fill };
 
     /// <summary>A grid line: at least one pixel wide at any zoom, its own width when wider.</summary>
     private static readonly Sprite HairLine = new("GridLine", (c, r, tint) =>
@@ -173,8 +175,10 @@ public static class GridLayout
     }
 
     // Paints kept and retinted, so markers drawn every frame allocate nothing.
-    private static readonly SKPaint RingPaint = new() { IsAntialias = true, Style = SKPaintStyle.Stroke };
-    private static readonly SKPaint DashPaint = new()
+    [ThreadStatic] private static SKPaint? _ringPaint;
+    private static SKPaint RingPaint => _ringPaint ??= new() { IsAntialias = true, Style = SKPaintStyle.Stroke };
+    [ThreadStatic] private static SKPaint? _dashPaint;
+    private static SKPaint DashPaint => _dashPaint ??= new()
     {
         IsAntialias = true, Style = SKPaintStyle.Stroke, PathEffect = SKPathEffect.CreateDash(new[] { 0.4f, 0.25f }, 0),
     };

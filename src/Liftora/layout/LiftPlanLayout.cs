@@ -174,6 +174,7 @@ public static class LiftPlanLayout
         plan.copies.Add((p2.output_PadArea, print.Outputs["output_pl_OutTriggerPadArea"]));
         foreach (var f in SignOffFields) plan.copies.Add((inputs[f.Input], print.Outputs[f.Output]));
         plan.printTitle = print.Title;
+        plan.formFlow = print.Flow;
         print.Page.SetActive(false);
 
         // The holder of the inputs a directory pick fills; always active, so it is there before the form opens.

@@ -14,7 +14,8 @@ public static class LiftPlanPrintLayout
     public static readonly float SheetHeight = MathF.Round(SheetWidth * MathF.Sqrt(2));
     public const float LineHeight = 36;
 
-    public sealed record Parts(GameObject Page, RectTransform Sheet, GameObject PointLoadBlock, Dictionary<string, Text> Outputs, TitleBlock Title);
+    public sealed record Parts(GameObject Page, RectTransform Sheet, GameObject PointLoadBlock, Dictionary<string, Text> Outputs,
+        TitleBlock Title, FormFlow Flow);
 
     /// <summary>One size for every caption and one for every value, on every row.</summary>
     public const float CaptionSize = 18, ValueSize = 20, SectionSize = 26;
@@ -27,7 +28,28 @@ public static class LiftPlanPrintLayout
         // White around the sheet too: the page capture reads a margin below it.
         var page = Ui.Panel("page_screenShot", body, Palette.Surface);
         page.rectTransform.Fill();
-        var sheet = Ui.Panel("page_Sheet", page.transform, Palette.Surface);
+        var first = Sheet(page.transform, "page_Sheet");
+        // The continuation sheet, in the same place, shown only while it is recorded.
+        var next = Sheet(page.transform, "page_Sheet2");
+        next.Sheet.gameObject.SetActive(false);
+
+        var outputs = new Dictionary<string, Text>();
+        var sections = LiftPlanLayout.Sections;
+        for (int i = 0; i < sections.Length; i++)
+            Section(i < 4 ? first.Left : first.Right, sections[i].Name.Replace("section_", "print_"), sections[i].Title, sections[i].Fields, outputs);
+        var pointLoad = Section(first.Right, "PreviewPage_PointLoad", "Outrigger Point Load", LiftPlanLayout.PointLoadFields, outputs);
+        var signOff = SignOff(first.Sheet, outputs);
+        var flow = new FormFlow([first.Left, first.Right], [next.Left, next.Right], signOff, first.Sheet, next.Sheet,
+            [first.Title, next.Title]);
+        return new Parts(page.gameObject, first.Sheet, pointLoad.gameObject, outputs, first.Title, flow);
+    }
+
+    private sealed record SheetParts(RectTransform Sheet, TitleBlock Title, RectTransform Left, RectTransform Right);
+
+    /// <summary>An A4 sheet with its title block and two columns for the sections.</summary>
+    private static SheetParts Sheet(RectTransform page, string name)
+    {
+        var sheet = Ui.Panel(name, page, Palette.Surface);
         sheet.rectTransform.Pin(AnchorPreset.Center, new Vector2(SheetWidth, SheetHeight));
         // Centred on the screen rather than on the body under the header, where the page capture reads it.
         sheet.rectTransform.anchoredPosition = new Vector2(0, ScreenScaffold.HeaderHeight / 2);
@@ -36,21 +58,16 @@ public static class LiftPlanPrintLayout
         var title = RangeChartLayout.TitleStrip(sheet.transform);
         Layout.Size(title, height: RangeChartLayout.TitleHeight);
 
-        var columns = FormFields.Row(sheet.transform, "Columns",
-            SheetHeight - 56 * 2 - RangeChartLayout.TitleHeight - SignOffHeight - 2 * 20, spacing: 40);
+        var columns = FormFields.Row(sheet.transform, "Columns", ColumnHeight, spacing: 40);
         columns.GetComponent<HorizontalLayoutGroup>()!.childForceExpandHeight = true;
         var left = FormFields.Group(columns, "Left", spacing: 6);
         var right = FormFields.Group(columns, "Right", spacing: 6);
         foreach (var c in new[] { left, right }) c.GetComponent<ContentSizeFitter>()!.enabled = false;
-
-        var outputs = new Dictionary<string, Text>();
-        var sections = LiftPlanLayout.Sections;
-        for (int i = 0; i < sections.Length; i++)
-            Section(i < 4 ? left : right, sections[i].Name.Replace("section_", "print_"), sections[i].Title, sections[i].Fields, outputs);
-        var pointLoad = Section(right, "PreviewPage_PointLoad", "Outrigger Point Load", LiftPlanLayout.PointLoadFields, outputs);
-        SignOff(sheet.rectTransform, outputs);
-        return new Parts(page.gameObject, sheet.rectTransform, pointLoad.gameObject, outputs, title);
+        return new SheetParts(sheet.rectTransform, title, left, right);
     }
+
+    /// <summary>Height the two columns of sections have on a sheet, above the sign-off.</summary>
+    public static float ColumnHeight => SheetHeight - 56 * 2 - RangeChartLayout.TitleHeight - SignOffHeight - 2 * 20;
 
     private static RectTransform Section(RectTransform column, string name, string title, PlanField[] fields, Dictionary<string, Text> outputs)
     {
@@ -81,7 +98,7 @@ public static class LiftPlanPrintLayout
     /// The sign-off across the sheet's foot: per role the name typed on the form, a line to sign on and a
     /// line for the date, with translated captions.
     /// </summary>
-    private static void SignOff(RectTransform sheet, Dictionary<string, Text> outputs)
+    private static RectTransform SignOff(RectTransform sheet, Dictionary<string, Text> outputs)
     {
         var block = FormFields.Group(sheet, "print_SignOff", spacing: 0);
         block.GetComponent<ContentSizeFitter>()!.enabled = false;
@@ -111,5 +128,6 @@ public static class LiftPlanPrintLayout
                 rule.rectTransform.Pin(AnchorPreset.BottomStretch, new Vector2(0, 2));
             }
         }
+        return block;
     }
 }

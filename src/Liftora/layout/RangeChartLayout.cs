@@ -100,8 +100,7 @@ public static class RangeChartLayout
         block.txt_Date.rectTransform.Pin(AnchorPreset.BottomRight, new Vector2(DateWidth, 52), inset: 8);
         block.txt_Title = Ui.Label("tb_Title", strip.transform, "", 34, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
         block.txt_Title.rectTransform.Fill(8, 56, DateWidth + 16, 4);
-        block.txt_Details = Ui.Label("tb_Details", strip.transform, "", 20, Palette.Ink, TextAnchor.UpperLeft);
-        block.txt_Details.horizontalOverflow = HorizontalWrapMode.Wrap;
+        block.txt_Details = Ui.Label("tb_Details", strip.transform, "", 22, Palette.Ink, TextAnchor.UpperLeft);
         block.txt_Details.rectTransform.Fill(8, 6, DateWidth + 16, 58);
         return block;
     }

@@ -184,8 +184,11 @@ public static class RulerLayout
     private static SKColor Mul(SKColor a, SKColor tint) => new(
         (byte)(a.Red * tint.Red / 255), (byte)(a.Green * tint.Green / 255), (byte)(a.Blue * tint.Blue / 255), (byte)(a.Alpha * tint.Alpha / 255));
 
-    private static readonly SKPaint Fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
-    private static readonly SKPaint Stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
+    // Per thread: scenes of parallel runs draw at the same time.
+    [ThreadStatic] private static SKPaint? _fill;
+    private static SKPaint Fill => _fill ??= new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+    [ThreadStatic] private static SKPaint? _stroke;
+    private static SKPaint Stroke => _stroke ??= new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
 
     private static readonly Sprite NumberFace = Sprite.Pure("RulerLineIndex", (c, r, tint) =>
     {

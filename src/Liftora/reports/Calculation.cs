@@ -10,7 +10,7 @@ namespace Liftora;
 /// </summary>
 public sealed class Calculation : Component
 {
-    public static Calculation? Instance { get; private set; }
+    public static Calculation? Instance { get => Scene.Current.Services.Get<Calculation>(); private set => Scene.Current.Services.Set(value); }
 
     public InputField input_LoadRigging = null!, input_WLL = null!;
     public Text output_percentagOfChart = null!;

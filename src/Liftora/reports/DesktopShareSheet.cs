@@ -14,7 +14,7 @@ public sealed class DesktopShareSheet : Component
 
     private ShareRequest? _request;
 
-    public static DesktopShareSheet? Instance { get; private set; }
+    public static DesktopShareSheet? Instance { get => Scene.Current.Services.Get<DesktopShareSheet>(); private set => Scene.Current.Services.Set(value); }
 
     /// <summary>Makes this the sheet every share request shows (the layout calls it when building the sheet).</summary>
     public void Install()

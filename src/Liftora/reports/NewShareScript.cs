@@ -12,7 +12,7 @@ public class NewShareScript : Component
     public GameObject button_Back = null!, ExportPreview = null!, shareButton = null!;
 
     /// <summary>Sent each time the page is shown, for whoever fills the value labels.</summary>
-    public readonly List<Action> onSetAllText = new();
+    public readonly Listeners<Action> onSetAllText = new();
 
     public GameObject Obj_jibLength = null!;
     public Text _boomLength = null!, _boomAngle = null!, _Radius = null!, _TipHeight = null!,
@@ -20,7 +20,7 @@ public class NewShareScript : Component
 
     protected override void OnEnable()
     {
-        foreach (var listener in onSetAllText.ToArray()) listener();
+        foreach (var listener in onSetAllText.Snapshot()) listener();
         if (!Obj_jibLength.activeSelf)
         {
             _jibLength.text = ReadoutTexts.ZeroJibLength;

@@ -41,9 +41,9 @@ public sealed class Page1_RaangChart : Component
     /// Records the page layout again for print with the form's job in its title block: the form is filled
     /// after the chart page, so the first recording cannot know it.
     /// </summary>
-    public void RecordSheet(IReadOnlyList<string?> job, DateTime date, Action<SKPicture> keep)
+    public void RecordSheet(IReadOnlyList<string?> job, DateTime date, int pages, Action<SKPicture> keep)
     {
-        titleBlock?.Fill("Lift Plan", job, date, 2, 2);
+        titleBlock?.Fill("Lift Plan", job, date, pages, pages);
         obj_page1_SS_page.SetActive(true);
         keep(ReportCapture.RecordPage(A4Size, ReportCapture.ChartMargin, ReportCapture.CanvasSize(Canvas_Rect)));
         obj_page1_SS_page.SetActive(false);
@@ -53,7 +53,7 @@ public sealed class Page1_RaangChart : Component
 
     private bool _laidOut, _busy;
 
-    public static Page1_RaangChart? Instance { get; private set; }
+    public static Page1_RaangChart? Instance { get => Scene.Current.Services.Get<Page1_RaangChart>(); private set => Scene.Current.Services.Set(value); }
 
     public void Install() => Instance = this;
 

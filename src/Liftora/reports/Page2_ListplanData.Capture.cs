@@ -27,7 +27,10 @@ public sealed partial class Page2_ListplanData
     public InputField input_jd_ProjectName = null!, input_jd_JobDate = null!;
 
     /// <summary>Records the chart sheet for print once the form is known, with the job in its title block.</summary>
-    public Action<IReadOnlyList<string?>, DateTime> recordChartSheet = (_, _) => { };
+    public Action<IReadOnlyList<string?>, DateTime, int> recordChartSheet = (_, _, _) => { };
+
+    /// <summary>How the form's sections are spread over its sheets.</summary>
+    public FormFlow? formFlow;
 
     /// <summary>The job as the sheets' title blocks show it.</summary>
     public IReadOnlyList<string?> Job =>
@@ -48,17 +51,40 @@ public sealed partial class Page2_ListplanData
         AssignEachInput();
         page_input.SetActive(false);
         page_screenShot.SetActive(true);
+        formFlow?.Reset();
         yield return WaitForEndOfFrame.Instance;
+        // Sections the first sheet cannot hold go on to a continuation sheet, laid out before anything is read.
+        if (formFlow != null && formFlow.Flow(LiftPlanPrintLayout.ColumnHeight)) yield return WaitForEndOfFrame.Instance;
 
-        var page = ReportCapture.CapturePage(A4SizeRect.rect.size, ReportCapture.FormMargin, ReportCapture.CanvasSize(Canvas_rect));
+        var date = TitleBlock.DateOf(input_jd_JobDate.text);
+        var sheets = formFlow?.SheetsInOrder.ToArray() ?? [A4SizeRect];
+        int pages = sheets.Length + 1;
+        if (formFlow != null)
+        {
+            // The sheets share their geometry: the first, laid out, gives the room of the job's line.
+            float room = formFlow.Titles[0].txt_Details.rectTransform.rect.width;
+            for (int i = 0; i < sheets.Length; i++) formFlow.Titles[i].Fill("Lift Plan", Job, date, i + 1, pages, room);
+        }
+        var size = A4SizeRect.rect.size;
+        var canvas = ReportCapture.CanvasSize(Canvas_rect);
+        var page = ReportCapture.CapturePage(size, ReportCapture.FormMargin, canvas);
+        var recorded = new List<SKPicture>();
+        foreach (var sheet in sheets)
+        {
+            // Each sheet in turn where the first one stands.
+            foreach (var other in sheets) other.gameObject.SetActive(other == sheet);
+            recorded.Add(ReportCapture.RecordPage(size, ReportCapture.FormMargin, canvas));
+        }
+        foreach (var sheet in sheets) sheet.gameObject.SetActive(sheet == sheets[0]);
         if (ShareLiftPlan.Instance is { } keep)
         {
             keep.Page2_ScreenShot = page;
-            keep.Page2_Sheet = ReportCapture.RecordPage(A4SizeRect.rect.size, ReportCapture.FormMargin, ReportCapture.CanvasSize(Canvas_rect));
+            keep.Page2_Sheet = recorded[0];
+            keep.FormSheets = recorded;
         }
         ReportCapture.ShowThrough(page, "information.png", ShowImage);
         page_screenShot.SetActive(false);
-        recordChartSheet(Job, TitleBlock.DateOf(input_jd_JobDate.text));
+        recordChartSheet(Job, date, pages);
         previewpage?.SetActive(true);
         ScrollTransform.anchoredPosition = Vector2.Zero;
         _exporting = false;
@@ -74,7 +100,7 @@ public sealed partial class Page2_ListplanData
     public IEnumerator SharePdf()
     {
         var share = ShareLiftPlan.Instance;
-        var pages = new[] { share?.Page2_Sheet, share?.Page1_Sheet }.OfType<SKPicture>().ToArray();
+        var pages = (share?.FormSheets ?? new[] { share?.Page2_Sheet }.OfType<SKPicture>()).Append(share?.Page1_Sheet).OfType<SKPicture>().ToArray();
         if (pages.Length == 0) yield break;
         _exporting = true;
         string? path = null;

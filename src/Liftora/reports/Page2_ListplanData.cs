@@ -11,7 +11,7 @@ namespace Liftora;
 /// </summary>
 public sealed partial class Page2_ListplanData : Component
 {
-    public static Page2_ListplanData? Instance { get; private set; }
+    public static Page2_ListplanData? Instance { get => Scene.Current.Services.Get<Page2_ListplanData>(); private set => Scene.Current.Services.Set(value); }
 
     /// <summary>Lift plan inputs read as numbers.</summary>
     public InputField input_ld_LoadWeight = null!, input_ld_RiggingWeight = null!, input_ld_HookWeight = null!, input_ld_AdditionalWeight = null!;

@@ -33,7 +33,7 @@ public sealed class RangeChart : Component
     private bool _laidOut;
     private bool _busy;
 
-    public static RangeChart? Instance { get; private set; }
+    public static RangeChart? Instance { get => Scene.Current.Services.Get<RangeChart>(); private set => Scene.Current.Services.Set(value); }
 
     protected override void Awake() => Instance = this;
 

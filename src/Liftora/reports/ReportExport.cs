@@ -14,7 +14,9 @@ public static class ReportExport
     public const string Creator = "Liftora";
 
     /// <summary>The spinner shown while a file is written; set by the layout.</summary>
-    public static GameObject? Spinner;
+    public static GameObject? Spinner { get => PerScene<SpinnerSlot, GameObject?>.Get(null); set => PerScene<SpinnerSlot, GameObject?>.Set(value); }
+
+    private sealed class SpinnerSlot;
 
     public static string LiftPlanName(string? client, string? reference, string? crane)
         => SafeFileName.Compose("Liftora Lift Plan-", [client, reference, crane], "-", ".pdf");

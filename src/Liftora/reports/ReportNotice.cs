@@ -8,7 +8,7 @@ public sealed class ReportNotice : Component
     public Text txt_Title = null!;
     public Text txt_Message = null!;
 
-    public static ReportNotice? Instance { get; private set; }
+    public static ReportNotice? Instance { get => Scene.Current.Services.Get<ReportNotice>(); private set => Scene.Current.Services.Set(value); }
 
     /// <summary>Makes this the notice reports show (the layout calls it when building the notice).</summary>
     public void Install() => Instance = this;

@@ -6,7 +6,7 @@ namespace Liftora;
 /// <summary>Holds the lift plan form's inputs that a directory pick fills, and the captured page images.</summary>
 public sealed class ShareLiftPlan : Component
 {
-    public static ShareLiftPlan? Instance { get; private set; }
+    public static ShareLiftPlan? Instance { get => Scene.Current.Services.Get<ShareLiftPlan>(); private set => Scene.Current.Services.Set(value); }
 
     /// <summary>The form page; a pick works only while it is shown.</summary>
     public GameObject page2 = null!;
@@ -19,6 +19,9 @@ public sealed class ShareLiftPlan : Component
 
     /// <summary>The same pages recorded as vectors, for the PDF.</summary>
     public SKPicture? Page1_Sheet, Page2_Sheet;
+
+    /// <summary>All the form's sheets (the first is <see cref="Page2_Sheet"/>), before the chart page.</summary>
+    public IReadOnlyList<SKPicture>? FormSheets;
 
     protected override void Awake() => Instance = this;
 

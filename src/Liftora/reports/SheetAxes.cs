@@ -29,8 +29,11 @@ public sealed class SheetAxes : Graphic
 
     private static readonly SKColor InkColor = new(0x3A, 0x46, 0x52);
     private static readonly SKColor DimColor = new(0xC6, 0x28, 0x28);
-    private static readonly SKPaint Line = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.5f };
-    private static readonly SKPaint Ink = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+    // Per thread: scenes of parallel runs draw at the same time.
+    [ThreadStatic] private static SKPaint? _linePaint;
+    private static SKPaint Line => _linePaint ??= new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.5f };
+    [ThreadStatic] private static SKPaint? _inkPaint;
+    private static SKPaint Ink => _inkPaint ??= new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     private SKFont? _font;
 
     public SheetAxes() => raycastTarget = false;
@@ -118,7 +121,8 @@ public sealed class SheetAxes : Graphic
         Line.Color = Ink.Color = InkColor;
     }
 
-    private static readonly SKPaint Backing = new() { Color = new SKColor(0xFF, 0xFF, 0xFF, 0xE6), Style = SKPaintStyle.Fill };
+    [ThreadStatic] private static SKPaint? _backingPaint;
+    private static SKPaint Backing => _backingPaint ??= new() { Color = new SKColor(0xFF, 0xFF, 0xFF, 0xE6), Style = SKPaintStyle.Fill };
 
     /// <summary>A dimension's value on a light backing, readable over the drawing.</summary>
     private void Label(SKCanvas canvas, string text, float x, float baseline, SKTextAlign align)

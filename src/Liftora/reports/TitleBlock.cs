@@ -14,10 +14,13 @@ public sealed class TitleBlock : Component
     public const string PageKey = "Page %1 of %2";
 
     /// <summary>Fills the block; empty parts of the job are left out.</summary>
-    public void Fill(string titleKey, IEnumerable<string?> job, DateTime date, int page, int pages)
+    /// <param name="room">Width the job's line has, when this block has not been laid out yet (a sheet not shown).</param>
+    public void Fill(string titleKey, IEnumerable<string?> job, DateTime date, int page, int pages, float? room = null)
     {
         Word.Show(txt_Title, titleKey, TextAnchor.MiddleLeft);
-        txt_Details.text = string.Join("  ·  ", job.Select(s => s?.Trim()).Where(s => !string.IsNullOrEmpty(s)));
+        // One line, cut with an ellipsis: the form itself holds every text in full.
+        RowText.FitName(txt_Details, string.Join("  ·  ", job.Select(s => s?.Trim()).Where(s => !string.IsNullOrEmpty(s))),
+            room ?? txt_Details.rectTransform.rect.width);
         txt_Date.text = date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
         var lang = LanguageManager.SelectedLanguage;
         // Placeholders the Hindi font's encoding can carry.

@@ -5,9 +5,9 @@ namespace Liftora;
 
 public sealed class BoomAngle : Component
 {
-    public static BoomAngle? Instance { get; private set; }
+    public static BoomAngle? Instance { get => Scene.Current.Services.Get<BoomAngle>(); private set => Scene.Current.Services.Set(value); }
     public InputField _inputField = null!;
-    public readonly List<Action<Vector3>> changeBoomAngle = new();
+    public readonly Listeners<Action<Vector3>> changeBoomAngle = new();
 
     protected override void Awake() => Instance = this;
 
@@ -35,7 +35,7 @@ public sealed class BoomAngle : Component
 public sealed class JibAngle : Component
 {
     public InputField _inputField = null!;
-    public readonly List<Action<Vector3>> changeAngle = new();
+    public readonly Listeners<Action<Vector3>> changeAngle = new();
 
     protected override void Awake() => gameObject.SetActive(false);
 
@@ -82,11 +82,11 @@ internal sealed class TypedAngle
     }
 
     /// <summary>The typed text is read in double precision: a huge angle keeps its fraction of a turn.</summary>
-    public void Send(InputField field, List<Action<Vector3>> listeners, Func<double, Vector3> rotation)
+    public void Send(InputField field, Listeners<Action<Vector3>> listeners, Func<double, Vector3> rotation)
     {
         _reported = false;
         if (Functions.StringToDouble(field.text, out double z))
-            foreach (var l in listeners.ToArray()) l(rotation(z));
+            foreach (var l in listeners.Snapshot()) l(rotation(z));
         if (!_reported) field.text = _shown;
     }
 }
@@ -119,7 +119,7 @@ public sealed class Radius : Component
 /// <summary>Tip height above the ground line; negative below it.</summary>
 public sealed class TipHeight : Component
 {
-    public static TipHeight? Instance { get; private set; }
+    public static TipHeight? Instance { get => Scene.Current.Services.Get<TipHeight>(); private set => Scene.Current.Services.Set(value); }
     public Text _inputField = null!;
     private float _shown = float.NaN;
     private bool _shownFeet;

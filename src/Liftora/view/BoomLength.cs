@@ -42,18 +42,18 @@ public abstract class LengthReadout : Component
     }
 
     /// <summary>Hands a typed value to the listeners; when none reports the value it reached, the previous text comes back.</summary>
-    protected void Send<T>(List<Action<T>> listeners, T value)
+    protected void Send<T>(Listeners<Action<T>> listeners, T value)
     {
         _reported = false;
-        foreach (var l in listeners.ToArray()) l(value);
+        foreach (var l in listeners.Snapshot()) l(value);
         if (!_reported) _inputField.text = PreviousText;
     }
 }
 
 public sealed class BoomLength : LengthReadout
 {
-    public static BoomLength? Instance { get; private set; }
-    public readonly List<Action<float>> changeBoomLength = new();
+    public static BoomLength? Instance { get => Scene.Current.Services.Get<BoomLength>(); private set => Scene.Current.Services.Set(value); }
+    public readonly Listeners<Action<float>> changeBoomLength = new();
 
     protected override void Awake() => Instance = this;
 
@@ -80,7 +80,7 @@ public sealed class BoomLength : LengthReadout
 /// <summary>Readouts whose listeners take the typed value in the display unit, unconverted.</summary>
 public abstract class DisplayLengthReadout : LengthReadout
 {
-    protected abstract List<Action<float>> Listeners { get; }
+    protected abstract Listeners<Action<float>> Listeners { get; }
 
     protected override void OnEndEdit()
     {
@@ -95,23 +95,23 @@ public abstract class DisplayLengthReadout : LengthReadout
 
 public sealed class JibLength : DisplayLengthReadout
 {
-    public readonly List<Action<float>> changeJibLength = new();
-    protected override List<Action<float>> Listeners => changeJibLength;
+    public readonly Listeners<Action<float>> changeJibLength = new();
+    protected override Listeners<Action<float>> Listeners => changeJibLength;
     protected override void Awake() => gameObject.SetActive(false);
 }
 
 public sealed class ObjectDistance : DisplayLengthReadout
 {
-    public static ObjectDistance? Instance { get; private set; }
-    public readonly List<Action<float>> changeDistance = new();
-    protected override List<Action<float>> Listeners => changeDistance;
+    public static ObjectDistance? Instance { get => Scene.Current.Services.Get<ObjectDistance>(); private set => Scene.Current.Services.Set(value); }
+    public readonly Listeners<Action<float>> changeDistance = new();
+    protected override Listeners<Action<float>> Listeners => changeDistance;
     protected override void Awake() => Instance = this;
 }
 
 public sealed class ObjectHeight : DisplayLengthReadout
 {
-    public static ObjectHeight? Instance { get; private set; }
-    public readonly List<Action<float>> changeHeight = new();
-    protected override List<Action<float>> Listeners => changeHeight;
+    public static ObjectHeight? Instance { get => Scene.Current.Services.Get<ObjectHeight>(); private set => Scene.Current.Services.Set(value); }
+    public readonly Listeners<Action<float>> changeHeight = new();
+    protected override Listeners<Action<float>> Listeners => changeHeight;
     protected override void Awake() => Instance = this;
 }

@@ -10,7 +10,7 @@ namespace Liftora;
 /// </summary>
 public sealed class CoordinateManager : Component
 {
-    public static CoordinateManager? Instance { get; private set; }
+    public static CoordinateManager? Instance { get => Scene.Current.Services.Get<CoordinateManager>(); private set => Scene.Current.Services.Set(value); }
 
     public float CoordSize_Meter = 200;
     public readonly List<RectTransform> Points = new();

@@ -62,11 +62,15 @@ public sealed class GridScale : Graphic
     private float _tall, _pad;
     private SKColorType _colorType = SKColorType.Rgba8888;
 
-    private static readonly SKPaint Back = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
-    private static readonly SKPaint Ink = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+    // Per thread: scenes of parallel runs draw at the same time.
+    [ThreadStatic] private static SKPaint? _back;
+    private static SKPaint Back => _back ??= new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+    [ThreadStatic] private static SKPaint? _ink;
+    private static SKPaint Ink => _ink ??= new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     private static readonly SKSamplingOptions Copy = new(SKFilterMode.Nearest);
     // A paint of its own: drawing an image with none allocates on every call.
-    private static readonly SKPaint Blit = new();
+    [ThreadStatic] private static SKPaint? _blit;
+    private static SKPaint Blit => _blit ??= new();
     private SKFont? _font;
     private static readonly string[] Numbers = new string[701];
 

@@ -2,6 +2,7 @@ using SkiaSharp;
 
 namespace Liftora.Tests.App;
 
+[Collection(nameof(HelperTests))] // needs no app scene: runs beside the others
 public class HelperTests : PreferencesTestBase
 {
     [Theory]

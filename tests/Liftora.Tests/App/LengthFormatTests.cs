@@ -1,5 +1,6 @@
 namespace Liftora.Tests.App;
 
+[Collection(nameof(LengthFormatTests))] // needs no app scene: runs beside the others
 public class LengthFormatTests : PreferencesTestBase
 {
     [Theory]

@@ -2,6 +2,7 @@ using System.Globalization;
 
 namespace Liftora.Tests.App;
 
+[Collection(nameof(NumberParsingTests))] // needs no app scene: runs beside the others
 public class NumberParsingTests
 {
     [Theory]

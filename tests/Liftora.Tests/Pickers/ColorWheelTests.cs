@@ -2,6 +2,7 @@ using SkiaSharp;
 
 namespace Liftora.Tests;
 
+[Collection(nameof(ColorWheelTests))] // needs no app scene: runs beside the others
 public class ColorWheelTests
 {
     [Fact]

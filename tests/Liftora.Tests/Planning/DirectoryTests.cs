@@ -40,7 +40,7 @@ public class DirectoryTests
         SupplierManager.Instance!.rows.Concat(ClientManager.Instance!.rows).Concat(CranesManager.Instance!.rows)
             .First(r => r.NameText == name && !r.gameObject.IsDestroyed).gameObject;
 
-    private static void Delete(AppHarness h, string rowName)
+    internal static void Delete(AppHarness h, string rowName)
     {
         TapRowButton(h, rowName, "btn_DeleteEntry");
         Assert.True(h.Active("pop_Delete"));
@@ -85,6 +85,7 @@ public class DirectoryTests
         Assert.Equal(4, h.Prefs.GetInt("SupplierDataIndex"));
         h.Driver.Restart();
         h.WaitForStart();
+        OpenDirectory(h, "tab_Suppliers");
         Assert.Empty(SupplierManager.Instance!.rows);
     }
 
@@ -273,6 +274,7 @@ public class DirectoryTests
         foreach (var s in samples) AddSupplier(h, s, s + " / 2", "+1 (555) 0100 ext. 7", "name+tag@例え.jp");
         h.Driver.Restart();
         h.WaitForStart();
+        OpenDirectory(h, "tab_Suppliers"); // the new scene reads the books when its menu first opens
         var rows = SupplierManager.Instance!.rows.Cast<CraneSupplier>().ToList();
         Assert.Equal(samples.Order(StringComparer.Ordinal), rows.Select(r => r.Name.text).Order(StringComparer.Ordinal));
         Assert.All(rows, r => Assert.Equal(r.Name.text + " / 2", r.Address.text));

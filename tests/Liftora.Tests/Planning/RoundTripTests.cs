@@ -46,6 +46,7 @@ public class RoundTripTests
 
         h.Driver.Restart();
         h.WaitForStart();
+        h.OpenFromMenu("btn_Directory"); // the new scene reads the books when its menu first opens
         Assert.Equal(["Acme Cranes"], SupplierManager.Instance!.rows.Select(r => r.NameText));
         Assert.Equal(["Contoso", "Northwind"], ClientManager.Instance!.rows.Select(r => r.NameText));
         Assert.Equal(("Contoso", "Raj", "020 1234", "raj@contoso.example"), ClientManager.GetData(1));

@@ -10,11 +10,11 @@ public sealed class ReportHarness : IDisposable
     public List<ProcessStartInfo> Started { get; } = [];
     public string Documents { get; }
 
-    public ReportHarness(string unit = "Metric", int width = 1080, int height = 1920)
+    public ReportHarness(string unit = "Metric", int width = 1080, int height = 1920, Languages language = Languages.English)
     {
         App = new AppHarness(p =>
         {
-            p.SetInt("Language", (int)Languages.English);
+            p.SetInt("Language", (int)language);
             p.SetInt("TermsAccepted", 1);
             p.SetString("New_DisplayUnitIn", unit);
         }, width, height);

@@ -6,10 +6,10 @@ namespace Liftora.Engine;
 /// </summary>
 public sealed class Button : PressableSelectable
 {
-    public readonly List<Action> onClick = new();
+    public readonly Listeners<Action> onClick = new();
 
     protected override void OnClicked()
     {
-        foreach (var a in onClick.ToArray()) a();
+        foreach (var a in onClick.Snapshot()) a();
     }
 }

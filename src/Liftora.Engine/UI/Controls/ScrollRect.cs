@@ -32,7 +32,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     public float scrollSensitivity = 60f;
 
     /// <summary>Called with <see cref="normalizedPosition"/> when the content moves or resizes.</summary>
-    public readonly List<Action<Vector2>> onValueChanged = new();
+    public readonly Listeners<Action<Vector2>> onValueChanged = new();
 
     public Vector2 velocity;
     public bool IsDragging { get; private set; }
@@ -306,7 +306,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         else if (n != _lastNormalized)
         {
             _lastNormalized = n;
-            foreach (var a in onValueChanged.ToArray()) a(n);
+            foreach (var a in onValueChanged.Snapshot()) a(n);
         }
         _seenVersion = scene.Version;
     }

@@ -32,10 +32,10 @@ public sealed class ScrollSnap : Selectable, ITextContent, IPointerDownHandler, 
     public Graphic? focusIndicator;
 
     /// <summary>Enter while selected.</summary>
-    public readonly List<Action> onSubmit = new();
+    public readonly Listeners<Action> onSubmit = new();
 
     /// <summary>Called with the panel the wheel came to rest on.</summary>
-    public readonly List<Action<int>> onPanelChanged = new();
+    public readonly Listeners<Action<int>> onPanelChanged = new();
 
     private readonly List<RectTransform> _panels = new();
     private float _offset;          // scrolled distance: panel p is centred at p × panelHeight
@@ -170,7 +170,7 @@ public sealed class ScrollSnap : Selectable, ITextContent, IPointerDownHandler, 
             case Key.Left: previous?.Select(); break;
             case Key.Right: next?.Select(); break;
             case Key.Tab: (k.Shift ? previous : next)?.Select(); break;
-            case Key.Enter: foreach (var a in onSubmit.ToArray()) a(); break;
+            case Key.Enter: foreach (var a in onSubmit.Snapshot()) a(); break;
         }
     }
 
@@ -223,7 +223,7 @@ public sealed class ScrollSnap : Selectable, ITextContent, IPointerDownHandler, 
         int p = Nearest;
         if (p == _restingPanel) return;
         _restingPanel = p;
-        foreach (var a in onPanelChanged.ToArray()) a(p);
+        foreach (var a in onPanelChanged.Snapshot()) a(p);
     }
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;

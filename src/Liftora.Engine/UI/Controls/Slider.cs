@@ -15,7 +15,7 @@ public sealed class Slider : Selectable, IPointerDownHandler, IPointerUpHandler,
     private Direction _direction;
     private RectTransform? _fillRect, _handleRect;
 
-    public readonly List<Action<float>> onValueChanged = new();
+    public readonly Listeners<Action<float>> onValueChanged = new();
     public Transition transition = Transition.ColorTint;
     public ColorBlock colors = ColorBlock.defaultColorBlock;
 
@@ -66,7 +66,7 @@ public sealed class Slider : Selectable, IPointerDownHandler, IPointerUpHandler,
         _value = v;
         UpdateVisuals();
         if (notify)
-            foreach (var a in onValueChanged.ToArray()) a(v);
+            foreach (var a in onValueChanged.Snapshot()) a(v);
     }
 
     private void UpdateVisuals()

@@ -7,7 +7,7 @@ public sealed class Toggle : PressableSelectable
     private Graphic? _graphic;
     private ToggleImage? _toggleImage;
 
-    public readonly List<Action<bool>> onValueChanged = new();
+    public readonly Listeners<Action<bool>> onValueChanged = new();
 
     public bool isOn
     {
@@ -37,7 +37,7 @@ public sealed class Toggle : PressableSelectable
         _isOn = value;
         ApplyLook();
         if (notify)
-            foreach (var a in onValueChanged.ToArray()) a(value);
+            foreach (var a in onValueChanged.Snapshot()) a(value);
     }
 
     private void ApplyLook()

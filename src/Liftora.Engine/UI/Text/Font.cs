@@ -15,7 +15,9 @@ public sealed class Font
     private SKData? _data;
     private HB.Face? _face;
     private HB.Font? _hb;
-    private bool _loaded;
+    // Set last, once the face is ready: scenes on other threads read the face without taking the lock.
+    private volatile bool _loaded;
+    private readonly object _loading = new();
     private float _ascent, _descent, _leading;
 
     public string name { get; }
@@ -98,7 +100,16 @@ public sealed class Font
     private void Load()
     {
         if (_loaded) return;
-        _loaded = true;
+        lock (_loading)
+        {
+            if (_loaded) return;
+            LoadFile();
+            _loaded = true;
+        }
+    }
+
+    private void LoadFile()
+    {
         var p = path;
         if (!File.Exists(p)) return;
         // One mapping of the file serves both Skia and HarfBuzz (the CJK collection alone is 19 MB), and every
@@ -149,6 +160,11 @@ public sealed class Font
 
     /// <summary>Forgets the loaded face, so the next use reads the file again (after the folder moved).</summary>
     internal void Unload()
+    {
+        lock (_loading) UnloadFile();
+    }
+
+    private void UnloadFile()
     {
         _loaded = false;
         _typeface = null;

@@ -10,11 +10,14 @@ namespace Liftora.Engine;
 public static class FontLibrary
 {
     private static string? _folder;
-    private static readonly List<Font> _fonts = new();
-    private static readonly Dictionary<string, Font> _byName = new(StringComparer.Ordinal);
+    // Replaced whole under the lock when a face is registered, so scenes on other threads read them without it.
+    private static List<Font> _fonts = new();
+    private static Dictionary<string, Font> _byName = new(StringComparer.Ordinal);
+    private static readonly object Sync = new();
 
     /// <summary>Grows whenever fonts are registered or reloaded, so cached layouts can tell.</summary>
-    internal static int Generation { get; private set; }
+    internal static int Generation => Volatile.Read(ref _generation);
+    private static int _generation;
 
     static FontLibrary()
     {
@@ -45,10 +48,13 @@ public static class FontLibrary
         get => _folder ??= DefaultFolder;
         set
         {
-            if (_folder == value) return;
-            _folder = value;
-            Font.ForgetFiles();
-            foreach (var f in _fonts) f.Unload();
+            lock (Sync)
+            {
+                if (_folder == value) return;
+                _folder = value;
+                Font.ForgetFiles();
+                foreach (var f in _fonts) f.Unload();
+            }
             Changed();
         }
     }
@@ -66,20 +72,21 @@ public static class FontLibrary
     public static Font Register(string name, string file, int index = 0, bool embolden = false)
     {
         var font = new Font(name, file, index, emboldened: embolden);
-        if (_byName.TryGetValue(name, out var old)) _fonts[_fonts.IndexOf(old)] = font;
-        else _fonts.Add(font);
-        _byName[name] = font;
-        if (name.EndsWith("-Bold", StringComparison.Ordinal)
-            && _byName.TryGetValue(name[..^5] + "-Regular", out var regular))
+        lock (Sync)
         {
-            regular.bold = font;
-            font.isBold = true;
-        }
-        else if (name.EndsWith("-Regular", StringComparison.Ordinal)
-                 && _byName.TryGetValue(name[..^8] + "-Bold", out var b))
-        {
-            font.bold = b;
-            b.isBold = true;
+            Publish(name, font);
+            if (name.EndsWith("-Bold", StringComparison.Ordinal)
+                && _byName.TryGetValue(name[..^5] + "-Regular", out var regular))
+            {
+                regular.bold = font;
+                font.isBold = true;
+            }
+            else if (name.EndsWith("-Regular", StringComparison.Ordinal)
+                     && _byName.TryGetValue(name[..^8] + "-Bold", out var b))
+            {
+                font.bold = b;
+                b.isBold = true;
+            }
         }
         Changed();
         return font;
@@ -93,11 +100,21 @@ public static class FontLibrary
     {
         ArgumentNullException.ThrowIfNull(glyphs);
         var font = new Font(name, glyphs.file, glyphs.faceIndex, encoding, glyphs.glyphSource);
-        if (_byName.TryGetValue(name, out var old)) _fonts[_fonts.IndexOf(old)] = font;
-        else _fonts.Add(font);
-        _byName[name] = font;
+        lock (Sync) Publish(name, font);
         Changed();
         return font;
+    }
+
+    /// <summary>Adds or replaces the face of that name in fresh copies of the tables (under the lock).</summary>
+    private static void Publish(string name, Font font)
+    {
+        var fonts = new List<Font>(_fonts);
+        var byName = new Dictionary<string, Font>(_byName, StringComparer.Ordinal);
+        if (byName.TryGetValue(name, out var old)) fonts[fonts.IndexOf(old)] = font;
+        else fonts.Add(font);
+        byName[name] = font;
+        _fonts = fonts;
+        _byName = byName;
     }
 
     public static Font Get(string name) =>
@@ -170,7 +187,7 @@ public static class FontLibrary
 
     private static void Changed()
     {
-        Generation++;
+        Interlocked.Increment(ref _generation);
         TextShaper.ClearCache();
         Scene.Current.MarkChanged();
     }

@@ -49,9 +49,9 @@ public sealed partial class InputField : Selectable, ITextContent, ISelectHandle
     public SKColor caretColor = Theme.Caret;
     public SKColor selectionColor = Theme.Selection;
 
-    public readonly List<Action<string>> onSelect = new();
-    public readonly List<Action<string>> onValueChanged = new();
-    public readonly List<Action<string>> onEndEdit = new();
+    public readonly Listeners<Action<string>> onSelect = new();
+    public readonly Listeners<Action<string>> onValueChanged = new();
+    public readonly Listeners<Action<string>> onEndEdit = new();
 
     public bool isFocused { get; private set; }
 
@@ -164,7 +164,7 @@ public sealed partial class InputField : Selectable, ITextContent, ISelectHandle
         _focusFrame = Time.frameCount;
         CaretMoved();
         if (!IsSelected) Select();
-        foreach (var a in onSelect.ToArray()) a(_text);
+        foreach (var a in onSelect.Snapshot()) a(_text);
     }
 
     /// <summary>Ends editing and reports the text to <see cref="onEndEdit"/>.</summary>
@@ -175,7 +175,7 @@ public sealed partial class InputField : Selectable, ITextContent, ISelectHandle
         _anchor = _caret;
         Scene.Current.MarkChanged();
         if (IsSelected) Scene.Current.Events.SetSelectedGameObject(null);
-        foreach (var a in onEndEdit.ToArray()) a(_text);
+        foreach (var a in onEndEdit.Snapshot()) a(_text);
     }
 
     /// <summary>Ends editing, keeping the text, without reporting an end of edit (another control takes over).</summary>
@@ -209,7 +209,7 @@ public sealed partial class InputField : Selectable, ITextContent, ISelectHandle
         if (_textComponent != null) _textComponent.text = _text;
         UpdatePlaceholder();
         Scene.Current.MarkChanged();
-        foreach (var a in onValueChanged.ToArray()) a(_text);
+        foreach (var a in onValueChanged.Snapshot()) a(_text);
     }
 
     private void UpdatePlaceholder()
@@ -250,7 +250,9 @@ public sealed partial class InputField : Selectable, ITextContent, ISelectHandle
 
     // ---- drawing, with the label ----
 
-    private static readonly SKPaint Fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+    // Per thread: scenes of parallel runs draw at the same time.
+    [ThreadStatic] private static SKPaint? _fill;
+    private static SKPaint Fill => _fill ??= new() { IsAntialias = true, Style = SKPaintStyle.Fill };
 
     void ITextDecoration.DrawBehind(Text label, SKCanvas canvas, SKRect r)
     {

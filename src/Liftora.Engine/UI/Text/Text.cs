@@ -307,7 +307,9 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
 
     // ---- drawing ----
 
-    private static readonly SKPaint Paint = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+    // Per thread: scenes of parallel runs draw at the same time.
+    [ThreadStatic] private static SKPaint? _paint;
+    private static SKPaint Paint => _paint ??= new() { IsAntialias = true, Style = SKPaintStyle.Fill };
 
     public override void Draw(SKCanvas canvas, SKRect r)
     {

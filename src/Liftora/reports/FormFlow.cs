@@ -1,0 +1,78 @@
+using Liftora.Engine;
+
+namespace Liftora;
+
+/// <summary>
+/// Flows the form's sections over its sheets: sections that do not fit their column on the first sheet go,
+/// in order, to the same column of the continuation sheet, and the sign-off then closes the last sheet.
+/// Nothing is shrunk or cut to make a sheet fit.
+/// </summary>
+public sealed class FormFlow
+{
+    private readonly RectTransform[] _first, _next;
+    private readonly RectTransform _signOff, _firstSheet, _nextSheet;
+    private readonly int _signOffIndex;
+    private readonly List<(RectTransform section, int column)> _home = new();
+
+    public IReadOnlyList<TitleBlock> Titles { get; }
+
+    public FormFlow(RectTransform[] first, RectTransform[] next, RectTransform signOff, RectTransform firstSheet,
+        RectTransform nextSheet, IReadOnlyList<TitleBlock> titles)
+    {
+        (_first, _next, _signOff, _firstSheet, _nextSheet, Titles) = (first, next, signOff, firstSheet, nextSheet, titles);
+        _signOffIndex = signOff.GetSiblingIndex();
+        for (int c = 0; c < first.Length; c++)
+            foreach (var child in first[c].Children) _home.Add((child, c));
+    }
+
+    /// <summary>The sheets the form needs: 1, or 2 when sections went on to the continuation sheet.</summary>
+    public int Sheets => _next.Any(c => c.childCount > 0) ? 2 : 1;
+
+    /// <summary>The form's sheets in order.</summary>
+    public IEnumerable<RectTransform> SheetsInOrder => Sheets == 1 ? [_firstSheet] : [_firstSheet, _nextSheet];
+
+    /// <summary>Every section back on the first sheet, in the form's order.</summary>
+    public void Reset()
+    {
+        foreach (var (section, column) in _home) section.SetParent(_first[column], worldPositionStays: false);
+        _signOff.SetParent(_firstSheet, worldPositionStays: false);
+        _signOff.SetSiblingIndex(_signOffIndex);
+    }
+
+    /// <summary>
+    /// Moves the sections a laid-out first sheet cannot hold to the continuation sheet; true when any moved
+    /// (lay out again before recording).
+    /// </summary>
+    public bool Flow(float columnHeight)
+    {
+        bool moved = false;
+        for (int c = 0; c < _first.Length; c++)
+        {
+            var column = _first[c];
+            while (column.childCount > 1 && Height(column) > columnHeight)
+            {
+                column.GetChild(column.childCount - 1).SetParent(_next[c], worldPositionStays: false);
+                _next[c].GetChild(_next[c].childCount - 1).SetSiblingIndex(0);
+                moved = true;
+            }
+        }
+        if (moved) _signOff.SetParent(_nextSheet, worldPositionStays: false);
+        return moved;
+    }
+
+    /// <summary>The stacked height of a column's active sections as they are laid out.</summary>
+    private static float Height(RectTransform column)
+    {
+        float h = 0;
+        int n = 0;
+        foreach (var child in column.Children)
+        {
+            if (!child.gameObject.activeSelf) continue;
+            float le = child.GetComponent<LayoutElement>()?.preferredHeight ?? -1;
+            h += le >= 0 ? le : child.rect.height;
+            n++;
+        }
+        var g = column.GetComponent<VerticalLayoutGroup>();
+        return h + (g != null ? g.spacing * Math.Max(0, n - 1) + g.padding.vertical : 0);
+    }
+}
