@@ -56,13 +56,13 @@ public static class RangeChartLayout
         send.transform.Pin(AnchorPreset.MiddleRight, new Vector2(ScreenScaffold.BackSize, ScreenScaffold.BackSize), inset: 24);
         var sheet = Sheet(export.Background.rectTransform, ReportPageLayout.RangeChart.Reserved, content, readouts, out var show, out var below, out var title);
         report.titleBlock = title;
+        // The texts and values take the room they need; the chart above gives it up.
         Layout.Stack(below.gameObject, spacing: 4, padding: 24);
-        var texts = Ui.Node("Texts", below).transform;
-        Layout.Size(texts.gameObject, height: 150);
-        Layout.Stack(texts.gameObject, spacing: 0);
-        report.preview_Client = ReportPieces.TextRow(texts, "preview_Client", "Client", 42, 26);
-        report.preview_Cranes = ReportPieces.TextRow(texts, "preview_Cranes", "Cranes", 42, 26);
-        report.preview_Notes = ReportPieces.TextRow(texts, "preview_Notes", "Notes", 66, 22);
+        below.gameObject.AddComponent<ContentSizeFitter>();
+        var texts = FormFields.Group(below, "Texts", spacing: 0);
+        report.preview_Client = ReportPieces.TextRow(texts, "preview_Client", "Client", 42, 24);
+        report.preview_Cranes = ReportPieces.TextRow(texts, "preview_Cranes", "Cranes", 42, 24);
+        report.preview_Notes = ReportPieces.TextRow(texts, "preview_Notes", "Notes", 42, 24);
         var values = Ui.Node("Values", below).transform;
         Layout.Size(values.gameObject, height: 210);
         report.labels = ReportPieces.Values(values, "", new Vector2(240, 100), 4, 26);
@@ -110,6 +110,9 @@ public static class RangeChartLayout
     {
         var area = Ui.Node("SheetChart", sheet).transform;
         area.Fill(16, reserved + 8, 24, TitleHeight + 16);
+        var split = sheet.gameObject.AddComponent<ChartOverTexts>();
+        split.chart = area;
+        split.minBelow = reserved;
         // A chart reads left to right in every language: its axes and numbers do not mirror.
         area.layoutDirection = LayoutDirection.LeftToRight;
         var view = ReportPieces.ChartView("SheetView", area, content);
@@ -149,6 +152,7 @@ public static class RangeChartLayout
         SheetChart(sheet.rectTransform, reserved, content, readouts);
         below = Ui.Node("Below", sheet.rectTransform).transform;
         below.Pin(AnchorPreset.BottomStretch, new Vector2(0, reserved));
+        sheet.GetComponent<ChartOverTexts>()!.below = below;
         return sheet.rectTransform;
     }
 }

@@ -131,12 +131,16 @@ public static class ReportPieces
     {
         var row = Ui.Node(name + "Row", parent);
         Layout.Size(row, height: height);
+        // The value wraps and the row grows with it: a long note is printed whole.
+        row.AddComponent<GrowingRow>().minHeight = height;
         var cap = Ui.Label("Caption", row.transform, caption, size * 0.8f, Palette.InkSoft, TextAnchor.UpperLeft);
         cap.rectTransform.Pin(AnchorPreset.LeftStretch, new Vector2(190, 0));
+        cap.horizontalOverflow = HorizontalWrapMode.Wrap;
         Translator.Attach(cap);
         var value = Ui.Label(name, row.transform, "", size, Palette.Ink, TextAnchor.UpperLeft);
         value.rectTransform.Fill(left: 200);
         value.horizontalOverflow = HorizontalWrapMode.Wrap;
+        value.gameObject.AddComponent<WriteOnLine>().color = Frame;
         return value;
     }
 }

@@ -83,7 +83,7 @@ public sealed class SheetAxes : Graphic
         for (float v = MathF.Ceiling(y0 / step) * step; v <= y1; v += step)
         {
             float y = Y(o.Y + v * per);
-            if (y < vr.Top + fontSize * 1.4f) break; // the unit's caption sits there
+            if (y < vr.Top + fontSize * 2) break; // the unit's caption sits there
             canvas.DrawLine(vr.Left - 8, y, vr.Left, y, Line);
             canvas.DrawText(Number(v), vr.Left - 12, y + fontSize * 0.35f, SKTextAlign.Right, _font, Ink);
         }

@@ -52,4 +52,24 @@ public class FormSheetTests
         // Every sheet carries its title block with the job, client first.
         Assert.All(sheets, s => Assert.Contains("Acme·Quayside", s));
     }
+
+    [Theory]
+    [MemberData(nameof(AllLanguages))]
+    public void The_range_charts_client_cranes_and_notes_print_whole(Languages language)
+    {
+        using var h = new ReportHarness(width: 540, height: 960, language: language);
+        h.OpenFromMenu("btn_RangeChart");
+        h.TypeInto("inp_Client", Project[..120]);
+        h.TypeInto("inp_Cranes", "AT 1100, 100 t all terrain");
+        h.TypeInto("inp_Notes", Load, end: false);
+        h.Driver.TapNode("btn_Page1Next");
+        h.FramesUntil(() => h.Active("ExportPreviewPage"), "the export page");
+        h.Driver.TapNode("Page2NextButton");
+        h.FramesUntil(() => h.Active("Screen_ShareSheet"), "the share sheet");
+
+        using var doc = PdfDocument.Open(Path.Combine(h.Cache, h.Driver.Text("FileName")));
+        var sheet = Squeeze(string.Concat(Assert.Single(doc.GetPages()).Letters.Select(l => l.Value)));
+        foreach (var typed in new[] { Project[..120], "AT 1100, 100 t all terrain", Load })
+            Assert.Contains(Squeeze(typed), sheet);
+    }
 }
