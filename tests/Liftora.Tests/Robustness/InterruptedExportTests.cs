@@ -141,7 +141,7 @@ public class InterruptedExportTests
         }
         string[] clicks = ["btn_Menu", "btn_RangeChart", "btn_Page1Next", "Page2NextButton"];
         var random = new Random(25);
-        var delays = Enumerable.Range(0, CloseRuns).Select(_ => random.Next(10, 400)).ToArray();
+        var delays = Enumerable.Range(0, CloseRuns).Select(_ => random.Next(0, 60)).ToArray();
         var results = new (int Code, string Stderr)[CloseRuns];
         for (int w = 0; w < Workers; w++)
         {
@@ -169,9 +169,10 @@ public class InterruptedExportTests
         WholeOrTemporary([.. Enumerable.Range(0, Workers).Select(w => Path.Combine(root, "data" + w, "cache"))]);
         Assert.All(Enumerable.Range(0, Workers), w => Assert.DoesNotContain(Directory.GetFiles(Path.Combine(root, "data" + w, "cache")),
             f => Engine.AtomicFile.IsTemporary(Path.GetFileName(f))));
-        // Some closes came while the file was being written, and the program finished it first.
+        // Some closes came while the file was being written (the export takes some tens of milliseconds after
+        // the click), and the program finished it first.
         Assert.True(results.Any(r => r.Stderr.Contains("finishing the file being written")),
-            string.Join("\n", results.Select(r => r.Stderr)) + string.Join(", ", Directory.GetFiles(Path.Combine(root, "data0", "cache"))));
+            string.Join(", ", results.Select((r, i) => $"{delays[i]} ms:{r.Stderr.Trim().Replace('\n', ' ')}")));
     }
 
     private static Process Start(string file, params string[] args)
@@ -188,6 +189,9 @@ public class InterruptedExportTests
         foreach (var a in new[] { ProgramProcess.Dll, "--size", "360x640", "--data-dir", data }) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
         psi.Environment["LIFTORA_LAUNCH_STATS"] = "1";
+        string preview = Path.Combine(data, "cache", "shared img.png");
+        if (File.Exists(preview)) File.Delete(preview);
+        var started = DateTime.UtcNow;
         using var app = Process.Start(psi)!;
         var shown = new ManualResetEventSlim();
         var stderr = new System.Text.StringBuilder();
@@ -201,15 +205,20 @@ public class InterruptedExportTests
             Assert.True(shown.Wait(TimeSpan.FromSeconds(60)), "main screen shown");
             for (int i = 0; i < clicks.Length; i++)
             {
-                // Each screen has a moment to open; the close comes the set delay after the last click.
-                Thread.Sleep(i == 0 ? 300 : 400);
+                // Each screen has a moment to open; the export page is open once its picture is in the cache.
+                Thread.Sleep(i == 0 ? 300 : 600);
+                if (i == clicks.Length - 1)
+                    Assert.True(SpinWait.SpinUntil(() => File.Exists(preview), 20_000), "the export page opened");
                 Xdotool(display, "mousemove", "--window", window, clicks[i].X.ToString(), clicks[i].Y.ToString(), "click", "1");
             }
+            // The close comes the set delay after the share button's click.
             Thread.Sleep(delay);
             X11.AskToClose(display, ulong.Parse(window));
             Assert.True(app.WaitForExit(60_000), "the window closed");
             app.WaitForExit();
-            lock (stderr) return (app.ExitCode, stderr.ToString());
+            string pdf = Path.Combine(data, "cache", "Liftora Range Chart--.pdf");
+            string made = File.Exists(pdf) && File.GetLastWriteTimeUtc(pdf) > started ? " [pdf made]" : " [no pdf]";
+            lock (stderr) return (app.ExitCode, stderr.ToString() + made);
         }
         finally
         {
