@@ -179,20 +179,4 @@ public static class AtomicFile
 
     /// <summary>Lets writes start again after <see cref="Settle"/> (a test process goes on after a quit's clean-up).</summary>
     internal static void Reopen() => _closing = false;
-
-    /// <summary>Whether the failure is a full disk (or a spent quota).</summary>
-    public static bool IsDiskFull(Exception e)
-    {
-        for (Exception? x = e; x != null; x = x.InnerException)
-        {
-            if (x is not IOException io) continue;
-            // On Unix the runtime carries the errno: ENOSPC 28, EDQUOT 122; Windows: disk full, handle disk full.
-            int code = io.HResult;
-            if (code is 28 or 122 or unchecked((int)0x80070070) or unchecked((int)0x80070027)) return true;
-            if (io.Message.Contains("No space left on device", StringComparison.OrdinalIgnoreCase)
-                || io.Message.Contains("quota exceeded", StringComparison.OrdinalIgnoreCase))
-                return true;
-        }
-        return false;
-    }
 }

@@ -3,11 +3,23 @@ using System.Diagnostics;
 
 namespace Liftora.Engine;
 
-/// <summary>How a share target went: done, or not with the reason (in English, for the log and the notice's detail).</summary>
-public readonly record struct ShareOutcome(bool Done, string Reason)
+/// <summary>
+/// How a share target went: done (with a detail such as the copy's path), or not with the reason: an English
+/// text of the word table (<see cref="Key"/>, "%1" and on standing for <see cref="Args"/>) and that text filled
+/// in (<see cref="Reason"/>, for the log).
+/// </summary>
+public readonly record struct ShareOutcome(bool Done, string Reason, string Key, IReadOnlyList<string> Args)
 {
-    public static ShareOutcome Ok(string detail = "") => new(true, detail);
-    public static ShareOutcome Failed(string reason) => new(false, reason);
+    public static ShareOutcome Ok(string detail = "") => new(true, detail, "", []);
+
+    public static ShareOutcome Failed(string key, params string[] args) => new(false, Fill(key, args), key, args);
+
+    /// <summary>A text with "%1", "%2"… replaced by the arguments in order.</summary>
+    public static string Fill(string text, IReadOnlyList<string> args)
+    {
+        for (int i = args.Count - 1; i >= 0; i--) text = text.Replace("%" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), args[i]);
+        return text;
+    }
 }
 
 /// <summary>
@@ -24,7 +36,7 @@ public sealed class ShareTargets
     /// <param name="start">Starts a program (the viewer, the e-mail composer); returns whether it started.</param>
     public ShareTargets(ILinkOpener links, Func<ProcessStartInfo, bool> start, Func<DocumentsFolder> documents,
         Func<string, bool>? programExists = null)
-        : this(links, info => start(info) ? ShareOutcome.Ok() : ShareOutcome.Failed(info.FileName + " could not be started"),
+        : this(links, info => start(info) ? ShareOutcome.Ok() : ShareOutcome.Failed(NotStarted, info.FileName),
             documents, programExists)
     {
     }
@@ -69,13 +81,13 @@ public sealed class ShareTargets
     public ShareOutcome Open(string file) => OpenThroughLinks(file);
 
     public ShareOutcome ShowFolder(string file) =>
-        Path.GetDirectoryName(Path.GetFullPath(file)) is { } dir ? OpenThroughLinks(dir) : ShareOutcome.Failed("the file has no folder");
+        Path.GetDirectoryName(Path.GetFullPath(file)) is { } dir ? OpenThroughLinks(dir) : ShareOutcome.Failed(Missing);
 
     private ShareOutcome OpenThroughLinks(string address)
     {
         if (_links is LinkOpener opener)
-            return opener.BuildStartInfo(address) is { } info ? _run(info) : ShareOutcome.Failed("the program may not open " + address);
-        return _links.Open(address) ? ShareOutcome.Ok() : ShareOutcome.Failed("the desktop refused " + address);
+            return opener.BuildStartInfo(address) is { } info ? _run(info) : ShareOutcome.Failed(Refused, address);
+        return _links.Open(address) ? ShareOutcome.Ok() : ShareOutcome.Failed(Refused, address);
     }
 
     /// <summary>Copies the file among the documents; returns the copy's path (it may carry a number).</summary>
@@ -83,8 +95,8 @@ public sealed class ShareTargets
 
     public ShareOutcome Email(string file)
     {
-        if (!CanEmail) return ShareOutcome.Failed(EmailProgram + " is not installed");
-        if (!File.Exists(file)) return ShareOutcome.Failed("the file is gone");
+        if (!CanEmail) return ShareOutcome.Failed(NotInstalled, EmailProgram);
+        if (!File.Exists(file)) return ShareOutcome.Failed(Missing);
         var info = new ProcessStartInfo { FileName = EmailProgram, UseShellExecute = false };
         info.ArgumentList.Add("--attach");
         info.ArgumentList.Add(Path.GetFullPath(file));
@@ -134,18 +146,24 @@ public sealed class ShareTargets
         try
         {
             using Process? process = Process.Start(info);
-            if (process is null) return ShareOutcome.Failed(name + " could not be started");
+            if (process is null) return ShareOutcome.Failed(NotStarted, name);
             if (!process.WaitForExit(timeout))
-                return ShareOutcome.Failed($"{name} did not answer within {timeout.TotalSeconds:0} s");
-            return process.ExitCode == 0 ? ShareOutcome.Ok() : ShareOutcome.Failed($"{name} ended with code {process.ExitCode}");
+                return ShareOutcome.Failed(NoAnswer, name, timeout.TotalSeconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture));
+            return process.ExitCode == 0 ? ShareOutcome.Ok()
+                : ShareOutcome.Failed(ExitCode, name, process.ExitCode.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         catch (Win32Exception e) when (e.NativeErrorCode == 2)
         {
-            return ShareOutcome.Failed(name + " is not installed");
+            return ShareOutcome.Failed(NotInstalled, name);
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            return ShareOutcome.Failed($"{name} could not be started: {e.Message}");
+            return ShareOutcome.Failed(NotStarted, name);
         }
     }
+
+    // The reasons, English texts of the word table.
+    public const string NotInstalled = "%1 is not installed", NotStarted = "%1 could not be started",
+        ExitCode = "%1 ended with code %2", NoAnswer = "%1 did not answer within %2 seconds",
+        Refused = "The program may not open %1", Missing = "The file or its folder is missing";
 }

@@ -10,9 +10,9 @@ namespace Liftora.Engine;
 /// <remarks>
 /// Each line is one right-to-left paragraph: letters take their contextual forms
 /// (Presentation Forms-B, plus Forms-A for the Persian/Urdu letters), lam + alef become
-/// one ligature, marks stay with their letter, and the line is reversed while runs of
-/// Latin words and numbers keep their own left-to-right order. Lines without Arabic are
-/// returned as they are.
+/// one ligature, marks stay with their letter, and the line is put in display order by the
+/// bidirectional algorithm, so numbers and Latin words keep their own left-to-right order.
+/// Lines without Arabic are returned as they are.
 /// </remarks>
 public static class ArabicShaper
 {
@@ -121,10 +121,17 @@ public static class ArabicShaper
             string line = lines[i];
             bool cr = line.EndsWith('\r');
             if (cr) line = line[..^1];
-            if (ContainsArabic(line)) line = Reorder(JoinLetters(line));
+            if (ContainsArabic(line)) line = UnicodeText.Reorder(JoinLetters(line), rightToLeft: true);
             lines[i] = cr ? line + "\r" : line;
         }
         return string.Join('\n', lines);
+    }
+
+    /// <summary>Gives every letter its contextual form, line by line, leaving the text in reading order.</summary>
+    public static string Join(string logical)
+    {
+        ArgumentNullException.ThrowIfNull(logical);
+        return ContainsArabic(logical) ? JoinLetters(logical) : logical;
     }
 
     private static bool IsArabicChar(char c) =>
@@ -215,161 +222,4 @@ public static class ArabicShaper
         }
         return sb.ToString();
     }
-
-    // ---- display order -------------------------------------------------------------------
-
-    private enum Bidi : byte { L, R, AL, EN, AN, ES, ET, CS, NSM, WS, ON }
-
-    private static Bidi ClassOf(string s, int i)
-    {
-        char c = s[i];
-        if (c is >= '0' and <= '9') return Bidi.EN;
-        if (IsArabicChar(c))
-        {
-            if (c is >= '\u0660' and <= '\u0669' or '\u066B' or '\u066C' or >= '\u0600' and <= '\u0605') return Bidi.AN;
-            if (c is >= '\u06F0' and <= '\u06F9') return Bidi.EN;
-            if (c == '\u060C') return Bidi.CS;
-            if (c == '\u066A') return Bidi.ET;
-            if (IsArabicMark(c)) return Bidi.NSM;
-            return Bidi.AL;
-        }
-        if (c is >= '\u0590' and <= '\u05FF' or >= '\uFB1D' and <= '\uFB4F') return Bidi.R;
-        switch (c)
-        {
-            case '+' or '-' or '\u2212': return Bidi.ES;
-            case ',' or '.' or ':' or '/' or '\u00A0': return Bidi.CS;
-            case '#' or '$' or '%' or '\u00B0' or '\u00B1' or '\u00A2' or '\u00A3' or '\u00A4' or '\u00A5'
-                or '\u20AC' or >= '\u2030' and <= '\u2034':
-                return Bidi.ET;
-            case '\u00B2' or '\u00B3' or '\u00B9' or >= '\uFF10' and <= '\uFF19': return Bidi.EN;
-        }
-        if (char.IsWhiteSpace(c)) return Bidi.WS;
-        if (IsMark(c)) return Bidi.NSM;
-        var cat = char.IsSurrogate(c) && i + 1 < s.Length
-            ? CharUnicodeInfo.GetUnicodeCategory(s, i)
-            : CharUnicodeInfo.GetUnicodeCategory(c);
-        return cat is UnicodeCategory.UppercaseLetter or UnicodeCategory.LowercaseLetter or UnicodeCategory.TitlecaseLetter
-            or UnicodeCategory.ModifierLetter or UnicodeCategory.OtherLetter or UnicodeCategory.LetterNumber
-            ? Bidi.L
-            : Bidi.ON;
-    }
-
-    /// <summary>
-    /// Reorders one shaped line as a right-to-left paragraph: a reduced bidi algorithm
-    /// (weak and neutral rules on a single embedding level) applied to base+mark clusters.
-    /// </summary>
-    private static string Reorder(string line)
-    {
-        // clusters: a base with the marks that follow it (a leading mark stands alone)
-        var starts = new List<int>();
-        var lengths = new List<int>();
-        for (int i = 0; i < line.Length;)
-        {
-            int start = i++;
-            if (char.IsHighSurrogate(line[start]) && i < line.Length && char.IsLowSurrogate(line[i])) i++;
-            while (i < line.Length && IsMark(line[i])) i++;
-            starts.Add(start);
-            lengths.Add(i - start);
-        }
-
-        int n = starts.Count;
-        var t = new Bidi[n];
-        for (int k = 0; k < n; k++) t[k] = ClassOf(line, starts[k]);
-
-        // a mark with no base takes the class of what precedes it (start of line: right-to-left)
-        for (int k = 0; k < n; k++)
-            if (t[k] == Bidi.NSM) t[k] = k == 0 ? Bidi.R : t[k - 1];
-
-        // European digits after Arabic letters become Arabic numbers
-        Bidi lastStrong = Bidi.R;
-        for (int k = 0; k < n; k++)
-        {
-            if (t[k] is Bidi.L or Bidi.R or Bidi.AL) lastStrong = t[k];
-            else if (t[k] == Bidi.EN && lastStrong == Bidi.AL) t[k] = Bidi.AN;
-        }
-        for (int k = 0; k < n; k++)
-            if (t[k] == Bidi.AL) t[k] = Bidi.R;
-
-        // one separator between two numbers of the same kind belongs to the number (12.5, 3,000)
-        for (int k = 1; k < n - 1; k++)
-        {
-            if (t[k] == Bidi.ES && t[k - 1] == Bidi.EN && t[k + 1] == Bidi.EN) t[k] = Bidi.EN;
-            else if (t[k] == Bidi.CS && t[k - 1] == t[k + 1] && t[k - 1] is Bidi.EN or Bidi.AN) t[k] = t[k - 1];
-        }
-
-        // terminators (%, °, currency) next to European digits join them
-        for (int k = 0; k < n; k++)
-        {
-            if (t[k] != Bidi.ET) continue;
-            int end = k;
-            while (end < n && t[end] == Bidi.ET) end++;
-            bool touchesNumber = (k > 0 && t[k - 1] == Bidi.EN) || (end < n && t[end] == Bidi.EN);
-            for (int m = k; m < end; m++) t[m] = touchesNumber ? Bidi.EN : Bidi.ON;
-            k = end - 1;
-        }
-        for (int k = 0; k < n; k++)
-            if (t[k] is Bidi.ES or Bidi.ET or Bidi.CS) t[k] = Bidi.ON;
-
-        // European digits inside Latin text are part of that text
-        lastStrong = Bidi.R;
-        for (int k = 0; k < n; k++)
-        {
-            if (t[k] is Bidi.L or Bidi.R) lastStrong = t[k];
-            else if (t[k] == Bidi.EN && lastStrong == Bidi.L) t[k] = Bidi.L;
-        }
-
-        // neutrals take the direction of both neighbours when they agree, else right-to-left
-        for (int k = 0; k < n; k++)
-        {
-            if (t[k] is not (Bidi.WS or Bidi.ON)) continue;
-            int end = k;
-            while (end < n && t[end] is Bidi.WS or Bidi.ON) end++;
-            Bidi before = k == 0 ? Bidi.R : Strong(t[k - 1]);
-            Bidi after = end == n ? Bidi.R : Strong(t[end]);
-            Bidi resolved = before == after ? before : Bidi.R;
-            for (int m = k; m < end; m++) t[m] = resolved;
-            k = end - 1;
-        }
-
-        // levels: right-to-left 1, everything else 2; reverse the line, then restore each level-2 run
-        var order = new int[n];
-        for (int k = 0; k < n; k++) order[k] = n - 1 - k;
-        for (int k = 0; k < n;)
-        {
-            if (t[order[k]] == Bidi.R) { k++; continue; }
-            int end = k;
-            while (end < n && t[order[end]] != Bidi.R) end++;
-            Array.Reverse(order, k, end - k);
-            k = end;
-        }
-
-        var sb = new StringBuilder(line.Length);
-        foreach (int k in order)
-        {
-            int start = starts[k];
-            if (t[k] == Bidi.R)
-            {
-                sb.Append(Mirror(line[start]));
-                sb.Append(line, start + 1, lengths[k] - 1);
-            }
-            else
-            {
-                sb.Append(line, start, lengths[k]);
-            }
-        }
-        return sb.ToString();
-    }
-
-    private static Bidi Strong(Bidi t) => t == Bidi.L ? Bidi.L : Bidi.R;
-
-    private static char Mirror(char c) => c switch
-    {
-        '(' => ')', ')' => '(',
-        '[' => ']', ']' => '[',
-        '{' => '}', '}' => '{',
-        '<' => '>', '>' => '<',
-        '\u00AB' => '\u00BB', '\u00BB' => '\u00AB',
-        '\u2039' => '\u203A', '\u203A' => '\u2039',
-        _ => c,
-    };
 }

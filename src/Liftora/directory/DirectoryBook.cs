@@ -34,8 +34,6 @@ public abstract class DirectoryBook : DirectoryElement
     public bool isEdit;
     public int EditIndex;
 
-    private static readonly CompareInfo Compare = CultureInfo.CurrentCulture.CompareInfo;
-
     /// <summary>The stored id list; null when the key is absent.</summary>
     public string? StringSupplierIndex
     {
@@ -88,13 +86,24 @@ public abstract class DirectoryBook : DirectoryElement
         SortList();
     }
 
+    /// <summary>Sorts again when the interface language changed since the last sort; a list is shown.</summary>
+    public void SortForLanguage()
+    {
+        var culture = CraneDataManager.CultureOf(LanguageManager.SelectedLanguage);
+        if (rows.Any(r => !r.gameObject.IsDestroyed && r.sortKey != null && r.sortCulture != culture)) SortList();
+    }
+
     /// <summary>Orders rows by name (linguistic, case only breaking ties) and sets their letter headers and heights.</summary>
     public void SortList()
     {
         rows.RemoveAll(r => r.gameObject.IsDestroyed);
+        // Letters in the interface language's order and capitals (Turkish: ı before i, headers I and İ).
+        var culture = CraneDataManager.CultureOf(LanguageManager.SelectedLanguage);
         rows.Sort((a, b) =>
         {
-            int c = a.sortKey != null && b.sortKey != null ? SortKey.Compare(a.sortKey, b.sortKey) : Compare.Compare(a.NameText, b.NameText, CompareOptions.None);
+            int c = a.sortKey != null && b.sortKey != null && a.sortCulture == culture && b.sortCulture == culture
+                ? SortKey.Compare(a.sortKey, b.sortKey)
+                : culture.CompareInfo.Compare(a.NameText, b.NameText, CompareOptions.None);
             return c != 0 ? c : a.Id.CompareTo(b.Id);
         });
         string? previous = null;
@@ -102,7 +111,7 @@ public abstract class DirectoryBook : DirectoryElement
         {
             var row = rows[i];
             if (row.transform.GetSiblingIndex() != i) row.transform.SetSiblingIndex(i);
-            string label = row.Lable.ToUpperInvariant();
+            string label = row.HeaderLetter(culture);
             bool header = previous == null || label != previous;
             row.ShowHeader(header, header ? HeightWithHeader : HeightWithoutHeader);
             previous = label;
@@ -161,15 +170,31 @@ public abstract class DirectoryBook : DirectoryElement
         isEdit = false;
     }
 
-    /// <summary>Adds the lift plan form's inputs as a new entry; a pending edit of the form is left alone.</summary>
+    /// <summary>The entry the lift plan form's section was picked from or last saved as; none at first.</summary>
+    public int? LiftPlanEntry;
+
+    /// <summary>
+    /// Saves the lift plan form's inputs: over the entry the section was picked from or saved as while the name is
+    /// still that entry's, as a new entry otherwise. A pending edit of the directory's own form is left alone.
+    /// </summary>
     public void SaveFromLiftPlan()
     {
         if (!InputValidation_SLP) return;
-        int id = NextId();
-        Write(id, liftPlanInputs);
-        AppendEntry(id);
+        string name = liftPlanInputs[0].text;
+        if (LiftPlanEntry is int linked && ids.Contains(linked) && Read(linked)[0] == name)
+        {
+            Write(linked, liftPlanInputs);
+            foreach (var row in rows)
+                if (row.Id == linked) row.RefreshData();
+        }
+        else
+        {
+            int id = NextId();
+            Write(id, liftPlanInputs);
+            AppendEntry(id);
+            LiftPlanEntry = id;
+        }
         SortList();
-        isEdit = false;
     }
 
     /// <summary>Deletes the entry's fields and its id; the counter stays.</summary>

@@ -32,8 +32,14 @@ public abstract class DirectoryRow : Component
     public int Id => DataIndex;
     public string NameText => _values.Length > 0 ? _values[0] : "";
 
-    /// <summary>The name's collation key in the current locale, made once per refresh so sorting compares bytes.</summary>
+    /// <summary>The name's collation key in the interface language, made once per refresh so sorting compares bytes.</summary>
     public SortKey? sortKey;
+
+    /// <summary>The culture <see cref="sortKey"/> was made in: keys of another language do not compare.</summary>
+    public CultureInfo? sortCulture;
+
+    /// <summary>The letter of the row's header: the name's first letter in the language's capitals (Turkish i → İ, ı → I).</summary>
+    public string HeaderLetter(CultureInfo culture) => Lable.ToUpper(culture);
 
     protected override void OnEnable() => Built();
 
@@ -56,7 +62,8 @@ public abstract class DirectoryRow : Component
     public void RefreshData()
     {
         _values = manager.Read(DataIndex);
-        sortKey = CultureInfo.CurrentCulture.CompareInfo.GetSortKey(_values[0], CompareOptions.None);
+        sortCulture = CraneDataManager.CultureOf(LanguageManager.SelectedLanguage);
+        sortKey = sortCulture.CompareInfo.GetSortKey(_values[0], CompareOptions.None);
         // One user-perceived character, so a letter with its accent or a surrogate pair stays whole.
         Lable = _values[0].Length == 0 ? "" : StringInfo.GetNextTextElement(_values[0]);
         gameObject.name = _values[0];
@@ -66,7 +73,7 @@ public abstract class DirectoryRow : Component
     private void ShowTexts()
     {
         for (int i = 0; i < _texts.Length && i < _values.Length; i++) _texts[i].text = _values[i];
-        if (_headerLabel != null) _headerLabel.text = Lable;
+        if (_headerLabel != null) _headerLabel.text = HeaderLetter(sortCulture ?? CultureInfo.InvariantCulture);
     }
 
     public void ShowHeader(bool show, float height)
@@ -95,6 +102,8 @@ public abstract class DirectoryRow : Component
         var plan = ShareLiftPlan.Instance;
         if (plan?.page2 == null || !plan.page2.activeInHierarchy) return;
         Pick(plan, manager.Read(DataIndex));
+        // Saved from the form again, the picked entry is updated rather than copied.
+        manager.LiftPlanEntry = DataIndex;
         manager.HideScreen();
     }
 

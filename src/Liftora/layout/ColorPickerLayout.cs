@@ -50,7 +50,8 @@ public static class ColorPickerLayout
         canvas.gameObject.AddComponent<Closable>().close = onClose;
 
         var title = Ui.Label("Title", sheet.transform, "Colour", Palette.HeadingSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
-        Layout.Size(title, height: 64);
+        // Room for the font's whole line box, accents of capitals included.
+        Layout.Size(title, height: 72);
         Translator.Attach(title);
 
         var body = Ui.Node("Body", sheet.transform);

@@ -70,7 +70,8 @@ public static class DirectoryLayout
         Layout.Size(q, height: 90);
         Translator.Attach(q);
         var note = Ui.Label("Note", pop.Content, "This cannot be undone.", Palette.BodySize, Palette.InkSoft);
-        Layout.Size(note, height: 70);
+        // Room for two lines: the sentence runs longer than the dialog is wide in several languages.
+        Layout.Size(note, height: 2 * 1.4f * Palette.BodySize);
         Translator.Attach(note);
         var buttons = FormFields.Row(pop.Content, "Buttons", 120);
         FormFields.RowButton(buttons, "btn_CancelDelete", "Cancel", () => manager.pop_Delete.SetActive(false));
@@ -154,6 +155,8 @@ public static class DirectoryLayout
                 first ? Palette.Ink : Palette.InkSoft, TextAnchor.MiddleLeft, first ? FontStyle.Bold : FontStyle.Normal);
             Layout.Size(t, height: lineHeight);
             t.horizontalOverflow = HorizontalWrapMode.Overflow;
+            // Names and addresses longer than the card end in an ellipsis, clear of the row's buttons.
+            t.ellipsize = true;
             texts[i] = t;
         }
         row.texts = texts;

@@ -10,7 +10,7 @@ namespace Liftora;
 /// </summary>
 public static class SavedCranesLayout
 {
-    public const float RowHeight = 236;
+    public const float RowHeight = 262;
     public const float ButtonSize = 120;
     public const float SortWidth = 250;
     /// <summary>Room for the name on a row: the row's width less its padding and two buttons.</summary>
@@ -51,6 +51,7 @@ public static class SavedCranesLayout
         DeletePopup(list, go.transform);
 
         CraneEditorLayout.Build(main.Manager.craneConfiguration, list);
+        main.Manager.craneConfiguration.charts?.changed.Add(i => main.Manager.chartReadout?.Reload(i));
         main.Manager.craneConfiguration.panel.AddComponent<CoversMainScreen>().cover = cover;
         list.Close();
         return list;
@@ -134,10 +135,13 @@ public static class SavedCranesLayout
         var info = Ui.Node("Info", face.transform);
         Layout.Size(info, height: RowHeight);
         Layout.Stack(info, spacing: 4, padding: 0).padding = new RectOffset(0, 0, 22, 18);
-        data.txt_CraneName = Line("txt_CraneName", info.transform, Palette.HeadingSize, Palette.Ink, FontStyle.Bold, 62);
+        // The name's line holds the font's whole line box; the dimensions below need only caption and value.
+        data.txt_CraneName = Line("txt_CraneName", info.transform, Palette.HeadingSize, Palette.Ink, FontStyle.Bold, 66);
         data.txt_CraneType = Line("txt_CraneType", info.transform, Palette.SmallSize + 2, Palette.AccentDark, FontStyle.Bold, 44);
         var dims = Ui.Node("Dimensions", info.transform);
-        Layout.Size(dims, height: 82);
+        Layout.Size(dims, height: 104);
+        // The three captions at one size, never under the smallest readable one; a long one takes two lines.
+        dims.AddComponent<SharedFontSize>();
         Layout.Row(dims, spacing: 16, spread: true);
         Text c0, c1, c2;
         (data.txt_pivotHeight, c0) = Dimension(dims.transform, "txt_pivotHeight");
@@ -167,9 +171,10 @@ public static class SavedCranesLayout
         Layout.Stack(cell, spacing: 0);
         var c = Ui.Label("Caption", cell.transform, "", 22, Palette.InkSoft, TextAnchor.MiddleLeft);
         c.resizeTextForBestFit = true;
-        c.resizeTextMinSize = 14;
+        c.resizeTextMinSize = 20;
         c.resizeTextMaxSize = 22;
-        Layout.Size(c, height: 34);
+        c.alignment = TextAnchor.LowerLeft;
+        Layout.Size(c, height: 60);
         var v = Ui.Label(name, cell.transform, "", 32, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
         Layout.Size(v, height: 44);
         return (v, c);

@@ -45,7 +45,8 @@ public static class ShareSheetLayout
         notice.Install();
         var title = Ui.Label("Title", popup.Content, "", Palette.HeadingSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         title.horizontalOverflow = HorizontalWrapMode.Wrap;
-        Layout.Size(title, height: 120);
+        // Two lines of the heading: "The file could not be written." runs longer in several languages.
+        Layout.Size(title, height: 2 * 1.4f * Palette.HeadingSize);
         var message = Ui.Label("Message", popup.Content, "", Palette.SmallSize, Palette.InkSoft, TextAnchor.MiddleCenter);
         message.horizontalOverflow = HorizontalWrapMode.Wrap;
         Layout.Size(message, height: 160);

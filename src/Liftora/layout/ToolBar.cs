@@ -23,6 +23,8 @@ public static class ToolBar
         layout.spreadEvenly = true;
         float lift = 18, free = ReadoutPanel.ToolBarHeight - IconHeight;
         layout.padding = new RectOffset(0, 0, free / 2 - lift, free / 2 + lift);
+        // Every caption of the bar at one size, that of the longest.
+        row.AddComponent<SharedFontSize>();
 
         var jib = ToggleButton("btn_Jib", row.transform, manager.Sprite_jibUnSelected);
         Caption(jib.gameObject, "Jib");

@@ -99,7 +99,7 @@ public sealed class DesktopShareSheet : Component
         _running = null;
         ReportExport.Spinner?.SetActive(false);
         Exception? error = running.Exception?.GetBaseException();
-        ShareOutcome outcome = error != null ? ShareOutcome.Failed(error.Message) : running.Result;
+        ShareOutcome outcome = error != null ? new ShareOutcome(false, error.Message, "", []) : running.Result;
         Tell(target, file, outcome, error);
         if (outcome.Done) Finish(ShareResult.Shared, target.Caption);
     }
@@ -112,9 +112,11 @@ public sealed class DesktopShareSheet : Component
             : $"Share: {target.Caption}: {target.FailedKey} {outcome.Reason}";
         Debug.Log(line);
         Console.Error.WriteLine(line);
-        string title = outcome.Done ? target.DoneKey
-            : error != null && AtomicFile.IsDiskFull(error) ? ReportExport.DiskFull : target.FailedKey;
-        ReportNotice.Show(title, outcome.Done ? outcome.Reason : error?.Message ?? outcome.Reason);
+        // A failed file operation says its reason in the interface language; a program's, as the program is named.
+        string detail = outcome.Done ? outcome.Reason
+            : error != null ? FailureReasons.Of(error)
+            : ShareOutcome.Fill(LanguageManager.GetWord(outcome.Key) ?? outcome.Key, outcome.Args);
+        ReportNotice.Show(outcome.Done ? target.DoneKey : target.FailedKey, detail);
     }
 
     private void Finish(ShareResult result, string target)

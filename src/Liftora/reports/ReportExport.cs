@@ -54,23 +54,21 @@ public static class ReportExport
             done(null);
             yield break;
         }
+        WrittenSheets.Last = new WrittenSheets(path, pages);
         done(path);
     }
 
-    /// <summary>A file that could not be written: a line on standard error and a notice in the interface language.</summary>
+    /// <summary>
+    /// A file that could not be written: the system's message on standard error, a notice with the reason
+    /// (a full disk says so) in the interface language.
+    /// </summary>
     public static void Fail(string path, Exception e)
     {
         string line = $"Cannot write {path}: {e.Message}";
         Debug.Log(line);
         Console.Error.WriteLine(line);
-        ReportNotice.Show(FailureTitle(e), e.Message);
+        ReportNotice.Show("The file could not be written.", FailureReasons.Of(e));
     }
-
-    /// <summary>The notice's title for a failed write: a full disk says so.</summary>
-    public static string FailureTitle(Exception e) =>
-        AtomicFile.IsDiskFull(e) ? DiskFull : "The file could not be written.";
-
-    public const string DiskFull = "The disk is full.";
 
     /// <summary>Hands the file to the share sheet; without a file the callback hears "Unknown" at once.</summary>
     public static void Share(string? path, Action<ShareResult, string> callback)

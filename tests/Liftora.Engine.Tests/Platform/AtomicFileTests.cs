@@ -80,16 +80,6 @@ public sealed class AtomicFileTests : IDisposable
             live.Kill();
         }
     }
-
-    [Theory]
-    [InlineData(28, true)]  // ENOSPC
-    [InlineData(122, true)] // EDQUOT
-    [InlineData(13, false)] // EACCES
-    public void A_full_disk_is_told_apart_from_other_failures(int errno, bool full)
-    {
-        Assert.Equal(full, AtomicFile.IsDiskFull(new IOException("failed", errno)));
-        Assert.Equal(full, AtomicFile.IsDiskFull(new AggregateException(new IOException("failed", errno))));
-    }
 }
 
 /// <summary>Alone: a quit's clean-up reaches every write of the process.</summary>

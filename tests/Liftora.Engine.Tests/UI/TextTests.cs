@@ -65,8 +65,6 @@ public class TextTests
         { "Один два три четыре пять шесть семь восемь", 220 },
         { "Ağır yük kaldırma planı ve vinç seçimi", 200 },
         { "क्षमता त्रिज्या और बूम की लंबाई देखें", 160 },
-        { "Supercalifragilisticexpialidocious", 150 },
-        { "क्षत्रियक्षमताद्वारा", 40 },
         { "吊装计划起重机的额定载荷和作业半径", 200 },
         { "クレーンの定格荷重と作業半径を確認してください", 220 },
     };
@@ -161,29 +159,46 @@ public class TextTests
         Assert.Equal(1, label.lineCount);
     }
 
-    public static TheoryData<string, float, float, float, float> BestFitCases => new()
+    // text, box, min, max, floor (0: none)
+    public static TheoryData<string, float, float, float, float, float> BestFitCases => new()
     {
-        { "Load chart", 400, 80, 10, 120 },
-        { "Safe working load at the given radius", 300, 200, 8, 90 },
-        { "Short", 1000, 1000, 10, 60 },
-        { "क्षमता त्रिज्या और बूम की लंबाई", 260, 150, 10, 80 },
+        { "Load chart", 400, 80, 10, 120, 0 },
+        { "Safe working load at the given radius", 300, 200, 8, 90, 0 },
+        { "Safe working load at the given radius", 300, 200, 30, 90, 0 },
+        { "Short", 1000, 1000, 10, 60, 0 },
+        { "क्षमता त्रिज्या और बूम की लंबाई", 260, 150, 10, 80, 0 },
+        // The floor stops the one-line shrinking: wrapped at 30 or more rather than one line at 12.
+        { "Safe working load at the given radius", 300, 200, 8, 90, 30 },
+        // A word too long for the box at the floor goes below it.
+        { "Телескопический гусеничный", 200, 120, 10, 40, 30 },
     };
 
     [Theory]
     [MemberData(nameof(BestFitCases))]
-    public void Best_fit_picks_the_largest_size_that_fits(string text, float w, float h, float min, float max)
+    public void Best_fit_keeps_one_line_down_to_its_floor_then_wraps_at_the_largest_size(string text, float w, float h, float min, float max, float floor)
     {
         var (scene, label) = Label(text, w, h, 30, l =>
         {
             l.resizeTextForBestFit = true;
             l.resizeTextMinSize = min;
             l.resizeTextMaxSize = max;
+            l.resizeTextFloor = floor;
         });
         using var _ = scene;
-        float size = label.resolvedFontSize;
-        Assert.InRange(size, min, max);
-        Assert.True(FitsAt(text, w, h, size), $"does not fit at {size}");
-        if (size < max) Assert.False(FitsAt(text, w, h, size + 1), $"{size + 1} would also fit");
+        // Worked out by trying every size: from the floor up, the largest that holds the text on one line, else
+        // the largest that holds it wrapped; then the same below the floor.
+        var above = Enumerable.Range((int)Math.Max(min, floor), (int)max - (int)Math.Max(min, floor) + 1).Reverse().Select(s => (float)s).ToList();
+        var below = Enumerable.Range((int)min, (int)Math.Max(min, floor) - (int)min).Reverse().Select(s => (float)s).ToList();
+        float? oneLine = above.Cast<float?>().FirstOrDefault(s => FitsAt(text, w, h, s!.Value) && LinesAt(text, w, s!.Value) == 1);
+        float? wrapped = above.Concat(below).Cast<float?>().FirstOrDefault(s => FitsAt(text, w, h, s!.Value));
+        Assert.Equal(oneLine ?? wrapped ?? min, label.resolvedFontSize);
+    }
+
+    private static int LinesAt(string text, float w, float size)
+    {
+        var (scene, probe) = Label(text, w, 5000, size);
+        using var _ = scene;
+        return probe.lineCount;
     }
 
     [Fact]

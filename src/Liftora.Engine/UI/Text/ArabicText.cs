@@ -47,38 +47,33 @@ public sealed class ArabicText : Component, ILayoutController
     }
 
     /// <summary>
-    /// Shapes logical Arabic text for the label, line by line: each paragraph is wrapped in reading
-    /// order, then every line is put back into display order. An unwrapped label gets the shaped text.
+    /// Shapes logical Arabic text for the label, line by line: each paragraph is wrapped in reading order at
+    /// the Unicode break opportunities, then every line is put in display order by the bidirectional
+    /// algorithm as a right-to-left paragraph. An unwrapped label gets the shaped text.
     /// </summary>
     public static string Layout(Text label, string logical)
     {
         if (string.IsNullOrEmpty(logical)) return logical ?? "";
-        string shaped = ArabicShaper.Shape(logical).Replace("\r", "");
-        if (label.horizontalOverflow != HorizontalWrapMode.Wrap || label.rectTransform.rect.width <= 0) return shaped;
+        if (label.horizontalOverflow != HorizontalWrapMode.Wrap || label.rectTransform.rect.width <= 0)
+            return ArabicShaper.Shape(logical).Replace("\r", "");
+        string joined = ArabicShaper.Join(logical).Replace("\r", "");
         bool order = label.displayOrder;
-        label.displayOrder = true;
+        label.displayOrder = false;
         var result = new System.Text.StringBuilder();
-        foreach (var paragraph in shaped.Split('\n'))
+        foreach (var paragraph in joined.Split('\n'))
         {
-            label.text = ReverseWords(paragraph);
-            string t = label.text;
+            label.text = paragraph;
             var lines = label.lines;
             for (int i = 0; i < lines.Count; i++)
             {
                 int start = lines[i].startCharIdx;
-                int end = i + 1 < lines.Count ? lines[i + 1].startCharIdx : t.Length;
-                result.Append(ReverseWords(t[start..end]).Trim()).Append('\n');
+                int end = i + 1 < lines.Count ? lines[i + 1].startCharIdx : paragraph.Length;
+                string line = paragraph[start..end].Trim();
+                result.Append(ArabicShaper.ContainsArabic(line) ? UnicodeText.Reorder(line, rightToLeft: true) : line).Append('\n');
             }
             if (lines.Count == 0) result.Append('\n');
         }
         label.displayOrder = order;
         return result.ToString().TrimEnd('\n');
-    }
-
-    private static string ReverseWords(string s)
-    {
-        var words = s.Split(' ');
-        Array.Reverse(words);
-        return string.Join(' ', words);
     }
 }

@@ -5,7 +5,8 @@ namespace Liftora.Engine;
 
 /// <summary>
 /// The fonts the program bundles, by name. Never falls back to the machine's fonts: a character that no
-/// bundled face covers is drawn by the label's own font (which shows nothing for it).
+/// registered face covers is drawn by the last resorts (symbols, then emoji), and only a character none of
+/// them has falls to the label's own font.
 /// </summary>
 public static class FontLibrary
 {
@@ -14,6 +15,9 @@ public static class FontLibrary
     private static List<Font> _fonts = new();
     private static Dictionary<string, Font> _byName = new(StringComparer.Ordinal);
     private static readonly object Sync = new();
+    // Faces tried after every registered one, whatever registers later: symbols, arrows, dingbats and emoji.
+    // Filled once by the static constructor, read only after.
+    private static readonly List<Font> _lastResorts = new();
 
     /// <summary>Grows whenever fonts are registered or reloaded, so cached layouts can tell.</summary>
     internal static int Generation => Volatile.Read(ref _generation);
@@ -30,6 +34,17 @@ public static class FontLibrary
         var krutiDevBold = RegisterEncoded(KrutiDev010Name + "-Bold", Get("NotoSansDevanagari-Bold"), FontEncoding.KrutiDev);
         krutiDev.bold = krutiDevBold;
         krutiDevBold.isBold = true;
+        foreach (var (name, file) in new[]
+                 {
+                     ("NotoSansSymbols-Regular", "NotoSansSymbols-Regular.ttf"),
+                     ("NotoSansSymbols2-Regular", "NotoSansSymbols2-Regular.ttf"),
+                     ("NotoColorEmoji-Regular", "NotoColorEmoji.ttf"),
+                 })
+        {
+            var font = new Font(name, file, 0);
+            _lastResorts.Add(font);
+            _byName[name] = font;
+        }
     }
 
     private const string KrutiDev010Name = "KrutiDev010";
@@ -54,6 +69,7 @@ public static class FontLibrary
                 _folder = value;
                 Font.ForgetFiles();
                 foreach (var f in _fonts) f.Unload();
+                foreach (var f in _lastResorts) f.Unload();
             }
             Changed();
         }
@@ -155,8 +171,13 @@ public static class FontLibrary
             if (primary.isBold && f.bold != null && CoversRange(f.bold, text, start, length)) return f.bold;
             return f;
         }
+        foreach (var f in _lastResorts)
+            if (CoversRange(f, text, start, length)) return f;
         return primary;
     }
+
+    /// <summary>Whether the face is one of the last resorts (symbols, emoji), whose spaces are not the text's.</summary>
+    internal static bool IsLastResort(Font f) => _lastResorts.Contains(f);
 
     internal static bool CoversRange(Font f, string text, int start, int length)
     {
@@ -176,6 +197,8 @@ public static class FontLibrary
     {
         foreach (var f in _fonts)
             if (f.encoding == FontEncoding.Unicode && f.available && f.HasGlyph(cp)) return true;
+        foreach (var f in _lastResorts)
+            if (f.available && f.HasGlyph(cp)) return true;
         return false;
     }
 

@@ -52,6 +52,8 @@ public sealed partial class InputField : Selectable, ITextContent, ISelectHandle
     public readonly Listeners<Action<string>> onSelect = new();
     public readonly Listeners<Action<string>> onValueChanged = new();
     public readonly Listeners<Action<string>> onEndEdit = new();
+    /// <summary>Sees each key of the edit first; true when it took the key, which the field then ignores.</summary>
+    public Func<KeyPress, bool>? onKey;
 
     public bool isFocused { get; private set; }
 
@@ -164,6 +166,9 @@ public sealed partial class InputField : Selectable, ITextContent, ISelectHandle
         _focusFrame = Time.frameCount;
         CaretMoved();
         if (!IsSelected) Select();
+        // A focused field is always in view, however it got the focus (Tab from a field above or below).
+        for (var t = transform.parent; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<ScrollRect>() is { isActiveAndEnabled: true } view) view.ScrollIntoView(transform);
         foreach (var a in onSelect.Snapshot()) a(_text);
     }
 
@@ -254,6 +259,8 @@ public sealed partial class InputField : Selectable, ITextContent, ISelectHandle
     [ThreadStatic] private static SKPaint? _fill;
     private static SKPaint Fill => _fill ??= new() { IsAntialias = true, Style = SKPaintStyle.Fill };
 
+    private readonly List<(float left, float right)> _spans = new();
+
     void ITextDecoration.DrawBehind(Text label, SKCanvas canvas, SKRect r)
     {
         if (!isFocused || !HasSelection) return;
@@ -269,10 +276,16 @@ public sealed partial class InputField : Selectable, ITextContent, ISelectHandle
             // A selected newline shows as a short stub, so selected empty lines read as selected.
             bool newline = !l.wrapped && end < _text.Length && s0 <= end && s1 > end;
             if (a >= b && !newline) continue;
-            float x0 = label.GetCharX(i, a), x1 = a < b ? label.GetCharX(i, b) : x0;
-            if (newline) x1 = MathF.Max(x1, label.GetCharX(i, end) + label.resolvedFontSize * 0.25f);
             float top = r.Top + (rect.yMax - l.topY);
-            canvas.DrawRect(new SKRect(r.Left + MathF.Min(x0, x1) - rect.xMin, top, r.Left + MathF.Max(x0, x1) - rect.xMin, top + l.height), Fill);
+            // Characters of both directions may lie apart on screen: one rectangle per span they cover.
+            label.GetSelectionSpans(i, a, b, _spans);
+            foreach (var (x0, x1) in _spans)
+                canvas.DrawRect(new SKRect(r.Left + x0 - rect.xMin, top, r.Left + x1 - rect.xMin, top + l.height), Fill);
+            if (newline)
+            {
+                float x = label.GetCharX(i, end);
+                canvas.DrawRect(new SKRect(r.Left + x - rect.xMin, top, r.Left + x + label.resolvedFontSize * 0.25f - rect.xMin, top + l.height), Fill);
+            }
         }
     }
 

@@ -26,7 +26,7 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
     private float _lineSpacing = 1;
     private bool _bestFit;
     private float _minSize = 10, _maxSize = 40;
-    private bool _alignByGeometry, _displayOrder, _keepBaseline;
+    private bool _alignByGeometry, _displayOrder, _keepBaseline, _ellipsize;
 
     internal ITextDecoration? decoration;
 
@@ -67,6 +67,17 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
     public float resizeTextMinSize { get => _minSize; set => Set(ref _minSize, value); }
     public float resizeTextMaxSize { get => _maxSize; set => Set(ref _maxSize, value); }
 
+    /// <summary>
+    /// The size of the text's role that best fit shrinks to before it wraps; only a word too long for the
+    /// box even wrapped takes it further down, to <see cref="resizeTextMinSize"/>. 0: the minimum itself.
+    /// </summary>
+    public float resizeTextFloor { get => _floor; set => Set(ref _floor, value); }
+    private float _floor;
+
+    /// <summary>An upper bound on the best-fit size set by a <see cref="SharedFontSize"/>, so labels of one row share a size.</summary>
+    public float sharedSizeCap { get => _cap; set => Set(ref _cap, value); }
+    private float _cap = float.PositiveInfinity;
+
     /// <summary>Align the glyphs' ink rather than their advances and the font's line box.</summary>
     public bool alignByGeometry { get => _alignByGeometry; set => Set(ref _alignByGeometry, value); }
 
@@ -79,6 +90,16 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
     /// <summary>The text is already in display order (the Arabic shaper's output) and is drawn left to right as it stands.</summary>
     public bool displayOrder { get => _displayOrder; set => Set(ref _displayOrder, value); }
 
+    /// <summary>
+    /// A single line too wide for the rectangle ends in "…" at its reading end (the left for right-to-left
+    /// text), cut between whole characters; the text itself stays whole.
+    /// </summary>
+    public bool ellipsize { get => _ellipsize; set => Set(ref _ellipsize, value); }
+
+    /// <summary>Whether the drawn line is the text cut short with an ellipsis.</summary>
+    public bool ellipsized { get { EnsureLayout(); return _ellipsized; } }
+    private bool _ellipsized;
+
     /// <summary>The face drawn: the bold face for bold text when the font has one.</summary>
     public Font face => _fontStyle == FontStyle.Bold ? font.bold ?? font : font;
 
@@ -86,7 +107,8 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
 
     private readonly record struct LayoutKey(
         string text, Font face, float size, float width, float height, HorizontalWrapMode h, VerticalWrapMode v,
-        float spacing, TextAnchor align, bool bestFit, float min, float max, bool geometry, bool displayOrder, int fonts, bool baseline);
+        float spacing, TextAnchor align, bool bestFit, float min, float max, bool geometry, bool displayOrder, int fonts, bool baseline, bool ellipsize,
+        float cap, float floor);
 
     private LayoutKey? _key;
     private int _layoutRevision;
@@ -107,6 +129,10 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
     public IReadOnlyList<TextLine> lines { get { EnsureLayout(); return _lines; } }
 
     public int lineCount => lines.Count;
+
+    /// <summary>Lines the rectangle had no room for and truncation left out.</summary>
+    public int cutLineCount { get { EnsureLayout(); return _cut; } }
+    private int _cut;
 
     /// <summary>The size the text is drawn at: <see cref="fontSize"/>, or the best-fit size.</summary>
     public float resolvedFontSize { get { EnsureLayout(); return _usedSize; } }
@@ -150,7 +176,7 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
     {
         var r = transform.rect;
         return new LayoutKey(_text, face, _fontSize, r.width, r.height, _horizontalOverflow, _verticalOverflow, _lineSpacing,
-            resolvedAlignment, _bestFit, _minSize, _maxSize, _alignByGeometry, _displayOrder, FontLibrary.Generation, _keepBaseline);
+            resolvedAlignment, _bestFit, _minSize, _maxSize, _alignByGeometry, _displayOrder, FontLibrary.Generation, _keepBaseline, _ellipsize, _cap, _floor);
     }
 
     private float LineHeight(float size) => (face.ascent + face.descent + face.leading) * size;
@@ -168,7 +194,7 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
         foreach (var l in _lines) l.blob?.Dispose();
 
         var r = transform.rect;
-        float size = _bestFit ? BestFitSize(r) : _fontSize;
+        float size = _bestFit ? BestFitSize(r, _cap) : _fontSize;
         _usedSize = size;
         bool wrap = _horizontalOverflow == HorizontalWrapMode.Wrap;
         var lines = TextLayout.Break(_text, face, _displayOrder, wrap && size > 0 ? r.width / size : float.PositiveInfinity);
@@ -178,31 +204,81 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
         {
             int keep = 1;
             while (keep < lines.Count && keep * pitch + lineH <= r.height + Slack) keep++;
+            _cut = lines.Count - keep;
             if (keep < lines.Count) lines.RemoveRange(keep, lines.Count - keep);
+        }
+        else _cut = 0;
+        _ellipsized = false;
+        if (_ellipsize && !_displayOrder && lines.Count == 1 && size > 0 && lines[0].width * size > r.width + Slack)
+        {
+            lines[0] = Ellipsized(lines[0], r.width / size);
+            _ellipsized = true;
         }
         Position(lines, r, size);
         _lines = lines;
     }
 
-    private float BestFitSize(Rect r)
+    /// <summary>The line cut to the most whole characters that fit <paramref name="room"/> ems with "…" after them.</summary>
+    private TextLine Ellipsized(TextLine line, float room)
     {
-        int lo = (int)MathF.Ceiling(MathF.Max(1, _minSize)), hi = (int)MathF.Floor(MathF.Max(_minSize, _maxSize));
+        string whole = _text.Substring(line.startCharIdx, line.length);
+        var starts = System.Globalization.StringInfo.ParseCombiningCharacters(whole);
+        int lo = 0, hi = starts.Length - 1;
+        ShapedText Cut(int count) => TextShaper.Shape(whole[..starts[count]].TrimEnd() + "…", face, false);
+        while (lo < hi)
+        {
+            int mid = (lo + hi + 1) / 2;
+            if (Cut(mid).width <= room) lo = mid; else hi = mid - 1;
+        }
+        var shaped = Cut(lo);
+        // Carets and hits past the cut fall on the ellipsis.
+        return new TextLine { startCharIdx = line.startCharIdx, length = line.length, shaped = shaped, width = shaped.width, wrapped = false };
+    }
+
+    /// <summary>
+    /// The best-fit size: the largest at which the text stands on one line, down to the floor; only when it does
+    /// not fit one line there, the largest at which it fits wrapped (words never split) down to the floor; then
+    /// the largest below the floor, down to the minimum; else the minimum.
+    /// </summary>
+    private float BestFitSize(Rect r, float cap)
+    {
+        int lo = (int)MathF.Ceiling(MathF.Max(1, _minSize)), hi = (int)MathF.Floor(MathF.Max(_minSize, MathF.Min(_maxSize, cap)));
         if (hi < lo) return MathF.Max(1, _minSize);
-        if (Fits(hi, r)) return hi;
-        if (!Fits(lo, r)) return lo;
+        int floor = Math.Clamp((int)MathF.Ceiling(_floor), lo, hi);
+        bool wrap = _horizontalOverflow == HorizontalWrapMode.Wrap;
+        if (wrap && Largest(floor, hi, r, oneLine: true) is { } single) return single;
+        if (Largest(floor, hi, r, oneLine: !wrap) is { } atRole) return atRole;
+        return floor > lo ? Largest(lo, floor - 1, r, oneLine: !wrap) ?? lo : lo;
+    }
+
+    /// <summary>The size best fit would choose for this label alone, whatever its row shares.</summary>
+    internal float OwnBestFitSize() => _bestFit ? BestFitSize(transform.rect, float.PositiveInfinity) : _fontSize;
+
+    /// <summary>What the label's own best-fit size depends on.</summary>
+    internal int OwnFitHash()
+    {
+        var r = transform.rect;
+        return HashCode.Combine(HashCode.Combine(_text, face, _fontSize, r.width, r.height, _horizontalOverflow, _verticalOverflow),
+            HashCode.Combine(_lineSpacing, _bestFit, _minSize, _maxSize, _displayOrder, FontLibrary.Generation, _floor));
+    }
+
+    /// <summary>The largest whole size in [lo, hi] at which the text fits the rectangle; null when none does.</summary>
+    private int? Largest(int lo, int hi, Rect r, bool oneLine)
+    {
+        if (Fits(hi, r, oneLine)) return hi;
+        if (!Fits(lo, r, oneLine)) return null;
         // Largest fitting size: lo fits, hi does not.
         while (hi - lo > 1)
         {
             int mid = (lo + hi) / 2;
-            if (Fits(mid, r)) lo = mid; else hi = mid;
+            if (Fits(mid, r, oneLine)) lo = mid; else hi = mid;
         }
         return lo;
     }
 
-    private bool Fits(float size, Rect r)
+    private bool Fits(float size, Rect r, bool oneLine)
     {
-        bool wrap = _horizontalOverflow == HorizontalWrapMode.Wrap;
-        var lines = TextLayout.Break(_text, face, _displayOrder, wrap ? r.width / size : float.PositiveInfinity);
+        var lines = TextLayout.Break(_text, face, _displayOrder, oneLine ? float.PositiveInfinity : r.width / size);
         if (BlockHeight(lines.Count, size) > r.height + Slack) return false;
         foreach (var l in lines)
             if (l.width * size > r.width + Slack) return false;
@@ -273,6 +349,19 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
         var l = ls[Math.Clamp(line, 0, ls.Count - 1)];
         int k = Math.Clamp(charIndex - l.startCharIdx, 0, l.length);
         return transform.rect.xMin + l.x + l.shaped.CaretX(k) * _usedSize;
+    }
+
+    /// <summary>Local x spans, left to right, that characters [a, b) of line <paramref name="line"/> cover as drawn.</summary>
+    public void GetSelectionSpans(int line, int a, int b, List<(float left, float right)> spans)
+    {
+        spans.Clear();
+        var ls = lines;
+        if (ls.Count == 0) return;
+        var l = ls[Math.Clamp(line, 0, ls.Count - 1)];
+        int k0 = Math.Clamp(a - l.startCharIdx, 0, l.length), k1 = Math.Clamp(b - l.startCharIdx, 0, l.length);
+        l.shaped.Spans(k0, k1, spans);
+        float x0 = transform.rect.xMin + l.x;
+        for (int i = 0; i < spans.Count; i++) spans[i] = (x0 + spans[i].left * _usedSize, x0 + spans[i].right * _usedSize);
     }
 
     /// <summary>Local x of the caret before <paramref name="charIndex"/>, on the line that shows it.</summary>

@@ -31,7 +31,11 @@ public sealed class TextLine
     internal SKTextBlob? blob;
 }
 
-/// <summary>Line breaking: at spaces, between any two CJK characters, never inside a grapheme cluster; at newlines always.</summary>
+/// <summary>
+/// Line breaking at the Unicode line break opportunities (strict CJK rules), never inside a word: a word wider
+/// than the line stands on its own line and overflows it, for the label to shrink or its box to grow. A last
+/// line of a single CJK character takes one more from the line before. Newlines always break.
+/// </summary>
 internal static class TextLayout
 {
     /// <summary>Lines of <paramref name="text"/> broken to <paramref name="maxWidth"/> ems (infinity for no wrapping).</summary>
@@ -52,6 +56,8 @@ internal static class TextLayout
         return lines;
     }
 
+    [ThreadStatic] private static bool[]? _breaks;
+
     private static void BreakParagraph(string text, int p, int q, Font face, bool displayOrder, float maxWidth, List<TextLine> lines)
     {
         string paraText = p == 0 && q == text.Length ? text : text.Substring(p, q - p);
@@ -62,35 +68,64 @@ internal static class TextLayout
             return;
         }
 
-        float Width(int a, int b) => MathF.Abs(para.CaretX(TrimEnd(text, a, b) - p) - para.CaretX(a - p));
+        // Widths add up the characters' advances, so they hold in either direction.
+        float Width(int a, int b) => para.AdvanceOf(a - p, TrimEnd(text, a, b) - p);
 
-        int lineStart = p, lastBreak = -1, prev = p;
-        int k = TextShaper.NextBoundary(text, p);
-        while (true)
+        if (_breaks == null || _breaks.Length < paraText.Length + 1) _breaks = new bool[Math.Max(64, paraText.Length + 1)];
+        var canBreak = _breaks;
+        if (face.encoding == FontEncoding.Unicode) UnicodeText.LineBreaks(paraText, canBreak);
+        else SpaceBreaks(paraText, canBreak);
+
+        int lineStart = p, lastBreak = -1;
+        int first = lines.Count;
+        for (int k = p + 1; k <= q; k++)
         {
-            if (Width(lineStart, k) > maxWidth && prev > lineStart)
+            bool opportunity = k == q || canBreak[k - p];
+            if (!opportunity) continue;
+            if (Width(lineStart, k) > maxWidth && lastBreak > lineStart)
             {
-                int brk = lastBreak > lineStart ? lastBreak : prev;
-                lines.Add(Line(text, lineStart, brk, null, face, displayOrder, wrapped: true));
-                lineStart = brk;
-                lastBreak = -1;
-                if (prev < lineStart) prev = lineStart;
-                continue;
+                lines.Add(Line(text, lineStart, lastBreak, null, face, displayOrder, wrapped: true));
+                lineStart = lastBreak;
             }
-            if (k >= q) break;
-            if (CanBreakBefore(text, k)) lastBreak = k;
-            prev = k;
-            k = TextShaper.NextBoundary(text, k);
-            if (k > q) k = q;
+            lastBreak = k;
         }
         lines.Add(Line(text, lineStart, q, null, face, displayOrder, wrapped: false));
+        AvoidLoneCjk(text, p, q, canBreak, Width, maxWidth, lines, first, face, displayOrder);
+    }
+
+    /// <summary>A last line of one CJK character takes the previous line's last piece when the width allows.</summary>
+    private static void AvoidLoneCjk(string text, int p, int q, bool[] canBreak, Func<int, int, float> width, float maxWidth,
+        List<TextLine> lines, int first, Font face, bool displayOrder)
+    {
+        if (lines.Count - first < 2) return;
+        var last = lines[^1];
+        int end = TrimEnd(text, last.startCharIdx, q);
+        if (end <= last.startCharIdx || TextShaper.NextBoundary(text, last.startCharIdx) < end) return;
+        if (!TextShaper.IsCjk(text.ConvertToUtf32IfValid(last.startCharIdx))) return;
+        var before = lines[^2];
+        for (int k = last.startCharIdx - 1; k > before.startCharIdx; k--)
+        {
+            if (!canBreak[k - p]) continue;
+            if (width(k, q) > maxWidth) return;
+            lines.RemoveRange(lines.Count - 2, 2);
+            lines.Add(Line(text, before.startCharIdx, k, null, face, displayOrder, wrapped: true));
+            lines.Add(Line(text, k, q, null, face, displayOrder, wrapped: false));
+            return;
+        }
+    }
+
+    /// <summary>Breaks after spaces only: for codes of a legacy encoding, whose punctuation marks are letters.</summary>
+    private static void SpaceBreaks(string text, bool[] canBreak)
+    {
+        Array.Clear(canBreak, 0, text.Length + 1);
+        for (int i = 1; i < text.Length; i++) canBreak[i] = IsSpace(text[i - 1]) && !IsSpace(text[i]);
     }
 
     private static TextLine Line(string text, int start, int end, ShapedText? whole, Font face, bool displayOrder, bool wrapped)
     {
         var shaped = whole ?? TextShaper.Shape(text.Substring(start, end - start), face, displayOrder);
         int trimmed = TrimEnd(text, start, end) - start;
-        float w = trimmed == end - start ? shaped.width : MathF.Abs(shaped.CaretX(trimmed) - shaped.CaretX(0));
+        float w = trimmed == end - start ? shaped.width : shaped.AdvanceOf(0, trimmed);
         return new TextLine { startCharIdx = start, length = end - start, shaped = shaped, width = w, wrapped = wrapped };
     }
 
@@ -101,21 +136,5 @@ internal static class TextLayout
     {
         while (b > a && IsSpace(text[b - 1])) b--;
         return b;
-    }
-
-    // CJK punctuation that must not start a line.
-    private const string NoLineStart = "、。，．・：；？！ー）」』】〉》〕｝］｠〙〗〟’”…‥ゝゞヽヾぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ%),.:;?!]}";
-
-    /// <summary>Whether a line may break between characters k−1 and k.</summary>
-    private static bool CanBreakBefore(string text, int k)
-    {
-        char before = text[k - 1], at = text[k];
-        if (IsSpace(at)) return false;
-        if (IsSpace(before)) return true;
-        int cpAt = text.ConvertToUtf32IfValid(k);
-        int kb = char.IsLowSurrogate(before) && k >= 2 ? k - 2 : k - 1;
-        int cpBefore = text.ConvertToUtf32IfValid(kb);
-        if (!TextShaper.IsCjk(cpAt) && !TextShaper.IsCjk(cpBefore)) return false;
-        return NoLineStart.IndexOf(at) < 0;
     }
 }

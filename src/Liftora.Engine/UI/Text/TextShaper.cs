@@ -6,8 +6,9 @@ namespace Liftora.Engine;
 
 /// <summary>
 /// Shapes text with HarfBuzz: split into runs by face (falling back per cluster to a face that covers it)
-/// and by script, each run shaped with its guessed script and direction. Text in display order (the
-/// Arabic shaper's output) is shaped strictly left to right so HarfBuzz does not reverse it again.
+/// and by script, each run shaped with its guessed script and direction. Logical text is first put in
+/// visual order by the bidirectional algorithm; text in display order (the Arabic shaper's output) is shaped
+/// strictly left to right so HarfBuzz does not reverse it again.
 /// Results are cached, so a label that does not change is not shaped again.
 /// </summary>
 public static class TextShaper
@@ -105,32 +106,71 @@ public static class TextShaper
     private static bool IsNeutral(HB.Script s) =>
         s == HB.Script.Common || s == HB.Script.Inherited || s == HB.Script.Unknown || s == HB.Script.Invalid;
 
+    [ThreadStatic] private static List<BidiRun>? _bidiRuns;
+    [ThreadStatic] private static List<Piece>? _pieces;
+
+    private readonly record struct Piece(int start, int length, Font font, HB.Script script);
+
     private static ShapedText ShapeNew(string text, Font primary, bool displayOrder,
         HB.BufferFlags flags = HB.BufferFlags.Default)
     {
         if (primary.encoding == FontEncoding.KrutiDev) return ShapeKrutiDev(text, primary);
         var caret = new float[text.Length + 1];
-        if (text.Length == 0) return new ShapedText(text, Array.Empty<ShapedRun>(), 0, caret);
+        var edges = new float[2 * text.Length];
+        if (text.Length == 0) return new ShapedText(text, Array.Empty<ShapedRun>(), 0, caret, edges);
 
         var runs = new List<ShapedRun>();
         float pen = 0;
-        var unicode = HB.UnicodeFunctions.Default;
+        // Text in display order is one left-to-right run; logical text is split by the bidirectional algorithm
+        // into runs of one direction, laid left to right in visual order.
+        var bidiRuns = _bidiRuns ??= new List<BidiRun>();
+        bool bidi = !displayOrder && UnicodeText.NeedsBidi(text);
+        if (bidi) UnicodeText.VisualRuns(text, null, bidiRuns);
+        else { bidiRuns.Clear(); bidiRuns.Add(new BidiRun(0, text.Length, false)); }
+        // The caret after the text is at the trailing edge of its last character.
+        float endCaret = 0;
+        // Scratch lists: nothing below shapes other text while they are in use.
+        var pieces = _pieces ??= new List<Piece>();
+        for (int b = 0; b < bidiRuns.Count; b++)
+        {
+            var dirRun = bidiRuns[b];
+            pieces.Clear();
+            Split(text, dirRun.start, dirRun.start + dirRun.length, primary, pieces);
+            HB.Direction? dir = bidi || displayOrder ? (dirRun.rightToLeft ? HB.Direction.RightToLeft : HB.Direction.LeftToRight) : null;
+            // A right-to-left run reads from its right end: its last piece is drawn first.
+            for (int k = 0; k < pieces.Count; k++)
+            {
+                var piece = pieces[dirRun.rightToLeft ? pieces.Count - 1 - k : k];
+                float left = pen;
+                pen = ShapeRun(text, piece.start, piece.length, piece.font, piece.script, dir, flags, pen, runs, caret, edges);
+                if (piece.start + piece.length == text.Length) endCaret = dirRun.rightToLeft ? left : pen;
+            }
+        }
+        caret[text.Length] = bidi ? endCaret : pen;
+        return new ShapedText(text, runs.ToArray(), pen, caret, edges);
+    }
 
-        int runStart = 0;
+    /// <summary>Splits [start, end) into pieces of one face (falling back per cluster) and one script.</summary>
+    private static void Split(string text, int start, int end, Font primary, List<Piece> pieces)
+    {
+        var unicode = HB.UnicodeFunctions.Default;
+        int runStart = start;
         Font? runFont = null;
         HB.Script runScript = HB.Script.Invalid;
-        for (int i = 0; i < text.Length;)
+        for (int i = start; i < end;)
         {
-            int next = NextBoundary(text, i);
+            int next = Math.Min(end, NextBoundary(text, i));
             var script = unicode.GetScript(text.ConvertToUtf32IfValid(i));
             bool neutral = IsNeutral(script);
+            // Neutrals stay in the run's face, but a space after an emoji takes the label's own (narrower) space.
             Font face = neutral && runFont != null && FontLibrary.CoversRange(runFont, text, i, next - i)
+                        && !(FontLibrary.IsLastResort(runFont) && char.IsWhiteSpace(text[i]))
                 ? runFont
                 : FontLibrary.Resolve(primary, text, i, next - i);
             bool scriptBreak = !neutral && !IsNeutral(runScript) && script != runScript;
             if (runFont != null && (face != runFont || scriptBreak))
             {
-                pen = ShapeRun(text, runStart, i - runStart, runFont, runScript, displayOrder, flags, pen, runs, caret);
+                pieces.Add(new Piece(runStart, i - runStart, runFont, runScript));
                 runStart = i;
                 runScript = HB.Script.Invalid;
             }
@@ -138,9 +178,7 @@ public static class TextShaper
             if (!neutral && IsNeutral(runScript)) runScript = script;
             i = next;
         }
-        pen = ShapeRun(text, runStart, text.Length - runStart, runFont!, runScript, displayOrder, flags, pen, runs, caret);
-        caret[text.Length] = pen;
-        return new ShapedText(text, runs.ToArray(), pen, caret);
+        if (runFont != null) pieces.Add(new Piece(runStart, end - runStart, runFont, runScript));
     }
 
     /// <summary>
@@ -156,12 +194,18 @@ public static class TextShaper
         var inner = ShapeNew(unicode, font.glyphSource, false, HB.BufferFlags.DoNotInsertDottedCircle);
 
         var caret = new float[codes.Length + 1];
+        var edges = new float[2 * codes.Length];
         var codeAt = new int[unicode.Length + 1];
         foreach (var u in units)
         {
             float l = inner.CaretX(u.unicodeStart), r = inner.CaretX(u.unicodeEnd);
             int n = u.codeEnd - u.codeStart;
-            for (int k = 0; k < n; k++) caret[u.codeStart + k] = l + (r - l) * k / n;
+            for (int k = 0; k < n; k++)
+            {
+                caret[u.codeStart + k] = l + (r - l) * k / n;
+                edges[2 * (u.codeStart + k)] = l + (r - l) * k / n;
+                edges[2 * (u.codeStart + k) + 1] = l + (r - l) * (k + 1) / n;
+            }
             for (int k = u.unicodeStart; k < u.unicodeEnd; k++) codeAt[k] = u.codeStart;
         }
         caret[codes.Length] = inner.width;
@@ -174,7 +218,7 @@ public static class TextShaper
             int start = codeAt[run.start], end = codeAt[run.start + run.length];
             runs[i] = new ShapedRun(run.font, run.glyphs, run.x, run.y, start, end - start, run.rightToLeft);
         }
-        return new ShapedText(codes, runs, inner.width, caret);
+        return new ShapedText(codes, runs, inner.width, caret, edges);
     }
 
     [ThreadStatic] private static float[]? _lefts, _rights, _advances;
@@ -207,19 +251,19 @@ public static class TextShaper
     }
 
     /// <summary>Shapes one run, appends it after <paramref name="pen"/> and fills the carets of its characters.</summary>
-    private static float ShapeRun(string text, int start, int length, Font font, HB.Script script, bool displayOrder,
-        HB.BufferFlags flags, float pen, List<ShapedRun> runs, float[] caret)
+    private static float ShapeRun(string text, int start, int length, Font font, HB.Script script, HB.Direction? direction,
+        HB.BufferFlags flags, float pen, List<ShapedRun> runs, float[] caret, float[] edges)
     {
         if (!font.available)
         {
-            for (int k = start; k < start + length; k++) caret[k] = pen;
+            for (int k = start; k < start + length; k++) caret[k] = edges[2 * k] = edges[2 * k + 1] = pen;
             return pen;
         }
         var buf = _buffer;
         buf.ClearContents();
         buf.Flags = flags;
         buf.AddUtf16(text, start, length);
-        if (displayOrder) buf.Direction = HB.Direction.LeftToRight;
+        if (direction is { } d) buf.Direction = d;
         if (!IsNeutral(script)) buf.Script = script;
         buf.GuessSegmentProperties();
         font.shaper.Shape(buf);
@@ -265,7 +309,7 @@ public static class TextShaper
             }
             p = r;
         }
-        for (int k = start; k < end; k++) caret[k] = rtl ? x : pen;
+        for (int k = start; k < end; k++) caret[k] = edges[2 * k] = edges[2 * k + 1] = rtl ? x : pen;
         for (int c0 = 0; c0 < length; c0++)
         {
             if (!isStart[c0]) continue;
@@ -275,8 +319,11 @@ public static class TextShaper
             for (int k = c0; k < c1; k++)
             {
                 // Characters inside a cluster (a ligature) share its width evenly.
-                float t = (float)(k - c0) / (c1 - c0);
-                caret[start + k] = rtl ? r - t * (r - l) : l + t * (r - l);
+                float t = (float)(k - c0) / (c1 - c0), t1 = (float)(k + 1 - c0) / (c1 - c0);
+                float lead = rtl ? r - t * (r - l) : l + t * (r - l), trail = rtl ? r - t1 * (r - l) : l + t1 * (r - l);
+                caret[start + k] = lead;
+                edges[2 * (start + k)] = MathF.Min(lead, trail);
+                edges[2 * (start + k) + 1] = MathF.Max(lead, trail);
             }
         }
         return x;
