@@ -9,18 +9,7 @@ public class ChartSheetTests
     /// <summary>An A4 sheet at 150 dots per inch.</summary>
     private const int SheetPixels = 1240;
 
-    private static SKBitmap Raster(SKPicture sheet)
-    {
-        var cull = sheet.CullRect;
-        float scale = SheetPixels / cull.Width;
-        var bitmap = new SKBitmap(SheetPixels, (int)MathF.Round(cull.Height * scale));
-        using var canvas = new SKCanvas(bitmap);
-        canvas.Clear(SKColors.White);
-        canvas.Scale(scale);
-        canvas.Translate(-cull.Left, -cull.Top);
-        canvas.DrawPicture(sheet);
-        return bitmap;
-    }
+    private static SKBitmap Raster(SKPicture sheet) => WrittenSheets.Raster(sheet, SheetPixels);
 
     /// <summary>The box of the pixels near <paramref name="colour"/>: where the boom's paint lies on the sheet.</summary>
     private static SKRectI BoxOf(SKBitmap b, SKColor colour)
@@ -104,4 +93,20 @@ public class ChartSheetTests
     }
 
     private static byte[] Pixels(SKBitmap b) => b.Bytes;
+
+    [Theory]
+    [InlineData(360, 640, "btn_RangeChart")]
+    [InlineData(540, 960, "btn_RangeChart")]
+    [InlineData(1080, 1920, "btn_LiftPlan")]
+    [InlineData(540, 960, "btn_LiftPlan")]
+    public void The_chart_frame_on_screen_is_centred(int width, int height, string report)
+    {
+        using var h = new ReportHarness(width: width, height: height);
+        h.OpenFromMenu(report);
+        var area = h.App.Runtime.Scene.Roots.SelectMany(r => r.transform.Descendants(includeSelf: true))
+            .Single(go => go.name == "ChartArea" && go.activeInHierarchy);
+        var r = h.Driver.ScreenRect(area);
+        Assert.True(r.width > width / 3f, $"frame {r.width} wide");
+        Assert.Equal(r.x, width - (r.x + r.width), 1);
+    }
 }

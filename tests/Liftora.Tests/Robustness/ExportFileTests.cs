@@ -105,8 +105,8 @@ public class ExportFileTests
         using var disk = new SmallDisk(8192);
         string data = Path.Combine(disk.Path, "data"), docs = Path.Combine(disk.Path, "docs");
         disk.Fill(100_000);
-        var r = RunScript(data, docs, Start, RangeChart, "text Screen_ReportNotice", "text inp_Client");
-        Told(r, "The disk is full.");
+        var r = RunScript(data, docs, Start, RangeChart, "text Screen_ReportNotice", "text Message", "text inp_Client");
+        Told(r, "Message=The disk is full");
         Assert.Contains("inp_Client=Acme", r.Stdout); // the typed texts are kept
         Assert.False(File.Exists(Path.Combine(data, "cache", RangeChartPdf)));
         AllWhole(data, Path.Combine(data, "cache"));
@@ -130,8 +130,8 @@ public class ExportFileTests
         Assert.Equal(2, Pages(pdf));
 
         disk.Fill(150_000);
-        r = RunScript(data, docs, Start, LiftPlan, "text Screen_ReportNotice", "text input_c_CompanyName", "text input_cs_Phone");
-        Told(r, "The disk is full.");
+        r = RunScript(data, docs, Start, LiftPlan, "text Screen_ReportNotice", "text Message", "text input_c_CompanyName", "text input_cs_Phone");
+        Told(r, "Message=The disk is full");
         Assert.Contains("input_c_CompanyName=Northwind Build", r.Stdout);
         Assert.Contains("input_cs_Phone=555 0100", r.Stdout);
         Assert.Equal(previous, File.ReadAllBytes(pdf));
@@ -151,14 +151,15 @@ public class ExportFileTests
         byte[] otherBytes = File.ReadAllBytes(other);
         disk.Fill(20_000);
         // The sheet stays open after the failure: its Cancel is still there to tap.
-        var r = RunScript(data, docs, Start, RangeChart, "tap-node share_Documents", "frames 2", "text Screen_ReportNotice", "tap-node share_Cancel");
-        Told(r, "The disk is full.");
+        var r = RunScript(data, docs, Start, RangeChart, "tap-node share_Documents", "frames 2", "text Screen_ReportNotice", "text Message", "tap-node share_Cancel");
+        Told(r, "Message=The disk is full");
         Assert.Equal([RangeChartPdf], Directory.GetFiles(copies).Select(Path.GetFileName));
 
         disk.Free();
-        r = RunScript(data, docs, Start, RangeChart, "tap-node share_Documents", "frames 2", "text Screen_ReportNotice");
+        r = RunScript(data, docs, Start, RangeChart, "tap-node share_Documents", "frames 2", "text Screen_ReportNotice", "text Message");
         Assert.True(r.Code == 0, r.Stderr);
         Assert.Contains("Saved to Documents.", r.Stdout);
+        Assert.Contains("Message=" + copies, r.Stdout); // the copy's path
         string copy = Path.Combine(copies, Path.GetFileNameWithoutExtension(RangeChartPdf) + " (2).pdf");
         Assert.Equal(File.ReadAllBytes(Path.Combine(data, "cache", RangeChartPdf)), File.ReadAllBytes(copy));
         Assert.Equal(otherBytes, File.ReadAllBytes(other));
