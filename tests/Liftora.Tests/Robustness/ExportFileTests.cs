@@ -151,7 +151,7 @@ public class ExportFileTests
         byte[] otherBytes = File.ReadAllBytes(other);
         disk.Fill(20_000);
         // The sheet stays open after the failure: its Cancel is still there to tap.
-        var r = RunScript(data, docs, Start, RangeChart, "tap-node share_Documents", "frames 2", "text Screen_ReportNotice", "text Message", "tap-node share_Cancel");
+        var r = RunScript(data, docs, Start, RangeChart, "tap-node share_Documents", "frames 2", "text Screen_ReportNotice", "text Message", "tap-node btn_NoticeOk", "frames 1", "tap-node share_Cancel");
         Told(r, "Message=The disk is full");
         Assert.Equal([RangeChartPdf], Directory.GetFiles(copies).Select(Path.GetFileName));
 
