@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using System.Diagnostics;
 
 namespace Liftora.Engine;
@@ -143,23 +142,14 @@ public sealed class ShareTargets
     public static ShareOutcome RunToEnd(ProcessStartInfo info, TimeSpan timeout)
     {
         string name = Path.GetFileName(info.FileName);
-        try
-        {
-            using Process? process = Process.Start(info);
-            if (process is null) return ShareOutcome.Failed(NotStarted, name);
-            if (!process.WaitForExit(timeout))
-                return ShareOutcome.Failed(NoAnswer, name, timeout.TotalSeconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture));
-            return process.ExitCode == 0 ? ShareOutcome.Ok()
-                : ShareOutcome.Failed(ExitCode, name, process.ExitCode.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        }
-        catch (Win32Exception e) when (e.NativeErrorCode == 2)
-        {
-            return ShareOutcome.Failed(NotInstalled, name);
-        }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
-        {
-            return ShareOutcome.Failed(NotStarted, name);
-        }
+        var started = ProgramStart.TryStart(info, out var p);
+        using Process? process = p;
+        if (started == ProgramStart.Result.NotInstalled) return ShareOutcome.Failed(NotInstalled, name);
+        if (process is null) return ShareOutcome.Failed(NotStarted, name);
+        if (!process.WaitForExit(timeout))
+            return ShareOutcome.Failed(NoAnswer, name, timeout.TotalSeconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture));
+        return process.ExitCode == 0 ? ShareOutcome.Ok()
+            : ShareOutcome.Failed(ExitCode, name, process.ExitCode.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     // The reasons, English texts of the word table.
