@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Liftora.Engine;
 
 namespace Liftora;
 
@@ -76,6 +77,8 @@ public sealed class PlanStore
     {
         if (Folder == null) return;
         string[] files;
+        // Temporary files of a run killed mid-write (a live run's are kept).
+        if (Directory.Exists(Folder)) AtomicFile.RemoveLeftovers(Folder);
         try
         {
             files = Directory.Exists(Folder) ? Directory.GetFiles(Folder, "*" + PlanFormat.Extension) : [];
@@ -142,7 +145,8 @@ public sealed class PlanStore
                     return false;
                 }
             }, TaskScheduler.Default);
-            _tail = next;
+            // A quit waits for it, as for every file being written.
+            _tail = AtomicFile.Track(next);
             return next;
         }
     }

@@ -110,7 +110,7 @@ public class GoldenImageTests
     }
 
     /// <summary>Compares two pictures pixel by pixel; on failure the new picture and a map of the differences are kept.</summary>
-    private static void Compare(string committed, string made, string script)
+    internal static void Compare(string committed, string made, string script)
     {
         Assert.True(File.Exists(committed), $"{Path.GetFileName(committed)} is not committed; run sh docs/screenshots/remake.sh");
         using var a = Decode(committed);
@@ -150,6 +150,39 @@ public class GoldenImageTests
         Assert.Fail($"{script}.script no longer makes {Path.GetFileName(committed)}: {differing} pixels differ (at most {allowed} may), " +
                     $"{worst} of them in the {Tile} x {Tile} square at {wx},{wy} (at most {TileLimit} may). " +
                     $"New picture: {copy}; differences in red: {map}. If the change is meant, run sh docs/screenshots/remake.sh");
+    }
+
+    [Theory]
+    [InlineData(0, 0, true)]      // the same picture
+    [InlineData(400, 1, true)]    // edges a little off, scattered over the picture
+    [InlineData(0, 30, false)]    // a small control gone: few pixels beside the whole, all in one place
+    public void A_comparison_lets_scattered_edges_pass_and_fails_a_small_gathered_change(int scattered, int blob, bool passes)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "liftora-golden-compare-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string Write(string name, Action<SKCanvas> draw)
+            {
+                using var b = new SKBitmap(1200, 1600);
+                using (var c = new SKCanvas(b)) { c.Clear(SKColors.White); draw(c); }
+                string path = Path.Combine(dir, name);
+                using var fs = File.Create(path);
+                b.Encode(fs, SKEncodedImageFormat.Png, 100);
+                return path;
+            }
+            using var ink = new SKPaint { Color = SKColors.Black };
+            string committed = Write("a.png", _ => { });
+            string made = Write("b.png", c =>
+            {
+                var rnd = new Random(7);
+                for (int i = 0; i < scattered; i++) c.DrawPoint(rnd.Next(1200), rnd.Next(1600), ink);
+                c.DrawRect(100, 100, blob, blob, ink);
+            });
+            if (passes) Compare(committed, made, "test");
+            else Assert.ThrowsAny<Xunit.Sdk.XunitException>(() => Compare(committed, made, "test"));
+        }
+        finally { TryDelete(dir); }
     }
 
     /// <summary>The square holding the most differing pixels (marked opaque in the map), and where it is.</summary>
