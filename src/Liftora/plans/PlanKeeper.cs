@@ -56,6 +56,7 @@ public sealed class PlanKeeper : Component
     {
         scene.Attach(form, chart, calculator);
         form.savePlan = Save;
+        form.revision = () => _revision;
         if (_waiting != null) scene.ApplyTexts(_waiting);
         _waiting = null;
     }

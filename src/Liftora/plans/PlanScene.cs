@@ -32,6 +32,7 @@ public sealed class PlanScene(MainScreenLayout.Parts main)
         ("img_Cranes", () => form.img_Cranes.enabled, form.OnClick_FutureSave_Cranes),
         ("CheckSign", () => form.isPointLoadTicked, form.OnClick_PointLoad),
         ("SquarePad", () => form.pointLoad.IsSquare, () => { if (form.pointLoad.IsSquare) form.OnClick_RoundButton(); else form.OnClick_SquareButton(); }),
+        .. form.choices.Select(c => (c.choice.Tick, (Func<bool>)(() => c.tick.enabled), (Action)(() => form.Choose(c.choice.Tick)))),
     ];
 
     private InputField[] ChartFields => chart == null ? [] : [chart.inp_Client, chart.inp_Cranes, chart.inp_Notes];
@@ -148,6 +149,7 @@ public sealed class PlanScene(MainScreenLayout.Parts main)
         foreach (var (name, get, toggle) in Ticks)
             if (plan.Ticks.TryGetValue(name, out bool on) && on != get()) toggle();
         foreach (var f in ChartFields) f.text = plan.RangeChart.TryGetValue(f.gameObject.name, out var v) ? v : "";
+        form.FitSteps();
         form.LoadDetail();
         form.CalculatePointLoad();
         if (calculator == null) return;

@@ -7,8 +7,19 @@ namespace Liftora;
 /// <param name="Amount">A load or WLL: a negative figure is refused with a message under the field.</param>
 public sealed record PlanField(string Input, string Output, string Caption, bool Computed = false, bool Amount = false);
 
-/// <summary>A form section; those with a tick can be saved into directory book <see cref="Book"/> and picked from it.</summary>
-public sealed record PlanSection(string Name, string Title, PlanField[] Fields, int Book = -1, string? Tick = null, string? SaveButton = null, string? PickButton = null);
+/// <summary>One of a section's choices: its button, its tick (the name a plan keeps it under) and caption.</summary>
+public sealed record PlanChoice(string Button, string Tick, string Caption);
+
+/// <summary>
+/// A form section; those with a tick can be saved into directory book <see cref="Book"/> and picked from it.
+/// <see cref="Column"/> is the print layout's column (0 left, 1 right); <see cref="Choices"/> are ticks of
+/// which at most one is on, printed on the section's first line.
+/// </summary>
+public sealed record PlanSection(string Name, string Title, PlanField[] Fields, int Book = -1, string? Tick = null, string? SaveButton = null, string? PickButton = null)
+{
+    public int Column { get; init; }
+    public PlanChoice[] Choices { get; init; } = [];
+}
 
 /// <summary>
 /// The lift plan screen: the form page (its sections from one table, then the point load and Next) and
@@ -43,13 +54,13 @@ public static class LiftPlanLayout
         [
             new("input_crane_Cranename", "output_crane_Cranename", "Crane Name"),
             new("input_crane_Capecity", "output_crane_Capecity", "Capacity"),
-        ], 2, "img_Cranes", "btn_SaveCrane", "btn_PickCrane"),
+        ], 2, "img_Cranes", "btn_SaveCrane", "btn_PickCrane") { Column = 1 },
         new("section_Rigging", "Rigging",
         [
             new("input_rc_Linepull", "output_rc_Linepull", "Line Pull"),
             new("input_rc_partofLine", "output_rc_partofLine", "Parts of Line"),
             new("input_rc_cwc", "output_rc_cwc", "Counterweight"),
-        ]),
+        ]) { Column = 1 },
         new("section_LoadDetails", "Load Details",
         [
             new("input_ld_Description", "output_ld_Description", "Load Description"),
@@ -58,13 +69,70 @@ public static class LiftPlanLayout
             new("input_ld_HookWeight", "output_ld_HookWeight", "Hook Weight", Amount: true),
             new("input_ld_AdditionalWeight", "output_ld_AdditionalWeight", "Additional Weight", Amount: true),
             new("input_ld_TotalWeight", "output_ld_TotalWeight", "Total Weight", Computed: true),
-        ]),
+        ]) { Column = 1 },
         new("section_WLL", "Working Load Limit",
         [
             new("input_wll_CraneWLL", "output_wll_CraneWLL", "Crane WLL", Amount: true),
             new("input_wll_percentagOfChart", "output_wll_percentagOfChart", "Percentage of Chart", Computed: true),
+        ]) { Column = 1 },
+        new("section_LiftCategory", "Lift Category", [new("", "output_cat_Category", "Lift Category")])
+        {
+            Choices =
+            [
+                new("btn_cat_Routine", "tick_cat_Routine", "Routine"),
+                new("btn_cat_Complex", "tick_cat_Complex", "Complex"),
+                new("btn_cat_Critical", CriticalTick, "Critical"),
+            ],
+        },
+        new("section_SiteConditions", "Site Conditions",
+        [
+            new("input_sc_GroundAssessment", "output_sc_GroundAssessment", "Ground assessment reference"),
+            new(GroundPressureField, "output_sc_GroundPressure", "Allowable ground pressure"),
+            new(WindLimitField, "output_sc_WindLimit", "Wind speed limit"),
+            new("input_sc_Weather", "output_sc_Weather", "Weather and visibility"),
+        ]) { Column = 1 },
+        new("section_Personnel", "Personnel",
+        [
+            new("input_pe_SupervisorName", "output_pe_SupervisorName", "Lift supervisor or appointed person"),
+            new("input_pe_SupervisorCard", "output_pe_SupervisorCard", "Card number"),
+            new("input_pe_OperatorName", "output_pe_OperatorName", "Crane operator"),
+            new("input_pe_OperatorCard", "output_pe_OperatorCard", "Card number"),
+            new("input_pe_SlingerName", "output_pe_SlingerName", "Slinger or signaller"),
+            new("input_pe_SlingerCard", "output_pe_SlingerCard", "Card number"),
+        ]),
+        new("section_Communication", "Communication",
+        [
+            new("input_cm_RadioChannel", "output_cm_RadioChannel", "Radio channel"),
+            new("input_cm_HandSignals", "output_cm_HandSignals", "Hand signals"),
+        ]) { Column = 1 },
+        new("section_SiteControl", "Site Control",
+        [
+            new("input_sx_ExclusionZone", "output_sx_ExclusionZone", "Exclusion zone"),
+            new("input_sx_Traffic", "output_sx_Traffic", "Traffic and pedestrian control"),
+        ]),
+        new("section_Sequence", "Sequence of the Lift",
+            Enumerable.Range(1, MaxSteps).Select(i => new PlanField(StepField(i), "output_sq_Step" + i, i + ".")).ToArray()) { Column = 1 },
+        new("section_Contingency", "Contingency and Emergency",
+        [
+            new("input_ce_Contingency", "output_ce_Contingency", "Contingency"),
+            new("input_ce_Emergency", "output_ce_Emergency", "Emergency"),
         ]),
     };
+
+    public const string CriticalTick = "tick_cat_Critical";
+    public const string GroundPressureField = "input_sc_GroundPressure", WindLimitField = "input_sc_WindLimit";
+
+    /// <summary>The most steps the sequence of the lift holds.</summary>
+    public const int MaxSteps = 12;
+
+    public static string StepField(int step) => "input_sq_Step" + step.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>What a critical lift needs before Next: the personnel and the approver.</summary>
+    public static readonly string[] CriticalRequired =
+    [
+        "input_pe_SupervisorName", "input_pe_SupervisorCard", "input_pe_OperatorName", "input_pe_OperatorCard",
+        "input_pe_SlingerName", "input_pe_SlingerCard", "input_so_CheckedBy",
+    ];
 
     /// <summary>The point-load texts of the print layout (the pad size and the result are joined from several inputs).</summary>
     public static readonly PlanField[] PointLoadFields =
@@ -115,10 +183,24 @@ public static class LiftPlanLayout
                 picks[book] = FormFields.RowButton(card, section.PickButton, "Pick from Directory", () => plan.openDirectory?.Invoke(book));
                 Layout.Size(picks[book], height: 110);
             }
+            foreach (var c in section.Choices)
+            {
+                var (_, tick) = FormFields.Check(card, c.Button, c.Tick, c.Caption, () => plan.Choose(c.Tick));
+                plan.choices.Add((c, tick));
+            }
             foreach (var f in section.Fields)
             {
+                // A line the print layout fills from elsewhere (the choice) has no input.
+                if (f.Input.Length == 0) continue;
                 if (f.Computed) computed[f.Input] = FormFields.Output(card, f.Input, f.Caption);
-                else inputs[f.Input] = FormFields.Field(card, f.Input, f.Caption, amount: f.Amount);
+                else inputs[f.Input] = FormFields.Field(card, f.Input, f.Caption, hint: f.Input == WindLimitField ? "m/s" : "", amount: f.Amount);
+            }
+            if (section.Name == "section_Sequence")
+            {
+                plan.steps = Enumerable.Range(1, MaxSteps).Select(i => inputs[StepField(i)]).ToArray();
+                var buttons = FormFields.Row(card, "StepButtons", 110);
+                FormFields.RowButton(buttons, "btn_AddStep", "Add step", plan.OnClick_AddStep);
+                FormFields.RowButton(buttons, "btn_RemoveStep", "Remove step", plan.OnClick_RemoveStep);
             }
             if (section.Fields.Any(f => f.Input == "input_wll_percentagOfChart"))
             {
@@ -175,8 +257,10 @@ public static class LiftPlanLayout
         plan.output_pl_OutTriggerPadSize = print.Outputs["output_pl_OutTriggerPadSize"];
         plan.output_pl_PointLoad = print.Outputs["output_pl_PointLoad"];
         foreach (var section in Sections)
-            foreach (var f in section.Fields)
+            foreach (var f in section.Fields.Where(f => f.Input.Length > 0))
                 plan.copies.Add((f.Computed ? computed[f.Input] : inputs[f.Input], print.Outputs[f.Output]));
+        plan.output_cat_Category = print.Outputs["output_cat_Category"];
+        plan.stepLines = Enumerable.Range(1, MaxSteps).Select(i => print.Outputs["output_sq_Step" + i].transform.parent!.gameObject).ToArray();
         var p2 = plan.pointLoad;
         plan.copies.Add((p2.input_OutTriggerForce, print.Outputs["output_pl_OutTriggerForce"]));
         plan.copies.Add((p2.output_PadArea, print.Outputs["output_pl_OutTriggerPadArea"]));

@@ -17,7 +17,7 @@ public static class LiftPlanPreviewLayout
         chart.openForm = plan.Open;
         chart.keepPage = (page, sheet) => { share.Page1_ScreenShot = page; share.Page1_Sheet = sheet; };
         plan.onValidNext = plan.CaptureOnNext;
-        plan.recordChartSheet = (job, date, pages) => chart.RecordSheet(job, date, pages, sheet => share.Page1_Sheet = sheet);
+        plan.recordChartSheet = (job, date, pages, marks) => chart.RecordSheet(job, date, pages, marks, sheet => share.Page1_Sheet = sheet);
         plan.closeChartPage = chart.Close;
         plan.UICanvas = uiCanvas;
 

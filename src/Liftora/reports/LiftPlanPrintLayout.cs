@@ -35,13 +35,18 @@ public static class LiftPlanPrintLayout
 
         var outputs = new Dictionary<string, Text>();
         var sections = LiftPlanLayout.Sections;
-        for (int i = 0; i < sections.Length; i++)
-            Section(i < 4 ? first.Left : first.Right, sections[i].Name.Replace("section_", "print_"), sections[i].Title, sections[i].Fields, outputs);
-        var pointLoad = Section(first.Right, "PreviewPage_PointLoad", "Outrigger Point Load", LiftPlanLayout.PointLoadFields, outputs);
+        RectTransform? pointLoad = null;
+        foreach (var section in sections)
+        {
+            Section(section.Column == 0 ? first.Left : first.Right, section.Name.Replace("section_", "print_"), section.Title, section.Fields, outputs);
+            // The point load follows the working load limit it goes with.
+            if (section.Name == "section_WLL")
+                pointLoad = Section(first.Right, "PreviewPage_PointLoad", "Outrigger Point Load", LiftPlanLayout.PointLoadFields, outputs);
+        }
         var signOff = SignOff(first.Sheet, outputs);
         var flow = new FormFlow([first.Left, first.Right], [next.Left, next.Right], signOff, first.Sheet, next.Sheet,
             [first.Title, next.Title]);
-        return new Parts(page.gameObject, first.Sheet, pointLoad.gameObject, outputs, first.Title, flow);
+        return new Parts(page.gameObject, first.Sheet, pointLoad!.gameObject, outputs, first.Title, flow);
     }
 
     private sealed record SheetParts(RectTransform Sheet, TitleBlock Title, RectTransform Left, RectTransform Right);

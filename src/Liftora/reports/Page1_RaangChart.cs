@@ -41,9 +41,9 @@ public sealed class Page1_RaangChart : Component
     /// Records the page layout again for print with the form's job in its title block: the form is filled
     /// after the chart page, so the first recording cannot know it.
     /// </summary>
-    public void RecordSheet(IReadOnlyList<string?> job, DateTime date, int pages, Action<SKPicture> keep)
+    public void RecordSheet(IReadOnlyList<string?> job, DateTime date, int pages, TitleMarks marks, Action<SKPicture> keep)
     {
-        titleBlock?.Fill("Lift Plan", job, date, pages, pages);
+        titleBlock?.Fill("Lift Plan", job, date, pages, pages, marks: marks);
         obj_page1_SS_page.SetActive(true);
         keep(ReportCapture.RecordPage(A4Size, ReportCapture.ChartMargin, ReportCapture.CanvasSize(Canvas_Rect)));
         obj_page1_SS_page.SetActive(false);

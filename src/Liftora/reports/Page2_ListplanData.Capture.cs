@@ -27,7 +27,7 @@ public sealed partial class Page2_ListplanData
     public InputField input_jd_ProjectName = null!, input_jd_JobDate = null!;
 
     /// <summary>Records the chart sheet for print once the form is known, with the job in its title block.</summary>
-    public Action<IReadOnlyList<string?>, DateTime, int> recordChartSheet = (_, _, _) => { };
+    public Action<IReadOnlyList<string?>, DateTime, int, TitleMarks> recordChartSheet = (_, _, _, _) => { };
 
     /// <summary>How the form's sections are spread over its sheets.</summary>
     public FormFlow? formFlow;
@@ -63,7 +63,7 @@ public sealed partial class Page2_ListplanData
         {
             // The sheets share their geometry: the first, laid out, gives the room of the job's line.
             float room = formFlow.Titles[0].txt_Details.rectTransform.rect.width;
-            for (int i = 0; i < sheets.Length; i++) formFlow.Titles[i].Fill("Lift Plan", Job, date, i + 1, pages, room);
+            for (int i = 0; i < sheets.Length; i++) formFlow.Titles[i].Fill("Lift Plan", Job, date, i + 1, pages, room, Marks);
         }
         var size = A4SizeRect.rect.size;
         var canvas = ReportCapture.CanvasSize(Canvas_rect);
@@ -84,7 +84,7 @@ public sealed partial class Page2_ListplanData
         }
         ReportCapture.ShowThrough(page, "information.png", ShowImage);
         page_screenShot.SetActive(false);
-        recordChartSheet(Job, date, pages);
+        recordChartSheet(Job, date, pages, Marks);
         previewpage?.SetActive(true);
         ScrollTransform.anchoredPosition = Vector2.Zero;
         _exporting = false;

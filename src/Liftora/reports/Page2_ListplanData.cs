@@ -61,9 +61,24 @@ public sealed partial class Page2_ListplanData : Component
 
     private bool _shownOnce;
 
+    /// <summary>The choices' ticks (the lift category): at most one on.</summary>
+    public readonly List<(PlanChoice choice, Image tick)> choices = new();
+    public Text output_cat_Category = null!;
+
+    /// <summary>The sequence of the lift: its step fields in order, the first <see cref="VisibleSteps"/> shown, and their print lines.</summary>
+    public InputField[] steps = [];
+    public GameObject[] stepLines = [];
+
+    /// <summary>The plan's revision letter as kept; set by the plans keeper.</summary>
+    public Func<string>? revision;
+
     protected override void Awake() => Instance = this;
 
-    protected override void OnEnable() => Prepare();
+    protected override void OnEnable()
+    {
+        Prepare();
+        if (fields.TryGetValue(LiftPlanLayout.WindLimitField, out var wind) && wind.placeholder is Text hint) hint.text = WindUnit;
+    }
 
     /// <summary>Sets the ticks and the pad shape as a new form shows them; once, before the first showing or a plan's texts.</summary>
     public void Prepare()
@@ -75,6 +90,44 @@ public sealed partial class Page2_ListplanData : Component
         img_CraneSupplier.enabled = false;
         img_Client.enabled = false;
         img_Cranes.enabled = false;
+        foreach (var (_, tick) in choices) tick.enabled = false;
+        FitSteps();
+    }
+
+    /// <summary>Turns a choice on (the others off), or off when it was on.</summary>
+    public void Choose(string tickName)
+    {
+        foreach (var (c, tick) in choices) tick.enabled = c.Tick == tickName && !tick.enabled;
+    }
+
+    public bool IsCritical => choices.Any(c => c.choice.Tick == LiftPlanLayout.CriticalTick && c.tick.enabled);
+
+    /// <summary>The chosen lift category's caption, or empty.</summary>
+    private string Category => choices.FirstOrDefault(c => c.tick.enabled).choice?.Caption ?? "";
+
+    public int VisibleSteps => steps.Count(s => s.transform.parent!.gameObject.activeSelf);
+
+    private void ShowSteps(int count)
+    {
+        for (int i = 0; i < steps.Length; i++) steps[i].transform.parent!.gameObject.SetActive(i < count);
+    }
+
+    /// <summary>Shows the steps up to the last one holding text, and at least one.</summary>
+    public void FitSteps()
+    {
+        int last = Array.FindLastIndex(steps, s => s.text.Trim().Length > 0);
+        ShowSteps(Math.Max(1, last + 1));
+    }
+
+    public void OnClick_AddStep() => ShowSteps(Math.Min(steps.Length, VisibleSteps + 1));
+
+    /// <summary>Removes the last step and its text; the first stays.</summary>
+    public void OnClick_RemoveStep()
+    {
+        int n = VisibleSteps;
+        if (n <= 1) return;
+        steps[n - 1].text = "";
+        ShowSteps(n - 1);
     }
 
     /// <summary>Shows the form page (the print layout hidden).</summary>
@@ -122,7 +175,17 @@ public sealed partial class Page2_ListplanData : Component
         CalculatePointLoad();
     }
 
-    public void CalculatePointLoad() => pointLoad.Calculate();
+    /// <summary>
+    /// Works out the point load; the allowable ground pressure follows the pad's pressure while it is empty
+    /// or still the one taken from it.
+    /// </summary>
+    public void CalculatePointLoad()
+    {
+        string before = pointLoad.output_PointLoad_y.text;
+        var result = pointLoad.Calculate();
+        if (!isPointLoadTicked || result == null || !fields.TryGetValue(LiftPlanLayout.GroundPressureField, out var ground)) return;
+        if (ground.text.Trim().Length == 0 || ground.text == before) ground.text = pointLoad.output_PointLoad_y.text;
+    }
 
     /// <summary>
     /// An empty weight counts as none; text that is not a number abandons the total; a negative weight is
@@ -221,6 +284,7 @@ public sealed partial class Page2_ListplanData : Component
     /// <summary>Checks the marked sections in order, stopping at the first that fails; when all pass, saves them.</summary>
     public bool isValidateForNext()
     {
+        if (IsCritical && !DirectoryBook.Validate(CriticalFields, Enumerable.Range(0, CriticalFields.Length).ToArray())) return false;
         if (img_CraneSupplier.enabled && !supplierManager.InputValidation_SLP) return false;
         if (img_Client.enabled && !clientManager.InputValidation_SLP) return false;
         if (img_Cranes.enabled && !cranesManager.InputValidation_SLP) return false;
@@ -229,6 +293,9 @@ public sealed partial class Page2_ListplanData : Component
         if (img_Cranes.enabled) cranesManager.Save_CraneData_SLP();
         return true;
     }
+
+    /// <summary>The fields a critical lift requires.</summary>
+    private InputField[] CriticalFields => LiftPlanLayout.CriticalRequired.Where(fields.ContainsKey).Select(n => fields[n]).ToArray();
 
     public void OnClick_Next()
     {
@@ -274,9 +341,20 @@ public sealed partial class Page2_ListplanData : Component
             if (LoadInputs.Contains(from)) to.text = WithLoadUnit(to.text);
             // The pad's area is worked out from its size: without a size there is none to print.
             else if (from == p.output_PadArea && !padTyped) to.text = "";
+            else if (from is InputField { name: LiftPlanLayout.WindLimitField }) to.text = WithUnit(to.text, WindUnit);
         }
-        printTitle?.Fill("Lift Plan", Job, TitleBlock.DateOf(input_jd_JobDate.text), 1, 2);
+        Word.Show(output_cat_Category, Category, TextAnchor.UpperLeft);
+        // Only the steps the form shows are printed.
+        int shown = VisibleSteps;
+        for (int i = 0; i < stepLines.Length; i++) stepLines[i].SetActive(i < shown);
+        printTitle?.Fill("Lift Plan", Job, TitleBlock.DateOf(input_jd_JobDate.text), 1, 2, marks: Marks);
     }
+
+    /// <summary>What every sheet of this plan carries beside its job: the revision letter, and whether the lift is critical.</summary>
+    public TitleMarks Marks => new(revision?.Invoke() ?? "A", IsCritical);
+
+    /// <summary>The wind speed unit of the display unit.</summary>
+    public static string WindUnit => Functions.IsMetricUnit() ? "m/s" : "mph";
 
     /// <summary>The form's loads, whose unit is the display unit's load unit.</summary>
     private IEnumerable<ITextContent> LoadInputs =>
@@ -287,10 +365,13 @@ public sealed partial class Page2_ListplanData : Component
     public static string LoadUnit => Functions.IsMetricUnit() ? "t" : "kips";
 
     /// <summary>A bare number with the load unit after it; text with a unit of its own, or none, as it is.</summary>
-    public static string WithLoadUnit(string text)
+    public static string WithLoadUnit(string text) => WithUnit(text, LoadUnit);
+
+    /// <summary>A bare number with <paramref name="unit"/> after it; text with a unit of its own, or none, as it is.</summary>
+    public static string WithUnit(string text, string unit)
     {
         string t = text.Trim();
         return t.Length > 0 && t.All(c => char.IsAsciiDigit(c) || c is '.' or ',' or '-' or ' ') && t.Any(char.IsAsciiDigit)
-            ? t + " " + LoadUnit : text;
+            ? t + " " + unit : text;
     }
 }

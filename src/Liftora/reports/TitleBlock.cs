@@ -7,25 +7,33 @@ namespace Liftora;
 /// The title block at the head of a printed sheet: the report's title, the job it is for (client, project,
 /// plan reference, crane, as typed), the date and "page N of M" in the interface language.
 /// </summary>
+/// <summary>A plan's marks on its sheets' title blocks: its revision letter, and whether it is a critical lift.</summary>
+public readonly record struct TitleMarks(string Revision, bool Critical);
+
 public sealed class TitleBlock : Component
 {
     public Text txt_Title = null!, txt_Details = null!, txt_Date = null!, txt_Page = null!;
 
     public const string PageKey = "Page %1 of %2";
+    public const string RevisionKey = "Rev. %1", CriticalKey = "CRITICAL LIFT";
 
     /// <summary>Fills the block; empty parts of the job are left out.</summary>
     /// <param name="room">Width the job's line has, when this block has not been laid out yet (a sheet not shown).</param>
-    public void Fill(string titleKey, IEnumerable<string?> job, DateTime date, int page, int pages, float? room = null)
+    /// <param name="marks">The plan's revision (beside the page) and its critical mark (beside the title).</param>
+    public void Fill(string titleKey, IEnumerable<string?> job, DateTime date, int page, int pages, float? room = null, TitleMarks? marks = null)
     {
-        Word.Show(txt_Title, titleKey, TextAnchor.MiddleLeft);
+        var lang = LanguageManager.SelectedLanguage;
+        string title = LanguageManager.GetWord(titleKey) ?? titleKey;
+        if (marks is { Critical: true }) title += "  ·  " + (LanguageManager.GetWord(CriticalKey) ?? CriticalKey);
+        Word.Apply(txt_Title, lang == Languages.Hindi ? Word.HindiCodes(title) : title, lang, TextAnchor.MiddleLeft);
         // One line, cut with an ellipsis: the form itself holds every text in full.
         RowText.FitName(txt_Details, string.Join("  ·  ", job.Select(s => s?.Trim()).Where(s => !string.IsNullOrEmpty(s))),
             room ?? txt_Details.rectTransform.rect.width);
         txt_Date.text = date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
-        var lang = LanguageManager.SelectedLanguage;
         // Placeholders the Hindi font's encoding can carry.
         string text = (LanguageManager.GetWord(PageKey) ?? PageKey)
             .Replace("%1", page.ToString(CultureInfo.InvariantCulture)).Replace("%2", pages.ToString(CultureInfo.InvariantCulture));
+        if (marks is { } m) text += "  ·  " + (LanguageManager.GetWord(RevisionKey) ?? RevisionKey).Replace("%1", m.Revision);
         Word.Apply(txt_Page, lang == Languages.Hindi ? Word.HindiCodes(text) : text, lang, TextAnchor.MiddleRight);
     }
 
