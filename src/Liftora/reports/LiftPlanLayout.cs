@@ -75,7 +75,7 @@ public static class LiftPlanLayout
             new("input_wll_CraneWLL", "output_wll_CraneWLL", "Crane WLL", Amount: true),
             new("input_wll_percentagOfChart", "output_wll_percentagOfChart", "Percentage of Chart", Computed: true),
         ]) { Column = 1 },
-        new("section_LiftCategory", "Lift Category", [new("", "output_cat_Category", "Lift Category")])
+        new("section_LiftCategory", "Lift Category", [new("", "output_cat_Category", "Lift Category", Computed: true)])
         {
             Choices =
             [

@@ -101,7 +101,8 @@ public static class LiftPlanPrintLayout
         var cap = Ui.Label("Caption", line, f.Caption, CaptionSize, Palette.InkSoft, anchor);
         cap.horizontalOverflow = HorizontalWrapMode.Wrap;
         Layout.Size(cap, width: captionWidth);
-        Translator.Attach(cap);
+        // A caption without letters (a step's number) reads the same in every language.
+        if (f.Caption.Any(char.IsLetter)) Translator.Attach(cap);
         var value = Ui.Label(f.Output, line, "", ValueSize, Palette.Ink, anchor);
         value.horizontalOverflow = HorizontalWrapMode.Wrap;
         value.gameObject.AddComponent<WriteOnLine>().color = ReportPieces.Frame;

@@ -19,12 +19,15 @@ public sealed class TitleBlock : Component
 
     /// <summary>Fills the block; empty parts of the job are left out.</summary>
     /// <param name="room">Width the job's line has, when this block has not been laid out yet (a sheet not shown).</param>
-    /// <param name="marks">The plan's revision (beside the page) and its critical mark (beside the title).</param>
+    /// <param name="marks">The plan's revision and its critical mark, shown after the title.</param>
     public void Fill(string titleKey, IEnumerable<string?> job, DateTime date, int page, int pages, float? room = null, TitleMarks? marks = null)
     {
         var lang = LanguageManager.SelectedLanguage;
         string title = LanguageManager.GetWord(titleKey) ?? titleKey;
-        if (marks is { Critical: true }) title += "  ·  " + (LanguageManager.GetWord(CriticalKey) ?? CriticalKey);
+        // The plan's marks follow the title, where the line has room: the revision, then a critical lift's mark.
+        if (marks is { } m)
+            title += "  ·  " + (LanguageManager.GetWord(RevisionKey) ?? RevisionKey).Replace("%1", m.Revision)
+                + (m.Critical ? "  ·  " + (LanguageManager.GetWord(CriticalKey) ?? CriticalKey) : "");
         Word.Apply(txt_Title, lang == Languages.Hindi ? Word.HindiCodes(title) : title, lang, TextAnchor.MiddleLeft);
         // One line, cut with an ellipsis: the form itself holds every text in full.
         RowText.FitName(txt_Details, string.Join("  ·  ", job.Select(s => s?.Trim()).Where(s => !string.IsNullOrEmpty(s))),
@@ -33,7 +36,6 @@ public sealed class TitleBlock : Component
         // Placeholders the Hindi font's encoding can carry.
         string text = (LanguageManager.GetWord(PageKey) ?? PageKey)
             .Replace("%1", page.ToString(CultureInfo.InvariantCulture)).Replace("%2", pages.ToString(CultureInfo.InvariantCulture));
-        if (marks is { } m) text += "  ·  " + (LanguageManager.GetWord(RevisionKey) ?? RevisionKey).Replace("%1", m.Revision);
         Word.Apply(txt_Page, lang == Languages.Hindi ? Word.HindiCodes(text) : text, lang, TextAnchor.MiddleRight);
     }
 

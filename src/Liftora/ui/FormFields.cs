@@ -68,7 +68,8 @@ public static class FormFields
         var cap = Ui.Label("Caption", block.transform, caption, Palette.SmallSize, Palette.InkSoft, TextAnchor.MiddleLeft);
         Layout.Size(cap, height: CaptionHeight);
         FitText(cap);
-        Translator.Attach(cap);
+        // A caption without letters (a step's number) reads the same in every language.
+        if (caption.Any(char.IsLetter)) Translator.Attach(cap);
 
         var go = Ui.Node(name, block.transform);
         Layout.Size(go, height: BoxHeight);

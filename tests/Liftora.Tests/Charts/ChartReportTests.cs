@@ -38,7 +38,7 @@ public class ChartReportTests
         Assert.Equal("75% · Yard chart", h.Text("input_wll_percentagOfChart"));
         h.Fill("input_wll_CraneWLL", "30");
         Assert.Equal("60% · Yard chart · typed", h.Text("input_wll_percentagOfChart"));
-        h.Tap("btn_Next");
+        h.Next();
         for (int i = 0; i < 60 && !h.Active("output_wll_percentagOfChart"); i++) h.Driver.Frames(1);
         Assert.Equal("60% · Yard chart · typed", h.Text("output_wll_percentagOfChart"));
     }

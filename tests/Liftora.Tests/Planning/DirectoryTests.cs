@@ -365,23 +365,23 @@ public class DirectoryTests
         h.Fill("input_cs_CompanyName", "Dup Cranes Ltd");
         h.Fill("input_cs_Phone", "111");
         h.Tap("btn_SaveSupplier");
-        h.Tap("btn_Next");
+        h.Next();
         h.Fill("input_cs_Phone", "222");
-        h.Tap("btn_Next");
+        h.Next();
         Assert.Equal(["Atlas Hire", "Dup Cranes Ltd"], Names());
         Assert.Equal("0,1", h.Prefs.GetString("supplierString"));
         Assert.Equal("222", h.Prefs.GetString("PhoneCraneSupplier1"));
 
         // Another name is another supplier.
         h.Fill("input_cs_CompanyName", "Other Cranes");
-        h.Tap("btn_Next");
+        h.Next();
         Assert.Equal(["Atlas Hire", "Dup Cranes Ltd", "Other Cranes"], Names());
 
         // One picked from the directory is updated in place.
         h.Tap("btn_PickSupplier");
         h.Driver.TapNode("Atlas Hire");
         h.Fill("input_cs_Phone", "999");
-        h.Tap("btn_Next");
+        h.Next();
         Assert.Equal(["Atlas Hire", "Dup Cranes Ltd", "Other Cranes"], Names());
         Assert.Equal("999", h.Prefs.GetString("PhoneCraneSupplier0"));
         Assert.Equal("Atlas Hire", h.Prefs.GetString("CompanyNameCraneSupplier0"));
@@ -402,7 +402,7 @@ public class DirectoryTests
         Page2_ListplanData.Instance!.onValidNext = () => { };
         h.Fill("input_cs_CompanyName", "From the plan");
         h.Tap("btn_SaveSupplier");
-        h.Tap("btn_Next");
+        h.Next();
         Assert.Equal("Kept", h.Prefs.GetString("CompanyNameCraneSupplier0"));
         Assert.Equal("100", h.Prefs.GetString("PhoneCraneSupplier0"));
         Assert.Equal("From the plan", h.Prefs.GetString("CompanyNameCraneSupplier1"));

@@ -52,7 +52,7 @@ public class LiftPlanTests
         using var h = Open(unit);
         h.Fill("input_ld_LoadWeight", typed);
         h.Fill("input_pl_OutTriggerForce", typed);
-        h.Tap("btn_Next");
+        h.Next();
         Assert.Equal(printed, h.Text("output_ld_LoadWeight"));
         Assert.Equal(printed, h.Text("output_pl_OutTriggerForce"));
     }
@@ -62,7 +62,7 @@ public class LiftPlanTests
     {
         using var h = Open();
         h.Tap("btn_PointLoad");
-        h.Tap("btn_Next");
+        h.Next();
         foreach (var name in new[] { "output_pl_OutTriggerPadSize", "output_pl_PointLoad", "output_pl_OutTriggerPadArea", "output_pl_OutTriggerForce" })
             Assert.Equal("", h.Text(name));
     }
@@ -158,7 +158,7 @@ public class LiftPlanTests
         Assert.True(plan.img_Client.enabled);
         Animator Shake(string n) => h.Driver.FindNode(n, false).GetComponent<Animator>()!;
 
-        h.Tap("btn_Next");
+        h.Next();
         Assert.Equal(0f, plan.scrollContent.anchoredPosition.Y);
         Assert.True(Shake("input_cs_CompanyName").IsShaking);
         Assert.False(Shake("input_c_CompanyName").IsShaking);
@@ -167,7 +167,7 @@ public class LiftPlanTests
 
         h.Fill("input_cs_CompanyName", "Acme");
         h.Driver.Wait(0.5f);
-        h.Tap("btn_Next");
+        h.Next();
         Assert.True(Shake("input_c_CompanyName").IsShaking);
         Assert.False(Shake("input_cs_CompanyName").IsShaking);
         Assert.Equal(0f, plan.scrollContent.anchoredPosition.Y);
@@ -175,7 +175,7 @@ public class LiftPlanTests
         Assert.False(h.Prefs.HasKey("clientString"));
 
         h.Fill("input_c_CompanyName", "Northwind");
-        h.Tap("btn_Next");
+        h.Next();
         Assert.True(h.Active("previewpage"));
         Assert.Equal("0", h.Prefs.GetString("supplierString"));
         Assert.Equal("Northwind", h.Prefs.GetString("Nameclient0"));
@@ -186,7 +186,7 @@ public class LiftPlanTests
         h.Driver.Key("Escape");
         Assert.True(h.Active("page_input"));
         h.Fill("input_cs_Phone", "555");
-        h.Tap("btn_Next");
+        h.Next();
         Assert.Equal("0", h.Prefs.GetString("supplierString"));
         Assert.Equal("555", h.Prefs.GetString("PhoneCraneSupplier0"));
     }
@@ -196,7 +196,7 @@ public class LiftPlanTests
     {
         using var h = Open();
         h.Fill("input_ld_LoadWeight", "not a number");
-        h.Tap("btn_Next");
+        h.Next();
         Assert.True(h.Active("previewpage"));
         Assert.False(h.Active("page_input"));
         Assert.Equal("not a number", h.Text("output_ld_LoadWeight"));
@@ -216,7 +216,7 @@ public class LiftPlanTests
         h.Tap("btn_PointLoad");
         Assert.False(h.Active("PointLoad"));
         Assert.False(h.Active("CheckSign"));
-        h.Tap("btn_Next");
+        h.Next();
         // The print layout is hidden again once captured: its block's own flag tells.
         Assert.False(h.Driver.FindNode("PreviewPage_PointLoad", activeOnly: false).activeSelf);
         Assert.Equal("12T", h.Text("output_pl_OutTriggerForce"));
@@ -227,7 +227,7 @@ public class LiftPlanTests
         h.Tap("btn_PointLoad");
         h.Tap("btn_Round");
         h.Fill("input_pl_OutTriggerPad_Diameter", "1");
-        h.Tap("btn_Next");
+        h.Next();
         Assert.True(h.Driver.FindNode("PreviewPage_PointLoad", activeOnly: false).activeSelf);
         Assert.Equal("1m", h.Text("output_pl_OutTriggerPadSize"));
     }
@@ -251,7 +251,7 @@ public class LiftPlanTests
         var plan = Page2_ListplanData.Instance!;
         int calls = 0;
         plan.onValidNext = () => calls++;
-        h.Tap("btn_Next");
+        h.Next();
         Assert.Equal(1, calls);
         Assert.True(h.Active("page_input"));
     }

@@ -57,6 +57,13 @@ internal static class PlanningDriver
         h.Driver.TapNode(name);
     }
 
+    /// <summary>Taps Next; a Next that passes shows the preview once the sheets are laid out and recorded (a few frames).</summary>
+    public static void Next(this AppHarness h)
+    {
+        h.Tap("btn_Next");
+        for (int i = 0; i < 5 && !h.Active("previewpage"); i++) h.Driver.Frames(1);
+    }
+
     /// <summary>Focuses the field (which selects its text), replaces the text and ends the edit with Enter.</summary>
     public static void Fill(this AppHarness h, string name, string text)
     {

@@ -28,7 +28,7 @@ public class RoundTripTests
         };
         foreach (var (name, text) in typed) h.Fill(name, text);
         h.Tap("btn_SaveClient");
-        h.Tap("btn_Next");
+        h.Next();
 
         Assert.True(h.Active("previewpage"));
         var expected = new Dictionary<string, string>(typed.Select(kv => KeyValuePair.Create(kv.Key.Replace("input_", "output_"), kv.Value)))

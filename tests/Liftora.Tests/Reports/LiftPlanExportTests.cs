@@ -28,7 +28,7 @@ public class LiftPlanExportTests
     }
 
     [Fact]
-    public void From_the_chart_page_to_a_shared_two_sheet_pdf_with_the_form_first()
+    public void From_the_chart_page_to_a_shared_pdf_with_the_form_first()
     {
         using var h = new ReportHarness();
         ToPreview(h, "Acme", "R12", "C1");
@@ -44,10 +44,11 @@ public class LiftPlanExportTests
         Assert.Contains(Debug.Lines, l => l == pdf);
         using (var doc = PdfDocument.Open(pdf))
         {
-            Assert.Equal(2, doc.NumberOfPages);
-            // Form first, then the chart page: both drawn as vectors, told apart by their text.
-            string[] texts = new string[2];
-            for (int n = 1; n <= 2; n++)
+            // The form's two sheets first (its sections fill more than one), then the chart page: all drawn as
+            // vectors, told apart by their text.
+            Assert.Equal(3, doc.NumberOfPages);
+            string[] texts = new string[3];
+            for (int n = 1; n <= 3; n++)
             {
                 var page = doc.GetPage(n);
                 Assert.Equal((595.0, 842.0), (page.Width, page.Height));
@@ -56,9 +57,10 @@ public class LiftPlanExportTests
                 Assert.Contains("Acme", texts[n - 1]);
             }
             Assert.Contains("Crane Supplier", texts[0]);
-            Assert.DoesNotContain("Page 2 of 2", texts[0]);
-            foreach (var expected in new[] { "Page 2 of 2", "R12", "C1", "Boom Angle" })
-                Assert.Contains(expected, texts[1]);
+            Assert.Contains("Page 1 of 3", texts[0]);
+            Assert.Contains("Prepared by", texts[1]);
+            foreach (var expected in new[] { "Page 3 of 3", "R12", "C1", "Boom Angle" })
+                Assert.Contains(expected, texts[2]);
         }
         h.Driver.Frames(2);
         h.Driver.TapNode("share_Folder");
