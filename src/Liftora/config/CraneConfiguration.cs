@@ -320,17 +320,23 @@ public sealed class CraneConfiguration : Component
         if (!Blank(inf_CraneName) && !Blank(inf_PivoteHeight) && !Blank(inf_PivotDistance) && !Blank(inf_CraneRear))
         {
             int boomType = TowerCraneBoom ? 0 : 1;
+            int saved;
             if (EditedRecord is int index)
             {
+                saved = index;
                 if (Functions.HasSavedCrane(index))
                     Functions.UpdateCrane(CraneName, (int)CurrentCraneType, _pivotHeight, _pivotDistance, _craneRear,
                         CraneColorString, index, _boomLength, boomType);
                 EditedRecord = null;
             }
             else
-                charts?.CraneSaved(Functions.SetCrane(CraneName, (int)CurrentCraneType, _pivotHeight, _pivotDistance, _craneRear,
-                    CraneColorString, _boomLength, boomType));
-            craneDataManager?.LoadData();
+            {
+                saved = Functions.SetCrane(CraneName, (int)CurrentCraneType, _pivotHeight, _pivotDistance, _craneRear,
+                    CraneColorString, _boomLength, boomType);
+                charts?.CraneSaved(saved);
+            }
+            // The list takes the one record saved rather than reading every record again.
+            craneDataManager?.Saved(saved);
             Close();
             craneDataManager?.Open();
         }
