@@ -89,7 +89,7 @@ static class LargeStoreBench
     static string Seed(int n)
     {
         var dir = Path.Combine(Path.GetTempPath(), "liftora-bench-" + Guid.NewGuid().ToString("N"));
-        var prefs = new PreferencesStore(dir);
+        var prefs = StoreSplit.Open(dir);
         Platform.Preferences = prefs;
         prefs.SetInt("Language", 1);
         prefs.SetInt("TermsAccepted", 1);
@@ -124,7 +124,7 @@ static class LargeStoreBench
 
         // Start-up: the store read from its file, the scene built, frames until the first screen shows.
         var sw = Stopwatch.StartNew();
-        var prefs = new PreferencesStore(dir);
+        var prefs = StoreSplit.Open(dir);
         Platform.Preferences = prefs;
         double read = sw.Elapsed.TotalMilliseconds;
         var rt = new Runtime(() => new AppLayout(), prefs, W, H) { RenderWhenChanged = true };
