@@ -103,10 +103,12 @@ public sealed class PreferencesStore : IPreferences
     private void Open()
     {
         _readingThread = Environment.CurrentManagedThreadId;
+        // The kinds' files are read on workers while this one is read here.
+        var parts = _split?.Files.Select(f => Task.Run(() => new PreferencesStore(DirectoryPath, f, _errorLog))).ToArray();
         RemoveStaleTempFiles();
         Load();
-        if (_split == null) return;
-        _parts = _split.Files.Select(f => new PreferencesStore(DirectoryPath, f, _errorLog)).ToArray();
+        if (parts == null) return;
+        _parts = parts.Select(t => t.Result).ToArray();
         MoveHome();
     }
 

@@ -62,9 +62,10 @@ public abstract class DirectoryBook : DirectoryElement
     public override void Initialize()
     {
         ids.Clear();
-        // Pieces that are not ids are skipped, and an id listed twice gets one row.
+        // Pieces that are not ids are skipped, and an id listed twice gets one row (a set: the list may be long).
+        var seen = new HashSet<int>();
         foreach (int id in Functions.StringToIntList(StringSupplierIndex))
-            if (!ids.Contains(id)) ids.Add(id);
+            if (seen.Add(id)) ids.Add(id);
         foreach (int id in ids) CreateRow(id);
         SortList();
         Screen.SetActive(false);
