@@ -533,7 +533,7 @@ public sealed class PreferencesStore : IPreferences
         List<string> dropped;
         try
         {
-            dropped = PreferencesFile.Parse(PreferencesFile.Decode(bytes), _entries);
+            dropped = PreferencesFile.Parse(bytes, _entries);
         }
         catch (PreferencesFile.MalformedException e)
         {
