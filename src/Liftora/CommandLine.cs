@@ -127,6 +127,7 @@ public sealed class CommandLine
         }
         if (Script != null)
         {
+            if (Directory.Exists(Script)) return $"--script: '{Path.GetFullPath(Script)}' is a folder";
             if (!File.Exists(Script)) return $"--script: no such file '{Path.GetFullPath(Script)}'";
             try
             {
