@@ -71,6 +71,8 @@ public sealed class PreferencesStore : IPreferences
 
     // The stores of the split's kinds, each a file beside this one; empty without a split.
     private PreferencesStore[] _parts = [];
+    // This store and its parts: what a frame's checks walk, without an allocation.
+    private PreferencesStore[] _stores;
     private readonly PreferencesSplit? _split;
 
     /// <summary>Called after the temporary file is complete, before it replaces the real file.</summary>
@@ -95,6 +97,7 @@ public sealed class PreferencesStore : IPreferences
         _errorLog = errorLog ?? Console.Error;
         _writePath = WriteTarget(FilePath);
         _split = split;
+        _stores = [this];
         if (readInBackground)
             _reading = Task.Run(Open);
         else Open();
@@ -109,6 +112,7 @@ public sealed class PreferencesStore : IPreferences
         Load();
         if (parts == null) return;
         _parts = parts.Select(t => t.Result).ToArray();
+        _stores = [this, .. _parts];
         MoveHome();
     }
 
@@ -126,12 +130,12 @@ public sealed class PreferencesStore : IPreferences
         return part >= 0 && part < _parts.Length ? _parts[part] : this;
     }
 
-    private IEnumerable<PreferencesStore> All
+    private PreferencesStore[] All
     {
         get
         {
             WaitForRead();
-            return _parts.Prepend(this);
+            return _stores;
         }
     }
 
@@ -143,7 +147,7 @@ public sealed class PreferencesStore : IPreferences
     /// </summary>
     private void MoveHome()
     {
-        var stores = _parts.Prepend(this).ToArray();
+        var stores = _stores;
         var moves = new List<(PreferencesStore from, PreferencesStore to, string key, object value)>();
         foreach (var from in stores)
             foreach (var (key, value) in from._entries)
@@ -186,6 +190,7 @@ public sealed class PreferencesStore : IPreferences
             _notices.AddRange(part._notices);
         }
         _parts = [];
+        _stores = [this];
         _errorLog.WriteLine($"Liftora: the preferences in '{DirectoryPath}' are kept in one file for now ({reason}).");
     }
 
@@ -213,12 +218,41 @@ public sealed class PreferencesStore : IPreferences
     public string FileName { get; }
     public string FilePath { get; }
 
-    public bool IsDirty => All.Any(st => { lock (st.Gate) return st._dirty; });
+    public bool IsDirty
+    {
+        get
+        {
+            foreach (var st in All)
+                lock (st.Gate)
+                    if (st._dirty) return true;
+            return false;
+        }
+    }
 
-    public IReadOnlyList<PreferencesNotice> Notices => All.SelectMany(st => { lock (st.Gate) return st._notices.ToArray(); }).ToArray();
+    public IReadOnlyList<PreferencesNotice> Notices
+    {
+        get
+        {
+            // Asked every frame: nothing is made while there is nothing to say.
+            List<PreferencesNotice>? all = null;
+            foreach (var st in All)
+                lock (st.Gate)
+                    if (st._notices.Count > 0) (all ??= new()).AddRange(st._notices);
+            return all == null ? Array.Empty<PreferencesNotice>() : all;
+        }
+    }
 
     /// <summary>Whether changes cannot reach the file: it could not be read, or the last write failed.</summary>
-    public bool KeptInMemoryOnly => All.Any(st => { lock (st.Gate) return st._readOnly || st._saveFailure != null; });
+    public bool KeptInMemoryOnly
+    {
+        get
+        {
+            foreach (var st in All)
+                lock (st.Gate)
+                    if (st._readOnly || st._saveFailure != null) return true;
+            return false;
+        }
+    }
 
     public string GetString(string key, string defaultValue = "")
         => TryGet(key, out object? v) && v is string s ? s : defaultValue;
