@@ -138,6 +138,7 @@ public static class ScriptRunner
             case "tree": Need(0, 1, "tree [NAME]"); foreach (var l in d.Tree(a.Length > 0 ? a[0] : null)) output.WriteLine(l); break;
             case "shot": Need(1, 1, "shot FILE"); d.Shot(a[0]); break;
             case "textfit": Need(0, 0, "textfit"); foreach (var l in d.TextFit()) output.WriteLine(l); break;
+            case "targets": Need(0, 0, "targets"); foreach (var l in d.Targets()) output.WriteLine(l); break;
             case "sheet-add": d.SheetAdd(rest.Trim()); break;
             case "sheet-write":
                 Need(2, 3, "sheet-write FILE COLUMNS [SCALE]");

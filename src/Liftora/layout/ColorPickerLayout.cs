@@ -88,8 +88,8 @@ public static class ColorPickerLayout
         var grid = Ui.Node("RecentColors", side.transform);
         Layout.Size(grid, 420, 2 * 96 + 20);
         var g = grid.AddComponent<GridLayoutGroup>();
-        g.cellSize = new Vector2(90, 96);
-        g.spacing = new Vector2(20, 20);
+        g.cellSize = new Vector2(96, 96);
+        g.spacing = new Vector2(12, 20);
         g.childAlignment = TextAnchor.UpperCenter;
         for (int k = 0; k < RecentCount; k++)
         {
@@ -138,6 +138,8 @@ public static class ColorPickerLayout
         track.sprite = DarkTrack;
         // Read from the right, the slider runs from the colour to black leftwards: the track turns with its handle.
         track.flipInRightToLeft = true;
+        // The thin track takes touches over the slider's whole height.
+        track.raycastOutset = new System.Numerics.Vector4(40, 30, 40, 30);
         var area = Ui.Node("HandleArea", go.transform).transform.Fill(40, 0, 40, 0);
         var handle = Ui.Node("Handle", area).AddComponent<Image>();
         handle.sprite = Marker;

@@ -73,6 +73,8 @@ public static class FormFields
         var face = go.AddComponent<Image>();
         face.color = FieldFace;
         face.cornerRadius = 18;
+        // A tap on the caption above goes to the field.
+        face.raycastOutset = new System.Numerics.Vector4(0, 0, 0, CaptionHeight + 6);
         var field = go.AddComponent<InputField>();
         var text = Ui.Label("Text", go.transform, "", Palette.BodySize, Palette.Ink, TextAnchor.MiddleLeft);
         Ui.Stretch(text.gameObject, 24, 0, 24, 0);

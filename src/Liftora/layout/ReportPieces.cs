@@ -82,6 +82,8 @@ public static class ReportPieces
 
         var box = Ui.Panel(name, cell.transform, Palette.Surface, 18);
         box.rectTransform.Fill(top: 50);
+        // The caption above is part of the field's touch area.
+        box.raycastOutset = new System.Numerics.Vector4(0, 0, 0, 50);
         var field = box.gameObject.AddComponent<InputField>();
         field.lineType = multiLine ? InputField.LineType.MultiLine : InputField.LineType.SingleLine;
         field.targetGraphic = box;

@@ -164,7 +164,7 @@ public static class RulerLayout
     private static GameObject LineButton(RectTransform strip)
     {
         var go = new GameObject("RulerLineButton", strip);
-        go.transform.sizeDelta = new Vector2(92, 92);
+        go.transform.sizeDelta = new Vector2(96, 96);
         var img = go.AddComponent<Image>();
         img.sprite = NumberFace;
         var b = go.AddComponent<Button>();

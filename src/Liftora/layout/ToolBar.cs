@@ -46,10 +46,11 @@ public static class ToolBar
         return b;
     }
 
-    /// <summary>A translated caption under a tool button, outside its touch area.</summary>
+    /// <summary>A translated caption under a tool button; a tap on it presses the button.</summary>
     public static Text Caption(GameObject button, string key)
     {
         var t = Ui.Label("Caption", button.transform, key, 24, Palette.OnDark, TextAnchor.UpperCenter);
+        t.raycastTarget = true;
         var rt = t.rectTransform;
         rt.Pin(AnchorPreset.BottomStretch, new Vector2(0, 34));
         // A little wider than the button, so neighbouring captions keep a gap at six buttons to the bar.
