@@ -71,4 +71,21 @@ public sealed partial class Driver
         }
         return new Rect(minX, minY, maxX - minX, maxY - minY);
     }
+
+    /// <summary>
+    /// Whether an object is seen at a screen pixel (origin top left): inside every clip above it, and its canvas
+    /// the topmost there (or no canvas takes the point), so no screen or popup lies over it.
+    /// </summary>
+    public bool Seen(GameObject go, Vector2 pixel)
+    {
+        Canvas? own = null;
+        for (var t = go.transform; t != null; t = t.parent)
+        {
+            own = t.gameObject.GetComponent<Canvas>() ?? own;
+            var mask = t.gameObject.GetComponent<RectMask2D>();
+            if (mask != null && mask.enabled && !ScreenRect(t.gameObject).Contains(pixel)) return false;
+        }
+        var top = Raycaster.CanvasAt(_rt.Scene, new Vector2(pixel.X, _rt.Height - pixel.Y));
+        return top == null || top == own;
+    }
 }

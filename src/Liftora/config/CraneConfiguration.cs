@@ -152,8 +152,7 @@ public sealed class CraneConfiguration : Component
             for (int i = 0; i < 2; i++)
             {
                 bool chosen = (i == 0) == value;
-                boomButton[i].color = chosen ? Blue : SKColors.White;
-                boomLabel[i].color = chosen ? SKColors.White : Blue;
+                Ui.ShowChosen(boomButton[i], chosen, Palette.Surface);
             }
         }
     }

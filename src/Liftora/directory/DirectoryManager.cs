@@ -36,7 +36,7 @@ public sealed class DirectoryManager : Component
         for (int i = 0; i < elements.Count; i++)
         {
             elements[i].gameObject.SetActive(i == tab);
-            tabs[i].GetComponent<Image>()!.color = i == tab ? Palette.Accent : Palette.Surface;
+            Ui.ShowChosen(tabs[i].GetComponent<Image>()!, i == tab, Palette.Surface);
         }
     }
 

@@ -115,6 +115,8 @@ public static class CraneEditorLayout
         // One size for every type's caption, so the grid reads as one set.
         grid.AddComponent<SharedFontSize>();
         var names = CraneConfiguration.list_craneName;
+        var marks = grid.AddComponent<ChosenMark>();
+        marks.chosen = () => editor.CraneTypeIndex;
         for (int t = 0; t < names.Count; t++)
         {
             int index = t;
@@ -126,6 +128,7 @@ public static class CraneEditorLayout
             label.resizeTextMinSize = 20;
             label.resizeTextMaxSize = 30;
             label.horizontalOverflow = HorizontalWrapMode.Wrap;
+            marks.faces.Add(b.GetComponent<Image>()!);
         }
     }
 

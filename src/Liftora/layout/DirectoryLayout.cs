@@ -78,6 +78,7 @@ public static class DirectoryLayout
         // Each row's delete puts its own listener on the confirm button when it asks (see ConfirmDelete).
         manager.button_Delete = FormFields.RowButton(buttons, "button_Delete", "Delete", () => manager.pop_Delete.SetActive(false), primary: true);
         manager.button_Delete.GetComponent<Image>()!.color = Palette.Danger;
+        manager.button_Delete.GetComponentInChildren<Text>()!.color = Palette.OnDanger;
         pop.gameObject.SetActive(false);
         screen.gameObject.SetActive(false);
         return manager;
@@ -131,7 +132,7 @@ public static class DirectoryLayout
         Layout.Stack(go, spacing: 0);
         var header = Ui.Node("Header", go.transform);
         Layout.Size(header, height: book.HeightWithHeader - book.HeightWithoutHeader);
-        var letter = Ui.Label("Lable", header.transform, "", Palette.HeadingSize, Palette.AccentDark, TextAnchor.LowerLeft, FontStyle.Bold);
+        var letter = Ui.Label("Lable", header.transform, "", Palette.HeadingSize, Palette.AccentText, TextAnchor.LowerLeft, FontStyle.Bold);
         Ui.Stretch(letter.gameObject, 20, 8, 20, 0);
         row.header = header;
         row.headerLabel = letter;

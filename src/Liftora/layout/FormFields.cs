@@ -15,7 +15,7 @@ public static class FormFields
     /// <summary>The height of a field with its caption.</summary>
     public const float FieldHeight = CaptionHeight + 6 + BoxHeight;
     public const float LineHeight = 72;
-    public static readonly SKColor FieldFace = new(0xF1, 0xF3, 0xF5);
+    public static readonly SKColor FieldFace = Palette.FieldFace;
 
     /// <summary>A white card whose height follows its stacked content; the title is translated.</summary>
     public static RectTransform Card(RectTransform parent, string name, string title)
@@ -82,7 +82,7 @@ public static class FormFields
         field.targetGraphic = face;
         if (hint.Length > 0)
         {
-            var ph = Ui.Label("Placeholder", go.transform, hint, Palette.BodySize, new SKColor(0x9A, 0xA5, 0xB1), TextAnchor.MiddleLeft);
+            var ph = Ui.Label("Placeholder", go.transform, hint, Palette.BodySize, Palette.Placeholder, TextAnchor.MiddleLeft);
             Ui.Stretch(ph.gameObject, 24, 0, 24, 0);
             field.placeholder = ph;
         }

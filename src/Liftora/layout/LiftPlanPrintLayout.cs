@@ -72,7 +72,7 @@ public static class LiftPlanPrintLayout
     private static RectTransform Section(RectTransform column, string name, string title, PlanField[] fields, Dictionary<string, Text> outputs)
     {
         var group = FormFields.Group(column, name, spacing: 2);
-        var head = Ui.Label("Title", group, title, SectionSize, Palette.AccentDark, TextAnchor.MiddleLeft, FontStyle.Bold);
+        var head = Ui.Label("Title", group, title, SectionSize, Palette.AccentText, TextAnchor.MiddleLeft, FontStyle.Bold);
         Layout.Size(head, height: 44);
         Translator.Attach(head);
         foreach (var f in fields)
@@ -103,7 +103,7 @@ public static class LiftPlanPrintLayout
         var block = FormFields.Group(sheet, "print_SignOff", spacing: 0);
         block.GetComponent<ContentSizeFitter>()!.enabled = false;
         Layout.Size(block.gameObject, height: SignOffHeight);
-        var head = Ui.Label("Title", block, "Sign-off", SectionSize, Palette.AccentDark, TextAnchor.MiddleLeft, FontStyle.Bold);
+        var head = Ui.Label("Title", block, "Sign-off", SectionSize, Palette.AccentText, TextAnchor.MiddleLeft, FontStyle.Bold);
         Layout.Size(head, height: 52);
         Translator.Attach(head);
         foreach (var f in LiftPlanLayout.SignOffFields)

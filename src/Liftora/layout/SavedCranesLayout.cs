@@ -136,7 +136,7 @@ public static class SavedCranesLayout
         Layout.Stack(info, spacing: 4, padding: 0).padding = new RectOffset(0, 0, 22, 18);
         // The name's line holds the font's whole line box; the dimensions below need only caption and value.
         data.txt_CraneName = Line("txt_CraneName", info.transform, Palette.HeadingSize, Palette.Ink, FontStyle.Bold, 66);
-        data.txt_CraneType = Line("txt_CraneType", info.transform, Palette.SmallSize + 2, Palette.AccentDark, FontStyle.Bold, 44);
+        data.txt_CraneType = Line("txt_CraneType", info.transform, Palette.SmallSize + 2, Palette.AccentText, FontStyle.Bold, 44);
         var dims = Ui.Node("Dimensions", info.transform);
         Layout.Size(dims, height: 104);
         // The three captions at one size, never under the smallest readable one; a long one takes two lines.

@@ -66,7 +66,7 @@ public static class StartScreens
     {
         var row = Ui.Panel("lang_" + lang, list, Palette.Surface, 22);
         Layout.Size(row, height: 96);
-        var label = Ui.Label("Text", row.transform, "", Palette.BodySize, languages.SelectedColor, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var label = Ui.Label("Text", row.transform, "", Palette.BodySize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         label.rectTransform.Fill(30, 0, 30, 0);
         SettingsLayout.LanguageName(label, lang, TextAnchor.MiddleCenter);
         var b = row.gameObject.AddComponent<Button>();
@@ -133,7 +133,7 @@ public static class StartScreens
         var b = face.gameObject.AddComponent<Button>();
         b.targetGraphic = face;
         b.onClick.Add(onClick);
-        var t = Ui.Label("Text", face.transform, text, Palette.SmallSize, Palette.AccentDark, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var t = Ui.Label("Text", face.transform, text, Palette.SmallSize, Palette.AccentText, TextAnchor.MiddleCenter, FontStyle.Bold);
         t.horizontalOverflow = HorizontalWrapMode.Wrap;
         t.rectTransform.Fill(10, 0, 10, 0);
         t.ShrinkToFit(20);

@@ -17,6 +17,40 @@ public static class Palette
     public static readonly SKColor ToolBar = new(0x1F, 0x29, 0x33);
     public static readonly SKColor OnDark = new(0xF4, 0xF5, 0xF7);
     public static readonly SKColor Danger = new(0xC6, 0x28, 0x28);
+    /// <summary>The face of an input field.</summary>
+    public static readonly SKColor FieldFace = new(0xF1, 0xF3, 0xF5);
+
+    // Text colours. The yellow itself reads only on dark faces; on light ones text takes the darkened accent.
+    /// <summary>The accent for text and small marks on light faces.</summary>
+    public static readonly SKColor AccentText = new(0x87, 0x63, 0x00);
+    /// <summary>A field's hint before anything is typed.</summary>
+    public static readonly SKColor Placeholder = new(0x60, 0x6C, 0x78);
+    /// <summary>Text on a <see cref="Danger"/> face.</summary>
+    public static readonly SKColor OnDanger = new(0xFF, 0xFF, 0xFF);
+    /// <summary>The face of the chosen item of every toggle and choice, with ink text on it.</summary>
+    public static readonly SKColor Chosen = Accent;
+
+    /// <summary>Each text colour with every background it is drawn on, and whether only large text uses the pair.</summary>
+    public static readonly (string name, SKColor text, SKColor background, bool large)[] TextOnBackgrounds =
+    [
+        ("Ink on Surface", Ink, Surface, false),
+        ("Ink on Background", Ink, Background, false),
+        ("Ink on a field", Ink, FieldFace, false),
+        ("Ink on a chosen item", Ink, Chosen, false),
+        ("Ink on the accent", Ink, Accent, false),
+        ("InkSoft on Surface", InkSoft, Surface, false),
+        ("InkSoft on Background", InkSoft, Background, false),
+        ("InkSoft on a field", InkSoft, FieldFace, false),
+        ("AccentText on Surface", AccentText, Surface, false),
+        ("AccentText on Background", AccentText, Background, false),
+        ("Placeholder on a field", Placeholder, FieldFace, false),
+        ("Placeholder on Surface", Placeholder, Surface, false),
+        ("OnDark on the tool bar", OnDark, ToolBar, false),
+        ("Accent on the tool bar", Accent, ToolBar, false),
+        ("OnDanger on Danger", OnDanger, Danger, false),
+        ("Danger on Surface", Danger, Surface, false),
+        ("Danger on Background", Danger, Background, false),
+    ];
 
     public const float TitleSize = 64;
     public const float HeadingSize = 48;
@@ -165,6 +199,18 @@ public static class Ui
         label.resizeTextMaxSize = Palette.BodySize;
         Translator.Attach(label);
         return b;
+    }
+
+    /// <summary>
+    /// The one look of a chosen item, for every toggle and choice: the accent face (a plain face; a pictured one
+    /// keeps its picture) and the accent ring; an item not chosen takes <paramref name="off"/>.
+    /// </summary>
+    public static void ShowChosen(Image face, bool on, SKColor off)
+    {
+        face.material = on ? Material.Highlight : null;
+        if (face.sprite == null) face.color = on ? Palette.Chosen : off;
+        foreach (var label in face.gameObject.GetComponentsInChildren<Text>(includeInactive: true))
+            label.color = Palette.Ink;
     }
 
     /// <summary>A full-screen root under a screen canvas.</summary>
