@@ -52,7 +52,6 @@ public sealed class CraneConfiguration : Component
     public readonly List<string> arebicCraneName = new();
     public Image[] boomButton = new Image[2];
     public Text[] boomLabel = new Text[2];
-    public SKColor Blue = new(0x1E, 0x6F, 0xD9);
     /// <summary>The dimension arrows.</summary>
     public GameObject Arrow = null!;
     /// <summary>Plays "do" on the name box when a save finds the name blank.</summary>

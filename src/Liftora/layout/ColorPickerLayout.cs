@@ -49,7 +49,7 @@ public static class ColorPickerLayout
         stack.childAlignment = TextAnchor.UpperCenter;
         canvas.gameObject.AddComponent<Closable>().close = onClose;
 
-        var title = Ui.Label("Title", sheet.transform, "Colour", Palette.HeadingSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var title = Ui.Label("Title", sheet.transform, "Colour", Palette.SectionSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         // Room for the font's whole line box, accents of capitals included.
         Layout.Size(title, height: 72);
         Translator.Attach(title);
@@ -82,7 +82,7 @@ public static class ColorPickerLayout
         Layout.Size(show, 420, 140);
         show.raycastTarget = false;
         picker.ColorShow = show;
-        var recentTitle = Ui.Label("RecentTitle", side.transform, "Recent colours", Palette.SmallSize, Palette.InkSoft);
+        var recentTitle = Ui.Label("RecentTitle", side.transform, "Recent colours", Palette.CaptionSize, Palette.InkSoft);
         Layout.Size(recentTitle, 420, 50);
         Translator.Attach(recentTitle);
         var grid = Ui.Node("RecentColors", side.transform);

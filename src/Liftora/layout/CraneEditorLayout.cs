@@ -61,7 +61,7 @@ public static class CraneEditorLayout
         preview.rectTransform.layoutDirection = LayoutDirection.LeftToRight;
         var stage = Ui.Node("Stage", preview.transform).transform.Fill();
         var arrows = ArrowLayer(editor, preview.rectTransform);
-        var title = Ui.Label("tm_craneType", preview.transform, "All Terrain", Palette.HeadingSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var title = Ui.Label("tm_craneType", preview.transform, "All Terrain", Palette.SectionSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         title.rectTransform.Pin(AnchorPreset.TopStretch, new Vector2(0, 90), inset: 10);
         editor.tm_craneType = title;
 
@@ -122,11 +122,8 @@ public static class CraneEditorLayout
             int index = t;
             var b = Ui.Button("type_" + (CraneType)t, grid.transform, names[t], () => editor.onclick_CraneSelection(index), primary: false);
             var label = b.GetComponentInChildren<Text>()!;
-            label.fontSize = 30;
-            label.resizeTextForBestFit = true;
-            label.resizeTextFloor = 24;
-            label.resizeTextMinSize = 20;
-            label.resizeTextMaxSize = 30;
+            label.fontSize = Palette.CaptionSize;
+            label.ShrinkToFit(20);
             label.horizontalOverflow = HorizontalWrapMode.Wrap;
             marks.faces.Add(b.GetComponent<Image>()!);
         }
@@ -161,10 +158,10 @@ public static class CraneEditorLayout
 
     private static Text Caption(RectTransform row, string caption)
     {
-        var t = Ui.Label("Caption", row, caption, Palette.SmallSize + 2, Palette.InkSoft, TextAnchor.MiddleLeft, FontStyle.Bold);
+        var t = Ui.Label("Caption", row, caption, Palette.CaptionSize, Palette.InkSoft, TextAnchor.MiddleLeft, FontStyle.Bold);
         t.resizeTextForBestFit = true;
         t.resizeTextMinSize = 20;
-        t.resizeTextMaxSize = Palette.SmallSize + 2;
+        t.resizeTextMaxSize = Palette.CaptionSize;
         Layout.Size(t, width: 330);
         Translator.Attach(t);
         return t;
@@ -268,7 +265,7 @@ public static class CraneEditorLayout
             line0 = Line("Witness0", vertical ? new Vector2(0.5f, 1) : new Vector2(0.5f, 0.5f)),
             line1 = vertical ? null : Line("Witness1", new Vector2(0.5f, 0.5f)),
         };
-        var label = Ui.Label(labelName, rt, "", 30, Palette.Ink, vertical ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter, FontStyle.Bold);
+        var label = Ui.Label(labelName, rt, "", Palette.CaptionSize, Palette.Ink, vertical ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter, FontStyle.Bold);
         var lt = label.rectTransform;
         lt.anchorMin = lt.anchorMax = vertical ? new Vector2(0.5f, 1) : new Vector2(0.5f, 0);
         lt.pivot = vertical ? new Vector2(0, 0) : new Vector2(0.5f, 1);

@@ -66,7 +66,7 @@ public static class DirectoryLayout
 
         var pop = ScreenScaffold.Popup("pop_Delete", () => manager.pop_Delete.SetActive(false), parent: rootGo.transform);
         manager.pop_Delete = pop.gameObject;
-        var q = Ui.Label("Question", pop.Content, "Delete this entry?", Palette.HeadingSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var q = Ui.Label("Question", pop.Content, "Delete this entry?", Palette.SectionSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         Layout.Size(q, height: 90);
         Translator.Attach(q);
         var note = Ui.Label("Note", pop.Content, "This cannot be undone.", Palette.BodySize, Palette.InkSoft);
@@ -132,7 +132,7 @@ public static class DirectoryLayout
         Layout.Stack(go, spacing: 0);
         var header = Ui.Node("Header", go.transform);
         Layout.Size(header, height: book.HeightWithHeader - book.HeightWithoutHeader);
-        var letter = Ui.Label("Lable", header.transform, "", Palette.HeadingSize, Palette.AccentText, TextAnchor.LowerLeft, FontStyle.Bold);
+        var letter = Ui.Label("Lable", header.transform, "", Palette.SectionSize, Palette.AccentText, TextAnchor.LowerLeft, FontStyle.Bold);
         Ui.Stretch(letter.gameObject, 20, 8, 20, 0);
         row.header = header;
         row.headerLabel = letter;
@@ -152,7 +152,7 @@ public static class DirectoryLayout
         for (int i = 0; i < kind.RowTexts.Length; i++)
         {
             bool first = i == 0;
-            var t = Ui.Label(kind.RowTexts[i], lines.transform, "", first ? Palette.BodySize : Palette.SmallSize,
+            var t = Ui.Label(kind.RowTexts[i], lines.transform, "", first ? Palette.BodySize : Palette.CaptionSize,
                 first ? Palette.Ink : Palette.InkSoft, TextAnchor.MiddleLeft, first ? FontStyle.Bold : FontStyle.Normal);
             Layout.Size(t, height: lineHeight);
             t.horizontalOverflow = HorizontalWrapMode.Overflow;

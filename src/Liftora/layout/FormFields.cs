@@ -29,7 +29,7 @@ public static class FormFields
 
     public static Text Heading(RectTransform parent, string title)
     {
-        var t = Ui.Label("Title", parent, title, Palette.HeadingSize * 0.85f, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
+        var t = Ui.Label("Title", parent, title, Palette.SectionSize, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
         Layout.Size(t, height: 72);
         FitText(t);
         Translator.Attach(t);
@@ -63,7 +63,7 @@ public static class FormFields
         var block = Ui.Node(name + "_Field", parent);
         Layout.Stack(block, spacing: 6);
         Layout.Size(block, height: FieldHeight);
-        var cap = Ui.Label("Caption", block.transform, caption, Palette.SmallSize, Palette.InkSoft, TextAnchor.MiddleLeft);
+        var cap = Ui.Label("Caption", block.transform, caption, Palette.CaptionSize, Palette.InkSoft, TextAnchor.MiddleLeft);
         Layout.Size(cap, height: CaptionHeight);
         FitText(cap);
         Translator.Attach(cap);
@@ -94,7 +94,7 @@ public static class FormFields
     public static Text Output(RectTransform parent, string name, string caption, string initial = "")
     {
         var row = Row(parent, name + "_Line", LineHeight);
-        var cap = Ui.Label("Caption", row, caption, Palette.SmallSize, Palette.InkSoft, TextAnchor.MiddleLeft);
+        var cap = Ui.Label("Caption", row, caption, Palette.CaptionSize, Palette.InkSoft, TextAnchor.MiddleLeft);
         FitText(cap);
         Translator.Attach(cap);
         var value = Ui.Label(name, row, initial, Palette.BodySize, Palette.Ink, TextAnchor.MiddleRight, FontStyle.Bold);
@@ -121,7 +121,7 @@ public static class FormFields
         tick.color = Palette.AccentDark;
         tick.raycastTarget = false;
         Ui.Stretch(tick.gameObject);
-        var cap = Ui.Label("Caption", row.transform, caption, Palette.SmallSize, Palette.Ink, TextAnchor.MiddleLeft);
+        var cap = Ui.Label("Caption", row.transform, caption, Palette.CaptionSize, Palette.Ink, TextAnchor.MiddleLeft);
         FitText(cap);
         Translator.Attach(cap);
         return (b, tick);
@@ -136,10 +136,5 @@ public static class FormFields
         return b;
     }
 
-    public static void FitText(Text t)
-    {
-        t.resizeTextForBestFit = true;
-        t.resizeTextMinSize = 18;
-        t.resizeTextMaxSize = t.fontSize;
-    }
+    public static void FitText(Text t) => t.ShrinkToFit(18);
 }

@@ -18,7 +18,8 @@ public static class LiftPlanPrintLayout
         TitleBlock Title, FormFlow Flow);
 
     /// <summary>One size for every caption and one for every value, on every row.</summary>
-    public const float CaptionSize = 18, ValueSize = 20, SectionSize = 26;
+    public const float CaptionSize = Palette.CaptionSize * Palette.SheetScale, ValueSize = Palette.ValueSize * Palette.SheetScale,
+        SectionSize = Palette.SectionSize * Palette.SheetScale;
 
     /// <summary>Height of the sign-off block: a heading and three rows with room to sign.</summary>
     public const float SignOffHeight = 52 + 3 * 64 + 8;

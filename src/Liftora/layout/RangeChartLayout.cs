@@ -31,7 +31,7 @@ public static class RangeChartLayout
         var up = Ui.Node("Up_Rect", canvasRt).transform;
         ReportPieces.Anchored(up, new Vector2(0, ChartMax.Y), Vector2.One);
         var upValues = Ui.Node("Values", up).transform.Fill(30, 16, 30, ScreenScaffold.HeaderHeight + 16);
-        report.liveLabels = ReportPieces.Values(upValues, "live_", new Vector2(500, 96), 2, 30);
+        report.liveLabels = ReportPieces.Values(upValues, "live_", new Vector2(500, 96), 2);
         var left = Ui.Node("Left_Rect", canvasRt).transform;
         ReportPieces.Anchored(left, new Vector2(ChartMax.X, 0), new Vector2(1, ChartMax.Y));
 
@@ -60,12 +60,12 @@ public static class RangeChartLayout
         Layout.Stack(below.gameObject, spacing: 4, padding: 24);
         below.gameObject.AddComponent<ContentSizeFitter>();
         var texts = FormFields.Group(below, "Texts", spacing: 0);
-        report.preview_Client = ReportPieces.TextRow(texts, "preview_Client", "Client", 42, 24);
-        report.preview_Cranes = ReportPieces.TextRow(texts, "preview_Cranes", "Cranes", 42, 24);
-        report.preview_Notes = ReportPieces.TextRow(texts, "preview_Notes", "Notes", 42, 24);
+        report.preview_Client = ReportPieces.TextRow(texts, "preview_Client", "Client", 42);
+        report.preview_Cranes = ReportPieces.TextRow(texts, "preview_Cranes", "Cranes", 42);
+        report.preview_Notes = ReportPieces.TextRow(texts, "preview_Notes", "Notes", 42);
         var values = Ui.Node("Values", below).transform;
         Layout.Size(values.gameObject, height: 210);
-        report.labels = ReportPieces.Values(values, "", new Vector2(240, 100), 4, 26);
+        report.labels = ReportPieces.Values(values, "", new Vector2(240, 100), 4);
         report.ShowImage = show;
 
         report.Canvas_Rect = page.Canvas;
@@ -94,13 +94,13 @@ public static class RangeChartLayout
         var rule = Ui.Panel("Rule", strip.transform, ReportPieces.Frame);
         rule.rectTransform.Pin(AnchorPreset.BottomStretch, new Vector2(-48, 2));
         // Title and page on the first line; the job (wrapping onto a second line) and the date below.
-        block.txt_Page = Ui.Label("tb_Page", strip.transform, "", 22, Palette.InkSoft, TextAnchor.MiddleRight);
+        block.txt_Page = Ui.Label("tb_Page", strip.transform, "", Palette.SmallSize, Palette.InkSoft, TextAnchor.MiddleRight);
         block.txt_Page.rectTransform.Pin(AnchorPreset.TopRight, new Vector2(DateWidth, 52), inset: 8);
-        block.txt_Date = Ui.Label("tb_Date", strip.transform, "", 22, Palette.Ink, TextAnchor.UpperRight);
+        block.txt_Date = Ui.Label("tb_Date", strip.transform, "", Palette.SmallSize, Palette.Ink, TextAnchor.UpperRight);
         block.txt_Date.rectTransform.Pin(AnchorPreset.BottomRight, new Vector2(DateWidth, 52), inset: 8);
-        block.txt_Title = Ui.Label("tb_Title", strip.transform, "", 34, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
+        block.txt_Title = Ui.Label("tb_Title", strip.transform, "", Palette.ValueSize, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
         block.txt_Title.rectTransform.Fill(8, 56, DateWidth + 16, 4);
-        block.txt_Details = Ui.Label("tb_Details", strip.transform, "", 22, Palette.Ink, TextAnchor.UpperLeft);
+        block.txt_Details = Ui.Label("tb_Details", strip.transform, "", Palette.SmallSize, Palette.Ink, TextAnchor.UpperLeft);
         block.txt_Details.rectTransform.Fill(8, 6, DateWidth + 16, 58);
         return block;
     }
@@ -140,7 +140,7 @@ public static class RangeChartLayout
         var sheet = Ui.Panel("Content_Rect", canvas, ReportPieces.Sheet);
         sheet.rectTransform.Pin(AnchorPreset.Center, new Vector2(1000, 1415));
         var mrt = ReportPieces.Footer(sheet.rectTransform, ReportCapture.ChartMargin);
-        var credit = Ui.Label("Credit", mrt, "Liftora", 20, Palette.InkSoft, TextAnchor.MiddleRight);
+        var credit = Ui.Label("Credit", mrt, "Liftora", Palette.SmallSize, Palette.InkSoft, TextAnchor.MiddleRight);
         credit.rectTransform.Fill(24, 0, 24, 0);
 
         chart = Ui.Node("ShowImage", sheet.rectTransform).AddComponent<RawImage>();

@@ -57,7 +57,7 @@ public sealed class ReadoutPanel
     /// <summary>The caption in its own band above the value: shrunk to fit, then on two lines, never over the value.</summary>
     private static Text Caption(RectTransform cell, string caption)
     {
-        var t = Ui.Label("Caption", cell, caption, 24, Palette.InkSoft, TextAnchor.MiddleCenter);
+        var t = Ui.Label("Caption", cell, caption, Palette.SmallSize, Palette.InkSoft, TextAnchor.MiddleCenter);
         Translator.Attach(t);
         var rt = t.transform;
         rt.anchorMin = new Vector2(0, 1);
@@ -68,9 +68,7 @@ public sealed class ReadoutPanel
         t.horizontalOverflow = HorizontalWrapMode.Wrap;
         t.verticalOverflow = VerticalWrapMode.Truncate;
         t.lineSpacing = 0.9f;
-        t.resizeTextForBestFit = true;
-        t.resizeTextMinSize = 12;
-        t.resizeTextMaxSize = 24;
+        t.ShrinkToFit(12);
         return t;
     }
 
@@ -87,7 +85,7 @@ public sealed class ReadoutPanel
         var box = Ui.Panel("Box", go.transform, new SKColor(0xF1, 0xF3, 0xF5), 14);
         Ui.Stretch(box.gameObject, 14, 4, 14, CaptionBand);
         box.raycastTarget = false;
-        var value = Ui.Label("Text", box.transform, "", 34, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var value = Ui.Label("Text", box.transform, "", Palette.ValueSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         Ui.Stretch(value.gameObject, 6, 0, 6, 0);
         field.textComponent = value;
         field.targetGraphic = box;
@@ -100,7 +98,7 @@ public sealed class ReadoutPanel
     {
         var go = new GameObject(name, parent);
         var value = go.AddComponent<Text>();
-        value.fontSize = 34;
+        value.fontSize = Palette.ValueSize;
         value.color = Palette.Ink;
         value.fontStyle = FontStyle.Bold;
         value.alignment = TextAnchor.LowerCenter;

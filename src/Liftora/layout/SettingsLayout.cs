@@ -32,7 +32,7 @@ public static class SettingsLayout
         Layout.Size(texts, height: 130);
         Layout.Stack(texts, spacing: 6).childAlignment = TextAnchor.MiddleLeft;
         Caption(texts.transform, "Language");
-        var current = Ui.Label("txt_CurrentLanguage", texts.transform, "", Palette.SmallSize, Palette.InkSoft, TextAnchor.MiddleLeft);
+        var current = Ui.Label("txt_CurrentLanguage", texts.transform, "", Palette.CaptionSize, Palette.InkSoft, TextAnchor.MiddleLeft);
         Layout.Size(current, height: 50);
         var change = Ui.Button("btn_Language", language, "Change language",
             () => AppManager.SwitchScreen(screen.gameObject, app.Screen_LanguageSelectionAlways), out var changeLabel, primary: false);

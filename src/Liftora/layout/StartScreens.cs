@@ -17,7 +17,7 @@ public static class StartScreens
         Ui.Place(logo.gameObject, 0.5f, 0.58f, 360, 360, py: 0.5f);
         var title = Ui.Label("Title", bg.transform, "Liftora", 120, Palette.OnDark, TextAnchor.MiddleCenter, FontStyle.Bold);
         Ui.Place(title.gameObject, 0.5f, 0.44f, 900, 160, py: 0.5f);
-        var tag = Ui.Label("Tagline", bg.transform, "Crane lift planner", Palette.HeadingSize, Palette.Accent);
+        var tag = Ui.Label("Tagline", bg.transform, "Crane lift planner", Palette.SectionSize, Palette.Accent);
         Translator.Attach(tag);
         Ui.Place(tag.gameObject, 0.5f, 0.37f, 900, 80, py: 0.5f);
         return canvas.gameObject;
@@ -89,7 +89,7 @@ public static class StartScreens
         card.gameObject.AddComponent<ContentSizeFitter>();
         foreach (var (paragraph, i) in Disclaimer.Paragraphs.Select((p, i) => (p, i)))
         {
-            var body = Ui.Label("txt_Disclaimer" + (i + 1), card.transform, paragraph, Palette.SmallSize, Palette.Ink, TextAnchor.UpperLeft);
+            var body = Ui.Label("txt_Disclaimer" + (i + 1), card.transform, paragraph, Palette.CaptionSize, Palette.Ink, TextAnchor.UpperLeft);
             body.horizontalOverflow = HorizontalWrapMode.Wrap;
             body.lineSpacing = 1.1f;
             body.gameObject.AddComponent<ContentSizeFitter>();
@@ -107,7 +107,7 @@ public static class StartScreens
         var hit = check.AddComponent<Image>();
         hit.color = SkiaSharp.SKColors.Transparent;
         m.btn_check = check.AddComponent<Button>();
-        var agree = Ui.Label("txt_Terms", check.transform, "I have read and accept the terms of use", Palette.SmallSize, Palette.Ink, TextAnchor.MiddleLeft);
+        var agree = Ui.Label("txt_Terms", check.transform, "I have read and accept the terms of use", Palette.CaptionSize, Palette.Ink, TextAnchor.MiddleLeft);
         agree.horizontalOverflow = HorizontalWrapMode.Wrap;
         agree.rectTransform.Fill(left: 124);
         Translator.Attach(agree);
@@ -133,7 +133,7 @@ public static class StartScreens
         var b = face.gameObject.AddComponent<Button>();
         b.targetGraphic = face;
         b.onClick.Add(onClick);
-        var t = Ui.Label("Text", face.transform, text, Palette.SmallSize, Palette.AccentText, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var t = Ui.Label("Text", face.transform, text, Palette.CaptionSize, Palette.AccentText, TextAnchor.MiddleCenter, FontStyle.Bold);
         t.horizontalOverflow = HorizontalWrapMode.Wrap;
         t.rectTransform.Fill(10, 0, 10, 0);
         t.ShrinkToFit(20);

@@ -49,7 +49,7 @@ public static class ToolBar
     /// <summary>A translated caption under a tool button; a tap on it presses the button.</summary>
     public static Text Caption(GameObject button, string key)
     {
-        var t = Ui.Label("Caption", button.transform, key, 24, Palette.OnDark, TextAnchor.UpperCenter);
+        var t = Ui.Label("Caption", button.transform, key, Palette.SmallSize, Palette.OnDark, TextAnchor.UpperCenter);
         t.raycastTarget = true;
         var rt = t.rectTransform;
         rt.Pin(AnchorPreset.BottomStretch, new Vector2(0, 34));

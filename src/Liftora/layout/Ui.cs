@@ -52,10 +52,37 @@ public static class Palette
         ("Danger on Background", Danger, Background, false),
     ];
 
+    // The type scale: one size per role of a text, on every screen and sheet.
+    /// <summary>Screen titles.</summary>
     public const float TitleSize = 64;
-    public const float HeadingSize = 48;
+    /// <summary>Card and section headings, letter headers, questions.</summary>
+    public const float SectionSize = 44;
+    /// <summary>Buttons, rows, typed text.</summary>
     public const float BodySize = 38;
-    public const float SmallSize = 30;
+    /// <summary>Readout and result values.</summary>
+    public const float ValueSize = 34;
+    /// <summary>Captions of fields and lines, check boxes, links.</summary>
+    public const float CaptionSize = 30;
+    /// <summary>Readout captions, tool bar captions, notes, sheet details.</summary>
+    public const float SmallSize = 26;
+
+    /// <summary>A printed page's sizes: the same roles at this share of the screen's.</summary>
+    public const float SheetScale = 0.6f;
+
+    /// <summary>
+    /// The size a text of a role shrinks to on one line before it wraps; the text-fit report calls a label
+    /// shrunk below it. Sizes that are not a role's (the logo's) have no floor of their own.
+    /// </summary>
+    public static float FloorOf(float roleSize) => roleSize switch
+    {
+        TitleSize => 48,
+        SectionSize => 34,
+        BodySize => 28,
+        ValueSize => 26,
+        CaptionSize => 20,
+        SmallSize => 20,
+        _ => 0,
+    };
 }
 
 /// <summary>Small builders for the layout: rectangles, labels, buttons, with one look.</summary>
@@ -172,6 +199,7 @@ public static class Ui
         t.resizeTextForBestFit = true;
         t.resizeTextMinSize = min;
         t.resizeTextMaxSize = t.fontSize;
+        t.resizeTextFloor = Palette.FloorOf(t.fontSize);
         return t;
     }
 
@@ -194,9 +222,7 @@ public static class Ui
         ic.raycastTarget = false;
         Layout.Size(ic, 84);
         var label = Label("Text", row.transform, caption, Palette.BodySize, Palette.Ink, TextAnchor.MiddleLeft);
-        label.resizeTextForBestFit = true;
-        label.resizeTextMinSize = 22;
-        label.resizeTextMaxSize = Palette.BodySize;
+        label.ShrinkToFit(22);
         Translator.Attach(label);
         return b;
     }

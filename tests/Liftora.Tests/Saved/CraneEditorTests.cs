@@ -115,7 +115,8 @@ public class CraneEditorTests
         Row("Tower").EditData();
         h.Driver.Frames(2);
         Assert.False(editor.TowerCraneBoom);
-        Assert.Equal(editor.Blue, editor.boomButton[1].color);
+        Assert.Equal(Palette.Chosen, editor.boomButton[1].color);
+        Assert.Equal(Palette.Surface, editor.boomButton[0].color);
 
         // After another type the row appears again with the tower, which resets the choice to the first button.
         h.Driver.Key("Escape");
@@ -127,7 +128,8 @@ public class CraneEditorTests
         Row("Tower").EditData();
         h.Driver.Frames(2);
         Assert.True(editor.TowerCraneBoom);
-        Assert.Equal(editor.Blue, editor.boomButton[0].color);
+        Assert.Equal(Palette.Chosen, editor.boomButton[0].color);
+        Assert.Equal(Palette.Surface, editor.boomButton[1].color);
     }
 
     [Fact]
