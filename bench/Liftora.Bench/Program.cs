@@ -17,10 +17,13 @@ if (args.Length > 0)
         case "raylib-texture":
             return WindowBench.BareRaylibLoop(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 10,
                 texture: args[0] == "raylib-texture");
+        case "charts":
+            foreach (var (name, ms) in ChartsBench.Run()) Console.WriteLine($"{name,-62} {ms,9:0.000} ms");
+            return 0;
         case "window" when args.Length > 1:
             return WindowBench.Run(args[1], args.Length > 2 ? args[2] : null);
         default:
-            Console.Error.WriteLine("usage: Liftora.Bench [hello | raylib-loop SECONDS | raylib-texture SECONDS | window LIFTORA.DLL [PUBLISH-DIR]]");
+            Console.Error.WriteLine("usage: Liftora.Bench [hello | charts | raylib-loop SECONDS | raylib-texture SECONDS | window LIFTORA.DLL [PUBLISH-DIR]]");
             return 2;
     }
 }
@@ -49,7 +52,7 @@ foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
     Add("magnifier", $"ten ruler lines, drawing the tenth, magnifier up, {w}x{h}", MeasureRuler(w, h, magnifier: true));
 }
 // Screens with long lists and the export, each figure the cost of the frame or operation named.
-foreach (var (name, ms) in DirectoryScenarios.Run().Concat(SavedCranesBench.Run()).Concat(ExportBench.Measure()))
+foreach (var (name, ms) in DirectoryScenarios.Run().Concat(SavedCranesBench.Run()).Concat(ChartsBench.Run()).Concat(ExportBench.Measure()))
     results.Add((name, ms, double.NaN));
 
 Console.WriteLine();

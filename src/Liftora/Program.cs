@@ -37,7 +37,12 @@ public static class Program
             Console.Error.WriteLine($"Liftora: no home folder found; preferences are kept in '{data}' and the cache in '{Platform.Cache}'.");
         if (!InstanceLock.TryTake(data.ToString(), out var instance))
         {
-            Console.Error.WriteLine($"Liftora is already running on the data folder '{data}'; only one instance can use it at a time.");
+            // Started again (from a desktop menu, say): the running window comes to the front instead.
+            bool raised = !o.Headless && X11WindowRaiser.TryRaise(InstanceLock.HolderPid(data.ToString()));
+            Console.Error.WriteLine($"Liftora is already running on the data folder '{data}'; only one instance can use it at a time"
+                + (raised ? "; its window was brought to the front." : "."));
+            // Where there is no window to bring forward (it runs headless), a small window says so.
+            if (!raised && !o.Headless) AlreadyRunning.Show(data.ToString());
             return 1;
         }
         using (instance)

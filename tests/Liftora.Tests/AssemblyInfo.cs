@@ -1,5 +1,2 @@
-// Test classes that build the app's scene share one collection and run one at a time: the screen-open list
-// and the drag flags are still process-wide. Classes that need no app scene (helpers, word tables, the
-// program in its own process) name their own collection and run beside it. When those statics are gone,
-// CollectionPerClass lets every class run in parallel (each test has its own scene).
-[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly, DisableTestParallelization = false)]
+// Every test class runs beside the others: each test builds its own scene, and what a scene holds is its own.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -144,25 +144,32 @@ public sealed partial class Driver
 
     public void TapNode(string name)
     {
-        var c = NodeCenter(name);
+        var c = Reach(name);
         Tap(c.X, c.Y);
     }
 
     public void PressNode(string name)
     {
-        var c = NodeCenter(name);
+        var c = Reach(name);
         Press(c.X, c.Y);
     }
 
     public void DragNode(string name, float x, float y, int frames = 10)
     {
-        var c = NodeCenter(name);
+        var c = Reach(name);
         Drag(c.X, c.Y, x, y, frames);
     }
 
     public void Type(string text)
     {
         Raw.Typed.Append(text);
+        Frames(1);
+    }
+
+    /// <summary>A file dropped on the window, as a desktop drag would.</summary>
+    public void Drop(string path)
+    {
+        Raw.Dropped.Add(MapPath(path));
         Frames(1);
     }
 
@@ -189,6 +196,9 @@ public sealed partial class Driver
     /// The text of the label or field on the named object or, failing that, below it. The first active
     /// object of the name is taken; a hidden one only when none is active.
     /// </summary>
+    /// <summary>Sets the clipboard, as a copy in another program would, so a script can paste with Ctrl+V.</summary>
+    public void SetClipboard(string text) => Clipboard.Current.SetText(text);
+
     public string Text(string name)
     {
         var go = _rt.Scene.Find(name, includeInactive: false) ?? FindNode(name, activeOnly: false);

@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Liftora.Engine;
 
-/// <summary>Runs driver verbs from a text file, one per line; "#" starts a comment.</summary>
+/// <summary>
+/// Runs driver verbs from a text file, one per line; "#" at a line's start or after white space, outside
+/// double quotes, starts a comment.
+/// </summary>
 public static class ScriptRunner
 {
     /// <summary>Runs the script; returns 0 on success, 1 with the failing line reported on <paramref name="err"/>.</summary>
@@ -35,8 +38,14 @@ public static class ScriptRunner
         // "type" takes the rest of its line literally, "#" included.
         var t = line.TrimStart();
         if (t.StartsWith("type ", StringComparison.Ordinal) || t.StartsWith("expect ", StringComparison.Ordinal)) return line;
-        int i = line.IndexOf('#');
-        return i < 0 ? line : line[..i];
+        // A "#" inside a word ("a#b") or inside double quotes ("#F2B705,") is part of the line.
+        bool quoted = false;
+        for (int i = 0; i < line.Length; i++)
+        {
+            if (line[i] == '"') quoted = !quoted;
+            else if (line[i] == '#' && !quoted && (i == 0 || char.IsWhiteSpace(line[i - 1]))) return line[..i];
+        }
+        return line;
     }
 
     /// <summary>Screen coordinates and wheel steps beyond this are refused: no screen is that large.</summary>
@@ -71,6 +80,27 @@ public static class ScriptRunner
     private static float F(string s) => Number(s, -MaxCoordinate, MaxCoordinate, "a coordinate");
 
     private static int I(string s) => Count(s, 1, MaxFrames, "a frame count");
+
+    /// <summary>A script's text with \t for a tab, \n for a new line and \\ for a backslash.</summary>
+    public static string Unescape(string s)
+    {
+        var sb = new System.Text.StringBuilder(s.Length);
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (s[i] == '\\' && i + 1 < s.Length)
+            {
+                char n = s[i + 1];
+                if (n is 't' or 'n' or '\\')
+                {
+                    sb.Append(n == 't' ? '\t' : n == 'n' ? '\n' : '\\');
+                    i++;
+                    continue;
+                }
+            }
+            sb.Append(s[i]);
+        }
+        return sb.ToString();
+    }
 
     public static void Execute(Driver d, string line, TextWriter output)
     {
@@ -116,6 +146,8 @@ public static class ScriptRunner
                 d.Type(rest);
                 break;
             case "key": Need(1, 1, "key NAME"); d.Key(a[0]); break;
+            case "clipboard": d.SetClipboard(Unescape(rest)); break;
+            case "drop": if (rest.Trim().Length == 0) throw new DriverException("usage: drop FILE"); d.Drop(rest.Trim()); break;
             case "text": Need(1, 1, "text NAME"); output.WriteLine($"{a[0]}={d.Text(a[0])}"); break;
             case "expect":
             {
@@ -130,13 +162,21 @@ public static class ScriptRunner
                 // Key and type are split off at runs of spaces; the value is the rest, so texts may hold spaces.
                 var parts = rest.Split(' ', 3, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
                 if (parts.Length < 2) throw new DriverException("usage: set-pref KEY text|int|float VALUE");
-                d.SetPref(parts[0], parts[1], parts.Length > 2 ? parts[2] : "");
+                string value = parts.Length > 2 ? parts[2] : "";
+                // A value in double quotes is taken without them, so it may start with "#" or hold spaces at its ends.
+                if (value.Length >= 2 && value[0] == '"' && value[^1] == '"') value = value[1..^1];
+                d.SetPref(parts[0], parts[1], value);
                 break;
             }
             case "delete-pref": Need(1, 1, "delete-pref KEY"); d.DeletePref(a[0]); break;
             case "restart": Need(0, 0, "restart"); d.Restart(); break;
             case "tree": Need(0, 1, "tree [NAME]"); foreach (var l in d.Tree(a.Length > 0 ? a[0] : null)) output.WriteLine(l); break;
             case "shot": Need(1, 1, "shot FILE"); d.Shot(a[0]); break;
+            case "sheet-shot":
+                Need(2, 3, "sheet-shot FILE PAGE [WIDTH]");
+                d.SheetShot(a[0], Count(a[1], 1, 1000, "a page number"), a.Length > 2 ? Count(a[2], 16, 10000, "a width in pixels") : 600);
+                break;
+            case "today": Need(1, 1, "today YYYY-MM-DD"); d.Today(a[0]); break;
             case "textfit": Need(0, 0, "textfit"); foreach (var l in d.TextFit()) output.WriteLine(l); break;
             case "targets": Need(0, 0, "targets"); foreach (var l in d.Targets()) output.WriteLine(l); break;
             case "sheet-add": d.SheetAdd(rest.Trim()); break;

@@ -10,6 +10,7 @@ public sealed partial class Runtime
     /// <summary>Renders the scene as it stands, <paramref name="scale"/> times the screen's pixels.</summary>
     public CapturedFrame RenderOffscreen(float scale)
     {
+        scale = ScreenCapture.Bounded(scale, Width, Height);
         int w = Math.Max(1, (int)MathF.Round(Width * scale));
         int h = Math.Max(1, (int)MathF.Round(Height * scale));
         var bitmap = new SKBitmap(new SKImageInfo(w, h, FrameColorType, SKAlphaType.Premul));

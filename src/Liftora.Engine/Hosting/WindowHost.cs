@@ -268,37 +268,34 @@ public sealed partial class WindowHost
         }
         raw.Wheel += Raylib.GetMouseWheelMove();
 
+        if (Raylib.IsFileDropped()) raw.Dropped.AddRange(Raylib.GetDroppedFiles());
         int ch;
         while ((ch = Raylib.GetCharPressed()) > 0)
             raw.Typed.Append(char.ConvertFromUtf32(ch));
         bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        void K(KeyboardKey rk, Key k)
-        {
-            if (Raylib.IsKeyPressed(rk) || Raylib.IsKeyPressedRepeat(rk)) raw.Keys.Add(new KeyPress(k, ctrl, shift));
-        }
-        K(KeyboardKey.Enter, Key.Enter);
-        K(KeyboardKey.KpEnter, Key.Enter);
-        K(KeyboardKey.Escape, Key.Escape);
-        K(KeyboardKey.Tab, Key.Tab);
-        K(KeyboardKey.Backspace, Key.Backspace);
-        K(KeyboardKey.Delete, Key.Delete);
-        K(KeyboardKey.Left, Key.Left);
-        K(KeyboardKey.Right, Key.Right);
-        K(KeyboardKey.Up, Key.Up);
-        K(KeyboardKey.Down, Key.Down);
-        K(KeyboardKey.Home, Key.Home);
-        K(KeyboardKey.End, Key.End);
+        // Presses from Raylib's queue of this frame's presses: a key pressed and released between two frames
+        // leaves no state to read, but it is queued. Held keys repeat from their state.
+        int code;
+        while ((code = Raylib.GetKeyPressed()) != 0)
+            if (Keys.TryGetValue((KeyboardKey)code, out var key) && (ctrl || !key.ctrlOnly)) raw.Keys.Add(new KeyPress(key.key, ctrl, shift));
+        foreach (var (rk, key) in Keys)
+            if ((ctrl || !key.ctrlOnly) && Raylib.IsKeyPressedRepeat(rk)) raw.Keys.Add(new KeyPress(key.key, ctrl, shift));
         if (Raylib.IsMouseButtonPressed(MouseButton.Back)) raw.Keys.Add(new KeyPress(Key.Back));
-        if (ctrl)
-        {
-            K(KeyboardKey.A, Key.A);
-            K(KeyboardKey.C, Key.C);
-            K(KeyboardKey.V, Key.V);
-            K(KeyboardKey.X, Key.X);
-            K(KeyboardKey.Z, Key.Z);
-        }
     }
+
+    /// <summary>The keys the program takes; the letters only with Ctrl held.</summary>
+    private static readonly Dictionary<KeyboardKey, (Key key, bool ctrlOnly)> Keys = new()
+    {
+        [KeyboardKey.Enter] = (Key.Enter, false), [KeyboardKey.KpEnter] = (Key.Enter, false),
+        [KeyboardKey.Escape] = (Key.Escape, false), [KeyboardKey.Tab] = (Key.Tab, false),
+        [KeyboardKey.Backspace] = (Key.Backspace, false), [KeyboardKey.Delete] = (Key.Delete, false),
+        [KeyboardKey.Left] = (Key.Left, false), [KeyboardKey.Right] = (Key.Right, false),
+        [KeyboardKey.Up] = (Key.Up, false), [KeyboardKey.Down] = (Key.Down, false),
+        [KeyboardKey.Home] = (Key.Home, false), [KeyboardKey.End] = (Key.End, false),
+        [KeyboardKey.A] = (Key.A, true), [KeyboardKey.C] = (Key.C, true), [KeyboardKey.V] = (Key.V, true),
+        [KeyboardKey.X] = (Key.X, true), [KeyboardKey.Z] = (Key.Z, true),
+    };
 
     /// <summary>
     /// Whether the left button counts as a finger down this frame. Raylib keeps only the button's state,

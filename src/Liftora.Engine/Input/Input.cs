@@ -12,6 +12,8 @@ public static class Input
     public static Vector2 mouseScrollDelta => State.mouseScrollDelta;
     public static string inputString => State.inputString;
     public static IReadOnlyList<KeyPress> keysDown => State.keysDown;
+    /// <summary>Paths of the files dropped on the window this frame.</summary>
+    public static IReadOnlyList<string> droppedFiles => State.droppedFiles;
     public static bool touchSupported => true;
 
     /// <summary>All touches of this frame, including those that ended this frame.</summary>
@@ -40,6 +42,7 @@ internal sealed class InputState
     public Vector2 mouseScrollDelta { get; private set; }
     public string inputString { get; private set; } = "";
     public IReadOnlyList<KeyPress> keysDown { get; private set; } = Array.Empty<KeyPress>();
+    public IReadOnlyList<string> droppedFiles { get; private set; } = Array.Empty<string>();
     /// <summary>All touches of this frame, including those that ended this frame.</summary>
     public IReadOnlyList<Touch> touches => _touches;
 
@@ -110,5 +113,6 @@ internal sealed class InputState
         mouseScrollDelta = new Vector2(0, raw.Wheel);
         inputString = raw.Typed.Length == 0 ? "" : raw.Typed.ToString();
         keysDown = raw.Keys.Count == 0 ? Array.Empty<KeyPress>() : raw.Keys.ToArray();
+        droppedFiles = raw.Dropped.Count == 0 ? Array.Empty<string>() : raw.Dropped.ToArray();
     }
 }

@@ -11,9 +11,12 @@ public sealed class RawInput
     public float Wheel;
     public System.Text.StringBuilder Typed { get; } = new();
     public List<KeyPress> Keys { get; } = new();
+    /// <summary>Paths of files dropped on the window this frame.</summary>
+    public List<string> Dropped { get; } = new();
 
     public void ClearEvents()
     {
+        Dropped.Clear();
         Wheel = 0;
         Typed.Clear();
         Keys.Clear();

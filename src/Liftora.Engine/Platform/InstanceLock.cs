@@ -43,5 +43,35 @@ public sealed class InstanceLock : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// The process that holds the folder's lock, found by its open file (Linux's /proc: processes of the same
+    /// user); 0 when none is found.
+    /// </summary>
+    public static int HolderPid(string folder)
+    {
+        if (!OperatingSystem.IsLinux()) return 0;
+        string lockPath = Path.GetFullPath(Path.Combine(folder, FileName));
+        try
+        {
+            foreach (var dir in Directory.EnumerateDirectories("/proc"))
+            {
+                if (!int.TryParse(Path.GetFileName(dir), out int pid) || pid == Environment.ProcessId) continue;
+                try
+                {
+                    foreach (var fd in Directory.EnumerateFileSystemEntries(Path.Combine(dir, "fd")))
+                        if (new FileInfo(fd).LinkTarget == lockPath) return pid;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // Another user's process, or one that ended meanwhile.
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        return 0;
+    }
+
     public void Dispose() => _stream?.Dispose();
 }

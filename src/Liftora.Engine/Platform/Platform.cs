@@ -10,6 +10,14 @@ public static class Platform
     private static readonly AsyncLocal<ILinkOpener?> _links = new();
     private static readonly AsyncLocal<CacheDirectory?> _cache = new();
     private static readonly AsyncLocal<ShareTargets?> _share = new();
+    private static readonly AsyncLocal<DateTime?> _today = new();
+
+    /// <summary>Today's date as the program writes it on plans and sheets; a script may fix it so pictures never hold the day they were made.</summary>
+    public static DateTime Today
+    {
+        get => _today.Value ?? DateTime.Today;
+        set => _today.Value = value.Date;
+    }
 
     public static IPreferences Preferences
     {

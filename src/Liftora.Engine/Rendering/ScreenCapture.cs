@@ -44,8 +44,8 @@ public static class ScreenCapture
     /// <summary>Width in pixels of an A4 page at 150 dots per inch: what a captured page reaches at least.</summary>
     public const int PrintWidth = 1240;
 
-    /// <summary>No capture is drawn larger than this many times the screen.</summary>
-    public const float MaxScale = 4;
+    /// <summary>No capture is drawn larger than this many pixels on a side, whatever the scale asked for.</summary>
+    public const int MaxSide = 8192;
 
     /// <summary>
     /// Records what the current scene draws inside <paramref name="area"/> (screen pixels, y from the bottom)
@@ -72,14 +72,24 @@ public static class ScreenCapture
         return new Rect(minX, minY, maxX - minX, maxY - minY);
     }
 
-    /// <summary>Renders the current scene (after this frame's layout) at <paramref name="scale"/> times the screen.</summary>
+    /// <summary>
+    /// Renders the current scene (after this frame's layout) at <paramref name="scale"/> times the screen (at
+    /// least 1; the host keeps the frame within <see cref="MaxSide"/>).
+    /// </summary>
     public static CapturedFrame Render(float scale = 1)
     {
         var source = Scene.Current.CaptureSource ?? throw new InvalidOperationException("No host renders frames for capture.");
-        return source(Math.Clamp(scale, 1, MaxScale));
+        return source(float.IsFinite(scale) ? Math.Max(1, scale) : 1);
     }
 
-    /// <summary>The scale that brings something <paramref name="screenPixels"/> wide on the screen to print width.</summary>
+    /// <summary>
+    /// The scale that brings something <paramref name="screenPixels"/> wide on the screen to print width, however
+    /// small the window: the frame drawn is then about a page's size whatever the screen's.
+    /// </summary>
     public static float ScaleFor(float screenPixels)
-        => screenPixels > 0 ? Math.Clamp((PrintWidth + 1) / screenPixels, 1, MaxScale) : 1; // +1: whole pixels after rounding
+        => screenPixels > 0 ? Math.Max(1, (PrintWidth + 1) / screenPixels) : 1; // +1: whole pixels after rounding
+
+    /// <summary><paramref name="scale"/>, lowered so that a <paramref name="width"/> × <paramref name="height"/> screen stays within <see cref="MaxSide"/>.</summary>
+    public static float Bounded(float scale, int width, int height)
+        => Math.Max(1, Math.Min(scale, MaxSide / (float)Math.Max(1, Math.Max(width, height))));
 }

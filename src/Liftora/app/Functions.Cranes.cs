@@ -7,13 +7,14 @@ namespace Liftora;
 // A saved record exists exactly when its CraneName key exists. Nothing here flushes the store.
 public partial class Functions
 {
-    /// <summary>Adds a new record at the counter's index, then advances the counter.</summary>
-    public static void SetCrane(string CraneName, int CraneType, float PivotHeight, float PivotDistance,
+    /// <summary>Adds a new record at the counter's index, then advances the counter; returns the record's index.</summary>
+    public static int SetCrane(string CraneName, int CraneType, float PivotHeight, float PivotDistance,
         float CraneRear, string CraneColor, float boomLength, int boomType)
     {
         int i = NextFreeIndex();
         WriteRecord(i, CraneName, CraneType, PivotHeight, PivotDistance, CraneRear, CraneColor, boomLength, boomType);
         Platform.Preferences.SetInt(K.CraneDataIndex, Math.Max(GetCraneDataIndex(), i == int.MaxValue ? i : i + 1));
+        return i;
     }
 
     /// <summary>
@@ -79,10 +80,11 @@ public partial class Functions
         p.SetString(K.Of(K.CraneColor, i), color);
     }
 
-    /// <summary>Removes the keys of record <paramref name="dataIndex"/>; leaves a hole, the counter is unchanged.</summary>
+    /// <summary>Removes the keys and the charts of record <paramref name="dataIndex"/>; leaves a hole, the counter is unchanged.</summary>
     public static void DeleteCraneData(int dataIndex)
     {
         IPreferences p = Platform.Preferences;
+        Charts.ChartStore.Beside(p)?.Delete(dataIndex);
         foreach (string prefix in RecordPrefixes)
             p.DeleteKey(K.Of(prefix, dataIndex));
     }

@@ -75,7 +75,11 @@ public partial class Functions
     // ---- length and angle texts ----
 
     /// <summary>Metres with two decimals and "m": 12.35m.</summary>
-    public static string FormatMetric(float v) => v.ToString("F2", Inv) + "m";
+    public static string FormatMetric(float v)
+    {
+        string s = v.ToString("F2", Inv);
+        return (s == "-0.00" ? "0.00" : s) + "m";
+    }
 
     /// <summary>
     /// Decimal feet as feet-and-inches with the inches rounded half to even: 12.875 gives 12.10ft,

@@ -50,12 +50,20 @@ public partial class Functions : Component
     }
 
     /// <summary>
-    /// A typed number in the form the parser reads: Arabic-Indic, Eastern Arabic-Indic and Devanagari digits
-    /// become 0-9 (and the Arabic decimal and group signs a point and a comma); a lone comma is the decimal
-    /// point, as most of the interface languages write it; where both a point and a comma appear, the last
-    /// of them is the decimal separator and the other groups thousands.
+    /// A typed number in the form the parser reads, by the interface language's separators: see
+    /// <see cref="NormalizeNumberText(string, NumberSeparators)"/>.
     /// </summary>
-    public static string NormalizeNumberText(string s)
+    public static string NormalizeNumberText(string s) =>
+        NormalizeNumberText(s, NumberSeparators.Of(LanguageManager.SelectedLanguage));
+
+    /// <summary>
+    /// A typed number in the form the parser reads: Arabic-Indic, Eastern Arabic-Indic and Devanagari digits
+    /// become 0-9 (and the Arabic decimal and group signs a point and a comma). Where both a point and a comma
+    /// appear, the last of them is the decimal sign and the other groups thousands; a separator that is the
+    /// language's group sign and is followed only by groups of exactly three digits groups thousands ("2,000"
+    /// in English, "2.000" in German, "2 000" in French); otherwise a lone comma or point is the decimal sign.
+    /// </summary>
+    public static string NormalizeNumberText(string s, NumberSeparators sep)
     {
         var sb = new System.Text.StringBuilder(s.Length);
         foreach (char c in s)
@@ -68,11 +76,50 @@ public partial class Functions : Component
             else sb.Append(c);
         }
         string t = sb.ToString();
+        if (sep.GroupsWithSpace && IsThousandsGrouped(t, ' ', spaces: true)) t = RemoveGroupSpaces(t);
         int comma = t.LastIndexOf(','), point = t.LastIndexOf('.');
-        if (comma < 0) return t;
-        if (point < 0)
-            return t.IndexOf(',') == comma ? t.Replace(',', '.') : t.Replace(",", "");
-        return comma > point ? t.Replace(".", "").Replace(',', '.') : t.Replace(",", "");
+        if (comma >= 0 && point >= 0)
+            return comma > point ? t.Replace(".", "").Replace(',', '.') : t.Replace(",", "");
+        if (comma < 0 && point < 0) return t;
+        char one = comma >= 0 ? ',' : '.';
+        bool several = t.IndexOf(one) != t.LastIndexOf(one);
+        // Several of one sign can only group; one groups only as the language's own group sign.
+        if ((several || one == sep.Group) && IsThousandsGrouped(t, one, spaces: false)) return t.Replace(one.ToString(), "");
+        return several ? t : t.Replace(one, '.');
+    }
+
+    private static bool IsGroupSpace(char c) => c is ' ' or '\u00A0' or '\u202F';
+
+    /// <summary>
+    /// Whether every <paramref name="g"/> in the number at the start of <paramref name="t"/> stands between
+    /// digits, with one to three digits before the first and exactly three after each.
+    /// </summary>
+    private static bool IsThousandsGrouped(string t, char g, bool spaces)
+    {
+        bool Sep(char c) => spaces ? IsGroupSpace(c) : c == g;
+        int i = 0;
+        while (i < t.Length && (char.IsWhiteSpace(t[i]) || t[i] is '+' or '-')) i++;
+        int lead = 0;
+        while (i < t.Length && char.IsAsciiDigit(t[i])) { i++; lead++; }
+        if (lead is < 1 or > 3 || i + 1 >= t.Length || !Sep(t[i]) || !char.IsAsciiDigit(t[i + 1])) return false;
+        while (i + 1 < t.Length && Sep(t[i]) && char.IsAsciiDigit(t[i + 1]))
+        {
+            int run = 0;
+            i++;
+            while (i < t.Length && char.IsAsciiDigit(t[i])) { i++; run++; }
+            if (run != 3) return false;
+        }
+        // Nothing of the same sign may follow the number (a unit after a space is fine).
+        return spaces || t.IndexOf(g, i) < 0;
+    }
+
+    private static string RemoveGroupSpaces(string t)
+    {
+        var sb = new System.Text.StringBuilder(t.Length);
+        for (int i = 0; i < t.Length; i++)
+            if (!(IsGroupSpace(t[i]) && i > 0 && char.IsAsciiDigit(t[i - 1]) && i + 1 < t.Length && char.IsAsciiDigit(t[i + 1])))
+                sb.Append(t[i]);
+        return sb.ToString();
     }
 
     /// <summary>Parses the whole number before the first letter of <paramref name="str"/> (7ft gives 7). False when there is none.</summary>
@@ -110,6 +157,14 @@ public partial class Functions : Component
 
     /// <summary>The decimal number before the first letter of <paramref name="str"/>, or null when there is none.</summary>
     public static float? StringToFloat(string? str) => StringToFloat(str, out float v) ? v : null;
+
+    /// <summary>As <see cref="StringToFloat(string?, out float)"/> in double precision, finite only: a chart cell's number.</summary>
+    public static bool StringToDouble(string? str, out double value)
+    {
+        value = 0;
+        if (string.IsNullOrEmpty(str)) return false;
+        return double.TryParse(LeadingNumberText(NormalizeNumberText(str)), FloatStyle, Inv, out value) && double.IsFinite(value);
+    }
 
     // ---- preferences ----
 

@@ -9,21 +9,28 @@ namespace Liftora;
 /// </summary>
 public sealed class Navigation : Component
 {
-    private static readonly List<(Closable screen, long order)> _open = new();
-    private static long _sequence;
+    /// <summary>What is open in the current scene, in the order it was opened; a new scene starts with nothing open.</summary>
+    private sealed class OpenScreens
+    {
+        public readonly List<(Closable screen, long order)> List = new();
+        public long Sequence;
+    }
+
+    private static OpenScreens Open => Scene.Current.Services.GetOrAdd(static () => new OpenScreens());
 
     /// <summary>Whether any screen, panel or popup lies over the main screen.</summary>
-    public static bool AnyOpen => _open.Count > 0;
+    public static bool AnyOpen => Open.List.Count > 0;
 
     internal static void Opened(Closable c)
     {
-        _open.RemoveAll(e => e.screen == c);
-        _open.Add((c, ++_sequence));
+        var open = Open;
+        open.List.RemoveAll(e => e.screen == c);
+        open.List.Add((c, ++open.Sequence));
     }
 
     internal static void Closed(Closable c)
     {
-        _open.RemoveAll(e => e.screen == c || e.screen.gameObject.IsDestroyed);
+        Open.List.RemoveAll(e => e.screen == c || e.screen.gameObject.IsDestroyed);
     }
 
     /// <summary>The one Escape would close: highest layer, and of those the last opened.</summary>
@@ -34,7 +41,7 @@ public sealed class Navigation : Component
             Closable? top = null;
             long topOrder = 0;
             int topLayer = int.MinValue;
-            foreach (var (screen, order) in _open)
+            foreach (var (screen, order) in Open.List)
             {
                 if (screen.gameObject.IsDestroyed || !screen.isActiveAndEnabled) continue;
                 int layer = screen.Layer;
@@ -53,7 +60,7 @@ public sealed class Navigation : Component
         return true;
     }
 
-    protected override void Awake() => _open.Clear();
+    protected override void Awake() => Open.List.Clear();
 
     protected override void Update()
     {

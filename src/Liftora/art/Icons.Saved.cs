@@ -18,6 +18,43 @@ public static partial class Icons
     });
 
     /// <summary>A double-headed dimension arrow along the rectangle's longer side.</summary>
+    /// <summary>
+    /// A dimension too short for heads inside it: two heads outside the witness lines pointing in, each on a
+    /// short tail, as drawings show it. The rectangle holds the tails; the measured span is its middle,
+    /// <see cref="InwardTail"/> in from each end.
+    /// </summary>
+    public const float InwardTail = 34;
+
+    public static readonly Sprite DimensionArrowInward = Sprite.Pure("DimensionArrowInward", (c, r, tint) =>
+    {
+        bool across = r.Width >= r.Height;
+        float len = across ? r.Width : r.Height;
+        float tail = Math.Min(InwardTail, len / 2);
+        float head = Math.Min(tail * 0.8f, 18);
+        float half = Math.Min(across ? r.Height : r.Width, 20) * 0.5f;
+        using var st = Stroke(tint, 3);
+        using var fill = Fill(tint);
+        using var pb = new SKPathBuilder();
+        if (across)
+        {
+            float y = r.MidY, a = r.Left + tail, b = r.Right - tail;
+            c.DrawLine(r.Left, y, a - head * 0.5f, y, st);
+            c.DrawLine(b + head * 0.5f, y, r.Right, y, st);
+            pb.MoveTo(a, y); pb.LineTo(a - head, y - half); pb.LineTo(a - head, y + half); pb.Close();
+            pb.MoveTo(b, y); pb.LineTo(b + head, y - half); pb.LineTo(b + head, y + half); pb.Close();
+        }
+        else
+        {
+            float x = r.MidX, a = r.Top + tail, b = r.Bottom - tail;
+            c.DrawLine(x, r.Top, x, a - head * 0.5f, st);
+            c.DrawLine(x, b + head * 0.5f, x, r.Bottom, st);
+            pb.MoveTo(x, a); pb.LineTo(x - half, a - head); pb.LineTo(x + half, a - head); pb.Close();
+            pb.MoveTo(x, b); pb.LineTo(x - half, b + head); pb.LineTo(x + half, b + head); pb.Close();
+        }
+        using var path = pb.Detach();
+        c.DrawPath(path, fill);
+    });
+
     public static readonly Sprite DimensionArrow = Sprite.Pure("DimensionArrow", (c, r, tint) =>
     {
         bool across = r.Width >= r.Height;

@@ -26,10 +26,8 @@ public sealed class CraneConfiguration : Component
     public static float FootMultiplier =>
         Functions.GetStringPref(Static_Value.key_DisplayUnitIn) == Static_Value.meter ? 1f : Static_Value.oneMeter_foot;
 
-    /// <summary>Index of the saved crane record being edited.</summary>
-    public static int DataIndex;
-    /// <summary>True while an existing saved crane record is being edited.</summary>
-    public static bool ChangeInOldData;
+    /// <summary>The saved crane record being edited; none for a new crane.</summary>
+    public int? EditedRecord { get; private set; }
 
     /// <summary>The main screen's drawing controllers, in type order.</summary>
     public readonly List<CraneUpdater> craneUpdaters = new();
@@ -63,14 +61,12 @@ public sealed class CraneConfiguration : Component
     public readonly List<SKColor> RestoreColor = new();
     /// <summary>Opens the colour picker over the editor; none yet.</summary>
     public Action? openColorPicker;
+    /// <summary>The crane's load charts, opened from the editor.</summary>
+    public Charts.ChartList? charts;
 
     protected override void Awake()
     {
         Instance = this;
-        // A new scene starts with nothing being edited (the host may restart the scene in one process).
-        ChangeInOldData = false;
-        DataIndex = 0;
-        Cab.LoopOnce = Dogleg.LoopOnce = CraneTruckBoom.LoopOnce = false;
     }
 
     // The type's name follows a change of the interface language.
@@ -82,8 +78,6 @@ public sealed class CraneConfiguration : Component
     {
         if (!IsOpen)
         {
-            Cab.LoopOnce = false;
-            Dogleg.LoopOnce = false;
             if (Arrow.activeSelf) Arrow.SetActive(false);
         }
         else if (!Arrow.activeSelf) Arrow.SetActive(true);
@@ -233,14 +227,24 @@ public sealed class CraneConfiguration : Component
 
     public void onclick_CraneSelection(int index)
     {
-        if (index == (int)CraneType.CraneTruck) CraneTruckBoom.LoopOnce = true;
         CraneTypeIndex = index;
         var info = Info;
         PivotHeight = info.pivotHeight._default;
         PivotDistance = info.pivotDistance._default;
         CraneEnd = info.craneEnd._default;
         BoomLength = info.boomLength._default;
+        TowerCraneBoom = true;
         ApplyDefaultColors(GetCraneUpdater(index));
+        PosePreview();
+    }
+
+    /// <summary>Poses the shown preview from the four values as they stand: the boom first, then the pivot it carries.</summary>
+    private void PosePreview()
+    {
+        Fire(EditBoomLength, _boomLength);
+        Fire(EditCraneEnd, _craneRear);
+        Fire(EditPivotHeight, _pivotHeight);
+        Fire(EditPivotDistance, _pivotDistance);
     }
 
     private static void ApplyDefaultColors(CraneUpdater u)
@@ -264,8 +268,7 @@ public sealed class CraneConfiguration : Component
     {
         var rec = SavedCraneReader.Read(index);
         if (rec == null) return;
-        DataIndex = index;
-        ChangeInOldData = true;
+        EditedRecord = index;
         CraneTypeIndex = rec.CraneType;
         inf_CraneName.text = rec.CraneName;
         PivotHeight = rec.PivotHeight;
@@ -278,24 +281,32 @@ public sealed class CraneConfiguration : Component
         var pieces = Functions.GetSpliteString(rec.CraneColor, ",");
         for (int k = 0; k < parts.Count && k < pieces.Length; k++)
             if (Functions.TryGetColorFromColorCode(pieces[k], out var c)) parts[k].color = c;
+        PosePreview();
         Open();
     }
 
     /// <summary>Opens the editor on a new All Terrain crane.</summary>
     public void NewCraneCall()
     {
-        ChangeInOldData = false;
+        EditedRecord = null;
+        charts?.ForgetPending();
         CraneTypeIndex = 0;
         inf_CraneName.text = "";
         var info = Info;
         PivotHeight = info.pivotHeight._default;
         PivotDistance = info.pivotDistance._default;
         CraneEnd = info.craneEnd._default;
+        BoomLength = info.boomLength._default;
+        TowerCraneBoom = true;
         ApplyDefaultColors(GetCraneUpdater(0));
+        PosePreview();
         Open();
     }
 
     public void Open() => panel.SetActive(true);
+
+    /// <summary>The charts of the crane being edited; a crane not saved yet keeps them until it is.</summary>
+    public void onclick_LoadCharts() => charts?.Open(EditedRecord);
 
     public void Close() => panel.SetActive(false);
 
@@ -307,16 +318,16 @@ public sealed class CraneConfiguration : Component
         if (!Blank(inf_CraneName) && !Blank(inf_PivoteHeight) && !Blank(inf_PivotDistance) && !Blank(inf_CraneRear))
         {
             int boomType = TowerCraneBoom ? 0 : 1;
-            if (ChangeInOldData)
+            if (EditedRecord is int index)
             {
-                if (Functions.HasSavedCrane(DataIndex))
+                if (Functions.HasSavedCrane(index))
                     Functions.UpdateCrane(CraneName, (int)CurrentCraneType, _pivotHeight, _pivotDistance, _craneRear,
-                        CraneColorString, DataIndex, _boomLength, boomType);
-                ChangeInOldData = false;
+                        CraneColorString, index, _boomLength, boomType);
+                EditedRecord = null;
             }
             else
-                Functions.SetCrane(CraneName, (int)CurrentCraneType, _pivotHeight, _pivotDistance, _craneRear,
-                    CraneColorString, _boomLength, boomType);
+                charts?.CraneSaved(Functions.SetCrane(CraneName, (int)CurrentCraneType, _pivotHeight, _pivotDistance, _craneRear,
+                    CraneColorString, _boomLength, boomType));
             craneDataManager?.LoadData();
             Close();
             craneDataManager?.Open();

@@ -92,6 +92,9 @@ public sealed class CraneData : Component
         var editor = CraneConfiguration.Instance!;
         var u = editor.GetCraneUpdater(r.CraneType);
         u.UpdateCraneWithNewValue(r.CraneName, r.CraneType, r.PivotHeight, r.PivotDistance, r.CraneRear, r.CraneColor, r.BoomLength, r.BoomType);
+        // Posed at once, as at start-up, rather than walked there over many frames.
+        u.Settle();
+        MainScreenCraneManager.Instance?.chartReadout?.Attach(DataIndex);
         manager.Close();
     }
 }

@@ -34,8 +34,6 @@ public sealed class InputFeetInches : Component
     /// <summary>The input's text split at the points.</summary>
     public string[] arr = Array.Empty<string>();
 
-    public const float WheelDelay = 0.25f;
-
     protected override void Awake() => Instance = this;
 
     // The popup is hidden until an input asks for it.
@@ -56,16 +54,9 @@ public sealed class InputFeetInches : Component
 
     public bool IsOpen => gameObject.activeSelf;
 
-    /// <summary>Opened, and the wheels have not yet been set from the input's text.</summary>
-    public bool IsSettingWheels => IsOpen && IsInvoking(nameof(SetWheelsFromField));
-
     public void PopUP_ONOFF(bool show)
     {
-        if (!show)
-        {
-            CancelInvoke(nameof(SetWheelsFromField));
-            StopAllCoroutines();
-        }
+        if (!show) StopAllCoroutines();
         ButtonTrnsform.interactable = show;
         gameObject.SetActive(show);
     }
@@ -80,8 +71,8 @@ public sealed class InputFeetInches : Component
         PopUP_ONOFF(true);
         SelectedField = input;
         StartCoroutine(TakeFocus(input));
-        CancelInvoke(nameof(SetWheelsFromField));
-        Invoke(nameof(SetWheelsFromField), WheelDelay);
+        // The wheels show the field's value on the first frame they are drawn: no turning to it.
+        SetWheels(input.text, instant: true);
     }
 
     /// <summary>
@@ -95,25 +86,20 @@ public sealed class InputFeetInches : Component
         ft_third.Select();
     }
 
-    private void SetWheelsFromField()
-    {
-        if (SelectedField != null) SetWheels(SelectedField.text);
-    }
-
     /// <summary>Sets the wheels from a feet-and-inches text such as 12.5ft; unreadable pieces leave their wheels.</summary>
-    public void SetWheels(string text)
+    public void SetWheels(string text, bool instant = false)
     {
         arr = Functions.GetSpliteString(text, ".");
         if (arr.Length > 1)
         {
-            if (Functions.stringToInt(arr[1]) is int inches) in_first.GoToPanel(11 - Math.Clamp(inches, 0, 11));
+            if (Functions.stringToInt(arr[1]) is int inches) in_first.GoToPanel(11 - Math.Clamp(inches, 0, 11), instant);
         }
-        else in_first.GoToPanel(11);
+        else in_first.GoToPanel(11, instant);
         if (Functions.stringToInt(arr[0]) is not int feet) return;
         feet = Math.Abs(feet);
-        ft_third.GoToPanel(9 - feet % 1000 / 100);
-        ft_second.GoToPanel(9 - feet % 100 / 10);
-        ft_first.GoToPanel(9 - feet % 10);
+        ft_third.GoToPanel(9 - feet % 1000 / 100, instant);
+        ft_second.GoToPanel(9 - feet % 100 / 10, instant);
+        ft_first.GoToPanel(9 - feet % 10, instant);
     }
 
     /// <summary>The wheels' length in decimal feet.</summary>

@@ -21,6 +21,8 @@ public sealed class MainScreenCraneManager : Component
     public Image img_jibButton = null!;
     public string _getColorString = "";
     public bool bool_RulerActivate;
+    /// <summary>The load chart readouts of the crane shown, when it came from a saved crane.</summary>
+    public Charts.ChartReadout? chartReadout;
 
     /// <summary>Called after the start crane is posed, so the layout can frame it.</summary>
     public Action<CraneUpdater>? onCraneShown;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Liftora.Engine;
 
 namespace Liftora;
@@ -9,48 +8,29 @@ namespace Liftora;
 /// </summary>
 public sealed class Cab : Component
 {
-    /// <summary>Set once an edited record's stored crane end has been taken; the editor clears it while closed.</summary>
-    public static bool LoopOnce;
-
     public CraneType craneType;
     public float min_CraneEnd, max_CraneEnd;
     /// <summary>Local x (Tele Crawler: width) that matches the crane end range; the largest crane end goes to min_X.</summary>
     public float min_X, max_X;
     public HandleDrive drive;
 
-    private bool _listening;
-
     protected override void OnEnable()
     {
         LoadLimits();
+        // The preview shows the editor's values as they stand, each time it is shown.
         var editor = CraneConfiguration.Instance;
-        if (editor == null || !CraneConfiguration.ChangeInOldData || LoopOnce)
-            OnEditCraneEnd(AppManager.Instance!.list_craneInformation[(int)craneType].craneEnd._default);
-        else
-        {
-            LoopOnce = true;
-            StartCoroutine(Wait());
-        }
+        editor?.EditCraneEnd.Add(OnEditCraneEnd);
+        OnEditCraneEnd(editor != null ? editor._craneRear : AppManager.Instance!.list_craneInformation[(int)craneType].craneEnd._default);
     }
 
-    protected override void Start()
-    {
-        if (_listening || CraneConfiguration.Instance == null) return;
-        CraneConfiguration.Instance.EditCraneEnd.Add(OnEditCraneEnd);
-        _listening = true;
-    }
+    // Listens only while shown: a hidden preview is posed again when it is shown.
+    protected override void OnDisable() => CraneConfiguration.Instance?.EditCraneEnd.Remove(OnEditCraneEnd);
 
     private void LoadLimits()
     {
         var info = AppManager.Instance!.list_craneInformation[(int)craneType].craneEnd;
         min_CraneEnd = info.min;
         max_CraneEnd = info.max;
-    }
-
-    public IEnumerator Wait()
-    {
-        yield return new WaitForSeconds(0.05f);
-        OnEditCraneEnd(CraneConfiguration.Instance!._craneRear);
     }
 
     public void OnEditCraneEnd(float val)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Liftora.Engine;
 
@@ -10,9 +9,6 @@ namespace Liftora;
 /// </summary>
 public sealed class Dogleg : Component
 {
-    /// <summary>Set once an edited record's stored values have been taken; the editor clears it while closed.</summary>
-    public static bool LoopOnce;
-
     public CraneType craneType;
     public float min_PivotHeight, max_PivotHeight, min_PivotDistance, max_PivotDistance;
     /// <summary>Drive values that match the pivot distance range (x) and the pivot height range (y).</summary>
@@ -24,8 +20,17 @@ public sealed class Dogleg : Component
     public HandleDrive height;
     /// <summary>What a pivot distance moves or sizes; none for the crane truck.</summary>
     public HandleDrive distance;
-
-    private bool _listening;
+    /// <summary>
+    /// The drawn pivot height in metres where another drive moves it too (the crane truck's lower boom stands
+    /// on the driven pedestal): the height is then solved against the drawing as it stands.
+    /// </summary>
+    public Func<float>? measureHeight;
+    /// <summary>The crane truck's lower boom: it leans further when the pedestal cannot go lower.</summary>
+    public RectTransform? lean;
+    /// <summary>The lower boom's rotation as built (5° off upright) and the furthest it leans (85°).</summary>
+    public const float UprightRotation = 355, LeastRotation = 275;
+    /// <summary>The main boom's rotation on the lower boom as built; a lean is taken back off it so the boom keeps its angle.</summary>
+    public float boomRotationAsBuilt;
 
     /// <summary>Types whose pivot moves towards the rear as the distance grows, so min_X holds the largest distance.</summary>
     public bool Reversed => craneType is not (CraneType.AllTerrain or CraneType.Crawler or CraneType.TowerCrane);
@@ -33,26 +38,25 @@ public sealed class Dogleg : Component
     protected override void OnEnable()
     {
         LoadLimits();
-        if (!CraneConfiguration.ChangeInOldData || LoopOnce)
+        // The preview shows the editor's values as they stand, each time it is shown.
+        var editor = CraneConfiguration.Instance;
+        if (editor != null)
         {
-            var info = AppManager.Instance!.list_craneInformation[(int)craneType];
-            OnChangeHeight(info.pivotHeight._default);
-            OnChangeDistance(info.pivotDistance._default);
+            editor.EditPivotHeight.Add(OnChangeHeight);
+            editor.EditPivotDistance.Add(OnChangeDistance);
         }
-        else
-        {
-            LoopOnce = true;
-            StartCoroutine(WaitForUpdate());
-        }
+        var info = AppManager.Instance!.list_craneInformation[(int)craneType];
+        OnChangeHeight(editor != null ? editor._pivotHeight : info.pivotHeight._default);
+        OnChangeDistance(editor != null ? editor._pivotDistance : info.pivotDistance._default);
     }
 
-    protected override void Start()
+    // Listens only while shown: a hidden preview is posed again when it is shown.
+    protected override void OnDisable()
     {
-        LoadLimits();
-        if (_listening || CraneConfiguration.Instance == null) return;
-        CraneConfiguration.Instance.EditPivotHeight.Add(OnChangeHeight);
-        CraneConfiguration.Instance.EditPivotDistance.Add(OnChangeDistance);
-        _listening = true;
+        var editor = CraneConfiguration.Instance;
+        if (editor == null) return;
+        editor.EditPivotHeight.Remove(OnChangeHeight);
+        editor.EditPivotDistance.Remove(OnChangeDistance);
     }
 
     private void LoadLimits()
@@ -64,18 +68,11 @@ public sealed class Dogleg : Component
         max_PivotDistance = info.pivotDistance.max;
     }
 
-    public IEnumerator WaitForUpdate()
-    {
-        yield return new WaitForSeconds(0.05f);
-        var editor = CraneConfiguration.Instance!;
-        OnChangeHeight(editor._pivotHeight);
-        OnChangeDistance(editor._pivotDistance);
-    }
-
     public void OnChangeHeight(float val)
     {
         if (!height.IsSet) return;
-        height.Set(Functions.SetValueInRange(min_PivotHeight, max_PivotHeight, val, min_Y, max_Y));
+        if (measureHeight != null) SolveHeight(measureHeight, val);
+        else height.Set(Functions.SetValueInRange(min_PivotHeight, max_PivotHeight, val, min_Y, max_Y));
         SetBoom();
     }
 
@@ -86,6 +83,48 @@ public sealed class Dogleg : Component
             ? Functions.SetValueInRange(max_PivotDistance, min_PivotDistance, val, min_X, max_X)
             : Functions.SetValueInRange(min_PivotDistance, max_PivotDistance, val, min_X, max_X));
         SetBoom();
+    }
+
+    /// <summary>Drives the height until the drawing measures <paramref name="val"/>: the pedestal first, then the lean.</summary>
+    private void SolveHeight(Func<float> measure, float val)
+    {
+        if (lean == null)
+        {
+            height.Set(DriveFor(height, measure, val));
+            return;
+        }
+        lean.localRotationZ = UprightRotation;
+        height.Set(DriveFor(height, measure, val));
+        if (measure() > val + 0.0005f) Lean(measure, val);
+        if (tr_Boom != null) tr_Boom.localRotationZ = boomRotationAsBuilt + UprightRotation - lean.localRotationZ;
+    }
+
+    private void Lean(Func<float> measure, float val)
+    {
+        var lean = this.lean!;
+        // The pedestal is at its least and the boom still reaches higher: lean it (the top falls as it leans).
+        float lo = LeastRotation, hi = UprightRotation;
+        for (int i = 0; i < 40; i++)
+        {
+            float mid = (lo + hi) / 2;
+            lean.localRotationZ = mid;
+            if (measure() > val) hi = mid; else lo = mid;
+        }
+        lean.localRotationZ = lo;
+    }
+
+    /// <summary>
+    /// The drive value at which <paramref name="measure"/> reads <paramref name="metres"/>: the two are linear
+    /// in each other, so one probe step gives the slope.
+    /// </summary>
+    public static float DriveFor(HandleDrive drive, Func<float> measure, float metres)
+    {
+        float c0 = drive.Get(), m0 = measure();
+        const float probe = 10;
+        drive.Set(c0 + probe);
+        float slope = (measure() - m0) / probe;
+        drive.Set(c0);
+        return MathF.Abs(slope) < 1e-9f ? c0 : c0 + (metres - m0) / slope;
     }
 
     /// <summary>Keeps the boom's foot on its pivot.</summary>

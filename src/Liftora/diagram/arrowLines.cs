@@ -45,22 +45,20 @@ public sealed class arrowLines : Component
         var land = ScreenPosition(Land);
         var piv = ScreenPosition(pivot);
         var a = arrow_height;
-        a.rect.anchoredPosition = land;
+        a.Span(MathF.Abs(piv.Y - land.Y), vertical: true);
+        // Outside heads stand on tails beyond the ground and the pivot: the span itself still starts at the ground.
+        float tail = a.Inward ? Icons.InwardTail : 0;
+        a.rect.anchoredPosition = land - new Vector2(0, tail);
         BottomLine.anchoredPosition = new Vector2(BottomLine.anchoredPosition.X, land.Y);
-        a.rect.sizeDelta = new Vector2(a.rect.sizeDelta.X, MathF.Abs(piv.Y - land.Y));
-        a.HorizontalWitness(piv.X);
+        a.HorizontalWitness(piv.X, tail);
     }
 
     public void pivotDistance(RectTransform? end, RectTransform pivot, RectTransform slew)
     {
         Labels();
         bool tower = craneType == CraneType.TowerCrane;
-        if (tower && !inp_BoomSelection.activeSelf)
-        {
-            inp_BoomSelection.SetActive(true);
-            craneConfiguration.TowerCraneBoom = true;
-        }
-        else if (!tower && inp_BoomSelection.activeSelf) inp_BoomSelection.SetActive(false);
+        // Showing the row leaves the choice alone: the editor holds the record's (or a new crane's) boom type.
+        SetActive(inp_BoomSelection, tower);
 
         if (craneType == CraneType.CraneTruck)
         {
@@ -79,7 +77,7 @@ public sealed class arrowLines : Component
         var sl = ScreenPosition(slew);
         var a = arrow_distance;
         a.rect.anchoredPosition = new Vector2((sl.X + piv.X) / 2, DownPoint.anchoredPosition.Y);
-        a.rect.sizeDelta = new Vector2(MathF.Abs(sl.X - piv.X), a.rect.sizeDelta.Y);
+        a.Span(MathF.Abs(sl.X - piv.X), vertical: false);
         bool crawler = craneType == CraneType.Crawler;
         var first = crawler ? sl : piv;
         var second = crawler ? piv : sl;
@@ -101,7 +99,7 @@ public sealed class arrowLines : Component
         var sl = ScreenPosition(slew);
         var a = arrow_craneEnd;
         a.rect.anchoredPosition = new Vector2((sl.X + e.X) / 2, a.rect.anchoredPosition.Y);
-        a.rect.sizeDelta = new Vector2(MathF.Abs(e.X - sl.X), a.rect.sizeDelta.Y);
+        a.Span(MathF.Abs(e.X - sl.X), vertical: false);
         a.VerticalWitness(a.line0, sl.X, sl.Y);
         a.VerticalWitness(a.line1!, e.X, e.Y);
     }
@@ -120,8 +118,86 @@ public sealed class arrowLines : Component
         a.rect.sizeDelta = new Vector2(len, a.rect.sizeDelta.Y);
         a.rect.localRotationZ = len > 0 ? MathF.Atan2(along.Y, along.X) * 180 / MathF.PI : 0;
         a.line0.sizeDelta = a.line1!.sizeDelta = Vector2.Zero;
-        // The label stays upright beside the arrow.
-        a.label.rectTransform.localRotationZ = -a.rect.localRotationZ;
+        _boomTop = p2 + side;
+        _boomTop.Y = MathF.Max(_boomTop.Y, p2.Y);
+        _boomTop.X = p2.X;
+    }
+
+    private Vector2 _boomTop;
+
+    /// <summary>Room between a label and what it stands beside, layer units.</summary>
+    public const float LabelGap = 8;
+
+    /// <summary>
+    /// Places the labels clear of the drawing and of each other, once the arrows stand: the height along its
+    /// arrow in the room left of the crane, the distances under their arrows but off every witness line that
+    /// crosses their band, the crane truck's boom length level above its lower boom.
+    /// </summary>
+    public void PlaceLabels()
+    {
+        var h = arrow_height;
+        h.FitLabel();
+        var ht = h.label.rectTransform;
+        ht.anchorMin = ht.anchorMax = new Vector2(0.5f, 0);
+        ht.pivot = new Vector2(0, 0.5f);
+        ht.localRotationZ = 90;
+        ht.anchoredPosition = new Vector2(-(h.rect.sizeDelta.X / 2 + LabelGap + ht.sizeDelta.Y / 2), LabelGap + (h.Inward ? Icons.InwardTail : 0));
+
+        var lines = new List<(float x, float y0, float y1)>();
+        foreach (var a in new[] { arrow_distance, arrow_craneEnd })
+        {
+            if (!a.gameObject.activeSelf) continue;
+            foreach (var l in new[] { a.line0, a.line1! })
+            {
+                float x = a.rect.anchoredPosition.X + l.anchoredPosition.X, y = a.rect.anchoredPosition.Y, len = l.sizeDelta.Y;
+                lines.Add((x, y - l.pivot.Y * len, y + (1 - l.pivot.Y) * len));
+            }
+        }
+        foreach (var a in new[] { arrow_distance, arrow_craneEnd })
+            if (a.gameObject.activeSelf) UnderArrow(a, lines);
+
+        if (arrow_BoomLength.gameObject.activeSelf)
+        {
+            var b = arrow_BoomLength;
+            b.FitLabel();
+            var bt = b.label.rectTransform;
+            // Level, centred above the lower boom's top; given in the rotated arrow's own frame.
+            var want = _boomTop + new Vector2(0, LabelGap + bt.sizeDelta.Y / 2);
+            float turn = b.rect.localRotationZ * MathF.PI / 180;
+            var d = want - b.rect.anchoredPosition;
+            bt.anchorMin = bt.anchorMax = bt.pivot = new Vector2(0.5f, 0.5f);
+            bt.localRotationZ = -b.rect.localRotationZ;
+            bt.anchoredPosition = new Vector2(d.X * MathF.Cos(turn) + d.Y * MathF.Sin(turn), -d.X * MathF.Sin(turn) + d.Y * MathF.Cos(turn));
+        }
+    }
+
+    /// <summary>
+    /// The label under a horizontal arrow, as near its middle as it goes without a witness line (of another
+    /// arrow) running through it and inside the layer.
+    /// </summary>
+    private void UnderArrow(DimensionArrow a, List<(float x, float y0, float y1)> lines)
+    {
+        a.FitLabel();
+        var lt = a.label.rectTransform;
+        float w = lt.sizeDelta.X, c = a.rect.anchoredPosition.X, top = a.rect.anchoredPosition.Y - a.rect.sizeDelta.Y / 2 - 2;
+        float bottom = top - lt.sizeDelta.Y, width = layer.rect.width;
+        var crossing = lines.Where(l => l.y0 < top && l.y1 > bottom).Select(l => l.x).ToList();
+        // Its own witness lines rise from the arrow, above the band, so only the others' lines count.
+        bool Clear(float left) => left >= LabelGap && left + w <= width - LabelGap && crossing.All(x => x <= left || x >= left + w);
+        float best = c - w / 2;
+        if (!Clear(best))
+        {
+            var candidates = new List<float> { LabelGap, width - LabelGap - w };
+            foreach (var x in crossing) { candidates.Add(x + LabelGap); candidates.Add(x - LabelGap - w); }
+            float? found = null;
+            foreach (var left in candidates)
+                if (Clear(left) && (found == null || MathF.Abs(left + w / 2 - c) < MathF.Abs(found.Value + w / 2 - c))) found = left;
+            if (found != null) best = found.Value;
+        }
+        lt.anchorMin = lt.anchorMax = new Vector2(0.5f, 0);
+        lt.pivot = new Vector2(0.5f, 1);
+        lt.localRotationZ = 0;
+        lt.anchoredPosition = new Vector2(best + w / 2 - c, -2);
     }
 
     private void Labels()

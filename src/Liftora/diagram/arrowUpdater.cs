@@ -22,5 +22,6 @@ public sealed class arrowUpdater : Component
         a.pivotDistance(null, point_Pivot, point_Slew);
         a.CraneEnd(point_End, null, point_Slew);
         if (craneType == CraneType.CraneTruck && point_boomPivot != null) a.BoomLength(point_Pivot, point_boomPivot);
+        a.PlaceLabels();
     }
 }

@@ -86,6 +86,13 @@ public abstract class DirectoryBook : DirectoryElement
         SortList();
     }
 
+    /// <summary>Sorts again when the interface language changed since the last sort; a list is shown.</summary>
+    public void SortForLanguage()
+    {
+        var culture = CraneDataManager.CultureOf(LanguageManager.SelectedLanguage);
+        if (rows.Any(r => !r.gameObject.IsDestroyed && r.sortKey != null && r.sortCulture != culture)) SortList();
+    }
+
     /// <summary>Orders rows by name (linguistic, case only breaking ties) and sets their letter headers and heights.</summary>
     public void SortList()
     {
@@ -163,15 +170,31 @@ public abstract class DirectoryBook : DirectoryElement
         isEdit = false;
     }
 
-    /// <summary>Adds the lift plan form's inputs as a new entry; a pending edit of the form is left alone.</summary>
+    /// <summary>The entry the lift plan form's section was picked from or last saved as; none at first.</summary>
+    public int? LiftPlanEntry;
+
+    /// <summary>
+    /// Saves the lift plan form's inputs: over the entry the section was picked from or saved as while the name is
+    /// still that entry's, as a new entry otherwise. A pending edit of the directory's own form is left alone.
+    /// </summary>
     public void SaveFromLiftPlan()
     {
         if (!InputValidation_SLP) return;
-        int id = NextId();
-        Write(id, liftPlanInputs);
-        AppendEntry(id);
+        string name = liftPlanInputs[0].text;
+        if (LiftPlanEntry is int linked && ids.Contains(linked) && Read(linked)[0] == name)
+        {
+            Write(linked, liftPlanInputs);
+            foreach (var row in rows)
+                if (row.Id == linked) row.RefreshData();
+        }
+        else
+        {
+            int id = NextId();
+            Write(id, liftPlanInputs);
+            AppendEntry(id);
+            LiftPlanEntry = id;
+        }
         SortList();
-        isEdit = false;
     }
 
     /// <summary>Deletes the entry's fields and its id; the counter stays.</summary>

@@ -36,6 +36,7 @@ public sealed class DirectoryManager : Component
         for (int i = 0; i < elements.Count; i++)
         {
             elements[i].gameObject.SetActive(i == tab);
+            if (i == tab && elements[i] is DirectoryBook book) book.SortForLanguage();
             Ui.ShowChosen(tabs[i].GetComponent<Image>()!, i == tab, Palette.Surface);
         }
     }

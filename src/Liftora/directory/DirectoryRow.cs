@@ -102,6 +102,8 @@ public abstract class DirectoryRow : Component
         var plan = ShareLiftPlan.Instance;
         if (plan?.page2 == null || !plan.page2.activeInHierarchy) return;
         Pick(plan, manager.Read(DataIndex));
+        // Saved from the form again, the picked entry is updated rather than copied.
+        manager.LiftPlanEntry = DataIndex;
         manager.HideScreen();
     }
 

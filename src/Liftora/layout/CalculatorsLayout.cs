@@ -17,21 +17,21 @@ public static class CalculatorsLayout
         var content = ScreenScaffold.ScrollBody(screen.Body);
 
         var poc = FormFields.Card(content, "card_PercentageOfChart", "Percentage of Chart");
-        var pocInputs = FormFields.Row(poc, "Inputs", FormFields.FieldHeight);
-        calc.input_LoadRigging = FormFields.Field(pocInputs, "input_LoadRigging", "Load + Rigging", "0");
-        calc.input_WLL = FormFields.Field(pocInputs, "input_WLL", "Crane WLL", "0");
+        var pocInputs = FormFields.Row(poc, "Inputs", FormFields.AmountHeight);
+        calc.input_LoadRigging = FormFields.Field(pocInputs, "input_LoadRigging", "Load + Rigging", "0", amount: true);
+        calc.input_WLL = FormFields.Field(pocInputs, "input_WLL", "Crane WLL", "0", amount: true);
         (calc.POC_outputImage, calc.output_percentagOfChart, calc.POC_fillImage) = ChartBar(poc, "POC_outputImage", "output_percentagOfChart", "POC_fillImage");
 
         var max = FormFields.Card(content, "card_MaxLoad", "Maximum Load");
-        var maxInputs = FormFields.Row(max, "Inputs", FormFields.FieldHeight);
-        calc.input_DoNotExceed = FormFields.Field(maxInputs, "input_DoNotExceed", "Do Not Exceed (%)", "0");
-        calc.input_WLL_MaxLoad = FormFields.Field(maxInputs, "input_WLL_MaxLoad", "Crane WLL", "0");
+        var maxInputs = FormFields.Row(max, "Inputs", FormFields.AmountHeight);
+        calc.input_DoNotExceed = FormFields.Field(maxInputs, "input_DoNotExceed", "Do Not Exceed (%)", "0", amount: true);
+        calc.input_WLL_MaxLoad = FormFields.Field(maxInputs, "input_WLL_MaxLoad", "Crane WLL", "0", amount: true);
         calc.output_MaxLoad = FormFields.Output(max, "output_MaxLoad", "Maximum Load", "0");
 
         var min = FormFields.Card(content, "card_MinWLL", "Minimum WLL");
-        var minInputs = FormFields.Row(min, "Inputs", FormFields.FieldHeight);
-        calc.input_DoNotExceed_minWLL = FormFields.Field(minInputs, "input_DoNotExceed_minWLL", "Do Not Exceed (%)", "0");
-        calc.input_LR = FormFields.Field(minInputs, "input_LR", "Load + Rigging", "0");
+        var minInputs = FormFields.Row(min, "Inputs", FormFields.AmountHeight);
+        calc.input_DoNotExceed_minWLL = FormFields.Field(minInputs, "input_DoNotExceed_minWLL", "Do Not Exceed (%)", "0", amount: true);
+        calc.input_LR = FormFields.Field(minInputs, "input_LR", "Load + Rigging", "0", amount: true);
         calc.output_MinimumWLL = FormFields.Output(min, "output_MinimumWLL", "Minimum WLL", "0");
 
         var pl = FormFields.Card(content, "card_PointLoad", "Outrigger Point Load");
@@ -73,17 +73,17 @@ public static class CalculatorsLayout
     {
         var n = names ?? PointLoadNames.Calculators;
         var p = new PointLoadCalculator();
-        p.input_OutTriggerForce = FormFields.Field(card, n.Force, "Outrigger Force", "0");
+        p.input_OutTriggerForce = FormFields.Field(card, n.Force, "Outrigger Force", "0", amount: true);
         var shapes = FormFields.Row(card, "PadShape", 110);
         p.squareButton = FormFields.RowButton(shapes, "btn_Square", "Square Pad", square).GetComponent<Image>();
         p.roundButton = FormFields.RowButton(shapes, "btn_Round", "Round Pad", round).GetComponent<Image>();
 
-        var inpSquare = FormFields.Row(card, "inp_Square", FormFields.FieldHeight);
-        p.input_PadSize_x = FormFields.Field(inpSquare, n.SideX, "Pad Width", "0");
-        p.input_PadSize_y = FormFields.Field(inpSquare, n.SideY, "Pad Length", "0");
+        var inpSquare = FormFields.Row(card, "inp_Square", FormFields.AmountHeight);
+        p.input_PadSize_x = FormFields.Field(inpSquare, n.SideX, "Pad Width", "0", amount: true);
+        p.input_PadSize_y = FormFields.Field(inpSquare, n.SideY, "Pad Length", "0", amount: true);
         p.inp_Square = inpSquare.gameObject;
         var inpRound = FormFields.Group(card, "inp_Round");
-        p.input_PadSize = FormFields.Field(inpRound, n.Diameter, "Pad Diameter", "0");
+        p.input_PadSize = FormFields.Field(inpRound, n.Diameter, "Pad Diameter", "0", amount: true);
         p.inp_Round = inpRound.gameObject;
 
         p.Square = ShapeMark(card, "Square", Icons.PadSquare, "Square Pad");

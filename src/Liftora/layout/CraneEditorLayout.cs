@@ -70,6 +70,9 @@ public static class CraneEditorLayout
         Layout.Row(bar.gameObject, spacing: 32, padding: 40, spread: true).padding = new RectOffset(40, 40, 28, 28);
         var color = Ui.Button("btn_Color", bar.transform, "Colour", editor.onclick_ColorButton, primary: false);
         color.targetGraphic!.GetComponent<Image>()!.color = new SKColor(0xE9, 0xEC, 0xEF);
+        var charts = Ui.Button("btn_LoadCharts", bar.transform, "Load Charts", editor.onclick_LoadCharts, out var chartsText, primary: false);
+        chartsText.ShrinkToFit(20);
+        charts.targetGraphic!.GetComponent<Image>()!.color = new SKColor(0xE9, 0xEC, 0xEF);
         Ui.Button("btn_Save", bar.transform, "Save", editor.onclick_Save);
 
         var middle = Ui.Node("Controls", body).transform.Fill(0, BarHeight, 0, PreviewHeight);
@@ -97,6 +100,7 @@ public static class CraneEditorLayout
         editor.CraneTypeIndex = 0;
         editor.Arrow.SetActive(false);
         EditorPickersLayout.Build(editor, stage, content);
+        editor.charts = Charts.ChartScreens.Build(editor.transform);
         editor.Close();
     }
 
@@ -226,12 +230,6 @@ public static class CraneEditorLayout
         a.arrow_distance = Arrow(layer, "arrow_distance", "tmp_PivotDistance", vertical: false, y: CranePreviewLayout.Bottom - 70);
         a.arrow_craneEnd = Arrow(layer, "arrow_craneEnd", "tmp_CraneEnd", vertical: false, y: CranePreviewLayout.Bottom - 170);
         a.arrow_BoomLength = Arrow(layer, "arrow_BoomLength", "tmp_boomLength", vertical: false, y: 0);
-        // The lower boom stands upright: its label reads level, to the left of its arrow.
-        var bl = a.arrow_BoomLength.label;
-        bl.alignment = TextAnchor.MiddleRight;
-        bl.rectTransform.anchorMin = bl.rectTransform.anchorMax = new Vector2(0.5f, 0.5f);
-        bl.rectTransform.pivot = new Vector2(1, 0.5f);
-        bl.rectTransform.anchoredPosition = new Vector2(0, 24);
         a.tmp_PivotHeight = a.arrow_height.label;
         a.tmp_PivotDistance = a.arrow_distance.label;
         a.tmp_CraneEnd = a.arrow_craneEnd.label;
@@ -262,6 +260,7 @@ public static class CraneEditorLayout
         var arrow = new DimensionArrow
         {
             rect = rt,
+            image = img,
             line0 = Line("Witness0", vertical ? new Vector2(0.5f, 1) : new Vector2(0.5f, 0.5f)),
             line1 = vertical ? null : Line("Witness1", new Vector2(0.5f, 0.5f)),
         };
@@ -270,8 +269,7 @@ public static class CraneEditorLayout
         lt.anchorMin = lt.anchorMax = vertical ? new Vector2(0.5f, 1) : new Vector2(0.5f, 0);
         lt.pivot = vertical ? new Vector2(0, 0) : new Vector2(0.5f, 1);
         lt.sizeDelta = new Vector2(520, 44);
-        // Above the height arrow's witness line, clear of the pivot grip at its end.
-        lt.anchoredPosition = vertical ? new Vector2(-20, CranePreviewLayout.GripSize / 2 + 6) : new Vector2(0, -2);
+        // Placed by the arrows once they stand (arrowLines.PlaceLabels).
         label.horizontalOverflow = HorizontalWrapMode.Overflow;
         arrow.label = label;
         return arrow;

@@ -36,6 +36,9 @@ public static class CranePreviewLayout
                 rig.Hook?.GetComponent<HangingHook>()?.Hang();
             }
             var (min, max) = Bounds(rig);
+            // The crane truck's pivot rises with its record (the pedestal and the lower boom carry the main boom up):
+            // frame it at its highest, so no record draws into the title or past the top.
+            if (type == CraneType.CraneTruck) max.Y += Math.Max(0, limits[t].pivotHeight.max - Height(rig));
             float s = MathF.Min((size.X - Left - Right) / (max.X - min.X), (size.Y - Bottom - Top) / Math.Max(1, max.Y));
             frame.localScale = new Vector3(s, s, 1);
             float slackX = (size.X - Left - Right) - (max.X - min.X) * s;
@@ -176,6 +179,11 @@ public static class CranePreviewLayout
             var boomAt = Calibrate(ctb.boomSize, () => TruckBoom(rig));
             ctb.min_X = boomAt(info.boomLength.min);
             ctb.max_X = boomAt(info.boomLength.max);
+            // The pivot height is measured at the lower boom's top, which the boom length moves as well.
+            ctb.dogleg = dogleg;
+            dogleg.measureHeight = () => Height(rig);
+            dogleg.lean = rig.ExtraBoomObject?.transform;
+            dogleg.boomRotationAsBuilt = rig.tr_Boom.localRotationZ;
         }
     }
 }

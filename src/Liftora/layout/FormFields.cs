@@ -14,6 +14,8 @@ public static class FormFields
 
     /// <summary>The height of a field with its caption.</summary>
     public const float FieldHeight = CaptionHeight + 6 + BoxHeight;
+    /// <summary>An amount's field: with room under its box for the message that refuses a negative figure.</summary>
+    public const float AmountHeight = FieldHeight + 6 + CaptionHeight;
     public const float LineHeight = 72;
     public static readonly SKColor FieldFace = Palette.FieldFace;
 
@@ -58,11 +60,11 @@ public static class FormFields
     /// A caption above an input field. The field's object carries <paramref name="name"/>, and an animator
     /// for the "do" shake that flags it when it is required and empty.
     /// </summary>
-    public static InputField Field(RectTransform parent, string name, string caption, string hint = "")
+    public static InputField Field(RectTransform parent, string name, string caption, string hint = "", bool amount = false)
     {
         var block = Ui.Node(name + "_Field", parent);
         Layout.Stack(block, spacing: 6);
-        Layout.Size(block, height: FieldHeight);
+        Layout.Size(block, height: amount ? AmountHeight : FieldHeight);
         var cap = Ui.Label("Caption", block.transform, caption, Palette.CaptionSize, Palette.InkSoft, TextAnchor.MiddleLeft);
         Layout.Size(cap, height: CaptionHeight);
         FitText(cap);
@@ -87,6 +89,15 @@ public static class FormFields
             field.placeholder = ph;
         }
         go.AddComponent<Animator>();
+        if (amount)
+        {
+            var message = Ui.Label(name + "_Refusal", block.transform, Refusal.Message, Palette.SmallSize, CalcFormat.Red, TextAnchor.MiddleLeft);
+            Layout.Size(message, height: CaptionHeight);
+            FitText(message);
+            Translator.Attach(message);
+            message.gameObject.SetActive(false);
+            go.AddComponent<Refusal>().message = message;
+        }
         return field;
     }
 

@@ -183,7 +183,7 @@ public static class GridLayout
         IsAntialias = true, Style = SKPaintStyle.Stroke, PathEffect = SKPathEffect.CreateDash(new[] { 0.4f, 0.25f }, 0),
     };
 
-    private static readonly Sprite Ring = Sprite.Pure("Ring", (c, r, tint) =>
+    internal static readonly Sprite Ring = Sprite.Pure("Ring", (c, r, tint) =>
     {
         RingPaint.Color = tint;
         RingPaint.StrokeWidth = r.Width * 0.18f;

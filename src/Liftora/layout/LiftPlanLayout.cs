@@ -4,7 +4,8 @@ using Liftora.Engine;
 namespace Liftora;
 
 /// <summary>A form text: its input (or computed line), the print layout text it is copied into, and its caption.</summary>
-public sealed record PlanField(string Input, string Output, string Caption, bool Computed = false);
+/// <param name="Amount">A load or WLL: a negative figure is refused with a message under the field.</param>
+public sealed record PlanField(string Input, string Output, string Caption, bool Computed = false, bool Amount = false);
 
 /// <summary>A form section; those with a tick can be saved into directory book <see cref="Book"/> and picked from it.</summary>
 public sealed record PlanSection(string Name, string Title, PlanField[] Fields, int Book = -1, string? Tick = null, string? SaveButton = null, string? PickButton = null);
@@ -52,15 +53,15 @@ public static class LiftPlanLayout
         new("section_LoadDetails", "Load Details",
         [
             new("input_ld_Description", "output_ld_Description", "Load Description"),
-            new("input_ld_LoadWeight", "output_ld_LoadWeight", "Load Weight"),
-            new("input_ld_RiggingWeight", "output_ld_RiggingWeight", "Rigging Weight"),
-            new("input_ld_HookWeight", "output_ld_HookWeight", "Hook Weight"),
-            new("input_ld_AdditionalWeight", "output_ld_AdditionalWeight", "Additional Weight"),
+            new("input_ld_LoadWeight", "output_ld_LoadWeight", "Load Weight", Amount: true),
+            new("input_ld_RiggingWeight", "output_ld_RiggingWeight", "Rigging Weight", Amount: true),
+            new("input_ld_HookWeight", "output_ld_HookWeight", "Hook Weight", Amount: true),
+            new("input_ld_AdditionalWeight", "output_ld_AdditionalWeight", "Additional Weight", Amount: true),
             new("input_ld_TotalWeight", "output_ld_TotalWeight", "Total Weight", Computed: true),
         ]),
         new("section_WLL", "Working Load Limit",
         [
-            new("input_wll_CraneWLL", "output_wll_CraneWLL", "Crane WLL"),
+            new("input_wll_CraneWLL", "output_wll_CraneWLL", "Crane WLL", Amount: true),
             new("input_wll_percentagOfChart", "output_wll_percentagOfChart", "Percentage of Chart", Computed: true),
         ]),
     };
@@ -117,10 +118,13 @@ public static class LiftPlanLayout
             foreach (var f in section.Fields)
             {
                 if (f.Computed) computed[f.Input] = FormFields.Output(card, f.Input, f.Caption);
-                else inputs[f.Input] = FormFields.Field(card, f.Input, f.Caption);
+                else inputs[f.Input] = FormFields.Field(card, f.Input, f.Caption, amount: f.Amount);
             }
             if (section.Fields.Any(f => f.Input == "input_wll_percentagOfChart"))
+            {
                 plan.fillImage = CalculatorsLayout.Bar(card, "fillImage", 44);
+                Layout.Size(FormFields.RowButton(card, "btn_WllFromChart", "Fill from the load chart", plan.FillWllFromChart), height: 110);
+            }
             if (section.Tick != null)
             {
                 (_, ticks[section.Book]) = FormFields.Check(card, section.SaveButton!, section.Tick, "Save for future use", toggles[section.Book]);
@@ -142,7 +146,7 @@ public static class LiftPlanLayout
         plan.input_wll_percentagOfChart = computed["input_wll_percentagOfChart"];
         foreach (var f in new[] { plan.input_ld_LoadWeight, plan.input_ld_RiggingWeight, plan.input_ld_HookWeight, plan.input_ld_AdditionalWeight, plan.input_wll_CraneWLL })
             f.onEndEdit.Add(_ => plan.LoadDetail());
-        inputs["input_jd_JobDate"].text = DateTime.Today.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        inputs["input_jd_JobDate"].text = Platform.Today.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
         var plCard = FormFields.Card(content, "section_PointLoad", "Outrigger Point Load");
         var (_, checkTick) = FormFields.Check(plCard, "btn_PointLoad", "CheckSign", "Include point load", plan.OnClick_PointLoad);

@@ -84,6 +84,7 @@ public static class MainScreenLayout
         manager.Sprite_RulerSelected = Icons.Ruler(true);
         manager.Sprite_RulerUnSelected = Icons.Ruler(false);
         manager.onCraneShown = u => coords.Frame(StartCameraSize(u, coords));
+        manager.chartReadout = Charts.ChartReadoutLayout.Build(ui.transform, grid, coords, readouts, root.transform);
 
         var tools = ToolBar.Build(ui.transform, manager);
         var obstacles = ObstacleLayout.Build(grid, ui.transform, tools, root.transform);

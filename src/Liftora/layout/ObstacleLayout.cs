@@ -41,7 +41,14 @@ public static class ObstacleLayout
         grips.gameObject.AddComponent<NotPrinted>();
         foreach (var k in Kinds) BuildKind(k, parentGo.transform, marker.transform, grips);
 
+        // A press anywhere beside the open strip closes it (and is not taken as a press on the drawing).
+        var beside = Ui.Panel("ObstacleStripBackdrop", ui, SKColors.Transparent);
+        beside.rectTransform.Fill();
+        var besideTap = beside.gameObject.AddComponent<Button>();
+        beside.gameObject.SetActive(false);
         var strip = Ui.Panel("ObstacleStrip", ui, Palette.ToolBar, 28);
+        // The strip takes its own presses, so only the space beside it closes it.
+        strip.gameObject.AddComponent<Button>();
         var srt = strip.transform;
         srt.anchorMin = srt.anchorMax = new Vector2(0.5f, MainScreenLayout.PanelShare);
         srt.pivot = new Vector2(0.5f, 0);
@@ -70,9 +77,13 @@ public static class ObstacleLayout
         void ShowStrip(bool open)
         {
             strip.gameObject.SetActive(open);
+            beside.gameObject.SetActive(open);
             face.sprite = ObstacleIcons.Tool(open);
         }
         button.onClick.Add(() => ShowStrip(!strip.gameObject.activeSelf));
+        besideTap.onClick.Add(() => ShowStrip(false));
+        // Escape (or the mouse's back button) closes it as any panel.
+        strip.gameObject.AddComponent<Closable>().close = () => ShowStrip(false);
 
         // The strip stands over the ground where obstacles stand, so a choice closes it.
         for (int i = 0; i < Kinds.Length; i++)

@@ -62,6 +62,8 @@ public static class RangeChartLayout
         var texts = FormFields.Group(below, "Texts", spacing: 0);
         report.preview_Client = ReportPieces.TextRow(texts, "preview_Client", "Client", 42);
         report.preview_Cranes = ReportPieces.TextRow(texts, "preview_Cranes", "Cranes", 42);
+        report.preview_Chart = ReportPieces.TextRow(texts, "preview_Chart", "Load Chart", 42);
+        report.preview_Chart.transform.parent!.gameObject.SetActive(false);
         report.preview_Notes = ReportPieces.TextRow(texts, "preview_Notes", "Notes", 42);
         var values = Ui.Node("Values", below).transform;
         Layout.Size(values.gameObject, height: 210);

@@ -14,6 +14,8 @@ public static class ReportsLayout
         ReportExport.Spinner = ShareSheetLayout.Spinner();
         var ui = main.Ui.gameObject;
         var range = RangeChartLayout.Build(main.Readouts, ui, main.Content);
+        range.chart = main.Manager.chartReadout;
+        planning.LiftPlan.chartForPlan = () => main.Manager.chartReadout?.ForPlan();
         var share = ShareScreenLayout.Build<NewShareScript>("Screen_ShareScreenshot", main.Readouts);
         var liftPlan = LiftPlanPreviewLayout.Build(planning.LiftPlan, planning.Share, main.Readouts, ui, main.Content);
         return new Parts(range, share, liftPlan, sheet);

@@ -51,6 +51,7 @@ public static class SavedCranesLayout
         DeletePopup(list, go.transform);
 
         CraneEditorLayout.Build(main.Manager.craneConfiguration, list);
+        main.Manager.craneConfiguration.charts?.changed.Add(i => main.Manager.chartReadout?.Reload(i));
         main.Manager.craneConfiguration.panel.AddComponent<CoversMainScreen>().cover = cover;
         list.Close();
         return list;

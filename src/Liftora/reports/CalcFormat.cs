@@ -19,7 +19,22 @@ public static class CalcFormat
     public static readonly SKColor Red = new(0xD3, 0x2F, 0x2F);
 
     /// <summary>At most two decimals, halves away from zero, no trailing zeros; never "-0".</summary>
-    public static string Short(float v) => (v + 0f == 0 ? 0f : v).ToString(formatter, Inv);
+    public static string Short(float v)
+    {
+        // A small negative (-0.004) rounds to "-0", which shows as "0".
+        string s = v.ToString(formatter, Inv);
+        return s == "-0" ? "0" : s;
+    }
+
+    /// <summary>
+    /// A figure that guards safety (a least size, a utilisation), rounded up at the shown two decimals: 0.70031
+    /// shows 0.71. A value within a millionth of a hundredth counts as on it, so 0.49 itself stays 0.49.
+    /// </summary>
+    public static string Up(double v)
+    {
+        double hundredths = Math.Ceiling(Math.Round(v * 100, 6));
+        return (hundredths / 100).ToString(formatter, Inv);
+    }
 
     /// <summary>
     /// Up to seven significant digits with no trailing zeros, written without an exponent: the text is

@@ -57,11 +57,26 @@ public sealed class Calculation : Component
         OnClick_SquareButton();
     }
 
-    private static bool Read(InputField f, out float v) => Functions.StringToAmount(f.text, out v);
+    /// <summary>Reads both amounts; false when either is not a number or refused, and then a refusal shows "—".</summary>
+    private static bool Read(InputField f, InputField g, out float a, out float b, Text output)
+    {
+        bool ok = Amounts.Read(f, out a, out bool r1) & Amounts.Read(g, out b, out bool r2);
+        if (r1 || r2) output.text = PointLoadCalculator.None;
+        return ok;
+    }
 
     public void OnEdit_PercentageOfChart()
     {
-        if (!Read(input_LoadRigging, out float a) || !Read(input_WLL, out float b)) return;
+        if (!Read(input_LoadRigging, input_WLL, out float a, out float b, output_percentagOfChart))
+        {
+            // A refused figure leaves no band standing.
+            if (output_percentagOfChart.text == PointLoadCalculator.None)
+            {
+                POC_fillImage.fillAmount = 0;
+                POC_outputImage.color = Palette.InkSoft;
+            }
+            return;
+        }
         float p = b == 0 ? 0 : a * 100 / b;
         if (!float.IsFinite(p)) return;
         output_percentagOfChart.text = CalcFormat.Short(p);
@@ -73,14 +88,14 @@ public sealed class Calculation : Component
 
     public void OnEdit_MaxLoad()
     {
-        if (!Read(input_DoNotExceed, out float pct) || !Read(input_WLL_MaxLoad, out float wll)) return;
+        if (!Read(input_DoNotExceed, input_WLL_MaxLoad, out float pct, out float wll, output_MaxLoad)) return;
         float m = pct * wll / 100;
         if (float.IsFinite(m)) output_MaxLoad.text = CalcFormat.Short(m);
     }
 
     public void OnEdit_MinWLL()
     {
-        if (!Read(input_DoNotExceed_minWLL, out float d) || !Read(input_LR, out float l)) return;
+        if (!Read(input_DoNotExceed_minWLL, input_LR, out float d, out float l, output_MinimumWLL)) return;
         float w = d == 0 ? 0 : l / d * 100;
         if (float.IsFinite(w)) output_MinimumWLL.text = CalcFormat.Short(w);
     }
@@ -100,7 +115,7 @@ public sealed class Calculation : Component
     public void OnEdit_PointLoad()
     {
         allowableUnit.text = CalcFormat.Imperial ? "psi" : "kPa";
-        bool sizing = Read(input_AllowablePressure, out float allowable) && allowable > 0;
+        bool sizing = Functions.StringToAmount(input_AllowablePressure.text, out float allowable) && allowable > 0;
         if (!sizing) padSizing.SetActive(false);
         var r = pointLoad.Calculate();
         if (r is not { } res || !sizing) return;
@@ -109,22 +124,23 @@ public sealed class Calculation : Component
 
     /// <summary>
     /// Utilisation of the pad (pressure over allowable), the least area that keeps the pressure within the
-    /// allowable (force over allowable), and the square side and round diameter of that area.
+    /// allowable (force over allowable), and the square side and round diameter of that area. Worked from the
+    /// unrounded pressure; the minimums round up and the utilisation rounds up at the shown precision, so a pad
+    /// of the shown size is always within the allowable. A pad without a positive area shows none of them.
     /// </summary>
     private void ShowPadSizing(PointLoadCalculator.Result r, float allowable)
     {
-        float use = r.SecondPressure / allowable * 100;
-        float area = r.Force * r.Factor / allowable;
-        float side = MathF.Sqrt(area);
-        float diameter = MathF.Sqrt(area * 4 / 3.1415927f);
-        if (!float.IsFinite(use) || !float.IsFinite(area) || area < 0) { padSizing.SetActive(false); return; }
+        double use = r.ExactSecondPressure / allowable * 100;
+        double area = (double)r.Force * r.Factor / allowable;
+        if (!(r.Area > 0) || !double.IsFinite(use) || !double.IsFinite(area) || area < 0) { padSizing.SetActive(false); return; }
+        double side = Math.Sqrt(area), diameter = Math.Sqrt(area * 4 / Math.PI);
         string len = r.Imperial ? "ft" : "m";
-        output_PadUtilisation.text = CalcFormat.Short(use) + "%";
-        padUtilisationBand.color = CalcFormat.Band(use);
-        padUtilisationBand.fillAmount = CalcFormat.Fill(use);
-        output_MinPadArea.text = CalcFormat.Short(area) + len + "²";
-        output_MinPadSide.text = CalcFormat.Short(side) + len;
-        output_MinPadDiameter.text = CalcFormat.Short(diameter) + len;
+        output_PadUtilisation.text = CalcFormat.Up(use) + "%";
+        padUtilisationBand.color = CalcFormat.Band((float)use);
+        padUtilisationBand.fillAmount = CalcFormat.Fill((float)use);
+        output_MinPadArea.text = CalcFormat.Up(area) + len + "²";
+        output_MinPadSide.text = CalcFormat.Up(side) + len;
+        output_MinPadDiameter.text = CalcFormat.Up(diameter) + len;
         padSizing.SetActive(true);
     }
 }

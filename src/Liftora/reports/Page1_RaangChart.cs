@@ -105,7 +105,7 @@ public sealed class Page1_RaangChart : Component
         // The chart area is only shown on the page layout: its pixels go once the picture is decoded.
         ReportCapture.ShowThrough(ReportCapture.CaptureArea(min, max, canvas, A4Size.X), "ChartInformation1.png", TempImage);
         ChartArea_gameObject.SetActive(false);
-        titleBlock?.Fill("Lift Plan", [], DateTime.Today, 2, 2);
+        titleBlock?.Fill("Lift Plan", [], Platform.Today, 2, 2);
         obj_page1_SS_page.SetActive(true);
         yield return WaitForEndOfFrame.Instance;
 

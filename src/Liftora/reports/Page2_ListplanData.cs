@@ -17,6 +17,9 @@ public sealed partial class Page2_ListplanData : Component
     public InputField input_ld_LoadWeight = null!, input_ld_RiggingWeight = null!, input_ld_HookWeight = null!, input_ld_AdditionalWeight = null!;
     public InputField input_wll_CraneWLL = null!;
     public Text input_ld_TotalWeight = null!, input_wll_percentagOfChart = null!;
+    /// <summary>The main screen crane's chart and its rated capacity at the radius, when it has one.</summary>
+    public Func<(string chart, string capacity)?>? chartForPlan;
+    private (string chart, string capacity)? _fromChart;
     public Image fillImage = null!;
     public SKColor Green = CalcFormat.Green, Yellow = CalcFormat.Yellow, Red = CalcFormat.Red;
     public string formatter = CalcFormat.formatter;
@@ -112,26 +115,83 @@ public sealed partial class Page2_ListplanData : Component
 
     public void CalculatePointLoad() => pointLoad.Calculate();
 
-    /// <summary>An empty weight counts as none; text that is not a number abandons the total.</summary>
-    private static bool Weight(InputField f, out float v)
+    /// <summary>
+    /// An empty weight counts as none; text that is not a number abandons the total; a negative weight is
+    /// refused (its message shows) and so is the total.
+    /// </summary>
+    private static bool Weight(InputField f, out float v, ref bool refused)
     {
         v = 0;
-        return string.IsNullOrWhiteSpace(f.text) || Functions.StringToAmount(f.text, out v);
+        if (string.IsNullOrWhiteSpace(f.text))
+        {
+            f.GetComponent<Refusal>()?.Show(false);
+            return true;
+        }
+        bool read = Amounts.Read(f, out v, out bool negative);
+        refused |= negative;
+        return read;
     }
 
     public void LoadDetail()
     {
-        if (!Weight(input_ld_LoadWeight, out float l) || !Weight(input_ld_AdditionalWeight, out float a) ||
-            !Weight(input_ld_RiggingWeight, out float r) || !Weight(input_ld_HookWeight, out float h) ||
-            !Functions.StringToAmount(input_wll_CraneWLL.text, out float w))
-            return;
+        bool refused = false;
+        bool read = Weight(input_ld_LoadWeight, out float l, ref refused) & Weight(input_ld_AdditionalWeight, out float a, ref refused)
+            & Weight(input_ld_RiggingWeight, out float r, ref refused) & Weight(input_ld_HookWeight, out float h, ref refused);
+        bool wllRead = Amounts.Read(input_wll_CraneWLL, out float w, out bool wllRefused);
+        if (refused || wllRefused)
+        {
+            // Never a figure (and never a green one) from a negative load or WLL.
+            if (refused) input_ld_TotalWeight.text = "";
+            input_wll_percentagOfChart.text = "";
+            fillImage.fillAmount = 0;
+            if (refused) return;
+        }
+        if (!read) return;
         float t = l + (a + r + h);
-        float p = w == 0 ? 0 : t * 100 / w;
-        if (!float.IsFinite(t) || !float.IsFinite(p)) return;
-        input_wll_percentagOfChart.text = w == 0 ? "0%" : CalcFormat.Short(p) + "%";
+        if (!float.IsFinite(t)) return;
+        // The total follows the weights alone; the percentage waits for a WLL.
         input_ld_TotalWeight.text = CalcFormat.Short(t) + " " + LoadUnit;
+        if (!wllRead)
+        {
+            input_wll_percentagOfChart.text = "";
+            fillImage.fillAmount = 0;
+            return;
+        }
+        float p = w == 0 ? 0 : t * 100 / w;
+        if (!float.IsFinite(p)) return;
+        input_wll_percentagOfChart.text = (w == 0 ? "0%" : CalcFormat.Short(p) + "%") + ChartTag;
         fillImage.fillAmount = CalcFormat.Fill(p);
         fillImage.color = CalcFormat.Band(p);
+    }
+
+    /// <summary>The WLL from the main screen's load chart at the radius; the chart's name goes beside the percentage.</summary>
+    public void FillWllFromChart()
+    {
+        _fromChart = chartForPlan?.Invoke();
+        _noChart = _fromChart == null;
+        if (_fromChart is { } c) input_wll_CraneWLL.text = c.capacity;
+        LoadDetail();
+        if (_noChart) input_wll_percentagOfChart.text += ChartTag;
+    }
+
+    private bool _noChart;
+
+    /// <summary>
+    /// What follows the percentage: the chart the WLL came from, marked as typed once the WLL differs from the
+    /// chart's capacity; or, just after a fill found none, that there is no chart.
+    /// </summary>
+    private string ChartTag
+    {
+        get
+        {
+            if (_noChart)
+            {
+                _noChart = false;
+                return " · " + Charts.ChartWords.Of("No chart");
+            }
+            if (_fromChart is not { } c) return "";
+            return input_wll_CraneWLL.text.Trim() == c.capacity ? " · " + c.chart : " · " + c.chart + " · " + Charts.ChartWords.Of("typed");
+        }
     }
 
     public void OnClick_FutureSave_CraneSupplier() => img_CraneSupplier.enabled = !img_CraneSupplier.enabled;
@@ -189,7 +249,11 @@ public sealed partial class Page2_ListplanData : Component
         output_pl_PointLoad.text = loadTyped ? p.output_PointLoad_x.text + "     " + p.output_PointLoad_y.text : "";
         LoadDetail();
         foreach (var (from, to) in copies)
+        {
             if (LoadInputs.Contains(from)) to.text = WithLoadUnit(to.text);
+            // The pad's area is worked out from its size: without a size there is none to print.
+            else if (from == p.output_PadArea && !padTyped) to.text = "";
+        }
         printTitle?.Fill("Lift Plan", Job, TitleBlock.DateOf(input_jd_JobDate.text), 1, 2);
     }
 

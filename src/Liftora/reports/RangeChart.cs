@@ -19,6 +19,9 @@ public sealed class RangeChart : Component
     public GameObject UICanvas = null!;
     public InputField inp_Client = null!, inp_Cranes = null!, inp_Notes = null!;
     public Text preview_Client = null!, preview_Cranes = null!, preview_Notes = null!;
+    /// <summary>The load chart line of the sheet, shown when the crane has a chart.</summary>
+    public Text preview_Chart = null!;
+    public Charts.ChartReadout? chart;
     public ReadoutLabels labels = null!;
 
     /// <summary>The readouts shown above the chart on the chart page.</summary>
@@ -97,7 +100,10 @@ public sealed class RangeChart : Component
         preview_Cranes.text = inp_Cranes.text;
         preview_Notes.text = inp_Notes.text;
         labels.Fill(ReadoutTexts.From(readouts));
-        titleBlock?.Fill("Range Chart", [inp_Client.text, inp_Cranes.text], DateTime.Today, 1, 1);
+        var line = chart?.SheetLine();
+        preview_Chart.transform.parent!.gameObject.SetActive(line != null);
+        if (line != null) Charts.ChartWords.Show(preview_Chart, line, TextAnchor.UpperLeft);
+        titleBlock?.Fill("Range Chart", [inp_Client.text, inp_Cranes.text], Platform.Today, 1, 1);
     }
 
     /// <summary>Records the export page as it stands, as vectors, for print.</summary>

@@ -53,6 +53,7 @@ public static class ReportExport
             done(null);
             yield break;
         }
+        WrittenSheets.Last = new WrittenSheets(path, pages);
         done(path);
     }
 

@@ -32,5 +32,5 @@ public sealed class TitleBlock : Component
     /// <summary>The date a sheet carries: the job's date when it reads as one, otherwise today.</summary>
     public static DateTime DateOf(string? typed)
         => DateTime.TryParseExact(typed?.Trim(), "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d)
-            ? d : DateTime.Today;
+            ? d : Platform.Today;
 }

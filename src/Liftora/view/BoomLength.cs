@@ -24,9 +24,13 @@ public abstract class LengthReadout : Component
 
     private bool _reported;
 
+    /// <summary>The length last shown, in metres.</summary>
+    public float Metres { get; private set; }
+
     /// <summary>Shows a length given in drawing units, in the display unit (rounded feet form).</summary>
     public void calculateValue(float value)
     {
+        Metres = Coords.GetValue_In_Meter(value);
         float v = Coords.GetValue_In_MeterFoot(value);
         _inputField.text = Functions.IsFeetDisplay() ? Functions.FormatFeetRounded(v) : Functions.FormatMetric(v);
         PreviousText = _inputField.text;

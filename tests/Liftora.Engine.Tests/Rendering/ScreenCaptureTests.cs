@@ -61,11 +61,22 @@ public class ScreenCaptureTests
     [InlineData(540, 2.2981)]
     [InlineData(1000, 1.241)]
     [InlineData(2000, 1)]
-    [InlineData(100, 4)]
+    [InlineData(100, 12.41)]
+    [InlineData(61, 20.344)]
     public void The_print_scale_brings_a_width_to_at_least_1240_pixels(float pixels, double scale)
     {
         float s = ScreenCapture.ScaleFor(pixels);
         Assert.Equal(scale, s, 3);
-        if (s < ScreenCapture.MaxScale) Assert.True((int)(pixels * s) >= 1240);
+        Assert.True((int)(pixels * s) >= 1240);
+    }
+
+    [Theory]
+    [InlineData(20f, 180, 320, 20f)]
+    [InlineData(40f, 180, 320, 25.6f)]     // 320 × 25.6 = 8192
+    [InlineData(0.5f, 540, 960, 1f)]
+    public void A_capture_stays_within_its_largest_side(float asked, int w, int h, float given)
+    {
+        Assert.Equal(given, ScreenCapture.Bounded(asked, w, h), 3);
+        Assert.True(Math.Max(w, h) * ScreenCapture.Bounded(asked, w, h) <= ScreenCapture.MaxSide + 0.01f);
     }
 }

@@ -45,6 +45,7 @@ public class ScriptRunnerTests
             "key 999", "key -1", "key Nope", "key None",
             "shot /", "shot " + dir,
             "type " + new string('x', 1_000_000),
+            "drop", "drop   ",
         };
     }
 
@@ -58,6 +59,15 @@ public class ScriptRunnerTests
         Assert.StartsWith("line 2: ", error);
         Assert.InRange(error.Length, 9, 299);
     }
+
+    [Theory]
+    [InlineData(@"radius_m\t10\n3\t50", "radius_m\t10\n3\t50")]
+    [InlineData(@"a\\tb", "a\\tb")]        // an escaped backslash stays one, the t after it a letter
+    [InlineData(@"end\", "end\\")]           // a lone backslash at the end stays
+    [InlineData(@"\x \N", @"\x \N")]       // other escapes are left as they are
+    [InlineData("", "")]
+    public void The_clipboard_verb_reads_tab_and_new_line_escapes(string written, string text) =>
+        Assert.Equal(text, ScriptRunner.Unescape(written));
 
     [Fact]
     public void Lines_split_at_runs_of_spaces_and_type_keeps_its_text_exactly()
@@ -76,5 +86,19 @@ public class ScriptRunnerTests
         Assert.Contains("Name=two  words", output);
         Assert.Contains("Count=3", output);
         Assert.Contains("Label=shown", output); // the active one, though a hidden one comes first
+    }
+
+    [Theory]
+    [InlineData("set-pref Colours text \"#F2B705,#1E6FD9,\" # quoted", "Colours=#F2B705,#1E6FD9,")]
+    [InlineData("set-pref Colours text \" # \"", "Colours= # ")]
+    [InlineData("set-pref Colours text #F2B705,", "Colours=")]
+    [InlineData("set-pref Colours text a#b # the rest is a comment", "Colours=a#b")]
+    [InlineData("set-pref Colours text x\t# a tab before it", "Colours=x")]
+    public void A_hash_starts_a_comment_only_at_a_line_start_or_after_white_space_outside_quotes(string line, string shown)
+    {
+        using var scene = Scene();
+        var (code, output, error) = Run(scene, "# a whole-line comment", line, "prefs");
+        Assert.True(code == 0, error);
+        Assert.Contains(shown + Environment.NewLine, output);
     }
 }

@@ -2,7 +2,6 @@ using SkiaSharp;
 
 namespace Liftora.Tests.App;
 
-[Collection(nameof(HelperTests))] // needs no app scene: runs beside the others
 public class HelperTests : PreferencesTestBase
 {
     [Theory]

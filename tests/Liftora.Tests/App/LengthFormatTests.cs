@@ -1,6 +1,5 @@
 namespace Liftora.Tests.App;
 
-[Collection(nameof(LengthFormatTests))] // needs no app scene: runs beside the others
 public class LengthFormatTests : PreferencesTestBase
 {
     [Theory]

@@ -1,6 +1,5 @@
 namespace Liftora.Tests.App;
 
-[Collection(nameof(LengthInputTests))] // needs no app scene: runs beside the others
 public class LengthInputTests : PreferencesTestBase
 {
     private const float Tol = 1e-5f;

@@ -2,8 +2,7 @@ using System.Globalization;
 
 namespace Liftora.Tests.App;
 
-[Collection(nameof(NumberParsingTests))] // needs no app scene: runs beside the others
-public class NumberParsingTests
+public class NumberParsingTests : PreferencesTestBase
 {
     [Theory]
     [InlineData("12.5m", 12.5f)]
@@ -102,4 +101,62 @@ public class NumberParsingTests
             CultureInfo.CurrentCulture = saved;
         }
     }
+
+    /// <summary>A culture that writes numbers as each interface language does.</summary>
+    public static TheoryData<Languages, string> LanguageCultures() => new()
+    {
+        { Languages.Arabic, "ar-EG" }, { Languages.English, "en-GB" }, { Languages.French, "fr-FR" },
+        { Languages.German, "de-DE" }, { Languages.Hindi, "hi-IN" }, { Languages.Indonesian, "id-ID" },
+        { Languages.Italian, "it-IT" }, { Languages.Japanese, "ja-JP" }, { Languages.MandarinChinese, "zh-CN" },
+        { Languages.Portuguese, "pt-BR" }, { Languages.Russian, "ru-RU" }, { Languages.Spanish, "es-ES" },
+        { Languages.Turkish, "tr-TR" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LanguageCultures))]
+    public void Numbers_read_by_the_interface_languages_own_separators(Languages lang, string culture)
+    {
+        // What the language's own culture writes (its signs, not this program's table) reads back.
+        var nf = CultureInfo.GetCultureInfo(culture).NumberFormat;
+        var sep = NumberSeparators.Of(lang);
+        string Read(string typed) => Functions.NormalizeNumberText(typed, sep);
+        float Value(string typed) =>
+            float.Parse(Read(typed), NumberStyles.Float, CultureInfo.InvariantCulture);
+        string group = nf.NumberGroupSeparator, dec = nf.NumberDecimalSeparator;
+
+        Assert.Equal(2000f, Value("2" + group + "000"));
+        Assert.Equal(2000.5f, Value("2" + group + "000" + dec + "5"));
+        Assert.Equal(1234567.25f, Value("1" + group + "234" + group + "567" + dec + "25"));
+        Assert.Equal(12.5f, Value("12" + dec + "5"));
+        // A lone comma or point that cannot group is a decimal sign everywhere.
+        Assert.Equal(1.5f, Value("1,5"));
+        Assert.Equal(1.5f, Value("1.5"));
+        Assert.Equal(20.25f, Value("20,25"));
+        // The same three-digit tail is a thousands group only with the language's group sign
+        // (Arabic's own group sign is typed as a comma on a Latin keyboard).
+        if (group == "\u066C") group = ",";
+        float comma = Value("2,000"), point = Value("2.000");
+        Assert.Equal(group == "," ? 2000f : 2f, comma);
+        Assert.Equal(group == "." ? 2000f : 2f, point);
+    }
+
+    [Theory]
+    [InlineData(Languages.English, "2,000Kips", 2000f)]
+    [InlineData(Languages.German, "2.000T", 2000f)]
+    [InlineData(Languages.French, "2\u202F000 m", 2000f)]
+    [InlineData(Languages.English, "-1,250.5", -1250.5f)]
+    [InlineData(Languages.English, "2,0000", 2f)]   // four digits after it: not a group
+    [InlineData(Languages.English, "12,00", 12f)]
+    [InlineData(Languages.German, "2.000,5", 2000.5f)]
+    public void Typed_values_read_as_written_in_the_interface_language(Languages lang, string text, float expected)
+    {
+        Prefs.SetInt(LanguageManager.LanguageKey, (int)lang);
+        Assert.Equal(expected, Functions.StringToFloat(text));
+    }
+
+    [Theory]
+    [InlineData(-0.004f, "0")]
+    [InlineData(-0.005f, "-0.01")]
+    [InlineData(0f, "0")]
+    public void A_result_never_shows_minus_zero(float v, string shown) => Assert.Equal(shown, CalcFormat.Short(v));
 }

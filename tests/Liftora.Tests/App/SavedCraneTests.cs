@@ -1,6 +1,5 @@
 namespace Liftora.Tests.App;
 
-[Collection(nameof(SavedCraneTests))] // needs no app scene: runs beside the others
 public class SavedCraneTests : PreferencesTestBase
 {
     private static SavedCraneRecord Sample(int n) => new(

@@ -1,6 +1,5 @@
 namespace Liftora.Tests.App;
 
-[Collection(nameof(UnitConversionTests))] // needs no app scene: runs beside the others
 public class UnitConversionTests : PreferencesTestBase
 {
     private const float CoordSize = 200f;

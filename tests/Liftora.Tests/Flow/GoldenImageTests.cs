@@ -40,15 +40,10 @@ public class GoldenImageTests
         var readme = File.ReadAllText(Path.Combine(Folder, "..", "..", "README.md"));
         var pictures = System.Text.RegularExpressions.Regex.Matches(readme, @"docs/screenshots/([\w-]+)\.png").Select(m => m.Groups[1].Value).Distinct().ToList();
         Assert.NotEmpty(pictures);
-        // A picture is made by its own script, by another script's shot, or (the PDF pages) by the report script.
+        // A picture is made by its own script or by another script's shot (the report sheets: sheet-shot).
         var scripts = Directory.GetFiles(Folder, "*.script").Select(File.ReadAllText).ToList();
-        var reports = File.ReadAllLines(Path.Combine(Folder, "reports.sh")).First(l => l.StartsWith("# Makes:"));
-        var madeByReports = System.Text.RegularExpressions.Regex.Matches(reports, @"([\w-]+)\{([^}]+)\}([\w-]*)(?:\{([^}]+)\})?\.png")
-            .SelectMany(m => m.Groups[2].Value.Split(',').SelectMany(a => (m.Groups[4].Success ? m.Groups[4].Value.Split(',') : [""])
-                .Select(b => m.Groups[1].Value + a + m.Groups[3].Value + b)))
-            .ToHashSet();
         Assert.All(pictures, p => Assert.True(
-            File.Exists(Path.Combine(Folder, p + ".script")) || scripts.Any(s => s.Contains("/" + p + ".png")) || madeByReports.Contains(p),
+            File.Exists(Path.Combine(Folder, p + ".script")) || scripts.Any(s => s.Contains("/" + p + ".png")),
             $"{p}.png is made by no script"));
     }
 
@@ -62,7 +57,9 @@ public class GoldenImageTests
         try
         {
             RunScript(Path.Combine(Folder, name + ".script"), output, written);
-            Assert.Contains(name + ".png", written);
+            // A script makes the picture of its name, when there is one; a script of several pictures makes them all.
+            if (File.Exists(Path.Combine(Folder, name + ".png")) || Remaking && written.Count == 0) Assert.Contains(name + ".png", written);
+            Assert.NotEmpty(written);
             if (Remaking)
             {
                 foreach (var f in written) File.Copy(Path.Combine(output, f), Path.Combine(Folder, f), overwrite: true);

@@ -4,7 +4,6 @@ using Liftora.Engine;
 namespace Liftora.Tests;
 
 /// <summary>The built program as a process: command line, scripts, a kill during a write, the window.</summary>
-[Collection(nameof(ProgramTests))] // needs no app scene: runs beside the others
 public class ProgramTests
 {
     private static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "Liftora.dll");

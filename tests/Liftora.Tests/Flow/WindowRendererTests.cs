@@ -4,7 +4,6 @@ using Liftora.Engine;
 namespace Liftora.Tests;
 
 /// <summary>The window draws with GL or with the CPU raster; both read back the same main screen.</summary>
-[Collection(nameof(WindowRendererTests))] // needs no app scene: runs beside the others
 public class WindowRendererTests
 {
     private static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "Liftora.dll");

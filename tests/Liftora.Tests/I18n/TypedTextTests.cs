@@ -2,7 +2,6 @@ using Liftora.Engine;
 
 namespace Liftora.Tests;
 
-[Collection(nameof(TypedTextTests))] // needs no app scene: runs beside the others
 public class TypedTextTests
 {
     /// <summary>Names and notes as users type them, one per interface language, with digits and signs.</summary>

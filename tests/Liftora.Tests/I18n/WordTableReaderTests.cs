@@ -2,7 +2,6 @@ using System.Text.Json;
 
 namespace Liftora.Tests.I18n;
 
-[Collection(nameof(WordTableReaderTests))] // needs no app scene: runs beside the others
 public class WordTableReaderTests
 {
     [Fact]

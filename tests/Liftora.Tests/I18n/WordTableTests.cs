@@ -5,7 +5,6 @@ using Liftora.Engine;
 namespace Liftora.Tests.I18n;
 
 /// <summary>The bundled word table: its shape, its keys, and that every text can be drawn by its language's font.</summary>
-[Collection(nameof(WordTableTests))] // needs no app scene: runs beside the others
 public class WordTableTests
 {
     public static readonly string[] Languages =

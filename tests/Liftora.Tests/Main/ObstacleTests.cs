@@ -235,6 +235,36 @@ public class ObstacleTests
     }
 
     [Fact]
+    public void TheKindStripClosesOnEscapeAndOnAPressBesideItWithoutTouchingTheDrawing()
+    {
+        using var h = Start();
+        var o = Shown(h);
+        float left = o.LeftEdge;
+        h.Driver.TapNode("btn_Obstacle");
+        Assert.True(h.Active("ObstacleStrip"));
+        h.Driver.Key("Escape");
+        h.Driver.Frames(1);
+        Assert.False(h.Active("ObstacleStrip"));
+
+        // A press on the obstacle's body beside the strip closes the strip and leaves the obstacle where it was.
+        h.Driver.TapNode("btn_Obstacle");
+        Assert.True(h.Active("ObstacleStrip"));
+        var strip = h.Driver.ScreenRect(h.Driver.FindNode("ObstacleStrip", activeOnly: true));
+        var body = h.Driver.ScreenRect(o.gameObject);
+        float x = body.x + body.width / 2, y = body.y + body.height / 2;
+        Assert.False(strip.Contains(new System.Numerics.Vector2(x, y)));
+        h.Driver.Drag(x, y, x + 200, y, 10);
+        h.Driver.Frames(1);
+        Assert.False(h.Active("ObstacleStrip"));
+        Assert.Equal(left, o.LeftEdge, 3);
+        // A press on the strip's own background keeps it open.
+        h.Driver.TapNode("btn_Obstacle");
+        h.Driver.Tap(strip.x + 4, strip.y + 4);
+        h.Driver.Frames(1);
+        Assert.True(h.Active("ObstacleStrip"));
+    }
+
+    [Fact]
     public void ChosenKindIsMarkedAndShownAgainAfterARestart()
     {
         using var h = Start();

@@ -50,7 +50,8 @@ public class TouchTests
         var boom = Shown<CraneBoom>(h);
         h.Driver.TapNode(tapped);
         if (tapped == "btn_Ruler") h.Driver.TapNode("btn_Ruler");   // the ruler off again: the tap is what counts
-        if (tapped == "btn_Menu") h.Driver.Key("Escape");
+        // The menu and the obstacle strip take the next press beside them to close: Escape closes them first.
+        if (tapped is "btn_Menu" or "btn_Obstacle") h.Driver.Key("Escape");
         float before = Angle(h, "BoomAngle");
         var grab = Along(h, boom.transform, boom.list_Boom[0].sizeDelta.Y, 0.6f);
         DragFrom(h, grab, new Vector2(120, 60));

@@ -2,7 +2,6 @@ using SkiaSharp;
 
 namespace Liftora.Tests;
 
-[Collection(nameof(ColorWheelTests))] // needs no app scene: runs beside the others
 public class ColorWheelTests
 {
     [Fact]

@@ -5,14 +5,13 @@ namespace Liftora.Tests;
 /// <summary>Entering a length the way a user does in Imperial: on the feet-and-inches wheels.</summary>
 public static class FeetInchesDriving
 {
-    /// <summary>Selects the input (by <paramref name="tap"/> when given), waits for the wheels to take its text, then turns them to the panels given.</summary>
+    /// <summary>Selects the input (by <paramref name="tap"/> when given), which opens the wheels on its text.</summary>
     public static void OpenOn(AppHarness h, string field, Action? tap = null)
     {
         if (tap != null) tap();
         else h.Driver.TapNode(field);
-        for (int i = 0; i < 120 && InputFeetInches.Instance!.IsSettingWheels; i++) h.Driver.Frames(1);
+        h.Driver.Frames(1);
         Assert.True(h.Active("InputFeetInches"), $"{field} did not open the wheels");
-        Assert.False(InputFeetInches.Instance!.IsSettingWheels);
     }
 
     /// <summary>Picks <paramref name="feetInches"/> ("40.3" is 40 ft 3 in) for <paramref name="field"/> and confirms.</summary>

@@ -55,6 +55,25 @@ public class FeetInchesTests
     }
 
     [Fact]
+    public void TheWheelsRestOnTheFieldsValueInTheFirstFrameTheyAreDrawn()
+    {
+        using var h = Start();
+        var wheels = new[] { "ft_third", "ft_second", "ft_first", "in_first" }.Select(n => h.Find<ScrollSnap>(n)).ToArray();
+        // The first opening, then another field with other digits: each shows its own at once, not turning.
+        foreach (var (field, text, digits) in new[] { ("ObjectHeight", "12.5ft", new[] { "0", "1", "2", "5" }),
+                     ("ObjectDistance", "305.10ft", new[] { "3", "0", "5", "10" }) })
+        {
+            h.Find<InputField>(field).text = text;
+            h.Driver.TapNode(field);
+            h.Driver.Frames(1);
+            Assert.All(wheels, w => Assert.False(w.IsMoving, w.name + " is still turning"));
+            Assert.Equal(digits, Wheels(h));
+            h.Driver.Key("Escape");
+            h.Driver.Frames(1);
+        }
+    }
+
+    [Fact]
     public void AnUnreadableFeetPieceLeavesTheFeetWheelsWhereTheyWere()
     {
         using var h = Start();

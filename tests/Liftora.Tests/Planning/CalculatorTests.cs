@@ -110,6 +110,25 @@ public class CalculatorTests
     }
 
     [Fact]
+    public void TheResultsFollowTheSelectedShapeAndReadDashWithoutItsInputs()
+    {
+        using var h = Open();
+        string[] Outputs() => [h.Text("output_PadArea"), h.Text("output_PointLoad_x"), h.Text("output_PointLoad_y")];
+        h.Fill("input_PadSize_x", "2");
+        h.Fill("input_PadSize_y", "2");
+        h.Fill("input_OutTriggerForce", "8");
+        Assert.Equal(["4m²", "2Tpm²", "19.61Kpa"], Outputs());
+        h.Tap("btn_Round");
+        Assert.Equal(["—", "—", "—"], Outputs());
+        h.Fill("input_PadSize", "2");
+        Assert.Equal(["3.14m²", "2.55Tpm²", "25.01Kpa"], Outputs());
+        h.Fill("input_PadSize", "");
+        Assert.Equal(["—", "—", "—"], Outputs());
+        h.Tap("btn_Square");
+        Assert.Equal(["4m²", "2Tpm²", "19.61Kpa"], Outputs());
+    }
+
+    [Fact]
     public void TypingDoesNotCalculateUntilTheEditEnds()
     {
         using var h = Open();
@@ -119,7 +138,7 @@ public class CalculatorTests
         h.Driver.Type("100");
         h.Driver.Frames(3);
         Assert.Equal("100", h.Text("input_OutTriggerForce"));
-        Assert.Equal("0", h.Text("output_PointLoad_x"));
+        Assert.Equal("—", h.Text("output_PointLoad_x"));
         h.Driver.Key("Enter");
         Assert.Equal("100T", h.Text("input_OutTriggerForce"));
         Assert.Equal("100Tpm²", h.Text("output_PointLoad_x"));
@@ -153,20 +172,21 @@ public class CalculatorTests
         h.Fill("input_OutTriggerForce", "10");
         h.Fill("input_DoNotExceed", "75");
         h.Fill("input_WLL_MaxLoad", "40");
-        string[] names = ["output_percentagOfChart", "output_PadArea", "output_PointLoad_x", "output_PointLoad_y", "output_MaxLoad"];
+        string[] names = ["output_percentagOfChart", "output_MaxLoad"];
         var before = names.Select(h.Text).ToArray();
 
         h.Fill("input_WLL", typed);
         h.Fill("input_PadSize_y", typed);
         h.Fill("input_OutTriggerForce", typed);
         Assert.Equal(before, names.Select(h.Text).ToArray());
+        // The pad's results are only ever those of its inputs as they stand.
+        Assert.Equal(["—", "—", "—"], new[] { "output_PadArea", "output_PointLoad_x", "output_PointLoad_y" }.Select(h.Text));
         Assert.Equal(typed, h.Text("input_OutTriggerForce"));
         Assert.Equal(0.9f / 1.3f, h.Find<Image>("POC_fillImage").fillAmount, 3);
     }
 
     [Theory]
     [InlineData("1e3", "input_WLL", "4500")]
-    [InlineData("-5", "input_WLL", "-900")]
     [InlineData("3e38", "input_LoadRigging", "6")]
     [InlineData("300000000000000000000000000000000000000", "input_LoadRigging", "90")]
     [InlineData("0.0000001", "input_WLL", "45000000000")]
@@ -179,6 +199,43 @@ public class CalculatorTests
         string shown = h.Text("output_percentagOfChart");
         Assert.Equal(expected, shown);
         Assert.InRange(h.Find<Image>("POC_fillImage").fillAmount, 0f, 1f);
+    }
+
+    public static TheoryData<string, string, string, string> Negatives => new()
+    {
+        // the field, the figure typed, the result that must not stand, its output
+        { "input_WLL", "-5", "45", "output_percentagOfChart" },
+        { "input_LoadRigging", "-40", "50", "output_percentagOfChart" },
+        { "input_DoNotExceed", "-75", "40", "output_MaxLoad" },
+        { "input_WLL_MaxLoad", "-40", "75", "output_MaxLoad" },
+        { "input_DoNotExceed_minWLL", "-75", "30", "output_MinimumWLL" },
+        { "input_LR", "-0.5", "75", "output_MinimumWLL" },
+        { "input_OutTriggerForce", "-10", "1", "output_PointLoad_x" },
+        { "input_PadSize_x", "-1", "10", "output_PointLoad_x" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Negatives))]
+    public void ANegativeFigureIsRefusedUnderItsFieldAndGivesNoResult(string field, string typed, string other, string output)
+    {
+        using var h = Open();
+        // The other inputs of its calculator hold sound figures.
+        foreach (var f in new[] { "input_WLL", "input_LoadRigging", "input_DoNotExceed", "input_WLL_MaxLoad", "input_DoNotExceed_minWLL", "input_LR", "input_OutTriggerForce", "input_PadSize_x", "input_PadSize_y" })
+            h.Fill(f, f == field ? "1" : other);
+        Assert.False(h.Active(field + "_Refusal"));
+        h.Fill(field, typed);
+        Assert.True(h.Active(field + "_Refusal"));
+        Assert.Equal("Enter zero or more.", h.Text(field + "_Refusal"));
+        Assert.Equal("—", h.Text(output));
+        if (output == "output_percentagOfChart")
+        {
+            Assert.Equal(0, h.Find<Image>("POC_fillImage").fillAmount);
+            Assert.NotEqual(CalcFormat.Green, h.Find<Image>("POC_outputImage").color);
+        }
+        // A sound figure again takes the message away.
+        h.Fill(field, "2");
+        Assert.False(h.Active(field + "_Refusal"));
+        Assert.NotEqual("—", h.Text(output));
     }
 
     [Theory]

@@ -273,6 +273,102 @@ public class DirectoryTests
         Assert.All(rows, r => Assert.Equal(System.Globalization.StringInfo.GetNextTextElement(r.Name.text), r.Lable));
     }
 
+    /// <summary>
+    /// Pairs that the language orders otherwise than the invariant order does: Turkish puts I before İ, Japanese
+    /// orders kanji as JIS does (亜 before 一), Arabic sorts teh marbuta with teh. Each in the language's order.
+    /// </summary>
+    public static TheoryData<Languages, string, string> OrdersUnlikeInvariant => new()
+    {
+        { Languages.Turkish, "Izgara", "İade" },
+        { Languages.Japanese, "亜鉛", "一号" },
+        { Languages.Arabic, "تا", "ةب" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OrdersUnlikeInvariant))]
+    public void ListsFollowTheInterfaceLanguagesOrderAndSortAgainAfterAChange(Languages lang, string first, string second)
+    {
+        using var h = PlanningDriver.Start(seed: p => p.SetInt("Language", (int)lang));
+        AddSupplier(h, second);
+        AddSupplier(h, first);
+        Assert.Equal([first, second], Names(SupplierManager.Instance!));
+        // English orders them the other way (as the invariant order does); the list follows a change of language.
+        LanguageManager.SelectedLanguage = Languages.English;
+        h.Driver.TapNode("tab_Clients");
+        h.Driver.TapNode("tab_Suppliers");
+        Assert.Equal([second, first], Names(SupplierManager.Instance!));
+    }
+
+    [Fact]
+    public void AnIdIsNotReusedAfterTheNewestEntryIsDeleted()
+    {
+        using var h = PlanningDriver.Start();
+        AddSupplier(h, "A0");
+        AddSupplier(h, "B1");
+        Delete(h, "B1");
+        AddSupplier(h, "C2");
+        Assert.Equal("0,2", h.Prefs.GetString("supplierString"));
+        Assert.False(h.Prefs.HasKey("CompanyNameCraneSupplier1"));
+        Assert.Equal("C2", h.Prefs.GetString("CompanyNameCraneSupplier2"));
+    }
+
+    [Fact]
+    public void SendingTheSamePlanAgainUpdatesItsSavedEntryAndANewNameAddsOne()
+    {
+        using var h = PlanningDriver.Start();
+        AddSupplier(h, "Atlas Hire", "1 Dock Road", "555", "a@atlas.example");
+        h.Driver.Key("Escape");
+        h.OpenLiftPlanForm();
+        Page2_ListplanData.Instance!.onValidNext = () => { };
+        string[] Names() => SupplierManager.Instance!.rows.Where(r => !r.gameObject.IsDestroyed).Select(r => r.NameText).Order().ToArray();
+
+        // Typed, ticked and sent twice: one entry, holding the second sending's phone.
+        h.Fill("input_cs_CompanyName", "Dup Cranes Ltd");
+        h.Fill("input_cs_Phone", "111");
+        h.Tap("btn_SaveSupplier");
+        h.Tap("btn_Next");
+        h.Fill("input_cs_Phone", "222");
+        h.Tap("btn_Next");
+        Assert.Equal(["Atlas Hire", "Dup Cranes Ltd"], Names());
+        Assert.Equal("0,1", h.Prefs.GetString("supplierString"));
+        Assert.Equal("222", h.Prefs.GetString("PhoneCraneSupplier1"));
+
+        // Another name is another supplier.
+        h.Fill("input_cs_CompanyName", "Other Cranes");
+        h.Tap("btn_Next");
+        Assert.Equal(["Atlas Hire", "Dup Cranes Ltd", "Other Cranes"], Names());
+
+        // One picked from the directory is updated in place.
+        h.Tap("btn_PickSupplier");
+        h.Driver.TapNode("Atlas Hire");
+        h.Fill("input_cs_Phone", "999");
+        h.Tap("btn_Next");
+        Assert.Equal(["Atlas Hire", "Dup Cranes Ltd", "Other Cranes"], Names());
+        Assert.Equal("999", h.Prefs.GetString("PhoneCraneSupplier0"));
+        Assert.Equal("Atlas Hire", h.Prefs.GetString("CompanyNameCraneSupplier0"));
+    }
+
+    [Fact]
+    public void ALiftPlanSaveLeavesAnEntryWhoseEditWasLeftOpen()
+    {
+        using var h = PlanningDriver.Start();
+        AddSupplier(h, "Kept", "", "100");
+        TapRowButton(h, "Kept", "btn_EditEntry");
+        Assert.True(h.Active("Edit_Screen_Suppliers"));
+        h.Fill("Phone", "200");
+        // Left open: the lift plan saves its own supplier meanwhile.
+        h.Driver.Key("Escape");
+        h.Driver.Key("Escape");
+        h.OpenLiftPlanForm();
+        Page2_ListplanData.Instance!.onValidNext = () => { };
+        h.Fill("input_cs_CompanyName", "From the plan");
+        h.Tap("btn_SaveSupplier");
+        h.Tap("btn_Next");
+        Assert.Equal("Kept", h.Prefs.GetString("CompanyNameCraneSupplier0"));
+        Assert.Equal("100", h.Prefs.GetString("PhoneCraneSupplier0"));
+        Assert.Equal("From the plan", h.Prefs.GetString("CompanyNameCraneSupplier1"));
+    }
+
     [Fact]
     public void ARowTapPicksOnlyWhileTheLiftPlanFormIsShown()
     {

@@ -16,6 +16,10 @@ public class LiftPlanTests
     [Theory]
     [InlineData("10", "1", "0.5", "0", "20", "11.5", "57.5%", 57.5f / 130, "green")]
     [InlineData("19", "0", "0", "0", "20", "19", "95%", 95f / 130, "yellow")]
+    [InlineData("17.9", "0", "0", "0", "20", "17.9", "89.5%", 89.5f / 130, "green")]
+    [InlineData("18", "0", "0", "0", "20", "18", "90%", 90f / 130, "yellow")]
+    [InlineData("20", "0", "0", "0", "20", "20", "100%", 100f / 130, "red")]
+    [InlineData("12", "", "", "", "", "12", "", 0f, "green")]
     [InlineData("26", "0", "0", "0", "20", "26", "130%", 1f, "red")]
     [InlineData("12", "0", "0", "0", "0", "12", "0%", 0f, "green")]
     [InlineData("12", "", "", "", "24", "12", "50%", 50f / 130, "green")]
@@ -51,6 +55,70 @@ public class LiftPlanTests
         h.Tap("btn_Next");
         Assert.Equal(printed, h.Text("output_ld_LoadWeight"));
         Assert.Equal(printed, h.Text("output_pl_OutTriggerForce"));
+    }
+
+    [Fact]
+    public void AnEmptyPadBlockPrintsBlankLinesNotPlaceholders()
+    {
+        using var h = Open();
+        h.Tap("btn_PointLoad");
+        h.Tap("btn_Next");
+        foreach (var name in new[] { "output_pl_OutTriggerPadSize", "output_pl_PointLoad", "output_pl_OutTriggerPadArea", "output_pl_OutTriggerForce" })
+            Assert.Equal("", h.Text(name));
+    }
+
+    [Fact]
+    public void TabMovesTheFocusDownTheFormAndEveryFocusedFieldIsScrolledIntoView()
+    {
+        using var h = Open();
+        h.Tap("input_c_CompanyName");
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 40; i++)
+        {
+            h.Driver.Key("Tab");
+            h.Driver.Frames(1);
+            var field = h.Runtime.Scene.Events.currentSelectedGameObject;
+            Assert.NotNull(field);
+            Assert.True(field!.GetComponent<InputField>()!.isFocused, field.name);
+            seen.Add(field.name);
+            var view = field.GetComponentInParent<ScrollRect>()!;
+            var v = h.Driver.ScreenRect((view.viewport ?? view.transform).gameObject);
+            var r = h.Driver.ScreenRect(field);
+            Assert.True(r.y >= v.y - 0.5f && r.y + r.height <= v.y + v.height + 0.5f,
+                $"Tab {i + 1}: {field.name} at {r.y:0}..{r.y + r.height:0}, the view {v.y:0}..{v.y + v.height:0}");
+        }
+        // The focus went down the form beyond its first screen.
+        Assert.Contains("input_wll_CraneWLL", seen);
+    }
+
+    [Theory]
+    [InlineData("input_wll_CraneWLL", "-5")]
+    [InlineData("input_ld_LoadWeight", "-40")]
+    [InlineData("input_ld_HookWeight", "-0.5")]
+    public void ANegativeLoadOrWllIsRefusedAndShowsNoPercentage(string field, string typed)
+    {
+        using var h = Open();
+        h.Fill("input_ld_LoadWeight", "40");
+        h.Fill("input_wll_CraneWLL", "80");
+        Assert.Equal("50%", h.Text("input_wll_percentagOfChart"));
+        h.Fill(field, typed);
+        Assert.True(h.Active(field + "_Refusal"));
+        Assert.Equal("", h.Text("input_wll_percentagOfChart"));
+        Assert.Equal(0, h.Find<Image>("fillImage").fillAmount);
+        if (field != "input_wll_CraneWLL") Assert.Equal("", h.Text("input_ld_TotalWeight"));
+    }
+
+    [Fact]
+    public void TheTotalShowsAsSoonAsAWeightIsTyped()
+    {
+        using var h = Open();
+        h.Fill("input_ld_LoadWeight", "7.5");
+        Assert.Equal("7.5 t", h.Text("input_ld_TotalWeight"));
+        h.Fill("input_ld_HookWeight", "0.25");
+        Assert.Equal("7.75 t", h.Text("input_ld_TotalWeight"));
+        Assert.Equal("", h.Text("input_wll_percentagOfChart"));
+        h.Fill("input_wll_CraneWLL", "31");
+        Assert.Equal("25%", h.Text("input_wll_percentagOfChart"));
     }
 
     [Fact]
@@ -113,11 +181,14 @@ public class LiftPlanTests
         Assert.Equal("Northwind", h.Prefs.GetString("Nameclient0"));
         Assert.False(h.Prefs.HasKey("CraneString"));
 
-        // The ticks stay set, so the next valid Next saves the marked sections again.
+        // The ticks stay set, so the next valid Next saves the marked sections again: over the entries they
+        // were saved as, not as copies.
         h.Driver.Key("Escape");
         Assert.True(h.Active("page_input"));
+        h.Fill("input_cs_Phone", "555");
         h.Tap("btn_Next");
-        Assert.Equal("0,1", h.Prefs.GetString("supplierString"));
+        Assert.Equal("0", h.Prefs.GetString("supplierString"));
+        Assert.Equal("555", h.Prefs.GetString("PhoneCraneSupplier0"));
     }
 
     [Fact]

@@ -142,6 +142,8 @@ public class RangeChartTests
     }
 
     [Theory]
+    [InlineData(180, 320)]
+    [InlineData(270, 480)]
     [InlineData(540, 960)]
     [InlineData(1080, 1920)]
     public void Captured_pages_are_print_sharp_from_any_window(int w, int hgt)

@@ -3,7 +3,6 @@ using Liftora.Engine;
 
 namespace Liftora.Tests;
 
-[Collection(nameof(ReportFiguresTests))] // needs no app scene: runs beside the others
 public class ReportFiguresTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Liftora.Engine;
 namespace Liftora.Tests;
 
 /// <summary>The program as a process over bad options, unusable stores and missing displays: a message and an exit code, never a stack trace.</summary>
-[Collection(nameof(ProgramRobustnessTests))] // needs no app scene: runs beside the others
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public class ProgramRobustnessTests
 {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Liftora.Engine;
 using static Liftora.Tests.Saved.SavedScreens;
 
@@ -38,6 +39,29 @@ public class CraneEditorTests
         FeetInchesDriving.Pick(h, "inf_PivotDistance", typed, () => TapControl(h, "inf_PivotDistance"));
         Assert.Equal(shown, h.Driver.Text("inf_PivotDistance"));
         Assert.Equal(feet / Static_Value.oneMeter_foot, editor._pivotDistance, 3);
+    }
+
+    [Fact]
+    public void ACraneSavedInFeetReopensWithTheSameFeetAndInches()
+    {
+        using var h = Start(unit: "Imperial");
+        NewCrane(h);
+        TypeInto(h, "inf_CraneName", "Feet crane");
+        FeetInchesDriving.Pick(h, "inf_PivoteHeight", "12.7", () => TapControl(h, "inf_PivoteHeight"));
+        FeetInchesDriving.Pick(h, "inf_PivotDistance", "5.11", () => TapControl(h, "inf_PivotDistance"));
+        FeetInchesDriving.Pick(h, "inf_CraneRear", "16.3", () => TapControl(h, "inf_CraneRear"));
+        string[] Fields() => new[] { "inf_PivoteHeight", "inf_PivotDistance", "inf_CraneRear" }.Select(h.Driver.Text).ToArray();
+        Assert.Equal(["12.7ft", "5.11ft", "16.3ft"], Fields());
+        TapControl(h, "btn_Save");
+        // Stored in metres: 12 ft 7 in is 3.835 m.
+        Assert.Equal((12 + 7 / 12f) / 3.28084f, h.Prefs.GetFloat("PivotHeight0"), 3);
+
+        h.Driver.Restart();
+        h.WaitForStart();
+        OpenList(h);
+        Row("Feet crane").EditData();
+        h.Driver.Frames(2);
+        Assert.Equal(["12.7ft", "5.11ft", "16.3ft"], Fields());
     }
 
     [Fact]
@@ -118,7 +142,8 @@ public class CraneEditorTests
         Assert.Equal(Palette.Chosen, editor.boomButton[1].color);
         Assert.Equal(Palette.Surface, editor.boomButton[0].color);
 
-        // After another type the row appears again with the tower, which resets the choice to the first button.
+        // After another type the row appears again with the tower, still showing the stored boom,
+        // and saving it unchanged keeps it.
         h.Driver.Key("Escape");
         h.Driver.Frames(2);
         Row("Yard").EditData();
@@ -126,6 +151,16 @@ public class CraneEditorTests
         h.Driver.Key("Escape");
         h.Driver.Frames(2);
         Row("Tower").EditData();
+        h.Driver.Frames(2);
+        Assert.False(editor.TowerCraneBoom);
+        Assert.Equal(Palette.Chosen, editor.boomButton[1].color);
+        TapControl(h, "btn_Save");
+        Assert.Equal(1, h.Prefs.GetInt("BoomType1"));
+
+        // A new tower crane starts with the plain boom.
+        h.Driver.TapNode("NewCrane");
+        h.Driver.Frames(2);
+        TapControl(h, "type_TowerCrane");
         h.Driver.Frames(2);
         Assert.True(editor.TowerCraneBoom);
         Assert.Equal(Palette.Chosen, editor.boomButton[0].color);
@@ -173,6 +208,61 @@ public class CraneEditorTests
         var info = Limits(CraneType.Crawler);
         Assert.Equal(info.pivotHeight._default, PreviewHeight(crawler), 2);
         Assert.Equal(info.pivotDistance._default, PreviewDistance(crawler), 2);
+    }
+
+    [Fact]
+    public void EveryCraneTruckRecordIsDrawnAsItsFieldsSayEachTimeItIsOpened()
+    {
+        // Heights and booms over the whole range, the highest with the longest boom and the lowest with it too.
+        (string name, float height, float boom)[] records =
+        {
+            ("Truck A", 9.28f, 4.2f), ("Truck B", 12f, 12f), ("Truck C", 12f, 4f), ("Truck D", 6f, 12f),
+            ("Truck E", 14.5f, 12f), ("Truck F", 10.3f, 8f),
+        };
+        using var h = Start(p =>
+        {
+            foreach (var r in records) Save(p, r.name, CraneType.CraneTruck, height: r.height, boom: r.boom);
+        });
+        OpenList(h);
+        var editor = CraneConfiguration.Instance!;
+        var rig = editor.previewRigs[(int)CraneType.CraneTruck];
+        var arrows = h.Find<arrowLines>("Arrow");
+        var arrowPx = new Dictionary<float, List<float>>();
+        // Twice round, so each record is opened after another crane truck and after itself.
+        foreach (var (name, height, boom) in records.Concat(records))
+        {
+            Row(name).EditData();
+            h.Driver.Frames(2);
+            Assert.Equal(Functions.FormatMetric(height), h.Driver.Text("inf_PivoteHeight"));
+            Assert.Equal(Functions.FormatMetric(boom), h.Driver.Text("inf_BoomLength"));
+            Assert.Equal(height, PreviewHeight(rig), 2);
+            Assert.Equal(boom, Vector2.Distance(At(rig, rig.DoglegPoint), At(rig, rig.CraneTruckBoomPoint!)), 2);
+            Assert.Equal("Pivot Height=" + Functions.FormatMetric(height), h.Driver.Text("tmp_PivotHeight"));
+            // The height arrow spans the ground to the drawn pivot.
+            float drawn = arrows.ScreenPosition(rig.CraneTruckBoomPoint!).Y - arrows.ScreenPosition(rig.root.transform).Y;
+            Assert.Equal(drawn, arrows.arrow_height.rect.sizeDelta.Y, 0);
+            // Nothing of it runs into the title above the preview.
+            var title = h.Driver.ScreenRect(h.Driver.FindNode("tm_craneType", activeOnly: true));
+            var label = h.Driver.ScreenRect(h.Driver.FindNode("tmp_PivotHeight", activeOnly: true));
+            var top = h.Driver.ScreenRect(rig.CraneTruckBoomPoint!.gameObject);
+            Assert.True(label.y >= title.y + title.height && top.y >= title.y + title.height,
+                $"{name}: title bottom {title.y + title.height}, label top {label.y}, pivot {top.y}");
+            if (!arrowPx.TryGetValue(height, out var seen)) arrowPx[height] = seen = new();
+            seen.Add(arrows.arrow_height.rect.sizeDelta.Y);
+            h.Driver.Key("Escape");
+            h.Driver.Frames(2);
+        }
+        // Records of one height draw one arrow, whatever their booms.
+        foreach (var (height, px) in arrowPx) Assert.True(px.Max() - px.Min() < 1, $"{height} m: {string.Join(", ", px)} px");
+
+        // A typed boom length keeps the typed height, and a typed height keeps the boom.
+        Row("Truck F").EditData();
+        h.Driver.Frames(2);
+        TypeInto(h, "inf_BoomLength", "11");
+        Assert.Equal(10.3f, PreviewHeight(rig), 2);
+        TypeInto(h, "inf_PivoteHeight", "7");
+        Assert.Equal(11f, Vector2.Distance(At(rig, rig.DoglegPoint), At(rig, rig.CraneTruckBoomPoint!)), 2);
+        Assert.Equal(7f, PreviewHeight(rig), 2);
     }
 
     public static TheoryData<CraneType> Types() => new(Enum.GetValues<CraneType>());

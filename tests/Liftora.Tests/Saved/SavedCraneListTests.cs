@@ -239,4 +239,54 @@ public class SavedCraneListTests
         Assert.False(Row("R0").face.activeSelf);
         Assert.InRange(shown(), 5, 12);
     }
+
+    public static TheoryData<CraneType> Types() => new(Enum.GetValues<CraneType>());
+
+    [Theory]
+    [MemberData(nameof(Types))]
+    public void ALoadedCraneIsPosedAtOnceAndAgainAfterARestart(CraneType type)
+    {
+        // Every dimension at its largest, the furthest walk from the defaults.
+        var info = CraneLimits.Build()[(int)type];
+        using var h = Start(p => Save(p, "Far", type, height: info.pivotHeight.max, distance: info.pivotDistance.max,
+            rear: info.craneEnd.max, boom: type == CraneType.CraneTruck ? info.boomLength.max : 0));
+        OpenList(h);
+        Row("Far").onClick_LoadDataInMainConfigScreen();
+        h.Driver.Frames(1);
+        var u = CraneConfiguration.Instance!.GetCraneUpdater((int)type);
+        void AssertPosed(string when)
+        {
+            Assert.False(u.IsPosing, when);
+            Assert.Equal(info.pivotHeight.max, u.PivotHeight, 2);
+            if (type != CraneType.CraneTruck) Assert.Equal(info.pivotDistance.max, u.PivotDistance, 2);
+            else Assert.Equal(info.boomLength.max, u.BoomLength, 2);
+            if (type is not (CraneType.CarryDeck or CraneType.CraneTruck or CraneType.MiniCrane or CraneType.TowerCrane))
+                Assert.Equal(info.craneEnd.max, u.CraneEnd, 2);
+        }
+        AssertPosed("after the tap");
+
+        h.Driver.Restart();
+        h.WaitForStart();
+        u = CraneConfiguration.Instance!.GetCraneUpdater((int)type);
+        Assert.True(u.gameObject.activeInHierarchy);
+        AssertPosed("after a restart");
+    }
+
+    [Theory]
+    [InlineData(Languages.Turkish, "Izgara", "İade")]
+    [InlineData(Languages.Japanese, "亜鉛", "一号")]
+    [InlineData(Languages.Arabic, "تا", "ةب")]
+    public void SortingByNameFollowsTheInterfaceLanguage(Languages lang, string first, string second)
+    {
+        // Each pair in its language's order, which the invariant order reverses (see the directory's test).
+        using var h = Start(p =>
+        {
+            p.SetInt("Language", (int)lang);
+            p.SetInt("CraneSortType", 1);
+            Save(p, second, CraneType.Crawler);
+            Save(p, first, CraneType.Crawler);
+        });
+        OpenList(h);
+        Assert.Equal([first, second, "NewCrane"], RowOrder());
+    }
 }

@@ -311,6 +311,43 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         _seenVersion = scene.Version;
     }
 
+    /// <summary>
+    /// Scrolls the least that brings <paramref name="target"/> (a part of the content) wholly into the view, or
+    /// its top (its start on the reading side) when it is larger than the view. True when the content moved.
+    /// </summary>
+    public bool ScrollIntoView(RectTransform target)
+    {
+        var c = content;
+        if (c == null) return false;
+        LayoutContent(c);
+        var vr = ViewRect.rect;
+        var m = target.LocalToWorld * ViewRect.WorldToLocal;
+        var r = target.rect;
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var p in new[] { new Vector2(r.xMin, r.yMin), new Vector2(r.xMin, r.yMax), new Vector2(r.xMax, r.yMax), new Vector2(r.xMax, r.yMin) })
+        {
+            var v = Vector2.Transform(p, m);
+            min = Vector2.Min(min, v);
+            max = Vector2.Max(max, v);
+        }
+        var d = Vector2.Zero;
+        if (vertical)
+        {
+            if (max.Y - min.Y > vr.height || max.Y > vr.yMax) d.Y = vr.yMax - max.Y;
+            else if (min.Y < vr.yMin) d.Y = vr.yMin - min.Y;
+        }
+        if (horizontal)
+        {
+            if (max.X - min.X > vr.width || min.X < vr.xMin) d.X = vr.xMin - min.X;
+            else if (max.X > vr.xMax) d.X = vr.xMax - max.X;
+        }
+        if (MathF.Abs(d.X) < 0.01f && MathF.Abs(d.Y) < 0.01f) return false;
+        var before = c.anchoredPosition;
+        velocity = Vector2.Zero;
+        MoveClamped(c, ToParent(c, d));
+        return c.anchoredPosition != before;
+    }
+
     // ---- normalised position: 0 at the left / bottom, 1 at the right / top ----
 
     public Vector2 normalizedPosition

@@ -27,6 +27,7 @@ public sealed partial class InputField
 
     private void HandleKey(KeyPress k)
     {
+        if (onKey != null && onKey(k)) return;
         switch (k.Key)
         {
             case Key.Enter: Enter(); break;

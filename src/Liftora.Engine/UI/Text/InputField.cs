@@ -49,6 +49,8 @@ public sealed partial class InputField : Selectable, ITextContent, ISelectHandle
     public readonly Listeners<Action<string>> onSelect = new();
     public readonly Listeners<Action<string>> onValueChanged = new();
     public readonly Listeners<Action<string>> onEndEdit = new();
+    /// <summary>Sees each key of the edit first; true when it took the key, which the field then ignores.</summary>
+    public Func<KeyPress, bool>? onKey;
 
     public bool isFocused { get; private set; }
 
@@ -161,6 +163,9 @@ public sealed partial class InputField : Selectable, ITextContent, ISelectHandle
         _focusFrame = Time.frameCount;
         CaretMoved();
         if (!IsSelected) Select();
+        // A focused field is always in view, however it got the focus (Tab from a field above or below).
+        for (var t = transform.parent; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<ScrollRect>() is { isActiveAndEnabled: true } view) view.ScrollIntoView(transform);
         foreach (var a in onSelect.Snapshot()) a(_text);
     }
 
