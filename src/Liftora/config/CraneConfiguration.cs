@@ -335,6 +335,7 @@ public sealed class CraneConfiguration : Component
         else if (Blank(inf_CraneName) && nameAnimator != null)
         {
             nameAnimator.SetTrigger("do");
+            inf_CraneName.GetComponent<FieldError>()?.Show();
         }
     }
 }

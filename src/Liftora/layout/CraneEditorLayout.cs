@@ -71,7 +71,10 @@ public static class CraneEditorLayout
         var color = Ui.Button("btn_Color", bar.transform, "Colour", editor.onclick_ColorButton, primary: false);
         color.targetGraphic!.GetComponent<Image>()!.color = new SKColor(0xE9, 0xEC, 0xEF);
         var charts = Ui.Button("btn_LoadCharts", bar.transform, "Load Charts", editor.onclick_LoadCharts, out var chartsText, primary: false);
+        // A long word pair takes two lines at a caption's size rather than shrinking past a button's floor.
+        chartsText.fontSize = Palette.CaptionSize;
         chartsText.ShrinkToFit(20);
+        chartsText.horizontalOverflow = HorizontalWrapMode.Wrap;
         charts.targetGraphic!.GetComponent<Image>()!.color = new SKColor(0xE9, 0xEC, 0xEF);
         Ui.Button("btn_Save", bar.transform, "Save", editor.onclick_Save);
 
@@ -158,6 +161,12 @@ public static class CraneEditorLayout
         field.textComponent!.horizontalOverflow = HorizontalWrapMode.Overflow;
         editor.inf_CraneName = field;
         editor.nameAnimator = box.AddComponent<Animator>();
+        // What a save with a blank name says, under the row, until a name is typed.
+        var error = Ui.Label("txt_CraneNameError", content, FieldError.NameRequired, Palette.CaptionSize, Palette.Danger, TextAnchor.MiddleLeft);
+        Layout.Size(error, height: FormFields.CaptionHeight);
+        FormFields.FitText(error);
+        Translator.Attach(error);
+        FieldError.Attach(field, error).clearOnLeave = true;
     }
 
     private static Text Caption(RectTransform row, string caption)

@@ -57,8 +57,8 @@ public static class FormFields
     }
 
     /// <summary>
-    /// A caption above an input field. The field's object carries <paramref name="name"/>, and an animator
-    /// for the "do" shake that flags it when it is required and empty.
+    /// A caption above an input field. The field's object carries <paramref name="name"/>, an animator
+    /// for the "do" shake and an error said under it, that flag it when it is required and empty.
     /// </summary>
     public static InputField Field(RectTransform parent, string name, string caption, string hint = "", bool amount = false)
     {
@@ -98,6 +98,11 @@ public static class FormFields
             message.gameObject.SetActive(false);
             go.AddComponent<Refusal>().message = message;
         }
+        var error = Ui.Label(name + "_Error", block.transform, FieldError.Required, Palette.CaptionSize, Palette.Danger, TextAnchor.MiddleLeft);
+        Layout.Size(error, height: CaptionHeight);
+        FitText(error);
+        Translator.Attach(error);
+        FieldError.Attach(field, error, block, 6 + CaptionHeight);
         return field;
     }
 
