@@ -11,5 +11,8 @@ public enum PreferencesProblem
     EntriesDropped,
 }
 
-/// <summary>One notice of the preferences store: the problem and a short detail (a reason, a path, key names).</summary>
-public sealed record PreferencesNotice(PreferencesProblem Problem, string Detail);
+/// <summary>
+/// One notice of the preferences store: the problem, a short detail for the error log (a reason, a path,
+/// key names) and the kind of cause, which the window says in the interface language.
+/// </summary>
+public sealed record PreferencesNotice(PreferencesProblem Problem, string Detail, FailureCause Cause = FailureCause.Other);

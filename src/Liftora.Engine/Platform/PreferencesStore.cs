@@ -203,19 +203,19 @@ public sealed class PreferencesStore : IPreferences
             if (_saveFailure == reason) return;
             _saveFailure = reason;
             _notices.RemoveAll(n => n.Problem == PreferencesProblem.CannotSave);
-            _notices.Add(new PreferencesNotice(PreferencesProblem.CannotSave, reason));
+            _notices.Add(new PreferencesNotice(PreferencesProblem.CannotSave, reason, FailureCauses.Of(e)));
             _errorLog.WriteLine($"Liftora: preferences cannot be saved to '{_writePath}' ({reason}); " +
                 "changes are kept until the program ends and saved as soon as that works.");
         }
     }
 
     /// <summary>The OS's reason without the exception type; our own paths are said by the caller.</summary>
-    private static string Reason(Exception e) => e switch
+    private static string Reason(Exception e) => FailureCauses.Of(e) switch
     {
-        UnauthorizedAccessException => "permission denied",
-        FileNotFoundException or DirectoryNotFoundException => "the file or its folder is missing",
-        _ when e.HResult == 28 => "the disk is full",
-        _ when e.HResult == 30 => "the file system is read-only",
+        FailureCause.PermissionDenied => "permission denied",
+        FailureCause.Missing => "the file or its folder is missing",
+        FailureCause.DiskFull => "the disk is full",
+        FailureCause.ReadOnlyFileSystem => "the file system is read-only",
         _ => PreferencesFile.Printable(e.Message, 200),
     };
 
@@ -294,7 +294,7 @@ public sealed class PreferencesStore : IPreferences
     {
         if (Directory.Exists(_writePath))
         {
-            CannotRead("a folder is in its place");
+            CannotRead("a folder is in its place", FailureCause.FolderInPlace);
             return;
         }
         byte[] bytes;
@@ -309,7 +309,7 @@ public sealed class PreferencesStore : IPreferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            CannotRead(Reason(e));
+            CannotRead(Reason(e), FailureCauses.Of(e));
             return;
         }
 
@@ -334,10 +334,10 @@ public sealed class PreferencesStore : IPreferences
     }
 
     /// <summary>Nothing read is used and the file is never written: it may hold settings we could not see.</summary>
-    private void CannotRead(string reason)
+    private void CannotRead(string reason, FailureCause cause)
     {
         _readOnly = true;
-        _notices.Add(new PreferencesNotice(PreferencesProblem.CannotRead, reason));
+        _notices.Add(new PreferencesNotice(PreferencesProblem.CannotRead, reason, cause));
         _errorLog.WriteLine($"Liftora: the preferences file '{FilePath}' cannot be read ({reason}). " +
             "The program starts with default settings and leaves the file as it is; changes are not saved.");
     }
@@ -361,10 +361,10 @@ public sealed class PreferencesStore : IPreferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            CannotRead($"{reason}; it could not be set aside: {Reason(e)}");
+            CannotRead($"{reason}; it could not be set aside: {Reason(e)}", FailureCause.FileDamaged);
             return;
         }
-        _notices.Add(new PreferencesNotice(PreferencesProblem.CannotRead, reason));
+        _notices.Add(new PreferencesNotice(PreferencesProblem.CannotRead, reason, FailureCause.FileDamaged));
         _errorLog.WriteLine(
             $"Liftora: the preferences file '{FilePath}' could not be read ({reason}). " +
             $"It was moved to '{target}' and the program starts with empty preferences.");

@@ -41,7 +41,10 @@ public sealed class HelpManager : Functions
     {
         int i = (int)type;
         if (i < 0 || i >= HelpLinks.Targets.Count) return;
-        NoticeBanner.OpenLink(HelpLinks.Targets[i]);
+        string target = HelpLinks.Targets[i];
+        // The guide is shipped in every interface language; the other pages are English.
+        if (type == linkType.TutorialGuid) target = HelpPages.ForLanguage(target, LanguageManager.SelectedLanguage);
+        NoticeBanner.OpenLink(target);
     }
 
     public void Show() => screen?.SetActive(true);

@@ -4,8 +4,8 @@ namespace Liftora;
 
 /// <summary>
 /// A band over every screen that tells the user of a problem once: settings that cannot be saved or
-/// read, entries that were reset, a link that would not open. The message is translated; the detail
-/// under it (a reason, key names, an address) is shown as it is. The close button hides it.
+/// read, entries that were reset, a link that would not open. The message and the reason under it are
+/// in the interface language (and follow a change of it); an address is shown as it is. The close button hides it.
 /// </summary>
 public sealed class NoticeBanner : Component
 {
@@ -21,6 +21,10 @@ public sealed class NoticeBanner : Component
 
     private readonly HashSet<PreferencesNotice> _told = new();
     private PreferencesNotice? _showing;
+    /// <summary>The word table key of the detail shown, or null when the detail is an address shown as it is.</summary>
+    private string? _detailKey;
+    private string _detailText = "";
+    private bool _listening;
 
     protected override void Awake()
     {
@@ -34,24 +38,45 @@ public sealed class NoticeBanner : Component
         foreach (var n in notices)
         {
             if (!_told.Add(n)) continue;
-            Show(n.Problem switch
+            // The notice's own detail (key names, the system's text) is for the error log, not the band.
+            var kind = n.Problem switch
             {
                 PreferencesProblem.CannotSave => Kind.CannotSave,
                 PreferencesProblem.CannotRead => Kind.CannotRead,
                 _ => Kind.EntriesDropped,
-            }, n.Detail);
+            };
+            ShowReason(kind, kind == Kind.EntriesDropped ? FailureReasons.EntriesUnreadable : FailureReasons.Key(n.Cause));
             _showing = n;
         }
         // Saved again: the notice that said it could not be is over.
         if (_showing != null && !notices.Contains(_showing)) Hide();
     }
 
-    public void Show(Kind kind, string text)
+    /// <summary>Shows a message with a detail shown as it is (an address).</summary>
+    public void Show(Kind kind, string text) => Show(kind, null, text);
+
+    /// <summary>Shows a message with a reason of the word table, by its English key.</summary>
+    public void ShowReason(Kind kind, string reasonKey) => Show(kind, reasonKey, reasonKey);
+
+    private void Show(Kind kind, string? key, string text)
     {
         for (int i = 0; i < messages.Count; i++) messages[i].SetActive(i == (int)kind);
-        detail.text = text;
+        _detailKey = key;
+        _detailText = text;
+        ShowDetail();
         _showing = null;
         band.SetActive(true);
+        if (!_listening && LanguageManager.Instance is { } languages)
+        {
+            languages.OnUpdateLanguage.Add(this, ShowDetail);
+            _listening = true;
+        }
+    }
+
+    private void ShowDetail()
+    {
+        if (_detailKey != null) Word.Show(detail, _detailKey, TextAnchor.LowerLeft);
+        else Word.Apply(detail, _detailText, Languages.English, TextAnchor.LowerLeft);
     }
 
     public void Hide()

@@ -163,10 +163,17 @@ public sealed class LanguageManager : Component
         return null;
     }
 
+    /// <summary>Every key asked for that the table lacks, for the translation check.</summary>
+    public readonly HashSet<string> Missed = new(StringComparer.Ordinal);
+
     public List<string>? GetWords(string key)
     {
         var w = Find(key);
-        if (w == null) return null;
+        if (w == null)
+        {
+            if (!string.IsNullOrWhiteSpace(key)) Missed.Add(key.Trim());
+            return null;
+        }
         if (w.TranslatedWords.Count != 13) w.CreateList();
         return w.TranslatedWords;
     }

@@ -81,18 +81,27 @@ public static class LiftPlanPrintLayout
             // Captions and values wrap and the row grows to the taller of the two: nothing is shrunk or cut.
             var line = FormFields.Row(group, f.Output + "_Line", LineHeight, spacing: 12);
             line.gameObject.AddComponent<GrowingRow>().minHeight = LineHeight;
-            var cap = Ui.Label("Caption", line, f.Caption, CaptionSize, Palette.InkSoft, TextAnchor.UpperLeft);
-            cap.horizontalOverflow = HorizontalWrapMode.Wrap;
-            Layout.Size(cap, width: 180);
-            Translator.Attach(cap);
-            var value = Ui.Label(f.Output, line, "", ValueSize, Palette.Ink, TextAnchor.UpperLeft);
-            value.horizontalOverflow = HorizontalWrapMode.Wrap;
-            value.gameObject.AddComponent<WriteOnLine>().color = ReportPieces.Frame;
-            outputs[f.Output] = value;
+            outputs[f.Output] = CaptionAndValue(line, f, 180, TextAnchor.UpperLeft);
         }
         var gap = Ui.Node("Gap", group);
         Layout.Size(gap, height: 10);
         return group;
+    }
+
+    /// <summary>
+    /// A line's translated caption (<paramref name="captionWidth"/> wide) and its value, both wrapping; an
+    /// empty value shows a line to write on.
+    /// </summary>
+    private static Text CaptionAndValue(RectTransform line, PlanField f, float captionWidth, TextAnchor anchor)
+    {
+        var cap = Ui.Label("Caption", line, f.Caption, CaptionSize, Palette.InkSoft, anchor);
+        cap.horizontalOverflow = HorizontalWrapMode.Wrap;
+        Layout.Size(cap, width: captionWidth);
+        Translator.Attach(cap);
+        var value = Ui.Label(f.Output, line, "", ValueSize, Palette.Ink, anchor);
+        value.horizontalOverflow = HorizontalWrapMode.Wrap;
+        value.gameObject.AddComponent<WriteOnLine>().color = ReportPieces.Frame;
+        return value;
     }
 
     /// <summary>
@@ -110,14 +119,7 @@ public static class LiftPlanPrintLayout
         foreach (var f in LiftPlanLayout.SignOffFields)
         {
             var row = FormFields.Row(block, f.Output + "_Line", 64, spacing: 16);
-            var cap = Ui.Label("Caption", row, f.Caption, CaptionSize, Palette.InkSoft, TextAnchor.LowerLeft);
-            cap.horizontalOverflow = HorizontalWrapMode.Wrap;
-            Layout.Size(cap, width: 230);
-            Translator.Attach(cap);
-            var name = Ui.Label(f.Output, row, "", ValueSize, Palette.Ink, TextAnchor.LowerLeft);
-            name.horizontalOverflow = HorizontalWrapMode.Wrap;
-            name.gameObject.AddComponent<WriteOnLine>().color = ReportPieces.Frame;
-            outputs[f.Output] = name;
+            outputs[f.Output] = CaptionAndValue(row, f, 230, TextAnchor.LowerLeft);
             foreach (var (part, width) in new[] { ("Signature", 240f), ("Date", 150f) })
             {
                 var cell = Ui.Node(f.Output + "_" + part, row);

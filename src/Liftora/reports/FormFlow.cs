@@ -34,6 +34,7 @@ public sealed class FormFlow
     /// <summary>Every section back on the first sheet, in the form's order.</summary>
     public void Reset()
     {
+        SetColumnsHeight(_firstHeight);
         foreach (var (section, column) in _home) section.SetParent(_first[column], worldPositionStays: false);
         _signOff.SetParent(_firstSheet, worldPositionStays: false);
         _signOff.SetSiblingIndex(_signOffIndex);
@@ -43,21 +44,34 @@ public sealed class FormFlow
     /// Moves the sections a laid-out first sheet cannot hold to the continuation sheet; true when any moved
     /// (lay out again before recording).
     /// </summary>
-    public bool Flow(float columnHeight)
+    /// <param name="columnHeight">The columns' height with the sign-off below them.</param>
+    /// <param name="withoutSignOff">Their height when the sign-off has gone on to the next sheet.</param>
+    public bool Flow(float columnHeight, float withoutSignOff)
     {
-        bool moved = false;
+        if (_first.All(c => Height(c) <= columnHeight)) return false;
+        // The sign-off closes the last sheet, so the first one gains its room.
+        _signOff.SetParent(_nextSheet, worldPositionStays: false);
+        SetColumnsHeight(withoutSignOff);
         for (int c = 0; c < _first.Length; c++)
         {
             var column = _first[c];
-            while (column.childCount > 1 && Height(column) > columnHeight)
+            while (column.childCount > 1 && Height(column) > withoutSignOff)
             {
                 column.GetChild(column.childCount - 1).SetParent(_next[c], worldPositionStays: false);
                 _next[c].GetChild(_next[c].childCount - 1).SetSiblingIndex(0);
-                moved = true;
             }
         }
-        if (moved) _signOff.SetParent(_nextSheet, worldPositionStays: false);
-        return moved;
+        return true;
+    }
+
+    private float _firstHeight = float.NaN;
+
+    /// <summary>The first sheet's columns at <paramref name="height"/> (the height they were built with on a reset).</summary>
+    private void SetColumnsHeight(float height)
+    {
+        var row = _first[0].parent!.GetComponent<LayoutElement>()!;
+        if (float.IsNaN(_firstHeight)) _firstHeight = row.preferredHeight;
+        if (!float.IsNaN(height)) row.preferredHeight = height;
     }
 
     /// <summary>The stacked height of a column's active sections as they are laid out.</summary>

@@ -54,7 +54,7 @@ public sealed partial class Page2_ListplanData
         formFlow?.Reset();
         yield return WaitForEndOfFrame.Instance;
         // Sections the first sheet cannot hold go on to a continuation sheet, laid out before anything is read.
-        if (formFlow != null && formFlow.Flow(LiftPlanPrintLayout.ColumnHeight)) yield return WaitForEndOfFrame.Instance;
+        if (formFlow != null && formFlow.Flow(LiftPlanPrintLayout.ColumnHeight, LiftPlanPrintLayout.ColumnHeight + LiftPlanPrintLayout.SignOffHeight + 20)) yield return WaitForEndOfFrame.Instance;
 
         var date = TitleBlock.DateOf(input_jd_JobDate.text);
         var sheets = formFlow?.SheetsInOrder.ToArray() ?? [A4SizeRect];

@@ -61,6 +61,29 @@ public class AuthoringCheckTests
         Assert.True(code == 0, output.ToString());
     }
 
+    [Theory]
+    [InlineData("Permission denied", null, "missing: \"Permission denied\" shown by the program")]
+    [InlineData("Tower Crane", null, "missing: \"Tower Crane\" shown by the program")]
+    [InlineData("Recent", null, "missing: \"Recent\" shown by the program")] // asked for by the saved list, not a label
+    [InlineData("Radius", "Turkish", "untranslated: \"Radius\" in Turkish")]
+    [InlineData("Some saved entries could not be read.", "Arabic", "untranslated: \"Some saved entries could not be read.\" in Arabic")]
+    public void AWordShownByNameOrLeftEmptyInALanguageIsReported(string english, string? blankLanguage, string expected)
+    {
+        var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(LanguageManager.DefaultTablePath))!.AsArray();
+        var row = json.First(r => (string)r!["English"]! == english)!;
+        if (blankLanguage == null) json.Remove(row);
+        else row[blankLanguage] = " ";
+        string path = Path.Combine(Path.GetTempPath(), "words-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(path, json.ToJsonString());
+        try
+        {
+            var output = new StringWriter();
+            Assert.Equal(1, TranslationCheck.Run(path, output, TextWriter.Null));
+            Assert.Contains(expected, output.ToString());
+        }
+        finally { File.Delete(path); }
+    }
+
     [Fact]
     public void ARemovedRowIsReportedWithItsLabel()
     {

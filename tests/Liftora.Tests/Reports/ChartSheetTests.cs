@@ -9,18 +9,7 @@ public class ChartSheetTests
     /// <summary>An A4 sheet at 150 dots per inch.</summary>
     private const int SheetPixels = 1240;
 
-    private static SKBitmap Raster(SKPicture sheet)
-    {
-        var cull = sheet.CullRect;
-        float scale = SheetPixels / cull.Width;
-        var bitmap = new SKBitmap(SheetPixels, (int)MathF.Round(cull.Height * scale));
-        using var canvas = new SKCanvas(bitmap);
-        canvas.Clear(SKColors.White);
-        canvas.Scale(scale);
-        canvas.Translate(-cull.Left, -cull.Top);
-        canvas.DrawPicture(sheet);
-        return bitmap;
-    }
+    private static SKBitmap Raster(SKPicture sheet) => WrittenSheets.Raster(sheet, SheetPixels);
 
     /// <summary>The box of the pixels near <paramref name="colour"/>: where the boom's paint lies on the sheet.</summary>
     private static SKRectI BoxOf(SKBitmap b, SKColor colour)
