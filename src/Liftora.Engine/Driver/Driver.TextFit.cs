@@ -5,7 +5,7 @@ namespace Liftora.Engine;
 public sealed partial class Driver
 {
     /// <summary>Text drawn smaller than this many screen pixels is not read comfortably on a phone.</summary>
-    public const float SmallestTextPixels = 10;
+    public const float SmallestTextPixels = Liftora.Engine.Text.SmallestReadablePixels;
 
     /// <summary>
     /// One line per visible label whose text does not fit: "NAME PROBLEM x,y,w,h" with PROBLEM one of shrunk

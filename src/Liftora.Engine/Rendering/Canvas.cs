@@ -23,6 +23,12 @@ public sealed class Canvas : Component
 
     public float scaleFactor { get; private set; } = 1;
 
+    /// <summary>
+    /// The least scale a screen canvas takes: on a screen smaller than that, the reference units grow no
+    /// smaller and the layout gets fewer of them (and scrolls where it must), so text keeps a readable size.
+    /// </summary>
+    public float minScale;
+
     /// <summary>An opaque screen canvas over the whole screen: what is drawn before it is hidden, so it is not drawn.</summary>
     public bool coversScreen;
 
@@ -36,7 +42,7 @@ public sealed class Canvas : Component
         if (renderMode != RenderMode.ScreenSpaceOverlay) return;
         float w = Screen.width, h = Screen.height;
         float lw = MathF.Log2(w / referenceResolution.X), lh = MathF.Log2(h / referenceResolution.Y);
-        float s = MathF.Pow(2, lw + (lh - lw) * matchWidthOrHeight);
+        float s = MathF.Max(minScale, MathF.Pow(2, lw + (lh - lw) * matchWidthOrHeight));
         var t = transform;
         var size = new Vector2(w / s, h / s);
         if (s == scaleFactor && t.sizeDelta == size && t.pivot == Vector2.Zero && t.position == Vector3.Zero) return;

@@ -59,7 +59,10 @@ public static class CraneEditorLayout
         preview.gameObject.AddComponent<RectMask2D>();
         // The crane drawing and its dimension arrows keep their sides in every language.
         preview.rectTransform.layoutDirection = LayoutDirection.LeftToRight;
-        var stage = Ui.Node("Stage", preview.transform).transform.Fill();
+        // The drawings are framed for the full width; a narrower screen shows the stage smaller, whole.
+        var stage = Ui.Node("Stage", preview.transform).transform;
+        stage.Pin(AnchorPreset.BottomCenter, new Vector2(1080, PreviewHeight));
+        stage.gameObject.AddComponent<ScaleToWidth>().designWidth = 1080;
         var arrows = ArrowLayer(editor, preview.rectTransform);
         var title = Ui.Label("tm_craneType", preview.transform, "All Terrain", Palette.SectionSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         title.rectTransform.Pin(AnchorPreset.TopStretch, new Vector2(0, 90), inset: 10);
@@ -114,11 +117,13 @@ public static class CraneEditorLayout
     {
         var grid = Ui.Node("CraneTypes", content);
         var g = grid.AddComponent<GridLayoutGroup>();
-        g.cellSize = new Vector2(240, 104);
+        // Three to a row, so every type's name keeps a readable size on a narrow screen too.
+        g.cellSize = new Vector2(328, 104);
         g.spacing = new Vector2(12, 12);
         g.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
-        g.constraintCount = 4;
-        Layout.Size(grid, height: 3 * 104 + 2 * 12);
+        g.constraintCount = 3;
+        g.narrowToFit = true;
+        Layout.Size(grid, height: 4 * 104 + 3 * 12);
         // One size for every type's caption, so the grid reads as one set.
         grid.AddComponent<SharedFontSize>();
         var names = CraneConfiguration.list_craneName;

@@ -71,6 +71,7 @@ public static class LiftPlanChartLayout
         grid.cellSize = new Vector2(300, 96);
         grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
         grid.constraintCount = 3;
+        grid.narrowToFit = true;
         grid.childAlignment = TextAnchor.UpperCenter;
         var labels = new Text[6];
         for (int i = 0; i < 6; i++)

@@ -35,9 +35,10 @@ public static class RangeChartLayout
         var left = Ui.Node("Left_Rect", canvasRt).transform;
         ReportPieces.Anchored(left, new Vector2(ChartMax.X, 0), new Vector2(1, ChartMax.Y));
 
-        var inputs = Ui.Node("Inputs", canvasRt).transform;
-        ReportPieces.Anchored(inputs, Vector2.Zero, new Vector2(1, ChartMin.Y));
-        Layout.Stack(inputs.gameObject, spacing: 18, padding: 40);
+        var inputsArea = Ui.Node("Inputs", canvasRt).transform;
+        ReportPieces.Anchored(inputsArea, Vector2.Zero, new Vector2(1, ChartMin.Y));
+        // The fields scroll under the chart where the screen is too short for them.
+        var inputs = ScreenScaffold.ScrollBody(inputsArea, spacing: 18, padding: 40, name: "InputsScroll");
         report.inp_Client = ReportPieces.Input(inputs, "inp_Client", "Client", 130);
         report.inp_Cranes = ReportPieces.Input(inputs, "inp_Cranes", "Cranes", 130);
         report.inp_Notes = ReportPieces.Input(inputs, "inp_Notes", "Notes", 190, multiLine: true);

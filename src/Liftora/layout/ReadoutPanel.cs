@@ -36,6 +36,10 @@ public sealed class ReadoutPanel
         var grid = cells.AddComponent<GridLayoutGroup>();
         grid.cellSize = new Vector2(270, 100);
         grid.spacing = new Vector2(0, 12);
+        // Four to a row on every screen; a narrow one narrows the cells.
+        grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
+        grid.constraintCount = 4;
+        grid.narrowToFit = true;
         grid.childAlignment = TextAnchor.UpperCenter;
 
         p.boomLength = Field<BoomLength>(cells.transform, "BoomLength", "Boom Length", (c, f) => c._inputField = f);

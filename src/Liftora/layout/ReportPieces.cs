@@ -104,6 +104,7 @@ public static class ReportPieces
         grid.cellSize = cell;
         grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
         grid.constraintCount = columns;
+        grid.narrowToFit = true;
         grid.childAlignment = TextAnchor.UpperCenter;
         names ??= FieldNames;
         var values = new List<Text>(8);

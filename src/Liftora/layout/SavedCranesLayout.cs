@@ -10,7 +10,7 @@ namespace Liftora;
 /// </summary>
 public static class SavedCranesLayout
 {
-    public const float RowHeight = 262;
+    public const float RowHeight = 274;
     public const float ButtonSize = 120;
     public const float SortWidth = 250;
     /// <summary>Room for the name on a row: the row's width less its padding and two buttons.</summary>
@@ -137,7 +137,7 @@ public static class SavedCranesLayout
         data.txt_CraneName = Line("txt_CraneName", info.transform, Palette.SectionSize, Palette.Ink, FontStyle.Bold, 66);
         data.txt_CraneType = Line("txt_CraneType", info.transform, Palette.CaptionSize, Palette.AccentText, FontStyle.Bold, 44);
         var dims = Ui.Node("Dimensions", info.transform);
-        Layout.Size(dims, height: 104);
+        Layout.Size(dims, height: 116);
         // The three captions at one size, never under the smallest readable one; a long one takes two lines.
         dims.AddComponent<SharedFontSize>();
         Layout.Row(dims, spacing: 16, spread: true);
@@ -170,7 +170,9 @@ public static class SavedCranesLayout
         var c = Ui.Label("Caption", cell.transform, "", Palette.SmallSize, Palette.InkSoft, TextAnchor.MiddleLeft);
         c.ShrinkToFit(20);
         c.alignment = TextAnchor.LowerLeft;
-        Layout.Size(c, height: 60);
+        // Room for two lines of the small size, a long caption's wrap.
+        c.lineSpacing = 0.9f;
+        Layout.Size(c, height: 70);
         var v = Ui.Label(name, cell.transform, "", Palette.ValueSize, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
         Layout.Size(v, height: 48);
         return (v, c);

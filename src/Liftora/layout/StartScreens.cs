@@ -39,10 +39,10 @@ public static class StartScreens
     {
         Action? back = firstUse ? null : () => AppManager.SwitchScreen(app.Screen_LanguageSelectionAlways, settings ?? app.Screen_mainConfig);
         var screen = ScreenScaffold.Build(name, firstUse ? ScreenLayer.FirstRun : ScreenLayer.LanguageAlways, "Select language", back);
-        var list = Ui.Node("LanguageList", screen.Body).transform;
-        list.Pin(AnchorPreset.TopStretch, inset: 60);
-        Layout.Stack(list.gameObject, spacing: 12);
-        list.gameObject.AddComponent<ContentSizeFitter>();
+        // The list scrolls above the button where the screen is too short for all thirteen.
+        var area = Ui.Node("LanguageArea", screen.Body).transform.Fill(bottom: 80 + 140 + 20);
+        var list = ScreenScaffold.ScrollBody(area, spacing: 12, padding: 60, name: "LanguageScroll");
+        list.gameObject.name = "LanguageList";
         for (int i = 0; i < NativeNames.Length; i++) LanguageRow(list, languages, (Languages)i);
 
         Button button;

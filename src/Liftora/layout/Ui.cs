@@ -66,6 +66,9 @@ public static class Palette
     /// <summary>Readout captions, tool bar captions, notes, sheet details.</summary>
     public const float SmallSize = 26;
 
+    /// <summary>The least scale of a screen, at which the smallest role still draws at 10 pixels.</summary>
+    public const float SmallestScreenScale = 10f / SmallSize;
+
     /// <summary>A printed page's sizes: the same roles at this share of the screen's.</summary>
     public const float SheetScale = 0.6f;
 

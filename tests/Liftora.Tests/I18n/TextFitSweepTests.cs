@@ -36,8 +36,8 @@ public class TextFitSweepTests
 
     internal const string FailedPath = "/home/site/Documents/Liftora/Liftora Lift Plan-Northwind Build-LP-042-AT 60t.pdf";
 
-    // At 360 × 640 most text still draws under 10 px until the small-screen layout scrolls instead of
-    // shrinking, so there only cut, broken and overflowing text is counted.
+    // At 360 × 640 long single words of some languages still shrink under 10 px (see SmallScreenTextTests
+    // for the languages that keep to it), so there only cut, broken and overflowing text is counted.
     public static TheoryData<int, int, bool> Sizes => new() { { 540, 960, true }, { 360, 640, false } };
 
     [Theory]
