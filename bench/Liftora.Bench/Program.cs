@@ -17,13 +17,16 @@ if (args.Length > 0)
         case "raylib-texture":
             return WindowBench.BareRaylibLoop(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 10,
                 texture: args[0] == "raylib-texture");
+        case "large-store":
+            LargeStoreBench.Run();
+            return 0;
         case "charts":
             foreach (var (name, ms) in ChartsBench.Run()) Console.WriteLine($"{name,-62} {ms,9:0.000} ms");
             return 0;
         case "window" when args.Length > 1:
             return WindowBench.Run(args[1], args.Length > 2 ? args[2] : null);
         default:
-            Console.Error.WriteLine("usage: Liftora.Bench [hello | charts | raylib-loop SECONDS | raylib-texture SECONDS | window LIFTORA.DLL [PUBLISH-DIR]]");
+            Console.Error.WriteLine("usage: Liftora.Bench [hello | large-store | charts | raylib-loop SECONDS | raylib-texture SECONDS | window LIFTORA.DLL [PUBLISH-DIR]]");
             return 2;
     }
 }

@@ -47,7 +47,8 @@ public static class Program
         }
         using (instance)
         {
-            var prefs = new PreferencesStore(data.ToString());
+            // Read on a worker: the window opens meanwhile and the layout's first use of the store waits for it.
+            var prefs = new PreferencesStore(data.ToString(), readInBackground: true);
             // The layout is a phone's: a wider window shows it upright in the middle.
             using var runtime = new Runtime(() => new AppLayout(), prefs, o.Width, o.Height) { LimitToPortrait = true };
             if (o.Headless) return RunHeadless(o, runtime);

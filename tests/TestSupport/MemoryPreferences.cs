@@ -62,6 +62,8 @@ public sealed class MemoryPreferences : IPreferences
             .Select(e => new KeyValuePair<string, string>(e.Key, Convert.ToString(e.Value, CultureInfo.InvariantCulture) ?? ""))
             .ToList();
 
+    public IReadOnlyList<string> Keys() => _values.Keys.ToArray();
+
     public void Flush()
     {
         if (IsDirty) Flushes++;

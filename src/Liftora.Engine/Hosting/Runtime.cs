@@ -212,7 +212,8 @@ public sealed partial class Runtime : IDisposable
         if (render || Scene.WantsEndOfFrame || (RenderWhenChanged && !HoldRender && NeedsRender)) RenderFrame();
         Scene.RunEndOfFrame();
         Scene.RunDestroys();
-        if (Preferences.IsDirty && !HoldPreferences) Preferences.Flush();
+        // The store writes on its own thread: no frame waits for the disk.
+        if (Preferences.IsDirty && !HoldPreferences) Preferences.FlushSoon();
         UpdateIdle(held || events || version != Scene.Version || RawInput.Pointers.Count > 0);
         AfterStep?.Invoke();
         Stats?.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds, held, RenderedLastFrame);

@@ -16,11 +16,17 @@ public interface IPreferences
     /// <summary>Every entry as key and value text, sorted by key (ordinal).</summary>
     IReadOnlyList<KeyValuePair<string, string>> Entries();
 
+    /// <summary>Every key, in no set order, without formatting the values.</summary>
+    IReadOnlyList<string> Keys() => Entries().Select(e => e.Key).ToArray();
+
     /// <summary>True when something changed since the last <see cref="Flush"/>.</summary>
     bool IsDirty { get; }
 
     /// <summary>Writes the store to disk if it changed (atomically). A failure is kept as a notice, never thrown.</summary>
     void Flush();
+
+    /// <summary>Writes the changes soon, off the caller's thread where the store can; returns at once.</summary>
+    void FlushSoon() => Flush();
 
     /// <summary>Problems with the file the user should hear about, oldest first; empty when all is well.</summary>
     IReadOnlyList<PreferencesNotice> Notices => [];

@@ -11,6 +11,9 @@ namespace Liftora.Engine;
 /// file, so a crash at any moment leaves either the old file or the new one. One store per folder.
 /// A file that cannot be read or written never stops the program: the store keeps working in memory
 /// and says what happened in <see cref="Notices"/> and on the error log.
+/// <see cref="FlushSoon"/> hands the write to a background writer that gathers the changes of
+/// <see cref="WriteDelay"/> into one write, so the caller (a frame) never waits for the disk;
+/// <see cref="Flush"/> writes at once (at quit).
 /// </summary>
 public sealed class PreferencesStore : IPreferences
 {
@@ -24,8 +27,28 @@ public sealed class PreferencesStore : IPreferences
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    /// <summary>How long the background writer gathers changes before it writes them.</summary>
+    public static readonly TimeSpan WriteDelay = TimeSpan.FromMilliseconds(100);
+
     private readonly object _gate = new();
-    private readonly SortedDictionary<string, object> _entries = new(StringComparer.Ordinal);
+    // The read of the file, while it runs on a worker; every use of the store waits for it.
+    private readonly Task? _reading;
+
+    /// <summary>The store's lock, once the file is read.</summary>
+    private object Gate
+    {
+        get
+        {
+            _reading?.Wait();
+            return _gate;
+        }
+    }
+    // One write at a time, the background writer's or Flush's; taken before _gate, never inside it.
+    private readonly object _writeGate = new();
+    private readonly AutoResetEvent _wake = new(false);
+    private Thread? _writer;
+    // Looked up by hash (a frame may read thousands of keys); sorted only when listed or written.
+    private readonly Dictionary<string, object> _entries = new(StringComparer.Ordinal);
     private readonly TextWriter _errorLog;
     private readonly List<PreferencesNotice> _notices = new();
     private readonly string _writePath;
@@ -38,7 +61,11 @@ public sealed class PreferencesStore : IPreferences
     /// <summary>Called after the temporary file is complete, before it replaces the real file.</summary>
     internal Action<string>? BeforeReplace { get; set; }
 
-    public PreferencesStore(string dataDirectory, string fileName = DefaultFileName, TextWriter? errorLog = null)
+    /// <param name="readInBackground">
+    /// Read the file on a worker and return at once; the first use of the store waits for the read
+    /// (the window reads the store while it opens).
+    /// </param>
+    public PreferencesStore(string dataDirectory, string fileName = DefaultFileName, TextWriter? errorLog = null, bool readInBackground = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
         ArgumentException.ThrowIfNullOrEmpty(fileName);
@@ -47,8 +74,17 @@ public sealed class PreferencesStore : IPreferences
         FilePath = Path.Combine(DirectoryPath, fileName);
         _errorLog = errorLog ?? Console.Error;
         _writePath = WriteTarget(FilePath);
-        RemoveStaleTempFiles();
-        Load();
+        if (readInBackground)
+            _reading = Task.Run(() =>
+            {
+                RemoveStaleTempFiles();
+                Load();
+            });
+        else
+        {
+            RemoveStaleTempFiles();
+            Load();
+        }
     }
 
     public string DirectoryPath { get; }
@@ -57,18 +93,18 @@ public sealed class PreferencesStore : IPreferences
 
     public bool IsDirty
     {
-        get { lock (_gate) return _dirty; }
+        get { lock (Gate) return _dirty; }
     }
 
     public IReadOnlyList<PreferencesNotice> Notices
     {
-        get { lock (_gate) return _notices.ToArray(); }
+        get { lock (Gate) return _notices.ToArray(); }
     }
 
     /// <summary>Whether changes cannot reach the file: it could not be read, or the last write failed.</summary>
     public bool KeptInMemoryOnly
     {
-        get { lock (_gate) return _readOnly || _saveFailure != null; }
+        get { lock (Gate) return _readOnly || _saveFailure != null; }
     }
 
     public string GetString(string key, string defaultValue = "")
@@ -95,7 +131,7 @@ public sealed class PreferencesStore : IPreferences
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
+        lock (Gate)
         {
             if (_entries.Remove(key))
                 Changed();
@@ -104,7 +140,7 @@ public sealed class PreferencesStore : IPreferences
 
     public void DeleteAll()
     {
-        lock (_gate)
+        lock (Gate)
         {
             if (_entries.Count == 0)
                 return;
@@ -115,21 +151,51 @@ public sealed class PreferencesStore : IPreferences
 
     public IReadOnlyList<KeyValuePair<string, string>> Entries()
     {
-        lock (_gate)
+        lock (Gate)
         {
             var list = new List<KeyValuePair<string, string>>(_entries.Count);
             foreach (var (key, value) in _entries)
                 list.Add(new(key, FormatValue(value)));
+            list.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
             return list;
         }
     }
 
-    public void Flush()
+    /// <summary>Writes now, on the caller's thread, when something changed.</summary>
+    public IReadOnlyList<string> Keys()
     {
-        lock (_gate)
+        lock (Gate)
         {
-            if (_dirty)
-                TryWrite();
+            var keys = new string[_entries.Count];
+            _entries.Keys.CopyTo(keys, 0);
+            return keys;
+        }
+    }
+
+    public void Flush() => TryWrite();
+
+    /// <summary>Asks the background writer to write the changes; returns at once.</summary>
+    public void FlushSoon()
+    {
+        lock (Gate)
+        {
+            if (!_dirty || _readOnly || _failedAtChange == _changes) return;
+            if (_writer == null)
+            {
+                _writer = new Thread(WriterLoop) { IsBackground = true, Name = "Preferences writer" };
+                _writer.Start();
+            }
+        }
+        _wake.Set();
+    }
+
+    private void WriterLoop()
+    {
+        while (true)
+        {
+            _wake.WaitOne();
+            Thread.Sleep(WriteDelay);
+            TryWrite();
         }
     }
 
@@ -142,14 +208,14 @@ public sealed class PreferencesStore : IPreferences
     private bool TryGet(string key, out object? value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
+        lock (Gate)
             return _entries.TryGetValue(key, out value);
     }
 
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
+        lock (Gate)
         {
             if (_entries.TryGetValue(key, out object? old) && SameEntry(old, value))
                 return;
@@ -181,13 +247,43 @@ public sealed class PreferencesStore : IPreferences
     /// Writes when something changed since the last write and since the last failed attempt, so a full
     /// disk is not retried every frame. A failure keeps the changes in memory and is said once.
     /// </summary>
+    /// <remarks>
+    /// The entries are copied under the store's lock and written outside it, so setting a value while the
+    /// file is written does not wait; a change made meanwhile keeps the store dirty for the next write.
+    /// </remarks>
     private void TryWrite()
     {
-        if (_readOnly || _failedAtChange == _changes) return;
-        try
+        lock (_writeGate)
         {
-            WriteAtomically();
-            _dirty = false;
+            KeyValuePair<string, object>[] snapshot;
+            long change;
+            lock (Gate)
+            {
+                if (!_dirty || _readOnly || _failedAtChange == _changes) return;
+                snapshot = _entries.ToArray();
+                change = _changes;
+            }
+            Exception? failure = null;
+            try
+            {
+                // Sorted here, on the writer's thread, so the file reads in key order.
+                Array.Sort(snapshot, (a, b) => string.CompareOrdinal(a.Key, b.Key));
+                WriteAtomically(snapshot);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failure = e;
+            }
+            lock (Gate)
+                Written(change, failure);
+        }
+    }
+
+    private void Written(long change, Exception? failure)
+    {
+        if (failure == null)
+        {
+            if (_changes == change) _dirty = false;
             _failedAtChange = -1;
             if (_saveFailure != null)
             {
@@ -195,18 +291,16 @@ public sealed class PreferencesStore : IPreferences
                 _notices.RemoveAll(n => n.Problem == PreferencesProblem.CannotSave);
                 _errorLog.WriteLine($"Liftora: preferences saved to '{_writePath}' again.");
             }
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _failedAtChange = _changes;
-            string reason = Reason(e);
-            if (_saveFailure == reason) return;
-            _saveFailure = reason;
-            _notices.RemoveAll(n => n.Problem == PreferencesProblem.CannotSave);
-            _notices.Add(new PreferencesNotice(PreferencesProblem.CannotSave, reason, FailureCauses.Of(e)));
-            _errorLog.WriteLine($"Liftora: preferences cannot be saved to '{_writePath}' ({reason}); " +
-                "changes are kept until the program ends and saved as soon as that works.");
-        }
+        _failedAtChange = change;
+        string reason = Reason(failure);
+        if (_saveFailure == reason) return;
+        _saveFailure = reason;
+        _notices.RemoveAll(n => n.Problem == PreferencesProblem.CannotSave);
+        _notices.Add(new PreferencesNotice(PreferencesProblem.CannotSave, reason, FailureCauses.Of(failure)));
+        _errorLog.WriteLine($"Liftora: preferences cannot be saved to '{_writePath}' ({reason}); " +
+            "changes are kept until the program ends and saved as soon as that works.");
     }
 
     /// <summary>The OS's reason without the exception type; our own paths are said by the caller.</summary>
@@ -219,7 +313,7 @@ public sealed class PreferencesStore : IPreferences
         _ => PreferencesFile.Printable(e.Message, 200),
     };
 
-    private void WriteAtomically()
+    private void WriteAtomically(KeyValuePair<string, object>[] entries)
     {
         string folder = Path.GetDirectoryName(_writePath)!;
         // The data folder is made when missing; a link's target folder is not (it may be an unmounted disk).
@@ -230,7 +324,7 @@ public sealed class PreferencesStore : IPreferences
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 using (var writer = new Utf8JsonWriter(stream, WriterOptions))
-                    WriteDocument(writer);
+                    WriteDocument(writer, entries);
                 stream.Flush(flushToDisk: true);
             }
             BeforeReplace?.Invoke(temp);
@@ -243,12 +337,12 @@ public sealed class PreferencesStore : IPreferences
         }
     }
 
-    private void WriteDocument(Utf8JsonWriter writer)
+    private static void WriteDocument(Utf8JsonWriter writer, KeyValuePair<string, object>[] entries)
     {
         writer.WriteStartObject();
         writer.WriteNumber("format", PreferencesFile.FormatVersion);
         writer.WriteStartObject("entries");
-        foreach (var (key, value) in _entries)
+        foreach (var (key, value) in entries)
         {
             writer.WriteStartObject(key);
             switch (value)

@@ -16,6 +16,8 @@ public sealed class RectTransform
     private Vector3 _localScale = Vector3.One;
     private RectTransform? _parent;
     internal readonly List<RectTransform> children = new();
+    /// <summary>This object's place among its siblings (or the roots), kept by <see cref="SiblingOrder"/>.</summary>
+    internal int siblingIndex;
     private LayoutDirection _direction;
     private bool _rtl;
 
@@ -315,10 +317,10 @@ public sealed class RectTransform
         if (worldPositionStays) { pos = position; rot = rotationZ; scale = lossyScale; }
 
         LayoutChanged();
-        if (_parent != null) _parent.children.Remove(this);
+        if (_parent != null) SiblingOrder.Remove(_parent.children, this);
         else Scene.Current.RemoveRoot(gameObject);
         _parent = newParent;
-        if (newParent != null) newParent.children.Add(this);
+        if (newParent != null) SiblingOrder.Add(newParent.children, this);
         else Scene.Current.AddRoot(gameObject);
 
         if (worldPositionStays)
@@ -337,17 +339,28 @@ public sealed class RectTransform
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
 
-    public int GetSiblingIndex() => _parent?.children.IndexOf(this) ?? Scene.Current.RootIndex(gameObject);
+    public int GetSiblingIndex() => _parent != null ? SiblingOrder.IndexOf(_parent.children, this) : Scene.Current.RootIndex(gameObject);
 
+    /// <summary>Moves this object among its siblings; only the places between its old and new index change.</summary>
     public void SetSiblingIndex(int index)
     {
-        if (_parent == null) { Scene.Current.SetRootIndex(gameObject, index); Changed(); return; }
-        var list = _parent.children;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        if (_parent == null) { if (Scene.Current.SetRootIndex(gameObject, index)) Changed(); return; }
+        if (!SiblingOrder.Move(_parent.children, this, index)) return;
         Scene.Current.StructureChanged();
         Changed();
         LayoutChanged();
+    }
+
+    /// <summary>
+    /// Puts the given children first in the given order, the others after them as they were: a sort of a
+    /// long list in one pass instead of a move per row.
+    /// </summary>
+    public void SetChildOrder(IReadOnlyList<RectTransform> order)
+    {
+        if (!SiblingOrder.Reorder(children, order)) return;
+        Scene.Current.StructureChanged();
+        Changed();
+        gameObject.MarkLayoutDirty();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

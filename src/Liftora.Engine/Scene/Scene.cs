@@ -11,6 +11,8 @@ public sealed class Scene
     // Per flow of execution (a thread and the tasks it starts), so scenes of parallel tests never meet.
     private static readonly AsyncLocal<Scene?> _current = new();
     private readonly List<GameObject> _roots = new();
+    // The roots' transforms in the same order, whose places SiblingOrder keeps.
+    private readonly List<RectTransform> _rootTransforms = new();
     private readonly List<GameObject> _toDestroy = new();
     private int _building;
     private readonly List<GameObject> _pendingActivation = new();
@@ -49,6 +51,9 @@ public sealed class Scene
 
     public void MarkChanged() => Version++;
 
+    /// <summary>Work counted for tests that bound it by the size of the data.</summary>
+    public EngineCounters Counters { get; } = new();
+
     private LayoutDirection _layoutDirection = LayoutDirection.LeftToRight;
 
     /// <summary>The direction the roots inherit (the interface language's); changing it lays every screen out again.</summary>
@@ -65,15 +70,33 @@ public sealed class Scene
         }
     }
 
-    internal void AddRoot(GameObject go) { _roots.Add(go); StructureChanged(); }
-    internal void RemoveRoot(GameObject go) { _roots.Remove(go); StructureChanged(); }
-    internal int RootIndex(GameObject go) => _roots.IndexOf(go);
-
-    internal void SetRootIndex(GameObject go, int index)
+    internal void AddRoot(GameObject go)
     {
-        _roots.Remove(go);
-        _roots.Insert(Math.Clamp(index, 0, _roots.Count), go);
+        SiblingOrder.Add(_rootTransforms, go.transform);
+        _roots.Add(go);
         StructureChanged();
+    }
+
+    internal void RemoveRoot(GameObject go)
+    {
+        int i = SiblingOrder.IndexOf(_rootTransforms, go.transform);
+        if (i < 0) return;
+        SiblingOrder.Remove(_rootTransforms, go.transform);
+        _roots.RemoveAt(i);
+        StructureChanged();
+    }
+
+    internal int RootIndex(GameObject go) => SiblingOrder.IndexOf(_rootTransforms, go.transform);
+
+    /// <summary>Moves a root; false when it is already at the index.</summary>
+    internal bool SetRootIndex(GameObject go, int index)
+    {
+        int from = SiblingOrder.IndexOf(_rootTransforms, go.transform);
+        if (from < 0 || !SiblingOrder.Move(_rootTransforms, go.transform, index)) return false;
+        _roots.RemoveAt(from);
+        _roots.Insert(go.transform.siblingIndex, go);
+        StructureChanged();
+        return true;
     }
 
     /// <summary>
@@ -104,7 +127,20 @@ public sealed class Scene
     internal void RefreshActivation(GameObject root)
     {
         if (_building > 0) { _pendingActivation.Add(root); return; }
-        foreach (var go in root.transform.Descendants(includeSelf: true).ToArray())
+        // A descendant hidden itself is out of the hierarchy whatever its parents do, and so is all under it:
+        // skipped, so showing a list of thousands of hidden rows walks only the rows in view.
+        var affected = new List<GameObject>();
+        var stack = new Stack<RectTransform>();
+        stack.Push(root.transform);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            affected.Add(t.gameObject);
+            for (int i = t.children.Count - 1; i >= 0; i--)
+                if (t.children[i].gameObject.activeSelf) stack.Push(t.children[i]);
+        }
+        Counters.ObjectsRefreshed += affected.Count;
+        foreach (var go in affected)
         {
             foreach (var c in go.components.ToArray()) RefreshComponent(c);
         }
@@ -309,6 +345,8 @@ public sealed class Scene
         }
     }
 
+    private readonly HashSet<RectTransform> _emptied = new();
+
     internal void RunDestroys()
     {
         if (_toDestroy.Count == 0) return;
@@ -319,6 +357,7 @@ public sealed class Scene
             if (go.IsDestroyed) continue;
             foreach (var d in go.transform.Descendants(includeSelf: true).ToArray())
             {
+                if (d.IsDestroyed) continue; // a child destroyed earlier in this sweep
                 foreach (var c in d.components)
                 {
                     if (c.enabledState) { c.enabledState = false; c.OnDisable(); }
@@ -331,9 +370,12 @@ public sealed class Scene
                 d.IsDestroyed = true;
             }
             var parent = go.transform.parent;
-            if (parent != null) parent.children.Remove(go.transform);
-            else _roots.Remove(go);
+            if (parent != null) _emptied.Add(parent);
+            else RemoveRoot(go);
         }
+        // Each parent's list is swept once, so destroying many rows of one list is not a search per row.
+        foreach (var parent in _emptied) SiblingOrder.RemoveDestroyed(parent.children);
+        _emptied.Clear();
         StructureChanged();
         MarkChanged();
     }

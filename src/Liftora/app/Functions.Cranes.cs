@@ -42,7 +42,7 @@ public partial class Functions
     private static List<int> SavedIndices()
     {
         var list = new List<int>();
-        foreach (var (key, _) in Platform.Preferences.Entries())
+        foreach (var key in Platform.Preferences.Keys())
         {
             if (!key.StartsWith(K.CraneName, StringComparison.Ordinal)) continue;
             var digits = key.AsSpan(K.CraneName.Length);

@@ -9,8 +9,10 @@ public sealed class CraneData : Component
     public Text txt_CraneName = null!, txt_CraneType = null!, txt_pivotHeight = null!, txt_pivotDistance = null!, txt_CraneRear = null!;
     public Button btn_DeleteData = null!, btn_EditData = null!;
     public CraneDataManager manager = null!;
-    /// <summary>Everything drawn on the row; hidden while the row is scrolled out of view.</summary>
+    /// <summary>Everything drawn on the row; built the first time the row comes into view.</summary>
     public GameObject face = null!;
+    /// <summary>Builds the face and sets the fields of its texts and buttons.</summary>
+    public Action<CraneData>? buildFace;
     public PictureCache? faceCache;
     /// <summary>Width of the name label, layout units.</summary>
     public float nameRoom = 600;
@@ -31,18 +33,18 @@ public sealed class CraneData : Component
     protected override void OnEnable()
     {
         _shownIn = null;
-        if (face != null && face.activeSelf) Refresh();
+        if (face == null) buildFace?.Invoke(this);
+        if (face != null) Refresh();
     }
 
+    /// <summary>Takes the record; its texts are set when the row is shown, so a long list fits only the names in view.</summary>
     public void SetData(int index, SavedCraneRecord rec)
     {
         DataIndex = index;
         Record = rec;
         gameObject.name = rec.CraneName;
-        RowText.FitName(txt_CraneName, rec.CraneName, nameRoom);
-        txt_CraneType.text = TypeName;
         _shownIn = null;
-        if (face.activeSelf) Refresh();
+        if (gameObject.activeSelf && face != null) Refresh();
         else faceCache?.Invalidate();
     }
 
@@ -52,7 +54,9 @@ public sealed class CraneData : Component
     /// </summary>
     public void Refresh()
     {
+        if (face == null) return;
         var lang = LanguageManager.SelectedLanguage;
+        RowText.FitName(txt_CraneName, Record.CraneName, nameRoom);
         if (_shownIn != lang)
         {
             Word.Show(txt_CraneType, TypeName, TextAnchor.MiddleLeft);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using TextKey = System.Globalization.SortKey;
 using Liftora.Engine;
 
 namespace Liftora;
@@ -104,23 +105,28 @@ public sealed class CraneDataManager : Component
     public void Sort()
     {
         _craneData.RemoveAll(r => r.gameObject.IsDestroyed);
-        var cmp = Comparer();
         var type = (SortType)CurrentSortType;
-        // Each row's type word is looked up once, not at every comparison.
-        var words = new Dictionary<string, string>();
-        string TypeWord(CraneData row)
+        // Linguistic order in the interface language (case only breaks ties); each text's sort key is made
+        // once, not at every comparison, and a type's word and key once per type.
+        var compare = CultureOf(LanguageManager.SelectedLanguage).CompareInfo;
+        TextKey Key(string text) => compare.GetSortKey(text, CompareOptions.None);
+        var typeKeys = new Dictionary<string, TextKey>();
+        TextKey TypeKey(CraneData row)
         {
-            if (!words.TryGetValue(row.TypeName, out var w)) words[row.TypeName] = w = LanguageManager.GetWord(row.TypeName) ?? row.TypeName;
-            return w;
+            if (!typeKeys.TryGetValue(row.TypeName, out var k))
+                typeKeys[row.TypeName] = k = Key(LanguageManager.GetWord(row.TypeName) ?? row.TypeName);
+            return k;
         }
-        var keyed = _craneData.Select(r => (row: r, type: type == SortType.Type ? TypeWord(r) : "")).ToList();
-        Comparison<(CraneData row, string type)> order = type switch
+        var keyed = _craneData.Select(r => (row: r,
+            name: type == SortType.Recent ? null : Key(r.Record.CraneName),
+            type: type == SortType.Type ? TypeKey(r) : null)).ToList();
+        Comparison<(CraneData row, TextKey? name, TextKey? type)> order = type switch
         {
-            SortType.Name => (a, b) => Tie(cmp.Compare(a.row.Record.CraneName, b.row.Record.CraneName), a.row, b.row),
+            SortType.Name => (a, b) => Tie(TextKey.Compare(a.name!, b.name!), a.row, b.row),
             SortType.Type => (a, b) =>
             {
-                int t = cmp.Compare(a.type, b.type);
-                if (t == 0) t = cmp.Compare(a.row.Record.CraneName, b.row.Record.CraneName);
+                int t = TextKey.Compare(a.type!, b.type!);
+                if (t == 0) t = TextKey.Compare(a.name!, b.name!);
                 return Tie(t, a.row, b.row);
             },
             _ => (a, b) => a.row.DataIndex.CompareTo(b.row.DataIndex),
@@ -128,15 +134,14 @@ public sealed class CraneDataManager : Component
         keyed.Sort(order);
         _craneData.Clear();
         _craneData.AddRange(keyed.Select(k => k.row));
-        for (int i = 0; i < _craneData.Count; i++) _craneData[i].transform.SetSiblingIndex(i);
-        NewCrane.transform.SetAsLastSibling();
+        var places = new RectTransform[_craneData.Count + 1];
+        for (int i = 0; i < _craneData.Count; i++) places[i] = _craneData[i].transform;
+        places[^1] = NewCrane.transform;
+        LoadedDataParent.SetChildOrder(places);
     }
 
     // Equal texts keep the order of creation, so a sort is the same every time.
     private static int Tie(int c, CraneData a, CraneData b) => c != 0 ? c : a.DataIndex.CompareTo(b.DataIndex);
-
-    /// <summary>A linguistic comparison in the interface language: letters alphabetically, case only breaks ties.</summary>
-    private static StringComparer Comparer() => StringComparer.Create(CultureOf(LanguageManager.SelectedLanguage), ignoreCase: false);
 
     public static CultureInfo CultureOf(Languages lang) => CultureInfo.GetCultureInfo(lang switch
     {

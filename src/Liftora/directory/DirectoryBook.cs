@@ -106,11 +106,13 @@ public abstract class DirectoryBook : DirectoryElement
                 : culture.CompareInfo.Compare(a.NameText, b.NameText, CompareOptions.None);
             return c != 0 ? c : a.Id.CompareTo(b.Id);
         });
+        var order = new RectTransform[rows.Count];
+        for (int i = 0; i < rows.Count; i++) order[i] = rows[i].transform;
+        parent_LoadedData.SetChildOrder(order);
         string? previous = null;
         for (int i = 0; i < rows.Count; i++)
         {
             var row = rows[i];
-            if (row.transform.GetSiblingIndex() != i) row.transform.SetSiblingIndex(i);
             string label = row.HeaderLetter(culture);
             bool header = previous == null || label != previous;
             row.ShowHeader(header, header ? HeightWithHeader : HeightWithoutHeader);

@@ -25,8 +25,8 @@ public sealed class FormFlow
             foreach (var child in first[c].Children) _home.Add((child, c));
     }
 
-    /// <summary>The sheets the form needs: 1, or 2 when sections went on to the continuation sheet.</summary>
-    public int Sheets => _next.Any(c => c.childCount > 0) ? 2 : 1;
+    /// <summary>The sheets the form needs: 1, or 2 when sections or the sign-off went on to the continuation sheet.</summary>
+    public int Sheets => _signOff.parent == _nextSheet || _next.Any(c => c.childCount > 0) ? 2 : 1;
 
     /// <summary>The form's sheets in order.</summary>
     public IEnumerable<RectTransform> SheetsInOrder => Sheets == 1 ? [_firstSheet] : [_firstSheet, _nextSheet];

@@ -18,7 +18,7 @@ public sealed record ChartPageParts(RectTransform ChartArea, RectTransform ViewA
 /// <summary>
 /// Sizes an A4-shaped page to the screen from its chart area, the first time the page is shown: the page is as
 /// wide as the chart area, the chart area grows up to the page height less the reserved height, never past
-/// its top limit (keeping its proportions when held back), and the panels around it follow its edges.
+/// its top limit (keeping its proportions when held back) and stays centred, and the panels around it follow its edges.
 /// </summary>
 public static class ReportPageLayout
 {
@@ -51,13 +51,17 @@ public static class ReportPageLayout
     public static Vector2 Apply(ChartPageParts p, Vector2 canvas, PageConstants k)
     {
         var r = Compute(p.ChartArea.anchorMin, p.ChartArea.anchorMax, canvas, k);
-        var upperRight = new Vector2(r.Right, r.Top);
-        p.ChartArea.anchorMax = upperRight;
-        p.ViewArea.anchorMax = upperRight;
+        // The frame is centred across the page: what its top limit takes off its width is shared by both sides.
+        float left = (1 - (r.Right - p.ChartArea.anchorMin.X)) / 2, right = 1 - left;
+        foreach (var area in new[] { p.ChartArea, p.ViewArea })
+        {
+            area.anchorMin = new Vector2(left, area.anchorMin.Y);
+            area.anchorMax = new Vector2(right, r.Top);
+        }
         p.Up_Rect.anchorMin = new Vector2(p.Up_Rect.anchorMin.X, r.Top);
         p.ViewAreaUp.anchorMin = new Vector2(p.ViewAreaUp.anchorMin.X, r.Top);
-        p.Left_Rect.anchorMin = new Vector2(r.Right, 0);
-        if (k.MoveLeftView) p.ViewAreaLeft.anchorMin = new Vector2(r.Right, 0);
+        p.Left_Rect.anchorMin = new Vector2(right, 0);
+        if (k.MoveLeftView) p.ViewAreaLeft.anchorMin = new Vector2(right, 0);
         p.Content_Rect.sizeDelta = r.A4Size;
         return r.A4Size;
     }

@@ -195,6 +195,23 @@ public class BidiAndLineBreakTests
         Assert.True(TextShaper.MeasureWidth(word, label.font, label.resolvedFontSize) <= 150);
     }
 
+    [Theory]
+    [InlineData("site.planning@northernheavylift.example", 430)]
+    [InlineData("https://cranes.example/plans/riverside/deck", 300)]
+    [InlineData("priya.shah@riverside-builders.example", 260)]
+    public void An_address_wider_than_the_line_breaks_only_after_an_at_sign_dot_slash_or_hyphen(string text, float width)
+    {
+        var (scene, label) = Label(text, width);
+        using var _ = scene;
+        Assert.True(label.lineCount > 1);
+        foreach (var l in label.lines.Skip(1))
+            Assert.Contains(text[l.startCharIdx - 1], "@./-");
+        // Read in order, the lines give the address back whole.
+        Assert.Equal(text, string.Concat(LineTexts(label)));
+        // Broken there, every line fits the width.
+        Assert.All(label.lines, l => Assert.True(l.width <= width + 0.5f, $"line {l.width} wide"));
+    }
+
     // Small kana, the long vowel mark and closing punctuation never start a line.
     private const string NoLineStart = "ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶー、。，．）」』】〉》";
 

@@ -15,6 +15,13 @@ public class GoldenImageTests
     public const int ChannelTolerance = 24;
     public const double DifferingShare = 0.0005;
 
+    /// <summary>
+    /// Differences must also be scattered (edges drawn a little differently), never gathered: no square of
+    /// <see cref="Tile"/> pixels may hold more than <see cref="TileLimit"/> of them, so a control that went
+    /// missing or a word that changed fails however small it is against the whole picture.
+    /// </summary>
+    public const int Tile = 16, TileLimit = 12;
+
     public static string Folder
     {
         get
@@ -101,7 +108,7 @@ public class GoldenImageTests
     }
 
     /// <summary>Compares two pictures pixel by pixel; on failure the new picture and a map of the differences are kept.</summary>
-    private static void Compare(string committed, string made, string script)
+    internal static void Compare(string committed, string made, string script)
     {
         Assert.True(File.Exists(committed), $"{Path.GetFileName(committed)} is not committed; run sh docs/screenshots/remake.sh");
         using var a = Decode(committed);
@@ -133,12 +140,63 @@ public class GoldenImageTests
             d[i + 3] = off ? (byte)255 : (byte)60;
         }
         long allowed = (long)(a.Width * (long)a.Height * DifferingShare);
-        if (differing <= allowed) return;
+        var (worst, wx, wy) = WorstTile(d, a.Width, a.Height);
+        if (differing <= allowed && worst <= TileLimit) return;
         string copy = Keep();
         string map = Path.ChangeExtension(copy, ".diff.png");
         using (var fs = File.Create(map)) diff.Encode(fs, SKEncodedImageFormat.Png, 100);
-        Assert.Fail($"{script}.script no longer makes {Path.GetFileName(committed)}: {differing} pixels differ (at most {allowed} may). " +
+        Assert.Fail($"{script}.script no longer makes {Path.GetFileName(committed)}: {differing} pixels differ (at most {allowed} may), " +
+                    $"{worst} of them in the {Tile} x {Tile} square at {wx},{wy} (at most {TileLimit} may). " +
                     $"New picture: {copy}; differences in red: {map}. If the change is meant, run sh docs/screenshots/remake.sh");
+    }
+
+    [Theory]
+    [InlineData(0, 0, true)]      // the same picture
+    [InlineData(400, 1, true)]    // edges a little off, scattered over the picture
+    [InlineData(0, 30, false)]    // a small control gone: few pixels beside the whole, all in one place
+    public void A_comparison_lets_scattered_edges_pass_and_fails_a_small_gathered_change(int scattered, int blob, bool passes)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "liftora-golden-compare-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string Write(string name, Action<SKCanvas> draw)
+            {
+                using var b = new SKBitmap(1200, 1600);
+                using (var c = new SKCanvas(b)) { c.Clear(SKColors.White); draw(c); }
+                string path = Path.Combine(dir, name);
+                using var fs = File.Create(path);
+                b.Encode(fs, SKEncodedImageFormat.Png, 100);
+                return path;
+            }
+            using var ink = new SKPaint { Color = SKColors.Black };
+            string committed = Write("a.png", _ => { });
+            string made = Write("b.png", c =>
+            {
+                var rnd = new Random(7);
+                for (int i = 0; i < scattered; i++) c.DrawPoint(rnd.Next(1200), rnd.Next(1600), ink);
+                c.DrawRect(100, 100, blob, blob, ink);
+            });
+            if (passes) Compare(committed, made, "test");
+            else Assert.ThrowsAny<Xunit.Sdk.XunitException>(() => Compare(committed, made, "test"));
+        }
+        finally { TryDelete(dir); }
+    }
+
+    /// <summary>The square holding the most differing pixels (marked opaque in the map), and where it is.</summary>
+    private static (int count, int x, int y) WorstTile(ReadOnlySpan<byte> map, int width, int height)
+    {
+        (int count, int x, int y) worst = (0, 0, 0);
+        for (int ty = 0; ty < height; ty += Tile)
+            for (int tx = 0; tx < width; tx += Tile)
+            {
+                int n = 0;
+                for (int y = ty; y < Math.Min(height, ty + Tile); y++)
+                    for (int x = tx; x < Math.Min(width, tx + Tile); x++)
+                        if (map[(y * width + x) * 4 + 3] == 255) n++;
+                if (n > worst.count) worst = (n, tx, ty);
+            }
+        return worst;
     }
 
     /// <summary>A PNG as opaque RGBA bytes, whatever its own format.</summary>

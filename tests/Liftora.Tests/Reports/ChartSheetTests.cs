@@ -93,4 +93,20 @@ public class ChartSheetTests
     }
 
     private static byte[] Pixels(SKBitmap b) => b.Bytes;
+
+    [Theory]
+    [InlineData(360, 640, "btn_RangeChart")]
+    [InlineData(540, 960, "btn_RangeChart")]
+    [InlineData(1080, 1920, "btn_LiftPlan")]
+    [InlineData(540, 960, "btn_LiftPlan")]
+    public void The_chart_frame_on_screen_is_centred(int width, int height, string report)
+    {
+        using var h = new ReportHarness(width: width, height: height);
+        h.OpenFromMenu(report);
+        var area = h.App.Runtime.Scene.Roots.SelectMany(r => r.transform.Descendants(includeSelf: true))
+            .Single(go => go.name == "ChartArea" && go.activeInHierarchy);
+        var r = h.Driver.ScreenRect(area);
+        Assert.True(r.width > width / 3f, $"frame {r.width} wide");
+        Assert.Equal(r.x, width - (r.x + r.width), 1);
+    }
 }

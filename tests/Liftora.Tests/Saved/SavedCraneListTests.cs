@@ -223,10 +223,10 @@ public class SavedCraneListTests
         OpenList(h);
         h.Driver.Frames(2);
         var content = List.LoadedDataParent;
-        var shown = () => List._craneData.Count(r => r.face.activeSelf);
+        var shown = () => List._craneData.Count(r => r.gameObject.activeSelf);
         Assert.InRange(shown(), 5, 12);
-        Assert.True(Row("R0").face.activeSelf);
-        Assert.False(Row("R39").face.activeSelf);
+        Assert.True(Row("R0").gameObject.activeSelf);
+        Assert.False(Row("R39").gameObject.activeSelf);
 
         float y0 = content.anchoredPosition.Y;
         h.Driver.Wheel(540, 1000, -10);
@@ -236,7 +236,7 @@ public class SavedCraneListTests
         h.Driver.Drag(540, 1600, 540, 400, 20);
         h.Driver.Frames(30);
         Assert.NotEqual(y1, content.anchoredPosition.Y);
-        Assert.False(Row("R0").face.activeSelf);
+        Assert.False(Row("R0").gameObject.activeSelf);
         Assert.InRange(shown(), 5, 12);
     }
 

@@ -72,7 +72,8 @@ internal static class SavedScreens
 
     /// <summary>The names of the list's rows in their shown order; the tile is named NewCrane.</summary>
     public static string[] RowOrder() => List.LoadedDataParent.Children
-        .Where(c => c.gameObject.activeSelf && !c.gameObject.IsDestroyed).Select(c => c.name).ToArray();
+        .Where(c => !c.gameObject.IsDestroyed && (c.GetComponent<CraneData>() is not { } row || List._craneData.Contains(row)))
+        .Select(c => c.name).ToArray();
 
     public static CraneData Row(string name) => List._craneData.Single(r => r.name == name);
 

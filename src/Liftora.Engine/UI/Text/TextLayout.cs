@@ -33,7 +33,8 @@ public sealed class TextLine
 
 /// <summary>
 /// Line breaking at the Unicode line break opportunities (strict CJK rules), never inside a word: a word wider
-/// than the line stands on its own line and overflows it, for the label to shrink or its box to grow. A last
+/// than the line breaks only after "@", ".", "/" or "-", and one without them stands on its own line and
+/// overflows it, for the label to shrink or its box to grow. A last
 /// line of a single CJK character takes one more from the line before. Newlines always break.
 /// </summary>
 internal static class TextLayout
@@ -75,6 +76,7 @@ internal static class TextLayout
         var canBreak = _breaks;
         if (face.encoding == FontEncoding.Unicode) UnicodeText.LineBreaks(paraText, canBreak);
         else SpaceBreaks(paraText, canBreak);
+        BreakLongWords(text, p, q, canBreak, Width, maxWidth);
 
         int lineStart = p, lastBreak = -1;
         int first = lines.Count;
@@ -91,6 +93,26 @@ internal static class TextLayout
         }
         lines.Add(Line(text, lineStart, q, null, face, displayOrder, wrapped: false));
         AvoidLoneCjk(text, p, q, canBreak, Width, maxWidth, lines, first, face, displayOrder);
+    }
+
+    /// <summary>Where an unbroken string (an e-mail address, a path) may still break: after one of these.</summary>
+    private const string WordSeparators = "@./-";
+
+    /// <summary>
+    /// A word wider than the line (an e-mail address, a web address, a path) may break after "@", ".", "/"
+    /// or "-" as well, and nowhere else: so "hire@atlas.example" never splits inside "atlas".
+    /// </summary>
+    private static void BreakLongWords(string text, int p, int q, bool[] canBreak, Func<int, int, float> width, float maxWidth)
+    {
+        int start = p;
+        for (int k = p + 1; k <= q; k++)
+        {
+            if (k < q && !canBreak[k - p]) continue;
+            if (width(start, k) > maxWidth)
+                for (int i = start + 1; i < k; i++)
+                    if (WordSeparators.Contains(text[i - 1])) canBreak[i - p] = true;
+            start = k;
+        }
     }
 
     /// <summary>A last line of one CJK character takes the previous line's last piece when the width allows.</summary>

@@ -39,12 +39,8 @@ public static class SavedCranesLayout
         foreach (var w in new[] { "Recent", "Name", "Type" })
             list.ArabicType.Add(LanguageManager.Instance?.GetWords(w) is { Count: > 0 } words ? words[(int)Languages.Arabic] : w);
 
-        var content = ScreenScaffold.ScrollBody(screen.Body, spacing: 24, padding: 40, name: "CraneList");
+        var content = ScreenScaffold.ScrollBody(screen.Body, spacing: 24, padding: 40, name: "CraneList", virtualised: true);
         list.LoadedDataParent = content;
-        // After the content, so it runs once the rows are placed.
-        var culler = Ui.Node("RowCuller", content.parent!).AddComponent<VisibleRows>();
-        culler.view = content.parent!;
-        culler.content = content;
 
         list.NewCrane = NewCraneTile(list, content);
         list.PrefabDataBox = parent => Row(parent);
@@ -110,17 +106,28 @@ public static class SavedCranesLayout
         pop.gameObject.SetActive(false);
     }
 
-    /// <summary>One row: a tap loads it; name, type and three dimensions on the left, edit and delete on the right.</summary>
+    /// <summary>
+    /// One row: a tap loads it; name, type and three dimensions on the left, edit and delete on the right.
+    /// The card now, its face when it first comes into view, so thousands of records cost little until scrolled to.
+    /// </summary>
     public static CraneData Row(RectTransform parent)
     {
         var card = Ui.Panel("Row", parent, Palette.Surface, 24);
+        card.gameObject.SetActive(false);
         Layout.Size(card, height: RowHeight);
         var data = card.gameObject.AddComponent<CraneData>();
         var tap = card.gameObject.AddComponent<Button>();
         tap.targetGraphic = card;
         tap.onClick.Add(data.onClick_LoadDataInMainConfigScreen);
+        data.nameRoom = NameRoom;
+        data.buildFace = Face;
+        return data;
+    }
 
-        var face = Ui.Node("Face", card.transform);
+    private static void Face(CraneData data)
+    {
+        var card = data.transform;
+        var face = Ui.Node("Face", card);
         face.transform.Fill();
         var faceRow = Layout.Row(face, spacing: 24, padding: 32, spread: true);
         faceRow.childForceExpandHeight = false;
@@ -128,7 +135,6 @@ public static class SavedCranesLayout
         data.face = face;
         // A row does not change while it scrolls: drawn once into a picture and replayed.
         data.faceCache = face.AddComponent<PictureCache>();
-        data.nameRoom = NameRoom;
 
         var info = Ui.Node("Info", face.transform);
         Layout.Size(info, height: RowHeight);
@@ -149,9 +155,6 @@ public static class SavedCranesLayout
 
         data.btn_EditData = RowButton("btn_EditData", face.transform, Icons.Pencil, Palette.Ink, data.EditData);
         data.btn_DeleteData = RowButton("btn_DeleteData", face.transform, Icons.Bin, Palette.Danger, data.deleteDataShowPop);
-        // Shown by the list when the row comes into view.
-        face.SetActive(false);
-        return data;
     }
 
     private static Text Line(string name, RectTransform parent, float size, SKColor color, FontStyle style, float height)

@@ -86,15 +86,26 @@ public static class ScreenScaffold
     /// A body that scrolls with the finger and the wheel: a clipped viewport filling the body and a content
     /// stack whose height follows its children. Returns the content, to which rows and cards are added.
     /// </summary>
-    public static RectTransform ScrollBody(RectTransform body, float spacing = 28, float padding = 40, string name = "Scroll")
+    /// <param name="virtualised">A long list: only the rows in view are active (a list virtualiser in place of the stack).</param>
+    public static RectTransform ScrollBody(RectTransform body, float spacing = 28, float padding = 40, string name = "Scroll", bool virtualised = false)
     {
         var view = Ui.Panel(name, body, SKColors.Transparent);
         view.rectTransform.Fill();
         view.gameObject.AddComponent<RectMask2D>();
         var content = Ui.Node("Content", view.transform).transform;
         content.Pin(AnchorPreset.TopStretch);
-        Layout.Stack(content.gameObject, spacing, padding);
-        content.gameObject.AddComponent<ContentSizeFitter>();
+        if (virtualised)
+        {
+            var list = content.gameObject.AddComponent<ListVirtualizer>();
+            list.viewport = view.rectTransform;
+            list.spacing = spacing;
+            list.padding = new RectOffset(padding, padding, padding, padding);
+        }
+        else
+        {
+            Layout.Stack(content.gameObject, spacing, padding);
+            content.gameObject.AddComponent<ContentSizeFitter>();
+        }
         var scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.viewport = view.rectTransform;
         scroll.content = content;

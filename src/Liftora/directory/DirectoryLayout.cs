@@ -104,8 +104,7 @@ public static class DirectoryLayout
         scroll.content = content;
         scroll.horizontal = false;
         scroll.inertia = true;
-        var window = content.gameObject.AddComponent<RowWindow>();
-        window.book = book;
+        var window = content.gameObject.AddComponent<ListVirtualizer>();
         window.viewport = view.rectTransform;
         book.parent_LoadedData = content;
         book.rowTemplate = parent => Row(parent, kind, book);
