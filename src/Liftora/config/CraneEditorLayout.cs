@@ -117,13 +117,12 @@ public static class CraneEditorLayout
     {
         var grid = Ui.Node("CraneTypes", content);
         var g = grid.AddComponent<GridLayoutGroup>();
-        // Three to a row, so every type's name keeps a readable size on a narrow screen too.
-        g.cellSize = new Vector2(328, 104);
+        g.cellSize = new Vector2(240, 104);
         g.spacing = new Vector2(12, 12);
         g.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
-        g.constraintCount = 3;
+        g.constraintCount = 4;
         g.narrowToFit = true;
-        Layout.Size(grid, height: 4 * 104 + 3 * 12);
+        Layout.Size(grid, height: 3 * 104 + 2 * 12);
         // One size for every type's caption, so the grid reads as one set.
         grid.AddComponent<SharedFontSize>();
         var names = CraneConfiguration.list_craneName;
@@ -136,6 +135,8 @@ public static class CraneEditorLayout
             var label = b.GetComponentInChildren<Text>()!;
             label.fontSize = Palette.CaptionSize;
             label.ShrinkToFit(20);
+            // Narrow cells keep most of their width for a long type name.
+            label.rectTransform.Fill(8, 0, 8, 0);
             label.horizontalOverflow = HorizontalWrapMode.Wrap;
             marks.faces.Add(b.GetComponent<Image>()!);
         }

@@ -61,6 +61,9 @@ public static class LiftPlanChartLayout
         chart.obj_page1_SS_page = ss.gameObject;
         chart.layout = new ChartPageParts(chart.ChartArea, view.rectTransform, up, viewUp, left, viewLeft, sheet);
         foreach (var p in new[] { page.gameObject, alone.gameObject, ss.gameObject }) p.SetActive(false);
+        // The chart pages are captured for the sheet: they keep the reference's units on every screen, so the
+        // sheet shows the chart the same from any window.
+        foreach (var c in rootGo.GetComponentsInChildren<Canvas>(includeInactive: true)) c.minScale = 0;
         return chart;
     }
 

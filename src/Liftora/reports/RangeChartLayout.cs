@@ -79,6 +79,9 @@ public static class RangeChartLayout
         report.Page2NextButton = send.gameObject;
         report.layout = new ChartPageParts(report.ChartArea, view.rectTransform, up, viewUp, left, viewLeft, sheet);
         foreach (var p in new[] { page.gameObject, ss.gameObject, export.gameObject }) p.SetActive(false);
+        // The chart pages are captured for the sheet: they keep the reference's units on every screen, so the
+        // sheet shows the chart the same from any window.
+        foreach (var c in rootGo.GetComponentsInChildren<Canvas>(includeInactive: true)) c.minScale = 0;
         return report;
     }
 

@@ -32,14 +32,12 @@ public sealed class ReadoutPanel
         Ui.Band(edge.gameObject, 1, 6);
 
         var cells = Ui.Node("Readouts", rt);
-        Ui.Stretch(cells, 0, ToolBarHeight + 8, 0, 16);
+        // Two rows fit the panel on the shortest screen too (its share of a height of 1664 units).
+        Ui.Stretch(cells, 0, ToolBarHeight + 8, 0, 10);
         var grid = cells.AddComponent<GridLayoutGroup>();
-        grid.cellSize = new Vector2(270, 100);
-        grid.spacing = new Vector2(0, 12);
-        // Four to a row on every screen; a narrow one narrows the cells.
-        grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
-        grid.constraintCount = 4;
-        grid.narrowToFit = true;
+        // As many to a row as the width holds, four at the least width of a screen.
+        grid.cellSize = new Vector2(232, 92);
+        grid.spacing = new Vector2(0, 6);
         grid.childAlignment = TextAnchor.UpperCenter;
 
         p.boomLength = Field<BoomLength>(cells.transform, "BoomLength", "Boom Length", (c, f) => c._inputField = f);
