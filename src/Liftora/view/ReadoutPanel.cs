@@ -36,8 +36,9 @@ public sealed class ReadoutPanel
         Ui.Stretch(cells, 0, ToolBarHeight + 8, 0, 10);
         var grid = cells.AddComponent<GridLayoutGroup>();
         // As many to a row as the width holds, four at the least width of a screen.
-        grid.cellSize = new Vector2(232, 92);
-        grid.spacing = new Vector2(0, 6);
+        // A cell is a field's touch area: 96 units high, 48 pixels at 540 × 960.
+        grid.cellSize = new Vector2(232, 96);
+        grid.spacing = new Vector2(0, 2);
         grid.childAlignment = TextAnchor.UpperCenter;
 
         p.boomLength = Field<BoomLength>(cells.transform, "BoomLength", "Boom Length", (c, f) => c._inputField = f);
