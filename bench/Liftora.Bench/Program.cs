@@ -23,10 +23,13 @@ if (args.Length > 0)
         case "charts":
             foreach (var (name, ms) in ChartsBench.Run()) Console.WriteLine($"{name,-62} {ms,9:0.000} ms");
             return 0;
+        case "plans":
+            foreach (var (name, ms) in PlansBench.Run()) Console.WriteLine($"{name,-62} {ms,8:0.000} ms");
+            return 0;
         case "window" when args.Length > 1:
             return WindowBench.Run(args[1], args.Length > 2 ? args[2] : null);
         default:
-            Console.Error.WriteLine("usage: Liftora.Bench [hello | large-store | charts | raylib-loop SECONDS | raylib-texture SECONDS | window LIFTORA.DLL [PUBLISH-DIR]]");
+            Console.Error.WriteLine("usage: Liftora.Bench [hello | large-store | charts | plans | raylib-loop SECONDS | raylib-texture SECONDS | window LIFTORA.DLL [PUBLISH-DIR]]");
             return 2;
     }
 }
@@ -55,7 +58,7 @@ foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
     Add("magnifier", $"ten ruler lines, drawing the tenth, magnifier up, {w}x{h}", MeasureRuler(w, h, magnifier: true));
 }
 // Screens with long lists and the export, each figure the cost of the frame or operation named.
-foreach (var (name, ms) in DirectoryScenarios.Run().Concat(SavedCranesBench.Run()).Concat(ChartsBench.Run()).Concat(ExportBench.Measure()))
+foreach (var (name, ms) in DirectoryScenarios.Run().Concat(SavedCranesBench.Run()).Concat(ChartsBench.Run()).Concat(PlansBench.Run()).Concat(ExportBench.Measure()))
     results.Add((name, ms, double.NaN));
 
 Console.WriteLine();

@@ -16,11 +16,14 @@ public sealed class CommandLine
     public string? WordTable;
     public bool Help;
 
+    /// <summary>A plan file to open at start.</summary>
+    public string? OpenFile;
+
     /// <summary>The largest screen side accepted, in pixels.</summary>
     public const int MaxSide = 8192;
 
     public const string Usage = """
-        usage: Liftora [options]
+        usage: Liftora [options] [PLAN.liftplan]
           --headless            run without a window (fixed clock, offscreen frame)
           --size WxH            screen size in pixels (window 540x960, headless 1080x1920)
           --data-dir DIR        keep preferences and cache files in DIR
@@ -31,6 +34,7 @@ public sealed class CommandLine
           --check-translations  list labels whose key is missing from the word table
           --word-table FILE     check against FILE instead of the shipped table
           --help                print this and exit
+          PLAN.liftplan         open this lift plan (it is kept among the saved plans)
         """;
 
     /// <summary>Parses the arguments; null with a message when they are bad.</summary>
@@ -82,6 +86,10 @@ public sealed class CommandLine
                     o.Script = Next();
                     if (string.IsNullOrEmpty(o.Script)) { error = "--script takes a file"; return null; }
                     break;
+                case [not '-', ..]:
+                    if (o.OpenFile != null) { error = $"one plan file at a time, got also {Shown(a)}"; return null; }
+                    o.OpenFile = a;
+                    break;
                 default:
                     error = $"unknown option {Shown(a)}";
                     return null;
@@ -127,6 +135,7 @@ public sealed class CommandLine
         }
         if (Script != null)
         {
+            if (Directory.Exists(Script)) return $"--script: '{Path.GetFullPath(Script)}' is a folder";
             if (!File.Exists(Script)) return $"--script: no such file '{Path.GetFullPath(Script)}'";
             try
             {

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Liftora.Engine;
 
 namespace Liftora;
@@ -16,7 +17,7 @@ public static class Program
         }
         if (o.Help)
         {
-            Console.Out.Write(CommandLine.Usage);
+            Console.Out.WriteLine(CommandLine.Usage);
             return 0;
         }
         if (o.CheckTranslations) return TranslationCheck.Run(o.WordTable, Console.Out, Console.Error);
@@ -47,30 +48,74 @@ public static class Program
         }
         using (instance)
         {
-            // Read on a worker: the window opens meanwhile and the layout's first use of the store waits for it.
-            var prefs = new PreferencesStore(data.ToString(), readInBackground: true);
-            // The layout is a phone's: a wider window shows it upright in the middle.
-            using var runtime = new Runtime(() => new AppLayout(), prefs, o.Width, o.Height) { LimitToPortrait = true };
-            if (o.Headless) return RunHeadless(o, runtime);
-
-            var host = new WindowHost(runtime);
+            // Temporary files of runs killed mid-write (those of a live run are kept).
+            AtomicFile.RemoveLeftovers(Platform.Cache.ToString());
+            AtomicFile.RemoveLeftovers(new DocumentsFolder().ToString());
+            using var interrupt = FinishWritesOnSignal();
             try
             {
-                if (o.Script != null)
-                    return host.RunScript("Liftora", o.Width, o.Height, () => RunScript(o, runtime), o.Screenshot);
-                host.Run("Liftora", o.Width, o.Height, o.Frames, o.Screenshot);
-                return 0;
+                return Run(o, data);
             }
-            catch (WindowUnavailableException)
+            finally
             {
-                Console.Error.WriteLine(WindowHost.NoDisplayMessage);
-                return 1;
+                // A file being written when the window closed is finished (a while) or left out, never cut.
+                FinishWrites();
             }
-            catch (ScreenshotException e)
-            {
-                Console.Error.WriteLine($"--screenshot: {e.Message}");
-                return 2;
-            }
+        }
+    }
+
+    /// <summary>How long a quit waits for an export to finish its file.</summary>
+    private static readonly TimeSpan WriteGrace = TimeSpan.FromSeconds(10);
+
+    private static void FinishWrites()
+    {
+        if (AtomicFile.Busy) Console.Error.WriteLine("Liftora: finishing the file being written…");
+        if (!AtomicFile.Settle(WriteGrace)) Console.Error.WriteLine("Liftora: the file being written was left out; the previous one is kept.");
+    }
+
+    /// <summary>Ctrl+C and a polite kill let a file being written finish (or leave it out) before the program ends.</summary>
+    private static IDisposable? FinishWritesOnSignal()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsBrowser()) return null;
+        var regs = new List<PosixSignalRegistration>();
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+            regs.Add(PosixSignalRegistration.Create(signal, _ => FinishWrites()));
+        return new Registrations(regs);
+    }
+
+    private sealed class Registrations(List<PosixSignalRegistration> regs) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var r in regs) r.Dispose();
+        }
+    }
+
+    private static int Run(CommandLine o, DataDirectory data)
+    {
+        // Read on a worker: the window opens meanwhile and the layout's first use of the store waits for it.
+        var prefs = new PreferencesStore(data.ToString(), readInBackground: true);
+        // The layout is a phone's: a wider window shows it upright in the middle.
+        using var runtime = new Runtime(() => new AppLayout(openFile: o.OpenFile), prefs, o.Width, o.Height) { LimitToPortrait = true };
+        if (o.Headless) return RunHeadless(o, runtime);
+
+        var host = new WindowHost(runtime);
+        try
+        {
+            if (o.Script != null)
+                return host.RunScript("Liftora", o.Width, o.Height, () => RunScript(o, runtime), o.Screenshot);
+            host.Run("Liftora", o.Width, o.Height, o.Frames, o.Screenshot);
+            return 0;
+        }
+        catch (WindowUnavailableException)
+        {
+            Console.Error.WriteLine(WindowHost.NoDisplayMessage);
+            return 1;
+        }
+        catch (ScreenshotException e)
+        {
+            Console.Error.WriteLine($"--screenshot: {e.Message}");
+            return 2;
         }
     }
 

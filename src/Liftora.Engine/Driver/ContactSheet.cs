@@ -57,8 +57,8 @@ public sealed class ContactSheet : IDisposable
         using var image = SKImage.FromBitmap(sheet);
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        using (var fs = File.Create(path)) data.SaveTo(fs);
+        if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir)) throw new DirectoryNotFoundException($"the folder '{dir}' does not exist");
+        AtomicFile.Write(path, data.AsSpan());
         Dispose();
     }
 

@@ -26,16 +26,12 @@ public sealed partial class Driver
         using var bitmap = WrittenSheets.Raster(sheets.Pages[page - 1], width);
         using var image = SKImage.FromBitmap(bitmap);
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-        string path = MapPath(file);
-        string temp = path + ".tmp";
         try
         {
-            using (var fs = File.Create(temp)) data.SaveTo(fs);
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(MapPath(file), data.ToArray());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             throw new DriverException($"sheet-shot: cannot write {file}: {e.Message}");
         }
     }

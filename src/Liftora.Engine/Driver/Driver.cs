@@ -166,10 +166,10 @@ public sealed partial class Driver
         Frames(1);
     }
 
-    /// <summary>A file dropped on the window, as a desktop drag would.</summary>
+    /// <summary>A file dropped on the window, as a desktop drag would (a full path, as the window reports it).</summary>
     public void Drop(string path)
     {
-        Raw.Dropped.Add(MapPath(path));
+        Raw.Dropped.Add(Path.GetFullPath(MapInput(path)));
         Frames(1);
     }
 
@@ -269,6 +269,9 @@ public sealed partial class Driver
 
     /// <summary>Where files named by a script are written; the golden-image tests send them to a temporary folder.</summary>
     public Func<string, string> MapPath { get; set; } = path => path;
+
+    /// <summary>Where a file a script reads (a dropped file) is found; as given unless a host maps it.</summary>
+    public Func<string, string> MapInput { get; set; } = path => path;
 
     private readonly ContactSheet _sheet = new();
 

@@ -52,6 +52,7 @@ public static class ScriptRunner
     public const float MaxCoordinate = 100_000;
     /// <summary>The longest run of frames one line may ask for: an hour at 60 frames a second.</summary>
     public const int MaxFrames = 216_000;
+    public const int MinSide = 16, MaxSide = 8192;
     public const float MaxSeconds = 3600;
     public const int MaxTypedLength = 65_536;
 
@@ -189,7 +190,7 @@ public static class ScriptRunner
                 Need(1, 1, "size WxH");
                 var wh = a[0].Split('x');
                 if (wh.Length != 2) throw new DriverException("usage: size WxH");
-                d.Size(I(wh[0]), I(wh[1]));
+                d.Size(Count(wh[0], MinSide, MaxSide, "a screen side"), Count(wh[1], MinSide, MaxSide, "a screen side"));
                 break;
             }
             default: throw new DriverException($"unknown verb {verb}");

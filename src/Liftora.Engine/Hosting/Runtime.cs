@@ -355,10 +355,10 @@ public sealed partial class Runtime : IDisposable
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
         try
         {
+            // Folders are not made: a path naming a missing one is refused, as the command line refuses it.
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using var fs = File.Create(path);
-            data.SaveTo(fs);
+            if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir)) throw new DirectoryNotFoundException($"the folder '{dir}' does not exist");
+            AtomicFile.Write(path, data.AsSpan());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -63,45 +63,74 @@ public sealed class DocumentsFolder : UserFolder
         return null;
     }
 
+    /// <summary>How many numbered names a copy tries before giving up.</summary>
+    public const int MaxNames = 100;
+
     /// <summary>
     /// Copies <paramref name="file"/> into the folder under its own name, or "name (2).ext", "name (3).ext"…
-    /// when a different file has that name; a file of the same content is reused. Returns the copy's path.
+    /// when a different file has that name; a file of the same content is reused. Only complete files count:
+    /// an empty or cut-off file or a symbolic link of that name is replaced (never written through). The copy
+    /// is written whole or not at all. Returns the copy's path.
     /// </summary>
     public string CopyIn(string file)
     {
         string folder = Path;
+        AtomicFile.RemoveLeftovers(folder);
         string name = System.IO.Path.GetFileNameWithoutExtension(file);
         string ext = System.IO.Path.GetExtension(file);
-        for (int n = 1; n < 10000; n++)
+        byte[] bytes = File.ReadAllBytes(file);
+        for (int n = 1; n <= MaxNames; n++)
         {
             string candidate = System.IO.Path.Combine(folder, n == 1 ? name + ext : $"{name} ({n}){ext}");
-            if (File.Exists(candidate))
+            var info = new FileInfo(candidate);
+            if (info.LinkTarget != null || (info.Exists && !Complete(info)))
             {
-                if (SameContent(candidate, file)) return candidate;
-                continue;
-            }
-            try
-            {
-                // CreateNew: never replaces a file that appeared in the meantime.
-                using var src = File.OpenRead(file);
-                using var dst = new FileStream(candidate, FileMode.CreateNew, FileAccess.Write);
-                src.CopyTo(dst);
-                dst.Flush(true);
+                AtomicFile.Write(candidate, bytes);
                 return candidate;
             }
-            catch (IOException) when (File.Exists(candidate) && !SameContent(candidate, file))
+            if (AtomicFile.Taken(candidate))
             {
-                // Lost a race to another writer: try the next number.
+                if (info.Exists && SameContent(candidate, bytes)) return candidate;
+                continue;
             }
+            // Never replaces a file that appeared in the meantime: then the next number is tried.
+            if (AtomicFile.WriteNew(candidate, s => s.Write(bytes))) return candidate;
         }
-        throw new IOException($"No free name for {name}{ext} in {folder}.");
+        throw new IOException($"No free name for {name}{ext} in {folder} (tried {MaxNames}).");
     }
 
-    private static bool SameContent(string a, string b)
+    private static readonly byte[] PdfEnd = "%%EOF"u8.ToArray();
+    private static readonly byte[] PngEnd = [0x49, 0x45, 0x4E, 0x44, 0xAE, 0x42, 0x60, 0x82];
+
+    /// <summary>
+    /// Whether a file holds something whole: not empty, and a PDF or PNG ends as one does (a copy cut off by
+    /// an older version or a full disk does not).
+    /// </summary>
+    private static bool Complete(FileInfo file)
+    {
+        if (file.Length == 0) return false;
+        string ext = file.Extension.ToLowerInvariant();
+        if (ext is not (".pdf" or ".png")) return true;
+        try
+        {
+            using var stream = file.OpenRead();
+            int tail = (int)Math.Min(stream.Length, 1024);
+            stream.Seek(-tail, SeekOrigin.End);
+            var end = new byte[tail];
+            stream.ReadExactly(end);
+            ReadOnlySpan<byte> span = end;
+            return ext == ".pdf" ? span.IndexOf(PdfEnd) >= 0 : span.EndsWith(PngEnd);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true; // unreadable: someone's file, left alone
+        }
+    }
+
+    private static bool SameContent(string a, byte[] b)
     {
         var fa = new FileInfo(a);
-        var fb = new FileInfo(b);
-        if (fa.Length != fb.Length) return false;
-        return File.ReadAllBytes(a).AsSpan().SequenceEqual(File.ReadAllBytes(b));
+        if (fa.Length != b.Length) return false;
+        return File.ReadAllBytes(a).AsSpan().SequenceEqual(b);
     }
 }

@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using System.Diagnostics;
 
 namespace Liftora.Engine;
@@ -209,14 +208,8 @@ public sealed class LinkOpener : ILinkOpener
 
     private static bool StartProcess(ProcessStartInfo info)
     {
-        try
-        {
-            using Process? process = Process.Start(info);
-            return process is not null;
-        }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
-        {
-            return false;
-        }
+        var result = ProgramStart.TryStart(info, out var process);
+        process?.Dispose();
+        return result == ProgramStart.Result.Started;
     }
 }

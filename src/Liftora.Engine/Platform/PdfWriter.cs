@@ -30,8 +30,9 @@ public static class PdfWriter
     }
 
     /// <summary>
-    /// Writes (creating or truncating) <paramref name="path"/> with one sheet per PNG, in order. Throws on a
-    /// file that cannot be written or an image that cannot be read; a file left half-written is removed.
+    /// Writes <paramref name="path"/> whole, one sheet per PNG in order, replacing the file (or a link of its
+    /// name) only once the PDF is complete. Throws on a file that cannot be written or an image that cannot
+    /// be read; then the previous file is untouched.
     /// </summary>
     public static void Write(string path, IReadOnlyList<byte[]> pngs, PdfInfo info)
     {
@@ -77,38 +78,24 @@ public static class PdfWriter
         meta.Producer = info.Creator;
         meta.Creation = info.Created;
         meta.Modified = info.Created;
-        try
+        // Drawn into native memory: no write to a file (which can fail on a full disk) happens inside Skia's
+        // callbacks, where an exception could not be caught. The file is then written whole.
+        byte[] pdf;
+        using (var stream = new SKDynamicMemoryWStream())
         {
-            using (var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var doc = SKDocument.CreatePdf(stream, meta) ?? throw new IOException("The PDF writer could not start."))
             {
-                using (var doc = SKDocument.CreatePdf(stream, meta) ?? throw new IOException("The PDF writer could not start."))
+                for (int i = 0; i < pages; i++)
                 {
-                    for (int i = 0; i < pages; i++)
-                    {
-                        var canvas = doc.BeginPage(SheetWidth, SheetHeight);
-                        drawPage(canvas, i);
-                        doc.EndPage();
-                    }
-                    doc.Close();
+                    var canvas = doc.BeginPage(SheetWidth, SheetHeight);
+                    drawPage(canvas, i);
+                    doc.EndPage();
                 }
-                stream.Flush(true);
+                doc.Close();
             }
+            using SKData data = stream.DetachAsData();
+            pdf = data.ToArray();
         }
-        catch (FormatException)
-        {
-            TryDelete(path);
-            throw;
-        }
-        catch (IOException) when (File.Exists(path))
-        {
-            TryDelete(path);
-            throw;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        AtomicFile.Write(path, pdf);
     }
 }

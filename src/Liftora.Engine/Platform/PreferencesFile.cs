@@ -17,6 +17,16 @@ internal static class PreferencesFile
     /// <summary>The file could not be read as a whole (not JSON, not the expected shape).</summary>
     public sealed class MalformedException(string reason) : Exception(reason);
 
+    /// <summary>Most characters a text entry may hold; a longer one is left out like any unreadable entry.</summary>
+    public const int MaxTextLength = 1_000_000;
+
+    // Bytes that are not text (an overlong or broken UTF-8 sequence, a lone UTF-16 half) become an escaped
+    // lone surrogate: inside a string that string, and so only its entry, does not read; elsewhere the JSON breaks.
+    private static readonly DecoderFallback Unreadable = new DecoderReplacementFallback("\\ud800");
+    private static readonly Encoding Utf8 = Encoding.GetEncoding("utf-8", EncoderFallback.ReplacementFallback, Unreadable);
+    private static readonly Encoding Utf16 = Encoding.GetEncoding("utf-16", EncoderFallback.ReplacementFallback, Unreadable);
+    private static readonly Encoding Utf16BigEndian = Encoding.GetEncoding("utf-16BE", EncoderFallback.ReplacementFallback, Unreadable);
+
     /// <summary>The file's bytes as text.</summary>
     public static string Decode(byte[] bytes)
     {
@@ -27,16 +37,16 @@ internal static class PreferencesFile
     private static Encoding DetectEncoding(byte[] b, out int preamble)
     {
         preamble = 0;
-        if (b.Length >= 3 && b[0] == 0xEF && b[1] == 0xBB && b[2] == 0xBF) { preamble = 3; return Encoding.UTF8; }
-        if (b.Length >= 2 && b[0] == 0xFF && b[1] == 0xFE) { preamble = 2; return Encoding.Unicode; }
-        if (b.Length >= 2 && b[0] == 0xFE && b[1] == 0xFF) { preamble = 2; return Encoding.BigEndianUnicode; }
+        if (b.Length >= 3 && b[0] == 0xEF && b[1] == 0xBB && b[2] == 0xBF) { preamble = 3; return Utf8; }
+        if (b.Length >= 2 && b[0] == 0xFF && b[1] == 0xFE) { preamble = 2; return Utf16; }
+        if (b.Length >= 2 && b[0] == 0xFE && b[1] == 0xFF) { preamble = 2; return Utf16BigEndian; }
         // UTF-16 without a mark: the file starts with "{" or white space, so one of the first two bytes is 0.
         if (b.Length >= 2 && b.Length % 2 == 0)
         {
-            if (b[0] != 0 && b[1] == 0) return Encoding.Unicode;
-            if (b[0] == 0 && b[1] != 0) return Encoding.BigEndianUnicode;
+            if (b[0] != 0 && b[1] == 0) return Utf16;
+            if (b[0] == 0 && b[1] != 0) return Utf16BigEndian;
         }
-        return Encoding.UTF8;
+        return Utf8;
     }
 
     /// <summary>Reads every entry that can be read into <paramref name="into"/>; returns the keys left out.</summary>
@@ -68,16 +78,30 @@ internal static class PreferencesFile
             var dropped = new List<string>();
             foreach (JsonProperty entry in entries.EnumerateObject())
             {
-                if (ReadEntry(entry.Value) is { } value) into[entry.Name] = value;
+                string? name = null;
+                object? value = null;
+                try
+                {
+                    name = entry.Name;
+                    value = ReadEntry(entry.Value);
+                }
+                catch (InvalidOperationException)
+                {
+                    // A lone surrogate in the key or a text: that entry only.
+                }
+                if (name != null && value != null) into[name] = value;
                 else
                 {
-                    into.Remove(entry.Name);
-                    dropped.Add(entry.Name);
+                    if (name != null) into.Remove(name);
+                    dropped.Add(name ?? UnreadableKey);
                 }
             }
             return dropped;
         }
     }
+
+    /// <summary>How a key that cannot be read is named in the message.</summary>
+    public const string UnreadableKey = "(unreadable key)";
 
     private static object? ReadEntry(JsonElement e)
     {
@@ -87,7 +111,7 @@ internal static class PreferencesFile
             return null;
         return type.GetString() switch
         {
-            TextType when value.ValueKind == JsonValueKind.String => value.GetString(),
+            TextType when value.ValueKind == JsonValueKind.String => value.GetString() is { Length: <= MaxTextLength } text ? text : null,
             IntType when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i) => i,
             FloatType when value.ValueKind == JsonValueKind.String
                 && float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) => f,

@@ -7,8 +7,14 @@ namespace Liftora;
 public sealed class AppLayout : ILayout
 {
     private readonly string _wordTable;
+    private readonly string? _openFile;
 
-    public AppLayout(string? wordTable = null) => _wordTable = wordTable ?? LanguageManager.DefaultTablePath;
+    /// <param name="openFile">A plan file to open once the main screen shows (from the command line).</param>
+    public AppLayout(string? wordTable = null, string? openFile = null)
+    {
+        _wordTable = wordTable ?? LanguageManager.DefaultTablePath;
+        _openFile = openFile;
+    }
 
     public void Build(Scene scene)
     {
@@ -46,12 +52,16 @@ public sealed class AppLayout : ILayout
         // The planning screens and the reports are built when the menu first opens: the first screen does not
         // need them, and a start without them holds less. Built with the menu, they have started (read their
         // books) by the time a row is tapped.
-        var later = new MenuScreens(main);
+        var keeper = PlansSetup.Keeper(main);
+        var later = new MenuScreens(main, keeper);
+        keeper.buildScreens = later.Build;
+        keeper.openAtStart = _openFile;
         ToolBar.AddButton(main.Tools, "btn_Menu", Icons.Menu, "Menu", () => { later.Build(); menu.Open(); });
         menu.AddRow("btn_SavedCranes", Icons.SavedCranes, "Saved Cranes", SavedCranesLayout.Build(main).Open);
         menu.AddRow("btn_Directory", Icons.Directory, "Directory", () => later.Planning.OpenDirectory());
         menu.AddRow("btn_Calculator", Icons.Calculator, "Calculators", () => later.Planning.OpenCalculator());
         menu.AddRow("btn_LiftPlan", Icons.LiftPlan, "Lift Plan", () => later.Reports.LiftPlan.Open());
+        menu.AddRow("btn_Plans", Icons.Document, "Saved Plans", () => later.Plans.Open());
         menu.AddRow("btn_RangeChart", Icons.RangeChart, "Range Chart", () => later.Reports.RangeChart.Open());
         menu.AddRow("btn_ShareScreenshot", Icons.Screenshot, "Share Screenshot", () => later.Reports.Screenshot.Open());
         menu.AddRow("btn_Quit", Icons.Quit, "Quit", app.OnokQuit);
@@ -68,13 +78,15 @@ public sealed class AppLayout : ILayout
     }
 
     /// <summary>The screens reached only through the menu, built together when first wanted.</summary>
-    private sealed class MenuScreens(MainScreenLayout.Parts main)
+    private sealed class MenuScreens(MainScreenLayout.Parts main, PlanKeeper keeper)
     {
         private PlanningLayout.Parts? _planning;
         private ReportsLayout.Parts? _reports;
+        private PlansList? _plans;
 
         public PlanningLayout.Parts Planning { get { Build(); return _planning!; } }
         public ReportsLayout.Parts Reports { get { Build(); return _reports!; } }
+        public PlansList Plans { get { Build(); return _plans!; } }
 
         public void Build()
         {
@@ -84,6 +96,7 @@ public sealed class AppLayout : ILayout
             {
                 _planning = PlanningLayout.Build();
                 _reports = ReportsLayout.Build(main, _planning);
+                _plans = PlansSetup.Build(keeper, main, _planning, _reports.RangeChart);
             }
         }
     }

@@ -26,7 +26,7 @@ public partial class Functions
         int counter = GetCraneDataIndex();
         var used = SavedIndices();
         int highest = used.Count > 0 ? used[^1] : -1;
-        // The top index is never used: listing shows the records below the counter.
+        // The top index is left for the counter.
         if (counter > highest && counter < int.MaxValue) return counter;
         if (highest < int.MaxValue - 1) return highest + 1;
         int free = 0;
@@ -137,12 +137,11 @@ public partial class Functions
     /// <summary>Every existing saved record with its index, in index order; deleted indices are skipped.</summary>
     public static List<(int index, SavedCraneRecord rec)> ListSavedCranes()
     {
-        // The records below the counter, found from the keys that exist rather than by counting up to
-        // the counter, which a damaged store may set huge.
+        // Found from the keys that exist rather than by counting up to the counter, which a damaged store
+        // may set huge or leave behind a record.
         var list = new List<(int index, SavedCraneRecord rec)>();
-        int count = GetCraneDataIndex();
         foreach (int i in SavedIndices())
-            if (i < count && GetSavedCrane(i) is { } rec)
+            if (GetSavedCrane(i) is { } rec)
                 list.Add((i, rec));
         return list;
     }

@@ -65,6 +65,21 @@ public abstract class ObstacleDrag : Component
         _rectTransform.pivot = new Vector2(1, 0);
     }
 
+    /// <summary>Puts the obstacle at a left edge with a size (drawing units), within its limits, and reports it.</summary>
+    public void Place(float left, float width, float height)
+    {
+        PivotBottomLeft();
+        float w = Limit(width, SmallestWidth, LargestRight - SmallestLeft);
+        SetWidth(w);
+        SetHeight(Limit(height, SmallestHeight, LargestHeight));
+        SetX(Limit(left, SmallestLeft, LargestRight - w));
+        ReportDistance();
+        ReportHeight();
+    }
+
+    public float ObstacleWidth => Width;
+    public float ObstacleHeight => Height;
+
     /// <summary>Lower bound first, so it wins where the two cross.</summary>
     protected static float Limit(float v, float lo, float hi) => Math.Max(lo, Math.Min(v, hi));
 

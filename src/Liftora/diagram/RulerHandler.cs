@@ -129,6 +129,47 @@ public sealed class RulerHandler : Component
         }
     }
 
+    /// <summary>The lines on the drawing, oldest first.</summary>
+    public IEnumerable<RulerLine> Lines
+    {
+        get
+        {
+            foreach (var t in transform.Children)
+                if (t.gameObject.activeSelf && !t.gameObject.IsDestroyed && t.GetComponent<RulerLine>() is { } line) yield return line;
+        }
+    }
+
+    /// <summary>Removes every line with its button.</summary>
+    public void ClearLines()
+    {
+        // Hidden at once: the objects go at the frame's end, and lines added meanwhile must not count them.
+        foreach (var t in LineButtonContainer.Children) { t.gameObject.SetActive(false); Destroy(t.gameObject); }
+        foreach (var t in transform.Children) { t.gameObject.SetActive(false); Destroy(t.gameObject); }
+        CurrentLine = null;
+        GeneratedButton = null;
+    }
+
+    /// <summary>Adds a finished line between two points of this object's frame, with its button; none past the limit.</summary>
+    public void AddLine(Vector2 from, Vector2 to)
+    {
+        if (Lines.Count() >= MaxLines) return;
+        var button = LineButtonTemplate(LineButtonContainer);
+        button.transform.SetAsLastSibling();
+        var lineGo = RulerLineTemplate(transform);
+        lineGo.transform.SetAsLastSibling();
+        var line = lineGo.GetComponent<RulerLine>()!;
+        button.GetComponent<RulerLineButton>()!.Line = line;
+        var a = transform.TransformPoint(from);
+        var b = transform.TransformPoint(to);
+        line.TouchOne = new Vector3(a, 0);
+        line.TouchTwo = new Vector3(b, 0);
+        var t = lineGo.transform;
+        t.position = line.TouchOne;
+        t.sizeDelta = new Vector2(Vector2.Distance(a, b), t.sizeDelta.Y);
+        t.rotationZ = MathF.Atan2(b.Y - a.Y, b.X - a.X) * 57.29578f - line.AngleOffset;
+        line.RefreshLabel();
+    }
+
     /// <summary>The first touch on the drawing plane, z = 0.</summary>
     internal static Vector3 Finger => Functions.GetWorldPosition(Input.mousePosition);
 }

@@ -209,14 +209,22 @@ public abstract class DirectoryBook : DirectoryElement
     }
 
     /// <summary>
-    /// The counter, or past the largest listed id when a damaged store left the counter behind, so a new
-    /// entry never takes the fields of a live one.
+    /// The counter, or past the largest listed id when a damaged store left the counter behind, and past
+    /// ids whose fields are stored though unlisted, so a new entry never takes the fields of another.
     /// </summary>
     private int NextId()
     {
-        int next = DataIndex;
+        int next = Math.Max(0, DataIndex);
         foreach (int id in ids) if (id >= next) next = id + 1;
+        while (next < int.MaxValue && HasFields(next)) next++;
         return next;
+    }
+
+    private bool HasFields(int id)
+    {
+        string suffix = id.ToString(CultureInfo.InvariantCulture);
+        foreach (var key in FieldKeys) if (Platform.Preferences.HasKey(key + suffix)) return true;
+        return false;
     }
 
     private void Write(int id, InputField[] inputs)

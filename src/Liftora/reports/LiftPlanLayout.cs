@@ -160,8 +160,12 @@ public static class LiftPlanLayout
         var soCard = FormFields.Card(content, "section_SignOff", "Sign-off");
         foreach (var f in SignOffFields) inputs[f.Input] = FormFields.Field(soCard, f.Input, f.Caption);
 
+        var save = FormFields.RowButton(content, "btn_SavePlan", "Save Plan", plan.OnClick_SavePlan);
+        save.GetComponent<Image>()!.color = Palette.Surface;
+        Layout.Size(save, height: 130);
         var next = Ui.Button("btn_Next", content, "Next", plan.OnClick_Next);
         Layout.Size(next, height: 130);
+        foreach (var f in page.GetComponentsInChildren<InputField>(includeInactive: true)) plan.fields[f.gameObject.name] = f;
 
         var print = LiftPlanPrintLayout.Build(screen.Body);
         plan.page_screenShot = print.Page;

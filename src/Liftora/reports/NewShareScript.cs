@@ -52,10 +52,7 @@ public class NewShareScript : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            string line = "Cannot write shared img.png: " + e.Message;
-            Debug.Log(line);
-            Console.Error.WriteLine(line);
-            ReportNotice.Show("The file could not be written.", e.Message);
+            ReportExport.Fail("shared img.png", e);
         }
         if (path != null) ReportExport.Share(path, DesktopShareSheet.LogResult);
         foreach (var go in Hidden) go.SetActive(true);

@@ -53,11 +53,20 @@ public sealed partial class Page2_ListplanData : Component
     /// <summary>Opens the directory on a book's list (0 suppliers, 1 clients, 2 cranes) for a pick.</summary>
     public Action<int>? openDirectory;
 
+    /// <summary>Every text field of the form page by its name, the texts a kept plan holds.</summary>
+    public readonly Dictionary<string, InputField> fields = new(StringComparer.Ordinal);
+
+    /// <summary>Keeps the form as a plan; true when it was kept (a plan needs its reference). Set by the plans keeper.</summary>
+    public Func<bool>? savePlan;
+
     private bool _shownOnce;
 
     protected override void Awake() => Instance = this;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Prepare();
+
+    /// <summary>Sets the ticks and the pad shape as a new form shows them; once, before the first showing or a plan's texts.</summary>
+    public void Prepare()
     {
         if (_shownOnce) return;
         _shownOnce = true;
@@ -194,6 +203,17 @@ public sealed partial class Page2_ListplanData : Component
         }
     }
 
+    /// <summary>The Save Plan button: keeps the form as a plan, or shakes the empty reference.</summary>
+    public void OnClick_SavePlan()
+    {
+        if (savePlan?.Invoke() == false && fields.TryGetValue("input_jd_RefrenceNumber", out var reference))
+        {
+            reference.GetComponent<Animator>()?.SetTrigger("do");
+            scroll.velocity = Vector2.Zero;
+            scrollContent.anchoredPosition = Vector2.Zero;
+        }
+    }
+
     public void OnClick_FutureSave_CraneSupplier() => img_CraneSupplier.enabled = !img_CraneSupplier.enabled;
     public void OnClick_FutureSave_Client() => img_Client.enabled = !img_Client.enabled;
     public void OnClick_FutureSave_Cranes() => img_Cranes.enabled = !img_Cranes.enabled;
@@ -218,6 +238,7 @@ public sealed partial class Page2_ListplanData : Component
             scrollContent.anchoredPosition = Vector2.Zero;
             return;
         }
+        savePlan?.Invoke();
         if (onValidNext != null) onValidNext();
         else ShowPrintLayout();
     }

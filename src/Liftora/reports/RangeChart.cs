@@ -131,7 +131,9 @@ public sealed class RangeChart : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // The PDF below is what is shared; it reports its own failure.
             Debug.Log("Cannot write RangeChart.png: " + e.Message);
+            Console.Error.WriteLine("Cannot write RangeChart.png: " + e.Message);
         }
         Sheet = RecordSheet();
         StartCoroutine(SharePdf([Sheet]));

@@ -78,7 +78,7 @@ public static class ReportCapture
     public static string WriteFile(byte[] bytes, string fileName)
     {
         string path = Path.Combine(Platform.Cache.Path, fileName);
-        File.WriteAllBytes(path, bytes);
+        AtomicFile.Write(path, bytes);
         return path;
     }
 

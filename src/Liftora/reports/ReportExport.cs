@@ -44,7 +44,8 @@ public static class ReportExport
         }
         Spinner?.SetActive(true);
         var created = DateTime.Now;
-        var work = Task.Run(() => PdfWriter.Write(path, pages, new PdfInfo(title, Creator, created)));
+        // Tracked: a quit waits for the file (a while) rather than cutting it off.
+        var work = AtomicFile.Track(Task.Run(() => PdfWriter.Write(path, pages, new PdfInfo(title, Creator, created))));
         yield return Work.Await(work);
         Spinner?.SetActive(false);
         if (work.Exception is { } failed)
@@ -57,12 +58,16 @@ public static class ReportExport
         done(path);
     }
 
-    private static void Fail(string path, Exception e)
+    /// <summary>
+    /// A file that could not be written: the system's message on standard error, a notice with the reason
+    /// (a full disk says so) in the interface language.
+    /// </summary>
+    public static void Fail(string path, Exception e)
     {
         string line = $"Cannot write {path}: {e.Message}";
         Debug.Log(line);
         Console.Error.WriteLine(line);
-        ReportNotice.Show("The file could not be written.", e.Message);
+        ReportNotice.Show("The file could not be written.", FailureReasons.Of(e));
     }
 
     /// <summary>Hands the file to the share sheet; without a file the callback hears "Unknown" at once.</summary>

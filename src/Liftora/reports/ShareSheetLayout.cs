@@ -24,10 +24,10 @@ public static class ShareSheetLayout
         Layout.Size(name, height: 100);
         sheet.txt_FileName = name;
 
-        foreach (var (rowName, icon, caption, act) in DesktopShareSheet.Targets)
+        foreach (var target in DesktopShareSheet.Targets)
         {
-            var row = Row(popup.Content, rowName, icon, caption, () => sheet.Choose(caption, act));
-            if (rowName == "share_Email") sheet.share_Email = row;
+            var row = Row(popup.Content, target.Name, target.Icon, target.Caption, () => sheet.Choose(target));
+            if (target.Name == "share_Email") sheet.share_Email = row;
         }
         Row(popup.Content, "share_Cancel", Icons.Cancel, "Cancel", sheet.Cancel);
         popup.gameObject.SetActive(false);

@@ -15,7 +15,7 @@ public sealed class BoomAngle : Component
 
     protected override void Start() => _inputField.onEndEdit.Add(_ => ChangeValue_BoomAngle());
 
-    public void ChangeValue_BoomAngle() => _typed.Send(_inputField, changeBoomAngle, z => new Vector3(0, 0, z));
+    public void ChangeValue_BoomAngle() => _typed.Send(_inputField, changeBoomAngle, z => new Vector3(0, 0, (float)z));
 
     /// <summary>Shows a boom rotation (0 up, counter-clockwise) as the angle above horizontal.</summary>
     public void calculateValue(float angle, bool check) => _typed.Show(_inputField, Functions.FormatAngle(ShownAngle(angle, check)));
@@ -81,10 +81,11 @@ internal sealed class TypedAngle
         _reported = true;
     }
 
-    public void Send(InputField field, Listeners<Action<Vector3>> listeners, Func<float, Vector3> rotation)
+    /// <summary>The typed text is read in double precision: a huge angle keeps its fraction of a turn.</summary>
+    public void Send(InputField field, Listeners<Action<Vector3>> listeners, Func<double, Vector3> rotation)
     {
         _reported = false;
-        if (Functions.StringToFloat(field.text, out float z))
+        if (Functions.StringToDouble(field.text, out double z))
             foreach (var l in listeners.Snapshot()) l(rotation(z));
         if (!_reported) field.text = _shown;
     }

@@ -19,6 +19,10 @@ public static class MainScreenLayout
 
         /// <summary>What the drawing holds (crane, obstacle, ruler lines), which report charts are fitted to.</summary>
         public ChartContent Content { get; init; } = null!;
+
+        /// <summary>The obstacle kinds and the ruler lines, which a kept plan poses.</summary>
+        public ObjectsManager Obstacles { get; init; } = null!;
+        public RulerHandler Rulers { get; init; } = null!;
     }
 
     public static Parts Build(AppManager app)
@@ -90,7 +94,8 @@ public static class MainScreenLayout
         var obstacles = ObstacleLayout.Build(grid, ui.transform, tools, root.transform);
         var ruler = RulerLayout.Build(grid, ui.transform, root.transform, manager);
         var content = new ChartContent([cranes.transform, obstacles.ObjectsParent, ruler.transform], coords);
-        return new Parts(root, tools, ui.transform, coords, manager) { Readouts = readouts, Content = content };
+        return new Parts(root, tools, ui.transform, coords, manager)
+            { Readouts = readouts, Content = content, Obstacles = obstacles, Rulers = ruler };
     }
 
     /// <summary>How far the drawing reaches left of the origin, in drawing units.</summary>

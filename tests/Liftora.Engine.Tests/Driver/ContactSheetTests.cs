@@ -14,7 +14,7 @@ public class ContactSheetTests
     public void FramesAreLaidOutInRowsOfTheGivenColumnsAtTheGivenScale()
     {
         using var ts = Scene();
-        var dir = Path.Combine(Path.GetTempPath(), "liftora-sheet-" + Guid.NewGuid().ToString("N"));
+        var dir = Directory.CreateTempSubdirectory("liftora-sheet-").FullName;
         try
         {
             var err = new StringWriter();
@@ -42,7 +42,8 @@ public class ContactSheetTests
     [Theory]
     [InlineData("sheet-write x.png 0", "column")]
     [InlineData("sheet-write x.png", "usage")]
-    [InlineData("size 10x10", "no screen")]
+    [InlineData("size 10x10", "a screen side must be from 16")]
+    [InlineData("size 0x0", "a screen side must be from 16")] // not a frame count
     [InlineData("size 300", "usage")]
     public void BadSheetAndSizeLinesFailWithTheirReason(string line, string reason)
     {

@@ -222,6 +222,41 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.DoesNotContain('\u001b', _log.ToString());
     }
 
+    private static byte[] Utf8(string s) => System.Text.Encoding.UTF8.GetBytes(s);
+
+    /// <summary>Files whose one unreadable string is in the entry named by the second value.</summary>
+    public static TheoryData<string, byte[], string> UnreadableStrings()
+    {
+        byte[] Doc(string before, byte[] middle, string after) =>
+            [.. Utf8("{\"format\":1,\"entries\":{" + Good + "," + before), .. middle, .. Utf8(after + "}}")];
+        byte[] Text(string key, byte[] value) => Doc($"\"{key}\":{{\"type\":\"text\",\"value\":\"", value, "\"}");
+        string huge = new('x', PreferencesFile.MaxTextLength + 1);
+        return new()
+        {
+            { "a lone high surrogate escape in a text", Text("bad", Utf8("abc\\ud800")), "bad" },
+            { "a lone low surrogate escape in a text", Text("bad", Utf8("\\udc00abc")), "bad" },
+            { "a lone surrogate escape in the type", Doc("\"bad\":{\"type\":\"te\\ud800xt\",\"value\":\"", Utf8("v"), "\"}"), "bad" },
+            { "a lone surrogate escape in the key", Doc("\"b\\ud800\":{\"type\":\"text\",\"value\":\"", Utf8("v"), "\"}"), PreferencesFile.UnreadableKey },
+            { "an overlong UTF-8 slash", Text("bad", [0x61, 0xC0, 0xAF, 0x62]), "bad" },
+            { "a UTF-8 encoded surrogate", Text("bad", [0xED, 0xA0, 0x80]), "bad" },
+            { "a cut UTF-8 sequence", Text("bad", [0xE2, 0x82]), "bad" },
+            { "a text longer than any the program keeps", Text("bad", Utf8(huge)), "bad" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(UnreadableStrings))]
+    public void An_unreadable_string_costs_only_its_entry(string what, byte[] bytes, string dropped)
+    {
+        File.WriteAllBytes(PrefsPath, bytes);
+        var store = Open();
+        Assert.True(store.Entries().SequenceEqual([new("a", "kept"), new("z", "7")]), what);
+        var notice = Assert.Single(store.Notices);
+        Assert.Equal((PreferencesProblem.EntriesDropped, dropped), (notice.Problem, notice.Detail));
+        string copy = Assert.Single(Directory.GetFiles(_dir.Path, PreferencesStore.DefaultFileName + ".corrupt-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(copy));
+    }
+
     public static TheoryData<string, byte[]> Encodings()
     {
         string text = "{\"format\":1,\"entries\":{\"name\":{\"type\":\"text\",\"value\":\"Grúa ذراع\"}}}";

@@ -34,10 +34,10 @@ public sealed class ShareTargetsTests : IDisposable
         string pdf = CachedFile("Liftora Range Chart-Acme-C1.pdf", "%PDF");
         File.WriteAllText(_root.Combine("elsewhere.pdf"), "%PDF");
         var t = Targets();
-        Assert.True(t.Open(pdf));
-        Assert.True(t.ShowFolder(pdf));
-        Assert.False(t.Open(_root.Combine("elsewhere.pdf")));
-        Assert.False(t.ShowFolder(_root.Combine("elsewhere.pdf")));
+        Assert.True(t.Open(pdf).Done);
+        Assert.True(t.ShowFolder(pdf).Done);
+        Assert.False(t.Open(_root.Combine("elsewhere.pdf")).Done);
+        Assert.False(t.ShowFolder(_root.Combine("elsewhere.pdf")).Done);
         Assert.Equal([pdf, Cache], _started.Select(s => s.ArgumentList.Single()));
         Assert.All(_started, s => Assert.Equal("xdg-open", s.FileName));
     }
@@ -47,10 +47,10 @@ public sealed class ShareTargetsTests : IDisposable
     {
         string pdf = CachedFile("plan.pdf", "%PDF");
         Assert.False(Targets(emailer: false).CanEmail);
-        Assert.False(Targets(emailer: false).Email(pdf));
+        Assert.False(Targets(emailer: false).Email(pdf).Done);
         var t = Targets();
         Assert.True(t.CanEmail);
-        Assert.True(t.Email(pdf));
+        Assert.True(t.Email(pdf).Done);
         var s = Assert.Single(_started);
         Assert.Equal("xdg-email", s.FileName);
         Assert.Equal(["--attach", pdf], s.ArgumentList);
@@ -61,17 +61,51 @@ public sealed class ShareTargetsTests : IDisposable
     public void Copies_into_the_documents_never_replace_a_different_file()
     {
         var t = Targets();
-        string pdf = CachedFile("plan.pdf", "first");
+        string pdf = CachedFile("plan.pdf", "first %%EOF");  // a PDF ends so: a copy cut off before its end does not count
         string docs = _root.Combine("Documents", "Liftora");
         Assert.Equal(Path.Combine(docs, "plan.pdf"), t.SaveToDocuments(pdf));
         // The same file again: the copy is already there.
         Assert.Equal(Path.Combine(docs, "plan.pdf"), t.SaveToDocuments(pdf));
-        File.WriteAllText(pdf, "second");
+        File.WriteAllText(pdf, "second %%EOF");
         Assert.Equal(Path.Combine(docs, "plan (2).pdf"), t.SaveToDocuments(pdf));
-        File.WriteAllText(pdf, "third");
+        File.WriteAllText(pdf, "third %%EOF");
         Assert.Equal(Path.Combine(docs, "plan (3).pdf"), t.SaveToDocuments(pdf));
-        Assert.Equal("first", File.ReadAllText(Path.Combine(docs, "plan.pdf")));
-        Assert.Equal("second", File.ReadAllText(Path.Combine(docs, "plan (2).pdf")));
+        Assert.Equal("first %%EOF", File.ReadAllText(Path.Combine(docs, "plan.pdf")));
+        Assert.Equal("second %%EOF", File.ReadAllText(Path.Combine(docs, "plan (2).pdf")));
+    }
+
+    [Fact]
+    public void Copies_count_complete_files_only_replace_links_and_give_up_after_a_bounded_number_of_names()
+    {
+        var t = Targets();
+        string docs = _root.Combine("Documents", "Liftora");
+        Directory.CreateDirectory(docs);
+        string pdf = CachedFile("plan.pdf", "new %%EOF");
+        // Litter of interrupted copies (an empty file, a PDF cut off before its end) and a link planted under the name.
+        File.WriteAllText(Path.Combine(docs, "plan.pdf"), "");
+        File.WriteAllText(Path.Combine(docs, "plan (4).pdf"), "%PDF-1.4 cut off");
+        string target = _root.Combine("precious.txt");
+        File.WriteAllText(target, "precious");
+        File.WriteAllText(Path.Combine(docs, "plan (2).pdf"), "other %%EOF");
+        File.CreateSymbolicLink(Path.Combine(docs, "plan (3).pdf"), target);
+
+        Assert.Equal(Path.Combine(docs, "plan.pdf"), t.SaveToDocuments(pdf));
+        Assert.Equal("new %%EOF", File.ReadAllText(Path.Combine(docs, "plan.pdf")));
+        File.WriteAllText(pdf, "newer %%EOF");
+        Assert.Equal(Path.Combine(docs, "plan (3).pdf"), t.SaveToDocuments(pdf));
+        Assert.Null(new FileInfo(Path.Combine(docs, "plan (3).pdf")).LinkTarget);
+        Assert.Equal("newer %%EOF", File.ReadAllText(Path.Combine(docs, "plan (3).pdf")));
+        Assert.Equal("precious", File.ReadAllText(target));
+
+        File.WriteAllText(pdf, "newest %%EOF");
+        Assert.Equal(Path.Combine(docs, "plan (4).pdf"), t.SaveToDocuments(pdf));
+
+        // Every name taken by a different complete file: a bounded search, then a failure that leaves nothing.
+        for (int n = 5; n <= DocumentsFolder.MaxNames; n++) File.WriteAllText(Path.Combine(docs, $"plan ({n}).pdf"), "other %%EOF");
+        File.WriteAllText(pdf, "last %%EOF");
+        var before = Directory.GetFiles(docs).Order().ToArray();
+        Assert.Throws<IOException>(() => t.SaveToDocuments(pdf));
+        Assert.Equal(before, Directory.GetFiles(docs).Order().ToArray());
     }
 
     [Theory]

@@ -61,6 +61,21 @@ public class ScriptRunnerTests
     }
 
     [Theory]
+    [InlineData("shot {dir}/missing/x.png", "does not exist")]
+    [InlineData("sheet-add", "does not exist", "sheet-write {dir}/missing/s.png 1")]
+    public void A_picture_into_a_missing_folder_is_refused_and_makes_no_folder(string line, string reason, string? then = null)
+    {
+        string dir = Directory.CreateTempSubdirectory("liftora-refused-").FullName;
+        using var scene = Scene();
+        var lines = new[] { line, then }.OfType<string>().Select(l => l.Replace("{dir}", dir)).ToArray();
+        var (code, _, error) = Run(scene, lines);
+        Assert.Equal(1, code);
+        Assert.Contains(reason, error);
+        Assert.False(Directory.Exists(Path.Combine(dir, "missing")));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(dir));
+    }
+
+    [Theory]
     [InlineData(@"radius_m\t10\n3\t50", "radius_m\t10\n3\t50")]
     [InlineData(@"a\\tb", "a\\tb")]        // an escaped backslash stays one, the t after it a letter
     [InlineData(@"end\", "end\\")]           // a lone backslash at the end stays

@@ -238,6 +238,20 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void A_set_text_longer_than_the_limit_is_kept_whole_and_typing_adds_nothing_to_it()
+    {
+        using var f = MakeForm("", i => i.characterLimit = 4);
+        f.Field.text = "123456";
+        Assert.Equal("123456", f.Field.text);
+        f.Driver.TapNode("Field");
+        f.Keys(new KeyPress(Key.End));
+        f.Driver.Type("7");
+        Assert.Equal("123456", f.Field.text);
+        f.Keys(new KeyPress(Key.Backspace));
+        Assert.Equal("12345", f.Field.text);
+    }
+
+    [Fact]
     public void Copy_cut_and_paste_go_through_the_clipboard()
     {
         var clip = new MemoryClipboard();

@@ -123,7 +123,10 @@ public class SavedCraneTests : PreferencesTestBase
         Functions.UpdateCrane("X", 3, 1f, 2f, 3f, "#FFFFFF,", 12, 4f, 1);
         Assert.True(Prefs.HasKey("CraneName12"));
         Assert.False(Prefs.HasKey(SavedCraneKeys.CraneDataIndex));
-        Assert.Empty(Functions.ListSavedCranes()); // beyond the counter
+        // Beyond the counter, still listed; the next new record goes past it.
+        Assert.Equal([12], Functions.ListSavedCranes().Select(r => r.index));
+        Functions.SetCrane("Y", 3, 1f, 2f, 3f, "#FFFFFF,", 4f, 1);
+        Assert.Equal([12, 13], Functions.ListSavedCranes().Select(r => r.index));
     }
 
     [Fact]

@@ -96,6 +96,8 @@ public class GoldenImageTests
                     written.Add(Path.GetFileName(path));
                     return Path.Combine(output, Path.GetFileName(path));
                 },
+                // Files the scripts read are named from the repository's root, as its commands run there.
+                MapInput = path => Path.GetFullPath(path, Path.Combine(Folder, "..", "..")),
             };
             var err = new StringWriter();
             int code = ScriptRunner.Run(driver, File.ReadLines(script), TextWriter.Null, err);

@@ -171,6 +171,7 @@ public class CrawlerBoomAndJibTests
     [InlineData("9999999999999999999999999999999", "")] // the longest number the field takes
     [InlineData("-999999999999999999999999999999", "")]
     [InlineData("720.5", "0.50°")]
+    [InlineData("123456789.123", "189.12°")] // 342935 turns and 189.123°: a float would read 123456792, 192°
     public void A_huge_typed_jib_angle_poses_the_jib_as_its_readout_says(string typed, string shown)
     {
         using var h = Start();

@@ -249,6 +249,45 @@ public class DirectoryTests
         Assert.Equal("Kept", h.Prefs.GetString("CompanyNameCraneSupplier0"));
     }
 
+    [Fact]
+    public void AnEditOfOneFieldKeepsAnotherFieldsTextLongerThanItsLimit()
+    {
+        string address = string.Concat(Enumerable.Range(0, 2200).Select(i => $"Road {i:0000} "));
+        Assert.True(address.Length > 2 * InputField.DefaultCharacterLimit);
+        using var h = PlanningDriver.Start(seed: p =>
+        {
+            p.SetString("supplierString", "0");
+            p.SetInt("SupplierDataIndex", 1);
+            p.SetString("CompanyNameCraneSupplier0", "Acme");
+            p.SetString("CompanyAddressCraneSupplier0", address);
+        });
+        OpenDirectory(h, "tab_Suppliers");
+        TapRowButton(h, "Acme", "btn_EditEntry");
+        h.Fill("Phone", "555");
+        h.Driver.TapNode("btn_SaveEntry");
+        Assert.Equal("555", h.Prefs.GetString("PhoneCraneSupplier0"));
+        Assert.Equal(address, h.Prefs.GetString("CompanyAddressCraneSupplier0"));
+    }
+
+    [Fact]
+    public void AnAddSkipsIdsWhoseFieldsAreStoredButNotListed()
+    {
+        using var h = PlanningDriver.Start(seed: p =>
+        {
+            p.SetString("supplierString", "0");
+            p.SetInt("SupplierDataIndex", 1);
+            p.SetString("CompanyNameCraneSupplier0", "Listed");
+            // Unlisted entries at the counter and after it (an id list lost to a crash of an old version).
+            p.SetString("CompanyNameCraneSupplier1", "Unlisted one");
+            p.SetString("EmailCraneSupplier2", "two@example.com");
+        });
+        AddSupplier(h, "New");
+        Assert.Equal("0,3", h.Prefs.GetString("supplierString"));
+        Assert.Equal("Unlisted one", h.Prefs.GetString("CompanyNameCraneSupplier1"));
+        Assert.Equal("two@example.com", h.Prefs.GetString("EmailCraneSupplier2"));
+        Assert.Equal("New", h.Prefs.GetString("CompanyNameCraneSupplier3"));
+    }
+
     /// <summary>A name in each interface language's script, with digits and signs.</summary>
     private static readonly string[] Scripts =
     [

@@ -65,7 +65,10 @@ public class LiftPlanExportTests
         h.Driver.Frames(2);
         Assert.Equal(h.Cache, Assert.Single(h.Started).ArgumentList.Single());
         Assert.Contains(Debug.Lines, l => l == "Share result: Shared, selected app: Show in Folder");
-        // The plan closes and the drawing is back.
+        // A notice tells how it went; the plan closes and the drawing is back.
+        Assert.Equal("The folder was shown.", ReportNotice.Instance!.txt_Title.text);
+        h.Driver.TapNode("btn_NoticeOk");
+        h.Driver.Frames(1);
         Assert.False(h.Active("Screen_LiftPlan"));
         Assert.False(h.Active("obj_page1"));
         Assert.False(Navigation.AnyOpen);

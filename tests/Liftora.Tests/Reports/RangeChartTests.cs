@@ -74,6 +74,42 @@ public class RangeChartTests
     }
 
     [Fact]
+    public void Links_planted_under_the_names_of_the_outputs_are_replaced_and_their_targets_untouched()
+    {
+        using var h = new ReportHarness();
+        string outside = Path.Combine(h.App.DataDir, "outside");
+        Directory.CreateDirectory(outside);
+        string copies = Path.Combine(h.Documents, "Liftora");
+        Directory.CreateDirectory(copies);
+        string pdfName = "Liftora Range Chart-Acme-C1.pdf";
+        // In the cache, links to files of someone else and a link into a folder that does not exist.
+        var planted = new List<(string Link, string Target)>();
+        foreach (var (folder, name) in new[] { (h.Cache, pdfName), (h.Cache, "shared img.png"), (copies, pdfName) })
+        {
+            string target = Path.Combine(outside, Path.GetFileName(folder) + "-" + name);
+            File.WriteAllText(target, "precious");
+            File.CreateSymbolicLink(Path.Combine(folder, name), target);
+            planted.Add((Path.Combine(folder, name), target));
+        }
+        File.CreateSymbolicLink(Path.Combine(h.Cache, "RangeChart.png"), Path.Combine(outside, "made", "RangeChart.png"));
+        planted.Add((Path.Combine(h.Cache, "RangeChart.png"), ""));
+
+        ToExportPage(h, "Acme", "C1", "");
+        Assert.Equal(pdfName, Share(h));
+        h.Driver.TapNode("share_Documents");
+        h.Driver.Frames(2);
+
+        foreach (var (link, target) in planted)
+        {
+            Assert.Null(new FileInfo(link).LinkTarget);
+            Assert.True(new FileInfo(link).Length > 100, link);
+            if (target != "") Assert.Equal("precious", File.ReadAllText(target));
+        }
+        Assert.False(Directory.Exists(Path.Combine(outside, "made")));
+        Assert.Equal(File.ReadAllBytes(Path.Combine(h.Cache, pdfName)), File.ReadAllBytes(Path.Combine(copies, pdfName)));
+    }
+
+    [Fact]
     public void A_second_export_with_the_same_texts_replaces_the_file_and_a_cancel_also_closes_the_report()
     {
         using var h = new ReportHarness();

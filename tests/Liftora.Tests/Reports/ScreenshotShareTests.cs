@@ -60,6 +60,10 @@ public class ScreenshotShareTests
             h.Driver.Frames(1);
             Assert.Equal(file, Clipboard.Current.GetText());
             Assert.Contains(Debug.Lines, l => l == "Share result: Shared, selected app: Copy Path");
+            Assert.Equal("The path was copied.", ReportNotice.Instance!.txt_Title.text);
+            Assert.Equal(file, ReportNotice.Instance.txt_Message.text);
+            h.Driver.TapNode("btn_NoticeOk");
+            h.Driver.Frames(1);
             // The page stays open for another picture.
             Assert.True(h.Active("Screen_ShareScreenshot"));
         }
@@ -92,7 +96,15 @@ public class ScreenshotShareTests
         Assert.True(h.Active("share_Email"));
         h.Driver.TapNode("share_Open");
         h.Driver.Frames(1);
-        Assert.Contains(Debug.Lines, l => l == "Share result: Unknown, selected app: Open");
+        // A failure is never a share: the sheet stays for another target and a notice says why.
+        Assert.True(h.Active("Screen_ShareSheet"));
+        Assert.Equal("Could not open the file.", ReportNotice.Instance!.txt_Title.text);
+        Assert.Contains("xdg-open", ReportNotice.Instance.txt_Message.text);
+        h.Driver.Key("Escape");
+        h.Driver.Key("Escape");
+        h.Driver.Frames(1);
+        Assert.False(h.Active("Screen_ShareSheet"));
+        Assert.Contains(Debug.Lines, l => l == "Share result: NotShared, selected app: ");
 
         Platform.Share = new ShareTargets(Platform.Links, _ => true, () => DocumentsFolder.At(h.Documents), _ => false);
         h.Driver.TapNode("shareButton");

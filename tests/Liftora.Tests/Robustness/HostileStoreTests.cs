@@ -20,6 +20,8 @@ public class HostileStoreTests
     [
         // Garbage, and the wrong type for number keys.
         ("garbage text", (p, k) => p.SetString(k, "\u001b[2J\0\uFFFF\uD800,#zz," + new string('9', 100_000))),
+        ("lone low surrogate", (p, k) => p.SetString(k, "\uDC00")),
+        ("text longer than any field", (p, k) => p.SetString(k, string.Concat(Enumerable.Repeat("Crane 1, ", 4000)))),
         // Out of range for every whole-number key, the wrong type for the others.
         ("12", (p, k) => p.SetInt(k, 12)),
         ("-1", (p, k) => p.SetInt(k, -1)),
@@ -30,6 +32,38 @@ public class HostileStoreTests
     ];
 
     public static TheoryData<string> KeyNames() => new(Keys);
+
+    /// <summary>Texts as a file holds them that no string of the program can be: each costs its own entry only.</summary>
+    private static readonly (string kind, byte[] json)[] Unreadable =
+    [
+        ("lone high surrogate", "\"Crane \\ud800\""u8.ToArray()),
+        ("lone low surrogate", "\"\\udfff\""u8.ToArray()),
+        ("overlong UTF-8", [0x22, 0xC0, 0xAF, 0xE0, 0x80, 0xAF, 0x22]),
+        ("overlong text", System.Text.Encoding.UTF8.GetBytes("\"" + new string('9', 2_000_000) /* past the million characters a text may hold */ + "\"")),
+    ];
+
+    [Theory]
+    [MemberData(nameof(KeyNames))]
+    public void Program_starts_on_a_file_with_an_unreadable_text_in_and_keeps_the_rest(string key)
+    {
+        foreach (var (kind, json) in Unreadable)
+        {
+            string dir = Path.Combine(Path.GetTempPath(), "liftora-unreadable-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(dir);
+            string head = "{\"format\":1,\"entries\":{\"Language\":{\"type\":\"int\",\"value\":3},"
+                + $"\"{FirstTimeUserManager.TermsAcceptedKey}\":{{\"type\":\"int\",\"value\":1}},";
+            byte[] file = [.. System.Text.Encoding.UTF8.GetBytes(head + $"\"{key}\":{{\"type\":\"text\",\"value\":"), .. json, .. "}}}"u8];
+            File.WriteAllBytes(Path.Combine(dir, PreferencesStore.DefaultFileName), file);
+            using var h = new AppHarness(dataDir: dir, width: 270, height: 480);
+            h.WaitForStart();
+            var notice = Assert.Single(h.Prefs.Notices);
+            Assert.True(notice.Problem == PreferencesProblem.EntriesDropped && notice.Detail == key, $"{key} = {kind}: {notice.Detail}");
+            // Without its stored value the language or the disclaimer is asked for, as on a first start.
+            if (key is "Language" or FirstTimeUserManager.TermsAcceptedKey) continue;
+            Assert.Equal(Languages.German, LanguageManager.SelectedLanguage);
+            Assert.True(h.Active("Screen_mainConfig"), $"{key} = {kind}: main screen");
+        }
+    }
 
     [Theory]
     [MemberData(nameof(KeyNames))]

@@ -26,6 +26,7 @@ public class ProgramRobustnessTests
             { "--screenshot", ["--headless", "--data-dir", dir, "--screenshot", dir] },
             { "--size", ["--headless", "--size", "100000x100000"] },
             { "--size", ["--headless", "--size", "8193x100"] },
+            { "--script", ["--headless", "--data-dir", dir, "--script", dir] },
             { "--word-table", ["--check-translations", "--word-table", Path.Combine(dir, "missing.json")] },
             { "--word-table", ["--check-translations", "--word-table", Path.Combine(dir, "file")] },
         };
@@ -38,6 +39,8 @@ public class ProgramRobustnessTests
         var r = ProgramProcess.Run(args);
         Assert.True(r.Code == 2, r.Stderr);
         Assert.StartsWith(option, r.Stderr.Split('\n')[0]);
+        // A folder where a file belongs is called a folder, not a missing file.
+        if (Directory.Exists(args[^1]) && option != "--data-dir") Assert.Contains("is a folder", r.Stderr.Split('\n')[0]);
         NoStackTrace(r);
     }
 
@@ -47,6 +50,7 @@ public class ProgramRobustnessTests
         var r = ProgramProcess.Run(["--help"]);
         Assert.Equal(0, r.Code);
         Assert.StartsWith("usage:", r.Stdout);
+        Assert.EndsWith("\n", r.Stdout);
     }
 
     [Fact]

@@ -168,6 +168,21 @@ public class CraneEditorTests
     }
 
     [Fact]
+    public void AnEditOfThePivotHeightKeepsANameLongerThanTheNameFieldTakes()
+    {
+        string name = string.Concat(Enumerable.Repeat("Crawler 250t ", 1000));
+        Assert.True(name.Length > InputField.DefaultCharacterLimit);
+        using var h = Start(p => Save(p, name, CraneType.Crawler, height: 3.0f));
+        OpenList(h);
+        Row(name).EditData();
+        h.Driver.Frames(2);
+        TypeInto(h, "inf_PivoteHeight", "3.5");
+        TapControl(h, "btn_Save");
+        Assert.Equal(3.5f, h.Prefs.GetFloat("PivotHeight0"));
+        Assert.Equal(name, h.Prefs.GetString("CraneName0"));
+    }
+
+    [Fact]
     public void AnOpenedRecordLeftUnsavedStaysAsItWasAndANewCraneAddsARecord()
     {
         using var h = Start(p => Save(p, "Old", CraneType.Crawler, height: 3.0f));

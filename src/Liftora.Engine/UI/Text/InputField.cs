@@ -28,7 +28,10 @@ public sealed partial class InputField : Selectable, ITextContent, ISelectHandle
 
     public bool readOnly;
 
-    /// <summary>Most characters the text may hold (a longer paste is cut); 0 for no limit. Fields set one that fits their use.</summary>
+    /// <summary>
+    /// Most characters typing and pasting may make the text hold (a longer paste is cut); 0 for no limit. A
+    /// longer value set through <see cref="text"/> is kept as it is. Fields set one that fits their use.
+    /// </summary>
     public int characterLimit = DefaultCharacterLimit;
 
     /// <summary>Enough for a note of a few pages.</summary>
@@ -200,14 +203,10 @@ public sealed partial class InputField : Selectable, ITextContent, ISelectHandle
 
     // ---- text ----
 
+    // A value set from outside is kept whole even past the limit (a stored text is never cut by showing it);
+    // the limit is kept by typing and pasting.
     private void SetText(string value)
     {
-        if (characterLimit > 0 && value.Length > characterLimit)
-        {
-            int n = characterLimit;
-            if (char.IsLowSurrogate(value[n]) && char.IsHighSurrogate(value[n - 1])) n--;
-            value = value[..n];
-        }
         if (value == _text) return;
         _text = value;
         _anchor = Math.Min(_anchor, _text.Length);
