@@ -13,9 +13,6 @@ public static class RowText
     public static void FitName(Text label, string name, float room)
     {
         label.text = name;
-        // A narrow screen gives the label less than the room the row was laid out with.
-        float laid = label.rectTransform.rect.width;
-        if (laid > 0) room = MathF.Min(room, laid);
         if (name.Length <= SureFit || room <= 0 || label.preferredWidth <= room) return;
         // Cut whole text elements (an emoji or a letter with its marks) so no character is split.
         var starts = StringInfo.ParseCombiningCharacters(name);
