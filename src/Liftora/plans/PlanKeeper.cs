@@ -234,10 +234,11 @@ public sealed class PlanKeeper : Component
         if (draftPath != null) KeepDraftOnInput();
         foreach (string dropped in Input.droppedFiles)
             if (dropped.EndsWith(PlanFormat.Extension, StringComparison.OrdinalIgnoreCase)) Import(dropped);
-        if (store.TryTakeFailure(out string message))
+        if (store.TryTakeFailure(out var failure))
         {
-            Console.Error.WriteLine($"Liftora: a plan could not be written in '{store.Folder}': {message}");
-            ReportNotice.Show(CannotSave, message);
+            // The system's words on standard error; the user reads the reason in the interface language.
+            Console.Error.WriteLine($"Liftora: a plan could not be written in '{store.Folder}': {failure.Message}");
+            ReportNotice.Show(CannotSave, FailureReasons.WithPath(failure, store.Folder ?? ""));
         }
     }
 }

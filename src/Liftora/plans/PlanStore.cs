@@ -19,7 +19,7 @@ public sealed class PlanStore
     private Task? _reading;
     private readonly object _gate = new();
     private Task _tail = Task.CompletedTask;
-    private readonly ConcurrentQueue<string> _failures = new();
+    private readonly ConcurrentQueue<Exception> _failures = new();
 
     /// <summary>Files in the folder that were refused when the list was read, with the reason (a word-table key).</summary>
     public List<(string path, string reason)> Refused { get; } = new();
@@ -85,7 +85,7 @@ public sealed class PlanStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _failures.Enqueue(e.Message);
+            _failures.Enqueue(e);
             return;
         }
         var now = DateTime.UtcNow;
@@ -141,7 +141,7 @@ public sealed class PlanStore
                 try { write(); return true; }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    if (!quiet) _failures.Enqueue(e.Message);
+                    if (!quiet) _failures.Enqueue(e);
                     return false;
                 }
             }, TaskScheduler.Default);
@@ -163,5 +163,5 @@ public sealed class PlanStore
     }
 
     /// <summary>The next write failure's message, if any.</summary>
-    public bool TryTakeFailure(out string message) => _failures.TryDequeue(out message!);
+    public bool TryTakeFailure(out Exception failure) => _failures.TryDequeue(out failure!);
 }
