@@ -50,7 +50,6 @@ public sealed class CraneConfiguration : Component
     public readonly List<string> arebicCraneName = new();
     public Image[] boomButton = new Image[2];
     public Text[] boomLabel = new Text[2];
-    public SKColor Blue = new(0x1E, 0x6F, 0xD9);
     /// <summary>The dimension arrows.</summary>
     public GameObject Arrow = null!;
     /// <summary>Plays "do" on the name box when a save finds the name blank.</summary>
@@ -146,8 +145,7 @@ public sealed class CraneConfiguration : Component
             for (int i = 0; i < 2; i++)
             {
                 bool chosen = (i == 0) == value;
-                boomButton[i].color = chosen ? Blue : SKColors.White;
-                boomLabel[i].color = chosen ? SKColors.White : Blue;
+                Ui.ShowChosen(boomButton[i], chosen, Palette.Surface);
             }
         }
     }
@@ -343,6 +341,7 @@ public sealed class CraneConfiguration : Component
         else if (Blank(inf_CraneName) && nameAnimator != null)
         {
             nameAnimator.SetTrigger("do");
+            inf_CraneName.GetComponent<FieldError>()?.Show();
         }
     }
 }

@@ -139,7 +139,7 @@ public abstract class DirectoryBook : DirectoryElement
         EditScreen.SetActive(true);
     }
 
-    /// <summary>True when every required input holds text; each empty one shakes.</summary>
+    /// <summary>True when every required input holds text; each empty one shakes and says so until filled.</summary>
     public static bool Validate(InputField[] inputs, int[] required)
     {
         bool ok = true;
@@ -147,6 +147,7 @@ public abstract class DirectoryBook : DirectoryElement
         {
             if (inputs[i].text.Length > 0) continue;
             inputs[i].GetComponent<Animator>()?.SetTrigger("do");
+            inputs[i].GetComponent<FieldError>()?.Show();
             ok = false;
         }
         return ok;
