@@ -89,7 +89,7 @@ static class LargeStoreBench
     static string Seed(int n)
     {
         var dir = Path.Combine(Path.GetTempPath(), "liftora-bench-" + Guid.NewGuid().ToString("N"));
-        var prefs = new PreferencesStore(dir);
+        var prefs = StoreSplit.Open(dir);
         Platform.Preferences = prefs;
         prefs.SetInt("Language", 1);
         prefs.SetInt("TermsAccepted", 1);
@@ -124,7 +124,7 @@ static class LargeStoreBench
 
         // Start-up: the store read from its file, the scene built, frames until the first screen shows.
         var sw = Stopwatch.StartNew();
-        var prefs = new PreferencesStore(dir);
+        var prefs = StoreSplit.Open(dir);
         Platform.Preferences = prefs;
         double read = sw.Elapsed.TotalMilliseconds;
         var rt = new Runtime(() => new AppLayout(), prefs, W, H) { RenderWhenChanged = true };
@@ -179,18 +179,26 @@ static class LargeStoreBench
         }
         results.Add(("save a new crane (release frame)", Ms(Median(saves))));
 
-        // The writer's time for one change: the whole store written atomically.
-        var writes = new List<double>();
-        for (int i = 0; i < 5; i++)
+        // The writer's time for one change: its kind's file written atomically (the store is split by kind).
+        foreach (var (kind, key) in new[] { ("a directory entry", "CompanyNameCraneSupplier0"), ("a saved crane", "CraneName0"), ("another setting", "BenchWrite") })
         {
-            prefs.SetInt("BenchWrite", i);
-            var w = Stopwatch.StartNew();
-            prefs.Flush();
-            writes.Add(w.Elapsed.TotalMilliseconds);
+            var writes = new List<double>();
+            for (int i = 0; i < 5; i++)
+            {
+                prefs.SetString(key, "Bench " + i);
+                var w = Stopwatch.StartNew();
+                prefs.Flush();
+                writes.Add(w.Elapsed.TotalMilliseconds);
+            }
+            results.Add(($"store write of {kind}, the writer's time", Ms(Median(writes))));
         }
-        long bytes = new FileInfo(Path.Combine(dir, PreferencesStore.DefaultFileName)).Length;
-        results.Add(("store write, the writer's time", Ms(Median(writes))));
-        results.Add(("  store file size, MB", (bytes / 1e6).ToString("0.00", CultureInfo.InvariantCulture)));
+        foreach (var (kind, file) in new[] { ("directory", StoreSplit.DirectoryFile), ("saved cranes", StoreSplit.SavedCranesFile), ("the rest", PreferencesStore.DefaultFileName) })
+        {
+            var info = new FileInfo(Path.Combine(dir, file));
+            results.Add(($"  store file of {kind}, MB", (info.Exists ? info.Length / 1e6 : 0).ToString("0.00", CultureInfo.InvariantCulture)));
+        }
+        // The process's peak so far: the sizes run in rising order, so each figure is the peak of its own size.
+        results.Add(("peak working set of the process so far, MB", (Process.GetCurrentProcess().PeakWorkingSet64 / 1e6).ToString("0", CultureInfo.InvariantCulture)));
 
         rt.Stop();
         rt.Dispose();

@@ -94,7 +94,7 @@ public static class Program
     private static int Run(CommandLine o, DataDirectory data)
     {
         // Read on a worker: the window opens meanwhile and the layout's first use of the store waits for it.
-        var prefs = new PreferencesStore(data.ToString(), readInBackground: true);
+        var prefs = StoreSplit.Open(data.ToString(), readInBackground: true);
         // The layout is a phone's: a wider window shows it upright in the middle.
         using var runtime = new Runtime(() => new AppLayout(openFile: o.OpenFile), prefs, o.Width, o.Height) { LimitToPortrait = true };
         if (o.Headless) return RunHeadless(o, runtime);

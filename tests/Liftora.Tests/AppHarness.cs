@@ -13,7 +13,7 @@ public sealed class AppHarness : IDisposable
     public AppHarness(Action<IPreferences>? seed = null, int width = 1080, int height = 1920, string? dataDir = null)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "liftora-test-" + Guid.NewGuid().ToString("N"));
-        Prefs = new PreferencesStore(DataDir);
+        Prefs = StoreSplit.Open(DataDir);
         // Seeds may write through the app's helpers, which reach the store statically.
         Platform.Preferences = Prefs;
         seed?.Invoke(Prefs);

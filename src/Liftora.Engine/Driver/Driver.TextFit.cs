@@ -5,11 +5,11 @@ namespace Liftora.Engine;
 public sealed partial class Driver
 {
     /// <summary>Text drawn smaller than this many screen pixels is not read comfortably on a phone.</summary>
-    public const float SmallestTextPixels = 10;
+    public const float SmallestTextPixels = Liftora.Engine.Text.SmallestReadablePixels;
 
     /// <summary>
     /// One line per visible label whose text does not fit: "NAME PROBLEM x,y,w,h" with PROBLEM one of shrunk
-    /// (drawn under the smallest readable size), broken (a line starts inside a word), cut (lines left out),
+    /// (drawn under the smallest readable size, or fitted below the floor of its text's role), broken (a line starts inside a word), cut (lines left out),
     /// overflowing (a line wider or the lines taller than the box) and ellipsized; then "textfit: N problems".
     /// </summary>
     public IReadOnlyList<string> TextFit()
@@ -40,7 +40,9 @@ public sealed partial class Driver
         if (screen.x >= _rt.Width || screen.y >= _rt.Height || screen.x + screen.width <= 0 || screen.y + screen.height <= 0) yield break;
 
         float pixelsPerUnit = screen.height / rect.height;
-        if (label.resolvedFontSize * pixelsPerUnit < SmallestTextPixels - 0.01f) yield return "shrunk";
+        // Shrunk: under the smallest readable size, or best fit took it below its role's floor.
+        bool underFloor = label.resizeTextForBestFit && label.resizeTextFloor > 0 && label.resolvedFontSize < label.resizeTextFloor - 0.01f;
+        if (underFloor || label.resolvedFontSize * pixelsPerUnit < SmallestTextPixels - 0.01f) yield return "shrunk";
         var ls = label.lines;
         string text = label.text;
         for (int i = 1; i < ls.Count; i++)

@@ -179,6 +179,7 @@ public static class ScriptRunner
                 break;
             case "today": Need(1, 1, "today YYYY-MM-DD"); d.Today(a[0]); break;
             case "textfit": Need(0, 0, "textfit"); foreach (var l in d.TextFit()) output.WriteLine(l); break;
+            case "targets": Need(0, 0, "targets"); foreach (var l in d.Targets()) output.WriteLine(l); break;
             case "sheet-add": d.SheetAdd(rest.Trim()); break;
             case "sheet-write":
                 Need(2, 3, "sheet-write FILE COLUMNS [SCALE]");

@@ -58,6 +58,22 @@ internal static class Raycaster
         return default;
     }
 
+    /// <summary>The topmost canvas that takes a screen point: by a graphic of its own, or by covering the screen.</summary>
+    public static Canvas? CanvasAt(Scene scene, Vector2 screen)
+    {
+        var canvases = CanvasesInDrawOrder(scene);
+        for (int k = canvases.Count - 1; k >= 0; k--)
+        {
+            var canvas = canvases[k];
+            var world = canvas.ScreenToWorld(screen);
+            if (TopGraphic(canvas.transform, world) != null) return canvas;
+            if (canvas.renderMode == RenderMode.ScreenSpaceOverlay && canvas.coversScreen
+                && canvas.transform.rect.Contains(canvas.transform.InverseTransformPoint(world)))
+                return canvas;
+        }
+        return null;
+    }
+
     /// <summary>
     /// Whether <paramref name="a"/> is drawn over <paramref name="b"/> (or is it): a later canvas, or in one
     /// canvas a descendant or a later branch of the tree. Ties between two handlers of one press go to a.

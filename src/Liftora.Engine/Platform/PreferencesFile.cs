@@ -49,20 +49,38 @@ internal static class PreferencesFile
         return Utf8;
     }
 
+    private static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+
+    /// <summary>
+    /// Reads a file's bytes: well-formed UTF-8 is parsed as it is, without a copy as text; anything else
+    /// is decoded first (a bad byte then costs only the entry it is in).
+    /// </summary>
+    public static List<string> Parse(byte[] bytes, IDictionary<string, object> into)
+    {
+        var encoding = DetectEncoding(bytes, out int preamble);
+        var utf8 = bytes.AsMemory(preamble);
+        if (encoding is not UTF8Encoding || !System.Text.Unicode.Utf8.IsValid(utf8.Span))
+            return Parse(Decode(bytes), into);
+        return Parse(() => JsonDocument.Parse(utf8, Options), utf8.Length == 0, into);
+    }
+
     /// <summary>Reads every entry that can be read into <paramref name="into"/>; returns the keys left out.</summary>
-    public static List<string> Parse(string text, IDictionary<string, object> into)
+    public static List<string> Parse(string text, IDictionary<string, object> into) =>
+        Parse(() => JsonDocument.Parse(text, Options), text.Length == 0, into);
+
+    private static List<string> Parse(Func<JsonDocument> parse, bool empty, IDictionary<string, object> into)
     {
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            doc = parse();
         }
         catch (JsonException e)
         {
             string where = e.LineNumber is long line
                 ? string.Create(CultureInfo.InvariantCulture, $" at line {line + 1}, byte {(e.BytePositionInLine ?? 0) + 1}")
                 : "";
-            throw new MalformedException(text.Length == 0 ? "the file is empty" : "not valid JSON" + where);
+            throw new MalformedException(empty ? "the file is empty" : "not valid JSON" + where);
         }
         using (doc)
         {
@@ -109,14 +127,15 @@ internal static class PreferencesFile
             || !e.TryGetProperty("type", out JsonElement type) || type.ValueKind != JsonValueKind.String
             || !e.TryGetProperty("value", out JsonElement value))
             return null;
-        return type.GetString() switch
-        {
-            TextType when value.ValueKind == JsonValueKind.String => value.GetString() is { Length: <= MaxTextLength } text ? text : null,
-            IntType when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i) => i,
-            FloatType when value.ValueKind == JsonValueKind.String
-                && float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) => f,
-            _ => null,
-        };
+        // Compared in place: a type's name is not made into a string for every entry.
+        if (type.ValueEquals(TextType))
+            return value.ValueKind == JsonValueKind.String && value.GetString() is { Length: <= MaxTextLength } text ? text : null;
+        if (type.ValueEquals(IntType))
+            return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i) ? i : null;
+        if (type.ValueEquals(FloatType))
+            return value.ValueKind == JsonValueKind.String
+                && float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) ? f : null;
+        return null;
     }
 
     /// <summary>A key or a reason as it may be shown: short, without control characters.</summary>

@@ -14,6 +14,9 @@ namespace Liftora.Engine;
 /// <see cref="FlushSoon"/> hands the write to a background writer that gathers the changes of
 /// <see cref="WriteDelay"/> into one write, so the caller (a frame) never waits for the disk;
 /// <see cref="Flush"/> writes at once (at quit).
+/// With a <see cref="PreferencesSplit"/>, keys of each record kind live in a file of their own beside
+/// this one (keys unchanged), so a change rewrites only its kind's file; a key found in another kind's
+/// file (an old single file) is moved to its own once, the old file kept beside it first.
 /// </summary>
 public sealed class PreferencesStore : IPreferences
 {
@@ -39,9 +42,17 @@ public sealed class PreferencesStore : IPreferences
     {
         get
         {
-            _reading?.Wait();
+            WaitForRead();
             return _gate;
         }
+    }
+
+    // The read itself (which may split the file and write) does not wait for itself.
+    private int _readingThread = -1;
+
+    private void WaitForRead()
+    {
+        if (_reading != null && Environment.CurrentManagedThreadId != _readingThread) _reading.Wait();
     }
     // One write at a time, the background writer's or Flush's; taken before _gate, never inside it.
     private readonly object _writeGate = new();
@@ -58,14 +69,25 @@ public sealed class PreferencesStore : IPreferences
     // Set when the file could not be read and might hold settings: it is then never written over.
     private bool _readOnly;
 
+    // The stores of the split's kinds, each a file beside this one; empty without a split.
+    private PreferencesStore[] _parts = [];
+    // This store and its parts: what a frame's checks walk, without an allocation.
+    private PreferencesStore[] _stores;
+    private readonly PreferencesSplit? _split;
+
     /// <summary>Called after the temporary file is complete, before it replaces the real file.</summary>
     internal Action<string>? BeforeReplace { get; set; }
+
+    /// <summary>The suffix of the copy of an old single file kept when it is first split.</summary>
+    public const string BeforeSplitSuffix = ".before-split";
 
     /// <param name="readInBackground">
     /// Read the file on a worker and return at once; the first use of the store waits for the read
     /// (the window reads the store while it opens).
     /// </param>
-    public PreferencesStore(string dataDirectory, string fileName = DefaultFileName, TextWriter? errorLog = null, bool readInBackground = false)
+    /// <param name="split">The record kinds kept in files of their own; null keeps every key in this file.</param>
+    public PreferencesStore(string dataDirectory, string fileName = DefaultFileName, TextWriter? errorLog = null, bool readInBackground = false,
+        PreferencesSplit? split = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
         ArgumentException.ThrowIfNullOrEmpty(fileName);
@@ -74,16 +96,121 @@ public sealed class PreferencesStore : IPreferences
         FilePath = Path.Combine(DirectoryPath, fileName);
         _errorLog = errorLog ?? Console.Error;
         _writePath = WriteTarget(FilePath);
+        _split = split;
+        _stores = [this];
         if (readInBackground)
-            _reading = Task.Run(() =>
-            {
-                RemoveStaleTempFiles();
-                Load();
-            });
-        else
+            _reading = Task.Run(Open);
+        else Open();
+    }
+
+    private void Open()
+    {
+        _readingThread = Environment.CurrentManagedThreadId;
+        // The kinds' files are read on workers while this one is read here.
+        var parts = _split?.Files.Select(f => Task.Run(() => new PreferencesStore(DirectoryPath, f, _errorLog))).ToArray();
+        RemoveStaleTempFiles();
+        Load();
+        if (parts == null) return;
+        _parts = parts.Select(t => t.Result).ToArray();
+        _stores = [this, .. _parts];
+        MoveHome();
+    }
+
+    /// <summary>The store a key lives in: its kind's, or this one.</summary>
+    private PreferencesStore For(string key)
+    {
+        WaitForRead();
+        return Home(key);
+    }
+
+    private PreferencesStore Home(string key)
+    {
+        if (_parts.Length == 0) return this;
+        int part = _split!.PartOf(key);
+        return part >= 0 && part < _parts.Length ? _parts[part] : this;
+    }
+
+    private PreferencesStore[] All
+    {
+        get
         {
-            RemoveStaleTempFiles();
-            Load();
+            WaitForRead();
+            return _stores;
+        }
+    }
+
+    /// <summary>
+    /// Moves every key found outside its kind's file to it (the kind's own file wins where both hold it),
+    /// then writes the kinds' files before this one gives the keys up. Done when an old single file is
+    /// first read with a split (its original is copied beside it first) and for a key left in a wrong
+    /// file by hand. Anything that fails leaves every file as it was and the store unsplit for this run.
+    /// </summary>
+    private void MoveHome()
+    {
+        var stores = _stores;
+        var moves = new List<(PreferencesStore from, PreferencesStore to, string key, object value)>();
+        foreach (var from in stores)
+            foreach (var (key, value) in from._entries)
+            {
+                var to = Home(key);
+                if (to != from) moves.Add((from, to, key, value));
+            }
+        if (moves.Count == 0) return;
+        if (stores.Any(st => st._readOnly))
+        {
+            Unsplit("a file of the store cannot be read");
+            return;
+        }
+        if (moves.Any(m => m.from == this) && !KeepBeforeSplit())
+            return;
+        foreach (var (from, to, key, value) in moves)
+        {
+            if (!to._entries.ContainsKey(key)) { to._entries[key] = value; to.Changed(); }
+            from._entries.Remove(key);
+            from.Changed();
+        }
+        // The files that take keys first, then the ones that give them up.
+        foreach (var to in moves.Select(m => m.to).Distinct()) to.TryWrite();
+        if (moves.Any(m => m.to._dirty))
+        {
+            foreach (var (from, to, key, value) in moves) from._entries[key] = value;
+            Unsplit("the split files cannot be written");
+            return;
+        }
+        foreach (var from in moves.Select(m => m.from).Distinct()) from.TryWrite();
+    }
+
+    // Every key kept in this file for this run, so nothing is hidden in a file that cannot take it.
+    private void Unsplit(string reason)
+    {
+        foreach (var part in _parts)
+        {
+            foreach (var (key, value) in part._entries)
+                _entries.TryAdd(key, value);
+            _notices.AddRange(part._notices);
+        }
+        _parts = [];
+        _stores = [this];
+        _errorLog.WriteLine($"Liftora: the preferences in '{DirectoryPath}' are kept in one file for now ({reason}).");
+    }
+
+    /// <summary>A copy of this file as it was before its first split, made whole or not at all; true when it exists.</summary>
+    private bool KeepBeforeSplit()
+    {
+        string copy = _writePath + BeforeSplitSuffix;
+        if (File.Exists(copy)) return true;
+        string temp = $"{copy}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            File.Copy(_writePath, temp);
+            File.Move(temp, copy);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            Unsplit($"no copy of the old file could be kept: {Reason(e)}");
+            return false;
         }
     }
 
@@ -93,18 +220,38 @@ public sealed class PreferencesStore : IPreferences
 
     public bool IsDirty
     {
-        get { lock (Gate) return _dirty; }
+        get
+        {
+            foreach (var st in All)
+                lock (st.Gate)
+                    if (st._dirty) return true;
+            return false;
+        }
     }
 
     public IReadOnlyList<PreferencesNotice> Notices
     {
-        get { lock (Gate) return _notices.ToArray(); }
+        get
+        {
+            // Asked every frame: nothing is made while there is nothing to say.
+            List<PreferencesNotice>? all = null;
+            foreach (var st in All)
+                lock (st.Gate)
+                    if (st._notices.Count > 0) (all ??= new()).AddRange(st._notices);
+            return all == null ? Array.Empty<PreferencesNotice>() : all;
+        }
     }
 
     /// <summary>Whether changes cannot reach the file: it could not be read, or the last write failed.</summary>
     public bool KeptInMemoryOnly
     {
-        get { lock (Gate) return _readOnly || _saveFailure != null; }
+        get
+        {
+            foreach (var st in All)
+                lock (st.Gate)
+                    if (st._readOnly || st._saveFailure != null) return true;
+            return false;
+        }
     }
 
     public string GetString(string key, string defaultValue = "")
@@ -131,51 +278,59 @@ public sealed class PreferencesStore : IPreferences
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (Gate)
+        var st = For(key);
+        lock (st.Gate)
         {
-            if (_entries.Remove(key))
-                Changed();
+            if (st._entries.Remove(key))
+                st.Changed();
         }
     }
 
     public void DeleteAll()
     {
-        lock (Gate)
-        {
-            if (_entries.Count == 0)
-                return;
-            _entries.Clear();
-            Changed();
-        }
+        foreach (var st in All)
+            lock (st.Gate)
+            {
+                if (st._entries.Count == 0)
+                    continue;
+                st._entries.Clear();
+                st.Changed();
+            }
     }
 
     public IReadOnlyList<KeyValuePair<string, string>> Entries()
     {
-        lock (Gate)
-        {
-            var list = new List<KeyValuePair<string, string>>(_entries.Count);
-            foreach (var (key, value) in _entries)
-                list.Add(new(key, FormatValue(value)));
-            list.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
-            return list;
-        }
+        var list = new List<KeyValuePair<string, string>>();
+        foreach (var st in All)
+            lock (st.Gate)
+                foreach (var (key, value) in st._entries)
+                    list.Add(new(key, FormatValue(value)));
+        list.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return list;
     }
 
-    /// <summary>Writes now, on the caller's thread, when something changed.</summary>
     public IReadOnlyList<string> Keys()
     {
-        lock (Gate)
-        {
-            var keys = new string[_entries.Count];
-            _entries.Keys.CopyTo(keys, 0);
-            return keys;
-        }
+        var keys = new List<string>();
+        foreach (var st in All)
+            lock (st.Gate)
+                keys.AddRange(st._entries.Keys);
+        return keys;
     }
 
-    public void Flush() => TryWrite();
+    /// <summary>Writes now, on the caller's thread, each file whose entries changed.</summary>
+    public void Flush()
+    {
+        foreach (var st in All) st.TryWrite();
+    }
 
     /// <summary>Asks the background writer to write the changes; returns at once.</summary>
     public void FlushSoon()
+    {
+        foreach (var st in All) st.WriteSoon();
+    }
+
+    private void WriteSoon()
     {
         lock (Gate)
         {
@@ -208,19 +363,21 @@ public sealed class PreferencesStore : IPreferences
     private bool TryGet(string key, out object? value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (Gate)
-            return _entries.TryGetValue(key, out value);
+        var st = For(key);
+        lock (st.Gate)
+            return st._entries.TryGetValue(key, out value);
     }
 
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (Gate)
+        var st = For(key);
+        lock (st.Gate)
         {
-            if (_entries.TryGetValue(key, out object? old) && SameEntry(old, value))
+            if (st._entries.TryGetValue(key, out object? old) && SameEntry(old, value))
                 return;
-            _entries[key] = value;
-            Changed();
+            st._entries[key] = value;
+            st.Changed();
         }
     }
 
@@ -410,7 +567,7 @@ public sealed class PreferencesStore : IPreferences
         List<string> dropped;
         try
         {
-            dropped = PreferencesFile.Parse(PreferencesFile.Decode(bytes), _entries);
+            dropped = PreferencesFile.Parse(bytes, _entries);
         }
         catch (PreferencesFile.MalformedException e)
         {
@@ -518,3 +675,9 @@ public sealed class PreferencesStore : IPreferences
         }
     }
 }
+
+/// <summary>
+/// The record kinds a store keeps in files of their own: each kind's file name (beside the store's
+/// file), and the kind a key belongs to (an index into the files), or -1 for the store's own file.
+/// </summary>
+public sealed record PreferencesSplit(IReadOnlyList<string> Files, Func<string, int> PartOf);

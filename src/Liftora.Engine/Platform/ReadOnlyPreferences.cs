@@ -12,7 +12,7 @@ public sealed class ReadOnlyPreferences : IPreferences
         try
         {
             var bytes = File.ReadAllBytes(Path.Combine(dataFolder, PreferencesStore.DefaultFileName));
-            PreferencesFile.Parse(PreferencesFile.Decode(bytes), p._entries);
+            PreferencesFile.Parse(bytes, p._entries);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or PreferencesFile.MalformedException or ArgumentException)
         {

@@ -36,8 +36,25 @@ public abstract class Graphic : Component
     /// <summary>Draws into <paramref name="r"/>, the rectangle in y-down local units.</summary>
     public abstract void Draw(SKCanvas canvas, SKRect r);
 
-    /// <summary>Hit test in local units (y up); by default the whole rectangle.</summary>
-    public virtual bool HitTest(System.Numerics.Vector2 local) => transform.rect.Contains(local);
+    /// <summary>
+    /// How far the touch area reaches past the drawn rectangle, in local units (left, bottom, right, top),
+    /// so a small drawing can still take a finger.
+    /// </summary>
+    public System.Numerics.Vector4 raycastOutset;
+
+    /// <summary>The rectangle that takes touches: the drawn one grown by <see cref="raycastOutset"/>.</summary>
+    public Rect hitRect
+    {
+        get
+        {
+            var r = transform.rect;
+            var o = raycastOutset;
+            return new Rect(r.x - o.X, r.y - o.Y, r.width + o.X + o.Z, r.height + o.Y + o.W);
+        }
+    }
+
+    /// <summary>Hit test in local units (y up); by default the whole rectangle and its outset.</summary>
+    public virtual bool HitTest(System.Numerics.Vector2 local) => hitRect.Contains(local);
 
     public static SKRect ToSkia(Rect r) => new(r.xMin, -r.yMax, r.xMax, -r.yMin);
 }

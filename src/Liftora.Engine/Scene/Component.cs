@@ -72,15 +72,15 @@ public abstract class Component
     /// <summary>
     /// Runs this component's routines to their ends inside the current frame, one step of each at a time
     /// (seconds waits count as over), calling <paramref name="beforeStep"/> before every step, for at most
-    /// <paramref name="budget"/> of real time. Returns whether they all ended; what is left runs on as usual.
+    /// <paramref name="maxSteps"/> steps: a count, not a time, so the outcome is the same on a busy machine.
+    /// Returns whether they all ended; what is left runs on as usual.
     /// </summary>
-    public bool RunCoroutinesNow(Action beforeStep, TimeSpan budget)
+    public bool RunCoroutinesNow(Action beforeStep, int maxSteps)
     {
-        long until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(budget.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
         var routines = Scene.Current.Routines;
-        while (routines.AnyRunning(this))
+        for (int step = 0; routines.AnyRunning(this); step++)
         {
-            if (System.Diagnostics.Stopwatch.GetTimestamp() > until) return false;
+            if (step >= maxSteps) return false;
             beforeStep();
             routines.StepNow(this);
         }

@@ -107,6 +107,7 @@ public sealed class AppLayout : ILayout
         var go = new GameObject(name, parent);
         var c = go.AddComponent<Canvas>();
         c.sortingOrder = order;
+        c.minScale = Palette.SmallestScreenScale;
         return c;
     }
 }

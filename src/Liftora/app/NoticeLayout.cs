@@ -29,19 +29,19 @@ public static class NoticeLayout
         var banner = canvas.gameObject.AddComponent(new NoticeBanner { band = band });
         foreach (string message in Messages)
         {
-            var label = Ui.Label("NoticeMessage", text.transform, message, Palette.SmallSize, Palette.OnDark, TextAnchor.UpperLeft, FontStyle.Bold);
+            var label = Ui.Label("NoticeMessage", text.transform, message, Palette.CaptionSize, Palette.OnDark, TextAnchor.UpperLeft, FontStyle.Bold);
             Ui.Stretch(label.gameObject, 0, 70, 0, 0);
             label.resizeTextForBestFit = true;
             label.resizeTextMinSize = 18;
-            label.resizeTextMaxSize = Palette.SmallSize;
+            label.resizeTextMaxSize = Palette.CaptionSize;
             Translator.Attach(label);
             banner.messages.Add(label.gameObject);
         }
-        banner.detail = Ui.Label("NoticeDetail", text.transform, "", 26, Palette.OnDark, TextAnchor.LowerLeft);
+        banner.detail = Ui.Label("NoticeDetail", text.transform, "", Palette.SmallSize, Palette.OnDark, TextAnchor.LowerLeft);
         Ui.Band(banner.detail.gameObject, 0, 64);
         banner.detail.resizeTextForBestFit = true;
         banner.detail.resizeTextMinSize = 14;
-        banner.detail.resizeTextMaxSize = 26;
+        banner.detail.resizeTextMaxSize = Palette.SmallSize;
 
         var close = Ui.IconButton("btn_NoticeClose", band.transform, Close, banner.Hide, Palette.Danger, Palette.OnDark);
         Ui.Place(close.gameObject, 1, 0.5f, 120, 120, -24, 0, px: 1, py: 0.5f);

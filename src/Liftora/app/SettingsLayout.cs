@@ -29,11 +29,14 @@ public static class SettingsLayout
 
         var language = Card("Language", screen.Body, Icons.Language);
         var texts = Ui.Node("Texts", language);
-        Layout.Size(texts, height: 130);
+        Layout.Size(texts, height: 150);
         Layout.Stack(texts, spacing: 6).childAlignment = TextAnchor.MiddleLeft;
         Caption(texts.transform, "Language");
-        var current = Ui.Label("txt_CurrentLanguage", texts.transform, "", Palette.SmallSize, Palette.InkSoft, TextAnchor.MiddleLeft);
-        Layout.Size(current, height: 50);
+        var current = Ui.Label("txt_CurrentLanguage", texts.transform, "", Palette.CaptionSize, Palette.InkSoft, TextAnchor.MiddleLeft);
+        // A long name takes a second line on a narrow screen.
+        Layout.Size(current, height: 70);
+        current.lineSpacing = 0.9f;
+        current.ShrinkToFit(22);
         var change = Ui.Button("btn_Language", language, "Change language",
             () => AppManager.SwitchScreen(screen.gameObject, app.Screen_LanguageSelectionAlways), out var changeLabel, primary: false);
         Layout.Size(change, 420, 110);
@@ -60,8 +63,9 @@ public static class SettingsLayout
         var screen = ScreenScaffold.Build("Screen_Help", ScreenLayer.Settings, "Help", help.Hide, help.transform, backName: "btn_HelpBack");
         help.screen = screen.gameObject;
 
-        var list = Ui.Panel("HelpList", screen.Body, Palette.Surface, 32);
-        list.rectTransform.Pin(AnchorPreset.TopStretch, inset: Margin);
+        // The rows scroll where the screen is too short for all of them.
+        var scroll = ScreenScaffold.ScrollBody(screen.Body, spacing: 0, padding: Margin, name: "HelpScroll");
+        var list = Ui.Panel("HelpList", scroll, Palette.Surface, 32);
         Layout.Stack(list.gameObject, padding: 12);
         list.gameObject.AddComponent<ContentSizeFitter>();
         var rows = new (string name, string label, Sprite icon, Action<Button> bind)[]
@@ -86,7 +90,8 @@ public static class SettingsLayout
             bind(b);
             Layout.Size(Ui.Icon("Icon", row.transform, icon, Palette.AccentDark), 88, 88);
             var t = Ui.Label("Text", row.transform, label, Palette.BodySize, Palette.Ink, TextAnchor.MiddleLeft);
-            Layout.Size(t, height: 100);
+            Layout.Size(t, height: 110);
+            t.ShrinkToFit(22);
             Translator.Attach(t);
             if (i == rows.Length - 1) continue;
             var rule = Ui.Panel("Rule", row.transform, Palette.Line);

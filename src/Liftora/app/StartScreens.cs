@@ -17,7 +17,7 @@ public static class StartScreens
         Ui.Place(logo.gameObject, 0.5f, 0.58f, 360, 360, py: 0.5f);
         var title = Ui.Label("Title", bg.transform, "Liftora", 120, Palette.OnDark, TextAnchor.MiddleCenter, FontStyle.Bold);
         Ui.Place(title.gameObject, 0.5f, 0.44f, 900, 160, py: 0.5f);
-        var tag = Ui.Label("Tagline", bg.transform, "Crane lift planner", Palette.HeadingSize, Palette.Accent);
+        var tag = Ui.Label("Tagline", bg.transform, "Crane lift planner", Palette.SectionSize, Palette.Accent);
         Translator.Attach(tag);
         Ui.Place(tag.gameObject, 0.5f, 0.37f, 900, 80, py: 0.5f);
         return canvas.gameObject;
@@ -39,10 +39,10 @@ public static class StartScreens
     {
         Action? back = firstUse ? null : () => AppManager.SwitchScreen(app.Screen_LanguageSelectionAlways, settings ?? app.Screen_mainConfig);
         var screen = ScreenScaffold.Build(name, firstUse ? ScreenLayer.FirstRun : ScreenLayer.LanguageAlways, "Select language", back);
-        var list = Ui.Node("LanguageList", screen.Body).transform;
-        list.Pin(AnchorPreset.TopStretch, inset: 60);
-        Layout.Stack(list.gameObject, spacing: 12);
-        list.gameObject.AddComponent<ContentSizeFitter>();
+        // The list scrolls above the button where the screen is too short for all thirteen.
+        var area = Ui.Node("LanguageArea", screen.Body).transform.Fill(bottom: 80 + 140 + 20);
+        var list = ScreenScaffold.ScrollBody(area, spacing: 12, padding: 60, name: "LanguageScroll");
+        list.gameObject.name = "LanguageList";
         for (int i = 0; i < NativeNames.Length; i++) LanguageRow(list, languages, (Languages)i);
 
         Button button;
@@ -66,7 +66,7 @@ public static class StartScreens
     {
         var row = Ui.Panel("lang_" + lang, list, Palette.Surface, 22);
         Layout.Size(row, height: 96);
-        var label = Ui.Label("Text", row.transform, "", Palette.BodySize, languages.SelectedColor, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var label = Ui.Label("Text", row.transform, "", Palette.BodySize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         label.rectTransform.Fill(30, 0, 30, 0);
         SettingsLayout.LanguageName(label, lang, TextAnchor.MiddleCenter);
         var b = row.gameObject.AddComponent<Button>();
@@ -89,7 +89,7 @@ public static class StartScreens
         card.gameObject.AddComponent<ContentSizeFitter>();
         foreach (var (paragraph, i) in Disclaimer.Paragraphs.Select((p, i) => (p, i)))
         {
-            var body = Ui.Label("txt_Disclaimer" + (i + 1), card.transform, paragraph, Palette.SmallSize, Palette.Ink, TextAnchor.UpperLeft);
+            var body = Ui.Label("txt_Disclaimer" + (i + 1), card.transform, paragraph, Palette.CaptionSize, Palette.Ink, TextAnchor.UpperLeft);
             body.horizontalOverflow = HorizontalWrapMode.Wrap;
             body.lineSpacing = 1.1f;
             body.gameObject.AddComponent<ContentSizeFitter>();
@@ -107,7 +107,7 @@ public static class StartScreens
         var hit = check.AddComponent<Image>();
         hit.color = SkiaSharp.SKColors.Transparent;
         m.btn_check = check.AddComponent<Button>();
-        var agree = Ui.Label("txt_Terms", check.transform, "I have read and accept the terms of use", Palette.SmallSize, Palette.Ink, TextAnchor.MiddleLeft);
+        var agree = Ui.Label("txt_Terms", check.transform, "I have read and accept the terms of use", Palette.CaptionSize, Palette.Ink, TextAnchor.MiddleLeft);
         agree.horizontalOverflow = HorizontalWrapMode.Wrap;
         agree.rectTransform.Fill(left: 124);
         Translator.Attach(agree);
@@ -133,7 +133,7 @@ public static class StartScreens
         var b = face.gameObject.AddComponent<Button>();
         b.targetGraphic = face;
         b.onClick.Add(onClick);
-        var t = Ui.Label("Text", face.transform, text, Palette.SmallSize, Palette.AccentDark, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var t = Ui.Label("Text", face.transform, text, Palette.CaptionSize, Palette.AccentText, TextAnchor.MiddleCenter, FontStyle.Bold);
         t.horizontalOverflow = HorizontalWrapMode.Wrap;
         t.rectTransform.Fill(10, 0, 10, 0);
         t.ShrinkToFit(20);

@@ -32,7 +32,7 @@ public static class ChartReadoutLayout
         var chooser = Ui.Button("btn_Chart", strip.transform, "", c.OpenChooser, out var name, primary: false, translated: false);
         ((Image)chooser.targetGraphic!).color = new SKColor(0xE9, 0xEC, 0xEF);
         Layout.Size(chooser, width: 330);
-        name.fontSize = 26;
+        name.fontSize = Palette.SmallSize;
         name.rectTransform.Fill(14, 0, 14, 0);
         name.horizontalOverflow = HorizontalWrapMode.Overflow;
         c.chartRoom = 330 - 28;
@@ -41,7 +41,7 @@ public static class ChartReadoutLayout
         (c.rated, c.ratedFace) = Cell(strip.transform, "RatedCapacity", "Rated Capacity");
         var grossCell = CellBox(strip.transform, "GrossLoad", "Gross Load");
         var field = grossCell.AddComponent<InputField>();
-        var grossText = Ui.Label("Text", grossCell.transform, "", 30, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var grossText = Ui.Label("Text", grossCell.transform, "", Palette.CaptionSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         grossText.rectTransform.Fill(6, 0, 6, 40);
         field.textComponent = grossText;
         field.targetGraphic = grossCell.GetComponent<Image>();
@@ -68,7 +68,7 @@ public static class ChartReadoutLayout
         }
 
         var pop = ScreenScaffold.Popup("Screen_ChartChoice", () => c.chooser.Close(), parent: root);
-        var title = Ui.Label("Title", pop.Content, "Load Charts", Palette.HeadingSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var title = Ui.Label("Title", pop.Content, "Load Charts", Palette.SectionSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         Layout.Size(title, height: 90);
         Translator.Attach(title);
         var rows = Ui.Node("ChartChoices", pop.Content);
@@ -103,7 +103,7 @@ public static class ChartReadoutLayout
     private static (Text value, Image face) Cell(RectTransform parent, string name, string caption)
     {
         var face = Ui.Panel(name, parent, new SKColor(0xF1, 0xF3, 0xF5), 14);
-        var v = Ui.Label("Text", face.transform, "", 30, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var v = Ui.Label("Text", face.transform, "", Palette.CaptionSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         v.rectTransform.Fill(6, 0, 6, 40);
         v.ShrinkToFit(14);
         Caption(face.transform, caption);
@@ -112,7 +112,7 @@ public static class ChartReadoutLayout
 
     private static void Caption(RectTransform cell, string caption)
     {
-        var cap = Ui.Label("Caption", cell, caption, 22, Palette.InkSoft, TextAnchor.MiddleCenter);
+        var cap = Ui.Label("Caption", cell, caption, Palette.SmallSize, Palette.InkSoft, TextAnchor.MiddleCenter);
         cap.rectTransform.Pin(AnchorPreset.TopStretch, new Vector2(0, 40), inset: 4);
         cap.ShrinkToFit(12);
         Translator.Attach(cap);

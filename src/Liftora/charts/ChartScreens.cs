@@ -28,7 +28,7 @@ public static class ChartScreens
 
         var screen = ScreenScaffold.Build("Screen_LoadCharts", ScreenLayer.SubScreen + 1, "Load Charts", list.Close, go.transform);
         list.panel = screen.gameObject;
-        var msg = Ui.Label("txt_ChartListMessage", screen.Body, "", Palette.SmallSize, Palette.Danger, TextAnchor.MiddleCenter);
+        var msg = Ui.Label("txt_ChartListMessage", screen.Body, "", Palette.CaptionSize, Palette.Danger, TextAnchor.MiddleCenter);
         msg.rectTransform.Pin(AnchorPreset.BottomStretch, new Vector2(0, 90), inset: 16);
         var middle = Ui.Node("Charts", screen.Body).transform.Fill(0, 100, 0, 0);
         var content = ScreenScaffold.ScrollBody(middle, spacing: 20, padding: 36, name: "ChartRows");
@@ -62,7 +62,7 @@ public static class ChartScreens
         ic.color = Palette.AccentDark;
         ic.raycastTarget = false;
         Layout.Size(ic, 80, 80);
-        var t = Ui.Label("Text", tile.transform, "New Chart", Palette.HeadingSize, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
+        var t = Ui.Label("Text", tile.transform, "New Chart", Palette.SectionSize, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
         t.ShrinkToFit(28);
         Layout.Size(t, 640, 90);
         Translator.Attach(t);
@@ -85,7 +85,7 @@ public static class ChartScreens
         var name = Ui.Label("txt_ChartName", info.transform, "", Palette.BodySize, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
         name.horizontalOverflow = HorizontalWrapMode.Overflow;
         Layout.Size(name, height: 76);
-        var detail = Ui.Label("txt_ChartDetail", info.transform, "", Palette.SmallSize, Palette.AccentDark, TextAnchor.MiddleLeft, FontStyle.Bold);
+        var detail = Ui.Label("txt_ChartDetail", info.transform, "", Palette.CaptionSize, Palette.AccentText, TextAnchor.MiddleLeft, FontStyle.Bold);
         Layout.Size(detail, height: 40);
 
         Button Small(string n, Sprite icon, SKColor tint)
@@ -130,13 +130,13 @@ public static class ChartScreens
             ("btn_ImportChart", "Import", editor.onclick_ImportChart), ("btn_ExportChart", "Export", editor.onclick_ExportChart),
             ("btn_SaveChart", "Save", editor.onclick_SaveChart));
 
-        var message = Ui.Label("txt_ChartMessage", top.transform, "", Palette.SmallSize, Palette.Danger, TextAnchor.MiddleLeft, FontStyle.Bold);
+        var message = Ui.Label("txt_ChartMessage", top.transform, "", Palette.CaptionSize, Palette.Danger, TextAnchor.MiddleLeft, FontStyle.Bold);
         message.horizontalOverflow = HorizontalWrapMode.Wrap;
         message.ShrinkToFit(18);
         Layout.Size(message, height: MessageHeight);
         editor.message = message;
 
-        var rule = Ui.Label("txt_ChartRule", top.transform, ChartWords.Rule, 24, Palette.InkSoft, TextAnchor.UpperLeft);
+        var rule = Ui.Label("txt_ChartRule", top.transform, ChartWords.Rule, Palette.SmallSize, Palette.InkSoft, TextAnchor.UpperLeft);
         rule.horizontalOverflow = HorizontalWrapMode.Wrap;
         rule.ShrinkToFit(14);
         Layout.Size(rule, height: RuleHeight);
@@ -173,7 +173,7 @@ public static class ChartScreens
             var f = face.gameObject.AddComponent<InputField>();
             f.targetGraphic = face;
             f.characterLimit = 24;
-            var t = Ui.Label("Text", face.transform, "", 30, Palette.Ink, TextAnchor.MiddleCenter);
+            var t = Ui.Label("Text", face.transform, "", Palette.CaptionSize, Palette.Ink, TextAnchor.MiddleCenter);
             t.rectTransform.Fill(8, 0, 8, 0);
             f.textComponent = t;
             return f;
@@ -205,7 +205,7 @@ public static class ChartScreens
         t.rectTransform.Fill(24, 0, 24, 0);
         t.horizontalOverflow = HorizontalWrapMode.Overflow;
         f.textComponent = t;
-        var ph = Ui.Label("Placeholder", face.transform, hint, Palette.BodySize, new SKColor(0x9A, 0xA5, 0xB1), TextAnchor.MiddleLeft);
+        var ph = Ui.Label("Placeholder", face.transform, hint, Palette.BodySize, Palette.Placeholder, TextAnchor.MiddleLeft);
         ph.rectTransform.Fill(24, 0, 24, 0);
         Translator.Attach(ph);
         f.placeholder = ph;
@@ -216,7 +216,7 @@ public static class ChartScreens
     {
         var pop = ScreenScaffold.Popup("Screen_ImportChart", import.Close, layer: ScreenLayer.SubScreen + 3, parent: parent);
         import.panel = pop.gameObject;
-        var title = Ui.Label("Title", pop.Content, "Import a chart (CSV)", Palette.HeadingSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var title = Ui.Label("Title", pop.Content, "Import a chart (CSV)", Palette.SectionSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         title.ShrinkToFit(24);
         Layout.Size(title, height: 90);
         Translator.Attach(title);

@@ -49,7 +49,7 @@ public static class ColorPickerLayout
         stack.childAlignment = TextAnchor.UpperCenter;
         canvas.gameObject.AddComponent<Closable>().close = onClose;
 
-        var title = Ui.Label("Title", sheet.transform, "Colour", Palette.HeadingSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var title = Ui.Label("Title", sheet.transform, "Colour", Palette.SectionSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         // Room for the font's whole line box, accents of capitals included.
         Layout.Size(title, height: 72);
         Translator.Attach(title);
@@ -82,14 +82,14 @@ public static class ColorPickerLayout
         Layout.Size(show, 420, 140);
         show.raycastTarget = false;
         picker.ColorShow = show;
-        var recentTitle = Ui.Label("RecentTitle", side.transform, "Recent colours", Palette.SmallSize, Palette.InkSoft);
+        var recentTitle = Ui.Label("RecentTitle", side.transform, "Recent colours", Palette.CaptionSize, Palette.InkSoft);
         Layout.Size(recentTitle, 420, 50);
         Translator.Attach(recentTitle);
         var grid = Ui.Node("RecentColors", side.transform);
         Layout.Size(grid, 420, 2 * 96 + 20);
         var g = grid.AddComponent<GridLayoutGroup>();
-        g.cellSize = new Vector2(90, 96);
-        g.spacing = new Vector2(20, 20);
+        g.cellSize = new Vector2(96, 96);
+        g.spacing = new Vector2(12, 20);
         g.childAlignment = TextAnchor.UpperCenter;
         for (int k = 0; k < RecentCount; k++)
         {
@@ -138,6 +138,8 @@ public static class ColorPickerLayout
         track.sprite = DarkTrack;
         // Read from the right, the slider runs from the colour to black leftwards: the track turns with its handle.
         track.flipInRightToLeft = true;
+        // The thin track takes touches over the slider's whole height.
+        track.raycastOutset = new System.Numerics.Vector4(40, 30, 40, 30);
         var area = Ui.Node("HandleArea", go.transform).transform.Fill(40, 0, 40, 0);
         var handle = Ui.Node("Handle", area).AddComponent<Image>();
         handle.sprite = Marker;

@@ -50,7 +50,6 @@ public sealed class CraneConfiguration : Component
     public readonly List<string> arebicCraneName = new();
     public Image[] boomButton = new Image[2];
     public Text[] boomLabel = new Text[2];
-    public SKColor Blue = new(0x1E, 0x6F, 0xD9);
     /// <summary>The dimension arrows.</summary>
     public GameObject Arrow = null!;
     /// <summary>Plays "do" on the name box when a save finds the name blank.</summary>
@@ -146,8 +145,7 @@ public sealed class CraneConfiguration : Component
             for (int i = 0; i < 2; i++)
             {
                 bool chosen = (i == 0) == value;
-                boomButton[i].color = chosen ? Blue : SKColors.White;
-                boomLabel[i].color = chosen ? SKColors.White : Blue;
+                Ui.ShowChosen(boomButton[i], chosen, Palette.Surface);
             }
         }
     }
@@ -320,23 +318,30 @@ public sealed class CraneConfiguration : Component
         if (!Blank(inf_CraneName) && !Blank(inf_PivoteHeight) && !Blank(inf_PivotDistance) && !Blank(inf_CraneRear))
         {
             int boomType = TowerCraneBoom ? 0 : 1;
+            int saved;
             if (EditedRecord is int index)
             {
+                saved = index;
                 if (Functions.HasSavedCrane(index))
                     Functions.UpdateCrane(CraneName, (int)CurrentCraneType, _pivotHeight, _pivotDistance, _craneRear,
                         CraneColorString, index, _boomLength, boomType);
                 EditedRecord = null;
             }
             else
-                charts?.CraneSaved(Functions.SetCrane(CraneName, (int)CurrentCraneType, _pivotHeight, _pivotDistance, _craneRear,
-                    CraneColorString, _boomLength, boomType));
-            craneDataManager?.LoadData();
+            {
+                saved = Functions.SetCrane(CraneName, (int)CurrentCraneType, _pivotHeight, _pivotDistance, _craneRear,
+                    CraneColorString, _boomLength, boomType);
+                charts?.CraneSaved(saved);
+            }
+            // The list takes the one record saved rather than reading every record again.
+            craneDataManager?.Saved(saved);
             Close();
             craneDataManager?.Open();
         }
         else if (Blank(inf_CraneName) && nameAnimator != null)
         {
             nameAnimator.SetTrigger("do");
+            inf_CraneName.GetComponent<FieldError>()?.Show();
         }
     }
 }

@@ -56,7 +56,9 @@ public sealed class CraneData : Component
     {
         if (face == null) return;
         var lang = LanguageManager.SelectedLanguage;
-        RowText.FitName(txt_CraneName, Record.CraneName, nameRoom);
+        // A narrow screen gives the name less than the room the row was laid out with.
+        float laid = txt_CraneName.rectTransform.rect.width;
+        RowText.FitName(txt_CraneName, Record.CraneName, laid > 0 ? MathF.Min(nameRoom, laid) : nameRoom);
         if (_shownIn != lang)
         {
             Word.Show(txt_CraneType, TypeName, TextAnchor.MiddleLeft);

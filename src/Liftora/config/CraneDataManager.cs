@@ -105,39 +105,81 @@ public sealed class CraneDataManager : Component
     public void Sort()
     {
         _craneData.RemoveAll(r => r.gameObject.IsDestroyed);
-        var type = (SortType)CurrentSortType;
-        // Linguistic order in the interface language (case only breaks ties); each text's sort key is made
-        // once, not at every comparison, and a type's word and key once per type.
-        var compare = CultureOf(LanguageManager.SelectedLanguage).CompareInfo;
-        TextKey Key(string text) => compare.GetSortKey(text, CompareOptions.None);
-        var typeKeys = new Dictionary<string, TextKey>();
-        TextKey TypeKey(CraneData row)
-        {
-            if (!typeKeys.TryGetValue(row.TypeName, out var k))
-                typeKeys[row.TypeName] = k = Key(LanguageManager.GetWord(row.TypeName) ?? row.TypeName);
-            return k;
-        }
-        var keyed = _craneData.Select(r => (row: r,
-            name: type == SortType.Recent ? null : Key(r.Record.CraneName),
-            type: type == SortType.Type ? TypeKey(r) : null)).ToList();
-        Comparison<(CraneData row, TextKey? name, TextKey? type)> order = type switch
-        {
-            SortType.Name => (a, b) => Tie(TextKey.Compare(a.name!, b.name!), a.row, b.row),
-            SortType.Type => (a, b) =>
-            {
-                int t = TextKey.Compare(a.type!, b.type!);
-                if (t == 0) t = TextKey.Compare(a.name!, b.name!);
-                return Tie(t, a.row, b.row);
-            },
-            _ => (a, b) => a.row.DataIndex.CompareTo(b.row.DataIndex),
-        };
-        keyed.Sort(order);
+        var keys = new RowKeys((SortType)CurrentSortType);
+        var keyed = _craneData.Select(keys.Of).ToList();
+        keyed.Sort(keys.Compare);
         _craneData.Clear();
         _craneData.AddRange(keyed.Select(k => k.row));
         var places = new RectTransform[_craneData.Count + 1];
         for (int i = 0; i < _craneData.Count; i++) places[i] = _craneData[i].transform;
         places[^1] = NewCrane.transform;
         LoadedDataParent.SetChildOrder(places);
+    }
+
+    /// <summary>
+    /// Brings one record's row up to date after a save: made or filled again, then moved to its place in
+    /// the current order (a binary search), so a save in a long list touches one row, not all of them.
+    /// A record that no longer reads loses its row.
+    /// </summary>
+    public void Saved(int index)
+    {
+        _craneData.RemoveAll(r => r.gameObject.IsDestroyed);
+        var row = _craneData.Find(r => r.DataIndex == index);
+        var rec = Functions.GetSavedCrane(index) is { } stored ? SavedCraneReader.Clean(stored) : null;
+        if (rec == null)
+        {
+            if (row != null) Remove(row);
+            return;
+        }
+        if (row != null) _craneData.Remove(row);
+        else
+        {
+            row = PrefabDataBox(LoadedDataParent);
+            row.manager = this;
+        }
+        row.SetData(index, rec);
+        var keys = new RowKeys((SortType)CurrentSortType);
+        var key = keys.Of(row);
+        int lo = 0, hi = _craneData.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (keys.Compare(keys.Of(_craneData[mid]), key) < 0) lo = mid + 1; else hi = mid;
+        }
+        var next = lo < _craneData.Count ? _craneData[lo].transform : NewCrane.transform;
+        _craneData.Insert(lo, row);
+        int from = row.transform.GetSiblingIndex(), to = next.GetSiblingIndex();
+        row.transform.SetSiblingIndex(from < to ? to - 1 : to);
+    }
+
+    /// <summary>
+    /// A row's sort keys for one order: linguistic order in the interface language (case only breaks
+    /// ties); a type's word and key are made once per type.
+    /// </summary>
+    private sealed class RowKeys(SortType type)
+    {
+        private readonly CompareInfo _compare = CultureOf(LanguageManager.SelectedLanguage).CompareInfo;
+        private readonly Dictionary<string, TextKey> _typeKeys = new();
+
+        private TextKey Key(string text) => _compare.GetSortKey(text, CompareOptions.None);
+
+        private TextKey TypeKey(CraneData row)
+        {
+            if (!_typeKeys.TryGetValue(row.TypeName, out var k))
+                _typeKeys[row.TypeName] = k = Key(LanguageManager.GetWord(row.TypeName) ?? row.TypeName);
+            return k;
+        }
+
+        public (CraneData row, TextKey? name, TextKey? type) Of(CraneData r) => (r,
+            type == SortType.Recent ? null : Key(r.Record.CraneName),
+            type == SortType.Type ? TypeKey(r) : null);
+
+        public int Compare((CraneData row, TextKey? name, TextKey? type) a, (CraneData row, TextKey? name, TextKey? type) b) => type switch
+        {
+            SortType.Name => Tie(TextKey.Compare(a.name!, b.name!), a.row, b.row),
+            SortType.Type => Tie(TextKey.Compare(a.type!, b.type!) is var t && t != 0 ? t : TextKey.Compare(a.name!, b.name!), a.row, b.row),
+            _ => a.row.DataIndex.CompareTo(b.row.DataIndex),
+        };
     }
 
     // Equal texts keep the order of creation, so a sort is the same every time.

@@ -59,9 +59,12 @@ public static class CraneEditorLayout
         preview.gameObject.AddComponent<RectMask2D>();
         // The crane drawing and its dimension arrows keep their sides in every language.
         preview.rectTransform.layoutDirection = LayoutDirection.LeftToRight;
-        var stage = Ui.Node("Stage", preview.transform).transform.Fill();
+        // The drawings are framed for the full width; a narrower screen shows the stage smaller, whole.
+        var stage = Ui.Node("Stage", preview.transform).transform;
+        stage.Pin(AnchorPreset.BottomCenter, new Vector2(1080, PreviewHeight));
+        stage.gameObject.AddComponent<ScaleToWidth>().designWidth = 1080;
         var arrows = ArrowLayer(editor, preview.rectTransform);
-        var title = Ui.Label("tm_craneType", preview.transform, "All Terrain", Palette.HeadingSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var title = Ui.Label("tm_craneType", preview.transform, "All Terrain", Palette.SectionSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         title.rectTransform.Pin(AnchorPreset.TopStretch, new Vector2(0, 90), inset: 10);
         editor.tm_craneType = title;
 
@@ -71,7 +74,10 @@ public static class CraneEditorLayout
         var color = Ui.Button("btn_Color", bar.transform, "Colour", editor.onclick_ColorButton, primary: false);
         color.targetGraphic!.GetComponent<Image>()!.color = new SKColor(0xE9, 0xEC, 0xEF);
         var charts = Ui.Button("btn_LoadCharts", bar.transform, "Load Charts", editor.onclick_LoadCharts, out var chartsText, primary: false);
+        // A long word pair takes two lines at a caption's size rather than shrinking past a button's floor.
+        chartsText.fontSize = Palette.CaptionSize;
         chartsText.ShrinkToFit(20);
+        chartsText.horizontalOverflow = HorizontalWrapMode.Wrap;
         charts.targetGraphic!.GetComponent<Image>()!.color = new SKColor(0xE9, 0xEC, 0xEF);
         Ui.Button("btn_Save", bar.transform, "Save", editor.onclick_Save);
 
@@ -115,21 +121,24 @@ public static class CraneEditorLayout
         g.spacing = new Vector2(12, 12);
         g.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
         g.constraintCount = 4;
+        g.narrowToFit = true;
         Layout.Size(grid, height: 3 * 104 + 2 * 12);
         // One size for every type's caption, so the grid reads as one set.
         grid.AddComponent<SharedFontSize>();
         var names = CraneConfiguration.list_craneName;
+        var marks = grid.AddComponent<ChosenMark>();
+        marks.chosen = () => editor.CraneTypeIndex;
         for (int t = 0; t < names.Count; t++)
         {
             int index = t;
             var b = Ui.Button("type_" + (CraneType)t, grid.transform, names[t], () => editor.onclick_CraneSelection(index), primary: false);
             var label = b.GetComponentInChildren<Text>()!;
-            label.fontSize = 30;
-            label.resizeTextForBestFit = true;
-            label.resizeTextFloor = 24;
-            label.resizeTextMinSize = 20;
-            label.resizeTextMaxSize = 30;
+            label.fontSize = Palette.CaptionSize;
+            label.ShrinkToFit(20);
+            // Narrow cells keep most of their width for a long type name.
+            label.rectTransform.Fill(8, 0, 8, 0);
             label.horizontalOverflow = HorizontalWrapMode.Wrap;
+            marks.faces.Add(b.GetComponent<Image>()!);
         }
     }
 
@@ -158,14 +167,20 @@ public static class CraneEditorLayout
         field.textComponent!.horizontalOverflow = HorizontalWrapMode.Overflow;
         editor.inf_CraneName = field;
         editor.nameAnimator = box.AddComponent<Animator>();
+        // What a save with a blank name says, under the row, until a name is typed.
+        var error = Ui.Label("txt_CraneNameError", content, FieldError.NameRequired, Palette.CaptionSize, Palette.Danger, TextAnchor.MiddleLeft);
+        Layout.Size(error, height: FormFields.CaptionHeight);
+        FormFields.FitText(error);
+        Translator.Attach(error);
+        FieldError.Attach(field, error).clearOnLeave = true;
     }
 
     private static Text Caption(RectTransform row, string caption)
     {
-        var t = Ui.Label("Caption", row, caption, Palette.SmallSize + 2, Palette.InkSoft, TextAnchor.MiddleLeft, FontStyle.Bold);
+        var t = Ui.Label("Caption", row, caption, Palette.CaptionSize, Palette.InkSoft, TextAnchor.MiddleLeft, FontStyle.Bold);
         t.resizeTextForBestFit = true;
         t.resizeTextMinSize = 20;
-        t.resizeTextMaxSize = Palette.SmallSize + 2;
+        t.resizeTextMaxSize = Palette.CaptionSize;
         Layout.Size(t, width: 330);
         Translator.Attach(t);
         return t;
@@ -264,7 +279,7 @@ public static class CraneEditorLayout
             line0 = Line("Witness0", vertical ? new Vector2(0.5f, 1) : new Vector2(0.5f, 0.5f)),
             line1 = vertical ? null : Line("Witness1", new Vector2(0.5f, 0.5f)),
         };
-        var label = Ui.Label(labelName, rt, "", 30, Palette.Ink, vertical ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter, FontStyle.Bold);
+        var label = Ui.Label(labelName, rt, "", Palette.CaptionSize, Palette.Ink, vertical ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter, FontStyle.Bold);
         var lt = label.rectTransform;
         lt.anchorMin = lt.anchorMax = vertical ? new Vector2(0.5f, 1) : new Vector2(0.5f, 0);
         lt.pivot = vertical ? new Vector2(0, 0) : new Vector2(0.5f, 1);

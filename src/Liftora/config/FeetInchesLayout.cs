@@ -80,7 +80,7 @@ public static class FeetInchesLayout
 
     private static void Caption(RectTransform row, string key, float width)
     {
-        var t = Ui.Label("Caption", row, key, Palette.SmallSize, Palette.InkSoft);
+        var t = Ui.Label("Caption", row, key, Palette.CaptionSize, Palette.InkSoft);
         Layout.Size(t, width);
         Translator.Attach(t);
     }
@@ -109,7 +109,7 @@ public static class FeetInchesLayout
         var digits = new List<Text>();
         for (int p = 0; p < wheelKind.Panels; p++)
         {
-            var digit = Ui.Label("Digit", panels.transform, wheelKind.Digit(p), 64, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+            var digit = Ui.Label("Digit", panels.transform, wheelKind.Digit(p), Palette.TitleSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
             wheel.AddPanel(digit.rectTransform);
             digits.Add(digit);
         }

@@ -10,7 +10,7 @@ namespace Liftora;
 /// </summary>
 public static class SavedCranesLayout
 {
-    public const float RowHeight = 262;
+    public const float RowHeight = 274;
     public const float ButtonSize = 120;
     public const float SortWidth = 250;
     /// <summary>Room for the name on a row: the row's width less its padding and two buttons.</summary>
@@ -63,9 +63,7 @@ public static class SavedCranesLayout
         b.onClick.Add(list.NextSortType);
         var label = Ui.Label("Text", face.transform, "", Palette.BodySize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         label.rectTransform.Fill(16, 0, 16, 0);
-        label.resizeTextForBestFit = true;
-        label.resizeTextMinSize = 20;
-        label.resizeTextMaxSize = Palette.BodySize;
+        label.ShrinkToFit(20);
         list.sortLabel = label;
         return b;
     }
@@ -83,7 +81,7 @@ public static class SavedCranesLayout
         ic.color = Palette.AccentDark;
         ic.raycastTarget = false;
         Layout.Size(ic, 90, 90);
-        var t = Ui.Label("Text", tile.transform, "New Crane", Palette.HeadingSize, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
+        var t = Ui.Label("Text", tile.transform, "New Crane", Palette.SectionSize, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
         Layout.Size(t, 600, 90);
         Translator.Attach(t);
         return tile.gameObject;
@@ -92,7 +90,7 @@ public static class SavedCranesLayout
     private static void DeletePopup(CraneDataManager list, RectTransform parent)
     {
         var pop = ScreenScaffold.Popup("DeletePop", list.CloseDeletePop, parent: parent);
-        var q = Ui.Label("Question", pop.Content, "Delete this crane?", Palette.HeadingSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var q = Ui.Label("Question", pop.Content, "Delete this crane?", Palette.SectionSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         Layout.Size(q, height: 120);
         Translator.Attach(q);
         var buttons = Ui.Node("Buttons", pop.Content);
@@ -142,10 +140,10 @@ public static class SavedCranesLayout
         Layout.Size(info, height: RowHeight);
         Layout.Stack(info, spacing: 4, padding: 0).padding = new RectOffset(0, 0, 22, 18);
         // The name's line holds the font's whole line box; the dimensions below need only caption and value.
-        data.txt_CraneName = Line("txt_CraneName", info.transform, Palette.HeadingSize, Palette.Ink, FontStyle.Bold, 66);
-        data.txt_CraneType = Line("txt_CraneType", info.transform, Palette.SmallSize + 2, Palette.AccentDark, FontStyle.Bold, 44);
+        data.txt_CraneName = Line("txt_CraneName", info.transform, Palette.SectionSize, Palette.Ink, FontStyle.Bold, 66);
+        data.txt_CraneType = Line("txt_CraneType", info.transform, Palette.CaptionSize, Palette.AccentText, FontStyle.Bold, 44);
         var dims = Ui.Node("Dimensions", info.transform);
-        Layout.Size(dims, height: 104);
+        Layout.Size(dims, height: 116);
         // The three captions at one size, never under the smallest readable one; a long one takes two lines.
         dims.AddComponent<SharedFontSize>();
         Layout.Row(dims, spacing: 16, spread: true);
@@ -172,14 +170,14 @@ public static class SavedCranesLayout
     {
         var cell = Ui.Node(name + "_Cell", parent);
         Layout.Stack(cell, spacing: 0);
-        var c = Ui.Label("Caption", cell.transform, "", 22, Palette.InkSoft, TextAnchor.MiddleLeft);
-        c.resizeTextForBestFit = true;
-        c.resizeTextMinSize = 20;
-        c.resizeTextMaxSize = 22;
+        var c = Ui.Label("Caption", cell.transform, "", Palette.SmallSize, Palette.InkSoft, TextAnchor.MiddleLeft);
+        c.ShrinkToFit(20);
         c.alignment = TextAnchor.LowerLeft;
-        Layout.Size(c, height: 60);
-        var v = Ui.Label(name, cell.transform, "", 32, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
-        Layout.Size(v, height: 44);
+        // Room for two lines of the small size, a long caption's wrap.
+        c.lineSpacing = 0.9f;
+        Layout.Size(c, height: 70);
+        var v = Ui.Label(name, cell.transform, "", Palette.ValueSize, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
+        Layout.Size(v, height: 48);
         return (v, c);
     }
 

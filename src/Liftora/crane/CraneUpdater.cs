@@ -93,13 +93,17 @@ public sealed class CraneUpdater : Component
 
     /// <summary>
     /// Runs the walks to their targets now, within this frame, each step on fresh measurements (as a frame's
-    /// Update would take them), so a crane shown at start appears posed. Bounded in time; what is left walks on.
+    /// Update would take them), so a crane shown at start appears posed. Bounded in steps, not time, so a busy
+    /// machine poses it the same (the longest walk, to a type's largest dimensions, takes about 1,500); what is
+    /// left walks on.
     /// </summary>
-    public bool Settle(double seconds = 0.25) => RunCoroutinesNow(() =>
+    public bool Settle(int maxSteps = SettleSteps) => RunCoroutinesNow(() =>
     {
         BoomParameter();
         FollowDogleg();
-    }, TimeSpan.FromSeconds(seconds));
+    }, maxSteps);
+
+    public const int SettleSteps = 10000;
 
     private static void MoveTo(RectTransform indicator, RectTransform marker) => indicator.position = marker.position;
 

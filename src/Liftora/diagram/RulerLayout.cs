@@ -14,7 +14,7 @@ public static class RulerLayout
     public static readonly SKColor RulerLabel = new(0x12, 0x3C, 0x7A);
 
     /// <summary>Reference-screen pixels (1080 × 1920) of the line's parts; the look keeps them at any zoom.</summary>
-    public const float LineThickness = 7, LabelSize = 40, CornerSize = 34, CornerTouch = 120, OutlineGrow = 14;
+    public const float LineThickness = 7, LabelSize = Palette.BodySize, CornerSize = 34, CornerTouch = 120, OutlineGrow = 14;
 
     public const float MagnifierSize = 400;
 
@@ -164,7 +164,7 @@ public static class RulerLayout
     private static GameObject LineButton(RectTransform strip)
     {
         var go = new GameObject("RulerLineButton", strip);
-        go.transform.sizeDelta = new Vector2(92, 92);
+        go.transform.sizeDelta = new Vector2(96, 96);
         var img = go.AddComponent<Image>();
         img.sprite = NumberFace;
         var b = go.AddComponent<Button>();
@@ -173,7 +173,7 @@ public static class RulerLayout
         lb.img_lineIndex = NumberFace;
         lb.img_destroy = DeleteFace;
         b.onClick.Add(lb.SetLineAsCurrent);
-        var text = Ui.Label("Index", go.transform, "", 42, SKColors.White, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var text = Ui.Label("Index", go.transform, "", Palette.BodySize, SKColors.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         Ui.Stretch(text.gameObject);
         lb.indexText = text;
         return go;

@@ -62,9 +62,10 @@ public abstract class DirectoryBook : DirectoryElement
     public override void Initialize()
     {
         ids.Clear();
-        // Pieces that are not ids are skipped, and an id listed twice gets one row.
+        // Pieces that are not ids are skipped, and an id listed twice gets one row (a set: the list may be long).
+        var seen = new HashSet<int>();
         foreach (int id in Functions.StringToIntList(StringSupplierIndex))
-            if (!ids.Contains(id)) ids.Add(id);
+            if (seen.Add(id)) ids.Add(id);
         foreach (int id in ids) CreateRow(id);
         SortList();
         Screen.SetActive(false);
@@ -138,7 +139,7 @@ public abstract class DirectoryBook : DirectoryElement
         EditScreen.SetActive(true);
     }
 
-    /// <summary>True when every required input holds text; each empty one shakes.</summary>
+    /// <summary>True when every required input holds text; each empty one shakes and says so until filled.</summary>
     public static bool Validate(InputField[] inputs, int[] required)
     {
         bool ok = true;
@@ -146,6 +147,7 @@ public abstract class DirectoryBook : DirectoryElement
         {
             if (inputs[i].text.Length > 0) continue;
             inputs[i].GetComponent<Animator>()?.SetTrigger("do");
+            inputs[i].GetComponent<FieldError>()?.Show();
             ok = false;
         }
         return ok;

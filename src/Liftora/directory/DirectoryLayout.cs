@@ -66,7 +66,7 @@ public static class DirectoryLayout
 
         var pop = ScreenScaffold.Popup("pop_Delete", () => manager.pop_Delete.SetActive(false), parent: rootGo.transform);
         manager.pop_Delete = pop.gameObject;
-        var q = Ui.Label("Question", pop.Content, "Delete this entry?", Palette.HeadingSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var q = Ui.Label("Question", pop.Content, "Delete this entry?", Palette.SectionSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         Layout.Size(q, height: 90);
         Translator.Attach(q);
         var note = Ui.Label("Note", pop.Content, "This cannot be undone.", Palette.BodySize, Palette.InkSoft);
@@ -78,6 +78,7 @@ public static class DirectoryLayout
         // Each row's delete puts its own listener on the confirm button when it asks (see ConfirmDelete).
         manager.button_Delete = FormFields.RowButton(buttons, "button_Delete", "Delete", () => manager.pop_Delete.SetActive(false), primary: true);
         manager.button_Delete.GetComponent<Image>()!.color = Palette.Danger;
+        manager.button_Delete.GetComponentInChildren<Text>()!.color = Palette.OnDanger;
         pop.gameObject.SetActive(false);
         screen.gameObject.SetActive(false);
         return manager;
@@ -130,7 +131,7 @@ public static class DirectoryLayout
         Layout.Stack(go, spacing: 0);
         var header = Ui.Node("Header", go.transform);
         Layout.Size(header, height: book.HeightWithHeader - book.HeightWithoutHeader);
-        var letter = Ui.Label("Lable", header.transform, "", Palette.HeadingSize, Palette.AccentDark, TextAnchor.LowerLeft, FontStyle.Bold);
+        var letter = Ui.Label("Lable", header.transform, "", Palette.SectionSize, Palette.AccentText, TextAnchor.LowerLeft, FontStyle.Bold);
         Ui.Stretch(letter.gameObject, 20, 8, 20, 0);
         row.header = header;
         row.headerLabel = letter;
@@ -150,7 +151,7 @@ public static class DirectoryLayout
         for (int i = 0; i < kind.RowTexts.Length; i++)
         {
             bool first = i == 0;
-            var t = Ui.Label(kind.RowTexts[i], lines.transform, "", first ? Palette.BodySize : Palette.SmallSize,
+            var t = Ui.Label(kind.RowTexts[i], lines.transform, "", first ? Palette.BodySize : Palette.CaptionSize,
                 first ? Palette.Ink : Palette.InkSoft, TextAnchor.MiddleLeft, first ? FontStyle.Bold : FontStyle.Normal);
             Layout.Size(t, height: lineHeight);
             t.horizontalOverflow = HorizontalWrapMode.Overflow;

@@ -37,7 +37,7 @@ public sealed class DirectoryManager : Component
         {
             elements[i].gameObject.SetActive(i == tab);
             if (i == tab && elements[i] is DirectoryBook book) book.SortForLanguage();
-            tabs[i].GetComponent<Image>()!.color = i == tab ? Palette.Accent : Palette.Surface;
+            Ui.ShowChosen(tabs[i].GetComponent<Image>()!, i == tab, Palette.Surface);
         }
     }
 

@@ -18,7 +18,6 @@ public sealed class LanguageManager : Component
     public RectTransform? Content;
     /// <summary>The same list on the selection screen reached from the settings.</summary>
     public RectTransform? ContentAlways;
-    public SKColor SelectedColor = Palette.Accent;
     public Languages CommonLanguage = Languages.English;
     /// <summary>Path of the word table file.</summary>
     public string textAsset = "";
@@ -83,8 +82,7 @@ public sealed class LanguageManager : Component
         for (int i = 0; i < rows.Count; i++)
         {
             bool on = i == (int)selected;
-            rows[i].face.color = on ? SelectedColor : SKColors.White;
-            rows[i].label.color = on ? SKColors.White : SelectedColor;
+            Ui.ShowChosen(rows[i].face, on, Palette.Surface);
         }
     }
 

@@ -26,7 +26,7 @@ public static class TranslationCheck
         string dir = Path.Combine(Path.GetTempPath(), "liftora-check-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var prefs = new PreferencesStore(dir);
+            var prefs = StoreSplit.Open(dir);
             using var runtime = new Runtime(() => new AppLayout(wordTable), prefs, 1080, 1920);
             runtime.Start();
             var check = new LiftoraTranslator(() => LiftoraTranslator.InScene(runtime.Scene)) { Check = true };

@@ -95,9 +95,9 @@ public static class PlansLayout
         var info = Ui.Node("Info", face.transform);
         Layout.Size(info, height: RowHeight);
         Layout.Stack(info, spacing: 4, padding: 0).padding = new RectOffset(0, 0, 22, 18);
-        row.txt_Reference = Line("txt_PlanReference", info.transform, Palette.HeadingSize, Palette.Ink, FontStyle.Bold, 66);
-        row.txt_Project = Line("txt_PlanProject", info.transform, Palette.SmallSize + 2, Palette.Ink, FontStyle.Normal, 60);
-        row.txt_Details = Line("txt_PlanDetails", info.transform, Palette.SmallSize, Palette.InkSoft, FontStyle.Normal, 56);
+        row.txt_Reference = Line("txt_PlanReference", info.transform, Palette.SectionSize, Palette.Ink, FontStyle.Bold, 66);
+        row.txt_Project = Line("txt_PlanProject", info.transform, Palette.CaptionSize, Palette.Ink, FontStyle.Normal, 60);
+        row.txt_Details = Line("txt_PlanDetails", info.transform, Palette.CaptionSize, Palette.InkSoft, FontStyle.Normal, 56);
         RowButton("btn_SharePlan", face.transform, Icons.Share, Palette.Ink, row.OnShare);
         RowButton("btn_CopyPlan", face.transform, Icons.Copy, Palette.Ink, row.OnCopy);
         RowButton("btn_DeletePlan", face.transform, Icons.Bin, Palette.Danger, row.OnDelete);
@@ -128,7 +128,7 @@ public static class PlansLayout
     private static void CopyPopup(PlansList list, RectTransform parent)
     {
         var pop = ScreenScaffold.Popup("Screen_CopyPlan", list.CloseCopy, parent: parent);
-        var q = Ui.Label("Question", pop.Content, "Copy as a new plan", Palette.HeadingSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var q = Ui.Label("Question", pop.Content, "Copy as a new plan", Palette.SectionSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         Layout.Size(q, height: 100);
         FormFields.FitText(q);
         Translator.Attach(q);
@@ -143,7 +143,7 @@ public static class PlansLayout
     private static void DeletePopup(PlansList list, RectTransform parent)
     {
         var pop = ScreenScaffold.Popup("Screen_DeletePlan", list.CloseDelete, parent: parent);
-        var q = Ui.Label("Question", pop.Content, "Delete this plan?", Palette.HeadingSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var q = Ui.Label("Question", pop.Content, "Delete this plan?", Palette.SectionSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         Layout.Size(q, height: 120);
         FormFields.FitText(q);
         Translator.Attach(q);

@@ -48,7 +48,7 @@ public static class CalculatorsLayout
         var row = FormFields.Row(parent, faceName + "_Line", 96);
         var face = Ui.Panel(faceName, row, CalcFormat.Green, 20);
         Layout.Size(face, width: 300);
-        var value = Ui.Label(valueName, face.transform, "0", Palette.HeadingSize, Palette.Surface, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var value = Ui.Label(valueName, face.transform, "0", Palette.SectionSize, Palette.Surface, TextAnchor.MiddleCenter, FontStyle.Bold);
         Ui.Stretch(value.gameObject, 12, 0, 12, 0);
         FormFields.FitText(value);
         return (face, value, Bar(row, fillName));
@@ -104,7 +104,7 @@ public static class CalculatorsLayout
         ic.color = Palette.AccentDark;
         ic.raycastTarget = false;
         Layout.Size(ic, 72, 72);
-        var t = Ui.Label("Caption", row, caption, Palette.SmallSize, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
+        var t = Ui.Label("Caption", row, caption, Palette.CaptionSize, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
         Layout.Size(t, width: 600);
         FormFields.FitText(t);
         Translator.Attach(t);
@@ -120,7 +120,7 @@ public static class CalculatorsLayout
         var unit = Ui.Label("AllowableUnit", row, "kPa", Palette.BodySize, Palette.InkSoft, TextAnchor.LowerCenter, FontStyle.Bold);
         Layout.Size(unit, width: 130);
         calc.allowableUnit = unit;
-        var note = Ui.Label("AssessmentNote", card, AssessmentNote, Palette.SmallSize * 0.9f, Palette.InkSoft, TextAnchor.MiddleLeft);
+        var note = Ui.Label("AssessmentNote", card, AssessmentNote, Palette.SmallSize, Palette.InkSoft, TextAnchor.MiddleLeft);
         Layout.Size(note, height: 90);
         FormFields.FitText(note);
         note.horizontalOverflow = HorizontalWrapMode.Wrap;

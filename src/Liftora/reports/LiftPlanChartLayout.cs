@@ -37,7 +37,7 @@ public static class LiftPlanChartLayout
         var below = Ui.Node("Values", canvas).transform;
         ReportPieces.Anchored(below, Vector2.Zero, new Vector2(1, ChartMin.Y));
         var values = Ui.Node("Grid", below).transform.Fill(30, 180, 30, 20);
-        chart.onScreen = ReportPieces.Values(values, "", new Vector2(500, 100), 2, 32);
+        chart.onScreen = ReportPieces.Values(values, "", new Vector2(500, 100), 2);
         var next = Ui.Button("btn_ChartNext", below, "Next", chart.OnClick_Next);
         next.transform.Pin(AnchorPreset.BottomStretch, new Vector2(0, 120), inset: 30);
         next.transform.sizeDelta = new Vector2(-60, 120);
@@ -52,7 +52,7 @@ public static class LiftPlanChartLayout
         var sheet = RangeChartLayout.Sheet(ss.Background.rectTransform, ReportPageLayout.LiftPlanChart.Reserved, content, readouts, out var temp, out var reserved, out var title);
         chart.titleBlock = title;
         var ssValues = Ui.Node("Values", reserved).transform.Fill(24, 10, 24, 20);
-        chart.ss = ReportPieces.Values(ssValues, "ss_", new Vector2(238, 100), 4, 26, SsNames);
+        chart.ss = ReportPieces.Values(ssValues, "ss_", new Vector2(238, 100), 4, SsNames);
         chart.TempImage = temp;
 
         chart.Canvas_Rect = page.Canvas;
@@ -61,25 +61,29 @@ public static class LiftPlanChartLayout
         chart.obj_page1_SS_page = ss.gameObject;
         chart.layout = new ChartPageParts(chart.ChartArea, view.rectTransform, up, viewUp, left, viewLeft, sheet);
         foreach (var p in new[] { page.gameObject, alone.gameObject, ss.gameObject }) p.SetActive(false);
+        // The chart pages are captured for the sheet: they keep the reference's units on every screen, so the
+        // sheet shows the chart the same from any window.
+        foreach (var c in rootGo.GetComponentsInChildren<Canvas>(includeInactive: true)) c.minScale = 0;
         return chart;
     }
 
     /// <summary>A row of the six values (no obstacle), named <paramref name="prefix"/> + the readout's field name.</summary>
-    public static Text[] SixValues(RectTransform parent, string prefix, float size)
+    public static Text[] SixValues(RectTransform parent, string prefix)
     {
         var grid = parent.gameObject.AddComponent<GridLayoutGroup>();
         grid.cellSize = new Vector2(300, 96);
         grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
         grid.constraintCount = 3;
+        grid.narrowToFit = true;
         grid.childAlignment = TextAnchor.UpperCenter;
         var labels = new Text[6];
         for (int i = 0; i < 6; i++)
         {
             var cell = Ui.Node(prefix + Six[i] + "Cell", parent);
-            var cap = Ui.Label("Caption", cell.transform, ReadoutTexts.Captions[i], size * 0.72f, Palette.InkSoft, TextAnchor.UpperLeft);
+            var cap = Ui.Label("Caption", cell.transform, ReadoutTexts.Captions[i], Palette.SmallSize, Palette.InkSoft, TextAnchor.UpperLeft);
             cap.rectTransform.Fill(8, 48, 8, 0);
             Translator.Attach(cap);
-            labels[i] = Ui.Label(prefix + Six[i], cell.transform, "", size, Palette.Ink, TextAnchor.UpperLeft, FontStyle.Bold);
+            labels[i] = Ui.Label(prefix + Six[i], cell.transform, "", Palette.ValueSize, Palette.Ink, TextAnchor.UpperLeft, FontStyle.Bold);
             labels[i].rectTransform.Fill(8, 0, 8, 44);
         }
         return labels;

@@ -26,7 +26,7 @@ public static class LiftPlanPreviewLayout
         Layout.Size(card, height: 250);
         card.rectTransform.SetAsFirstSibling();
         var six = Ui.Node("Grid", card.rectTransform).transform.Fill(20, 20, 20, 20);
-        chart.p2 = LiftPlanChartLayout.SixValues(six, "p2_", 28);
+        chart.p2 = LiftPlanChartLayout.SixValues(six, "p2_");
 
         // The white margin under the sheet that the capture reads, outside the sheet's stack.
         ReportPieces.Footer(plan.A4SizeRect, ReportCapture.FormMargin);
@@ -40,7 +40,7 @@ public static class LiftPlanPreviewLayout
         var values = Ui.Panel("lp_Values", content, Palette.Surface, 28);
         Layout.Size(values, height: 250);
         var lpGrid = Ui.Node("Grid", values.rectTransform).transform.Fill(20, 20, 20, 20);
-        chart.lp = LiftPlanChartLayout.SixValues(lpGrid, "lp_", 28);
+        chart.lp = LiftPlanChartLayout.SixValues(lpGrid, "lp_");
         var send = Ui.Button("btn_Share", content, "Share", plan.OnClick_Share);
         Layout.Size(send.gameObject, height: 130);
         plan.ShowImage = Picture(content, "ShowImage");

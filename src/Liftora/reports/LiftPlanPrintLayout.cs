@@ -18,7 +18,8 @@ public static class LiftPlanPrintLayout
         TitleBlock Title, FormFlow Flow);
 
     /// <summary>One size for every caption and one for every value, on every row.</summary>
-    public const float CaptionSize = 18, ValueSize = 20, SectionSize = 26;
+    public const float CaptionSize = Palette.CaptionSize * Palette.SheetScale, ValueSize = Palette.ValueSize * Palette.SheetScale,
+        SectionSize = Palette.SectionSize * Palette.SheetScale;
 
     /// <summary>Height of the sign-off block: a heading and three rows with room to sign.</summary>
     public const float SignOffHeight = 52 + 3 * 64 + 8;
@@ -77,7 +78,7 @@ public static class LiftPlanPrintLayout
     private static RectTransform Section(RectTransform column, string name, string title, PlanField[] fields, Dictionary<string, Text> outputs)
     {
         var group = FormFields.Group(column, name, spacing: 2);
-        var head = Ui.Label("Title", group, title, SectionSize, Palette.AccentDark, TextAnchor.MiddleLeft, FontStyle.Bold);
+        var head = Ui.Label("Title", group, title, SectionSize, Palette.AccentText, TextAnchor.MiddleLeft, FontStyle.Bold);
         Layout.Size(head, height: 44);
         Translator.Attach(head);
         foreach (var f in fields)
@@ -118,7 +119,7 @@ public static class LiftPlanPrintLayout
         var block = FormFields.Group(sheet, "print_SignOff", spacing: 0);
         block.GetComponent<ContentSizeFitter>()!.enabled = false;
         Layout.Size(block.gameObject, height: SignOffHeight);
-        var head = Ui.Label("Title", block, "Sign-off", SectionSize, Palette.AccentDark, TextAnchor.MiddleLeft, FontStyle.Bold);
+        var head = Ui.Label("Title", block, "Sign-off", SectionSize, Palette.AccentText, TextAnchor.MiddleLeft, FontStyle.Bold);
         Layout.Size(head, height: 52);
         Translator.Attach(head);
         foreach (var f in LiftPlanLayout.SignOffFields)

@@ -40,8 +40,8 @@ public sealed class PointLoadCalculator
         inp_Square.SetActive(square);
         Round.SetActive(!square);
         inp_Round.SetActive(!square);
-        if (squareButton != null) squareButton.color = square ? Palette.Accent : Palette.Background;
-        if (roundButton != null) roundButton.color = square ? Palette.Background : Palette.Accent;
+        if (squareButton != null) Ui.ShowChosen(squareButton, square, Palette.Background);
+        if (roundButton != null) Ui.ShowChosen(roundButton, !square, Palette.Background);
     }
 
     /// <summary>

@@ -31,13 +31,14 @@ public static class RangeChartLayout
         var up = Ui.Node("Up_Rect", canvasRt).transform;
         ReportPieces.Anchored(up, new Vector2(0, ChartMax.Y), Vector2.One);
         var upValues = Ui.Node("Values", up).transform.Fill(30, 16, 30, ScreenScaffold.HeaderHeight + 16);
-        report.liveLabels = ReportPieces.Values(upValues, "live_", new Vector2(500, 96), 2, 30);
+        report.liveLabels = ReportPieces.Values(upValues, "live_", new Vector2(500, 96), 2);
         var left = Ui.Node("Left_Rect", canvasRt).transform;
         ReportPieces.Anchored(left, new Vector2(ChartMax.X, 0), new Vector2(1, ChartMax.Y));
 
-        var inputs = Ui.Node("Inputs", canvasRt).transform;
-        ReportPieces.Anchored(inputs, Vector2.Zero, new Vector2(1, ChartMin.Y));
-        Layout.Stack(inputs.gameObject, spacing: 18, padding: 40);
+        var inputsArea = Ui.Node("Inputs", canvasRt).transform;
+        ReportPieces.Anchored(inputsArea, Vector2.Zero, new Vector2(1, ChartMin.Y));
+        // The fields scroll under the chart where the screen is too short for them.
+        var inputs = ScreenScaffold.ScrollBody(inputsArea, spacing: 18, padding: 40, name: "InputsScroll");
         report.inp_Client = ReportPieces.Input(inputs, "inp_Client", "Client", 130);
         report.inp_Cranes = ReportPieces.Input(inputs, "inp_Cranes", "Cranes", 130);
         report.inp_Notes = ReportPieces.Input(inputs, "inp_Notes", "Notes", 190, multiLine: true);
@@ -60,14 +61,14 @@ public static class RangeChartLayout
         Layout.Stack(below.gameObject, spacing: 4, padding: 24);
         below.gameObject.AddComponent<ContentSizeFitter>();
         var texts = FormFields.Group(below, "Texts", spacing: 0);
-        report.preview_Client = ReportPieces.TextRow(texts, "preview_Client", "Client", 42, 24);
-        report.preview_Cranes = ReportPieces.TextRow(texts, "preview_Cranes", "Cranes", 42, 24);
-        report.preview_Chart = ReportPieces.TextRow(texts, "preview_Chart", "Load Chart", 42, 24);
+        report.preview_Client = ReportPieces.TextRow(texts, "preview_Client", "Client", 42);
+        report.preview_Cranes = ReportPieces.TextRow(texts, "preview_Cranes", "Cranes", 42);
+        report.preview_Chart = ReportPieces.TextRow(texts, "preview_Chart", "Load Chart", 42);
         report.preview_Chart.transform.parent!.gameObject.SetActive(false);
-        report.preview_Notes = ReportPieces.TextRow(texts, "preview_Notes", "Notes", 42, 24);
+        report.preview_Notes = ReportPieces.TextRow(texts, "preview_Notes", "Notes", 42);
         var values = Ui.Node("Values", below).transform;
         Layout.Size(values.gameObject, height: 210);
-        report.labels = ReportPieces.Values(values, "", new Vector2(240, 100), 4, 26);
+        report.labels = ReportPieces.Values(values, "", new Vector2(240, 100), 4);
         report.ShowImage = show;
 
         report.Canvas_Rect = page.Canvas;
@@ -78,6 +79,9 @@ public static class RangeChartLayout
         report.Page2NextButton = send.gameObject;
         report.layout = new ChartPageParts(report.ChartArea, view.rectTransform, up, viewUp, left, viewLeft, sheet);
         foreach (var p in new[] { page.gameObject, ss.gameObject, export.gameObject }) p.SetActive(false);
+        // The chart pages are captured for the sheet: they keep the reference's units on every screen, so the
+        // sheet shows the chart the same from any window.
+        foreach (var c in rootGo.GetComponentsInChildren<Canvas>(includeInactive: true)) c.minScale = 0;
         return report;
     }
 
@@ -96,13 +100,13 @@ public static class RangeChartLayout
         var rule = Ui.Panel("Rule", strip.transform, ReportPieces.Frame);
         rule.rectTransform.Pin(AnchorPreset.BottomStretch, new Vector2(-48, 2));
         // Title and page on the first line; the job (wrapping onto a second line) and the date below.
-        block.txt_Page = Ui.Label("tb_Page", strip.transform, "", 22, Palette.InkSoft, TextAnchor.MiddleRight);
+        block.txt_Page = Ui.Label("tb_Page", strip.transform, "", Palette.SmallSize, Palette.InkSoft, TextAnchor.MiddleRight);
         block.txt_Page.rectTransform.Pin(AnchorPreset.TopRight, new Vector2(DateWidth, 52), inset: 8);
-        block.txt_Date = Ui.Label("tb_Date", strip.transform, "", 22, Palette.Ink, TextAnchor.UpperRight);
+        block.txt_Date = Ui.Label("tb_Date", strip.transform, "", Palette.SmallSize, Palette.Ink, TextAnchor.UpperRight);
         block.txt_Date.rectTransform.Pin(AnchorPreset.BottomRight, new Vector2(DateWidth, 52), inset: 8);
-        block.txt_Title = Ui.Label("tb_Title", strip.transform, "", 34, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
+        block.txt_Title = Ui.Label("tb_Title", strip.transform, "", Palette.ValueSize, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
         block.txt_Title.rectTransform.Fill(8, 56, DateWidth + 16, 4);
-        block.txt_Details = Ui.Label("tb_Details", strip.transform, "", 22, Palette.Ink, TextAnchor.UpperLeft);
+        block.txt_Details = Ui.Label("tb_Details", strip.transform, "", Palette.SmallSize, Palette.Ink, TextAnchor.UpperLeft);
         block.txt_Details.rectTransform.Fill(8, 6, DateWidth + 16, 58);
         return block;
     }
@@ -142,7 +146,7 @@ public static class RangeChartLayout
         var sheet = Ui.Panel("Content_Rect", canvas, ReportPieces.Sheet);
         sheet.rectTransform.Pin(AnchorPreset.Center, new Vector2(1000, 1415));
         var mrt = ReportPieces.Footer(sheet.rectTransform, ReportCapture.ChartMargin);
-        var credit = Ui.Label("Credit", mrt, "Liftora", 20, Palette.InkSoft, TextAnchor.MiddleRight);
+        var credit = Ui.Label("Credit", mrt, "Liftora", Palette.SmallSize, Palette.InkSoft, TextAnchor.MiddleRight);
         credit.rectTransform.Fill(24, 0, 24, 0);
 
         chart = Ui.Node("ShowImage", sheet.rectTransform).AddComponent<RawImage>();

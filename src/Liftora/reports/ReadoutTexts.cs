@@ -6,10 +6,12 @@ namespace Liftora;
 public sealed record ReadoutTexts(string BoomLength, string BoomAngle, string Radius, string TipHeight,
     string JibLength, string JibAngle, string ObjectDistance, string ObjectHeight)
 {
-    /// <summary>Jib length "0 m" in metric, "0 ft" otherwise (also with no unit stored).</summary>
-    public static string ZeroJibLength => Functions.GetStringPref(Static_Value.key_DisplayUnitIn) == Static_Value.meter ? "0 m" : "0 ft";
+    /// <summary>Jib length zero in the readouts' own form: metres in metric, feet otherwise (also with no unit stored).</summary>
+    public static string ZeroJibLength => Functions.GetStringPref(Static_Value.key_DisplayUnitIn) == Static_Value.meter
+        ? Functions.FormatMetric(0) : Functions.FormatFeetRounded(0);
 
-    public const string ZeroJibAngle = "0°";
+    /// <summary>Jib angle zero in the readouts' own form.</summary>
+    public static string ZeroJibAngle => Functions.FormatAngle(0);
 
     /// <summary>The texts now shown; a hidden jib readout (a crane without a jib) reads as zero.</summary>
     public static ReadoutTexts From(ReadoutPanel p)

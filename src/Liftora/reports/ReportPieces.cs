@@ -76,16 +76,18 @@ public static class ReportPieces
     {
         var cell = Ui.Node(name + "Cell", parent);
         Layout.Size(cell, height: height);
-        var cap = Ui.Label("Caption", cell.transform, caption, Palette.SmallSize, Palette.InkSoft, TextAnchor.MiddleLeft);
+        var cap = Ui.Label("Caption", cell.transform, caption, Palette.CaptionSize, Palette.InkSoft, TextAnchor.MiddleLeft);
         cap.rectTransform.Pin(AnchorPreset.TopStretch, new Vector2(0, 44));
         Translator.Attach(cap);
 
         var box = Ui.Panel(name, cell.transform, Palette.Surface, 18);
         box.rectTransform.Fill(top: 50);
+        // The caption above is part of the field's touch area.
+        box.raycastOutset = new System.Numerics.Vector4(0, 0, 0, 50);
         var field = box.gameObject.AddComponent<InputField>();
         field.lineType = multiLine ? InputField.LineType.MultiLine : InputField.LineType.SingleLine;
         field.targetGraphic = box;
-        var text = Ui.Label("Text", box.transform, "", Palette.SmallSize, Palette.Ink, multiLine ? TextAnchor.UpperLeft : TextAnchor.MiddleLeft);
+        var text = Ui.Label("Text", box.transform, "", Palette.CaptionSize, Palette.Ink, multiLine ? TextAnchor.UpperLeft : TextAnchor.MiddleLeft);
         text.rectTransform.Fill(20, 10, 20, 10);
         field.textComponent = text;
         return field;
@@ -95,13 +97,14 @@ public static class ReportPieces
     /// The eight readouts as caption and value cells in a grid of <paramref name="columns"/> columns; the
     /// value labels are named <paramref name="prefix"/> + the readout's field name.
     /// </summary>
-    public static ReadoutLabels Values(RectTransform parent, string prefix, Vector2 cell, int columns, float size,
+    public static ReadoutLabels Values(RectTransform parent, string prefix, Vector2 cell, int columns,
         IReadOnlyList<string>? names = null)
     {
         var grid = parent.gameObject.AddComponent<GridLayoutGroup>();
         grid.cellSize = cell;
         grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
         grid.constraintCount = columns;
+        grid.narrowToFit = true;
         grid.childAlignment = TextAnchor.UpperCenter;
         names ??= FieldNames;
         var values = new List<Text>(8);
@@ -109,13 +112,11 @@ public static class ReportPieces
         {
             string caption = ReadoutTexts.Captions[i];
             var c = Ui.Node(prefix + names[i] + "Cell", parent);
-            var cap = Ui.Label("Caption", c.transform, caption, size * 0.72f, Palette.InkSoft, TextAnchor.UpperLeft);
+            var cap = Ui.Label("Caption", c.transform, caption, Palette.SmallSize, Palette.InkSoft, TextAnchor.UpperLeft);
             cap.rectTransform.Fill(8, cell.Y * 0.5f, 8, 0);
-            cap.resizeTextForBestFit = true;
-            cap.resizeTextMinSize = 12;
-            cap.resizeTextMaxSize = size * 0.72f;
+            cap.ShrinkToFit(12);
             Translator.Attach(cap);
-            var v = Ui.Label(prefix + names[i], c.transform, "", size, Palette.Ink, TextAnchor.UpperLeft, FontStyle.Bold);
+            var v = Ui.Label(prefix + names[i], c.transform, "", Palette.ValueSize, Palette.Ink, TextAnchor.UpperLeft, FontStyle.Bold);
             v.rectTransform.Fill(8, 0, 8, cell.Y * 0.42f);
             values.Add(v);
         }
@@ -127,17 +128,17 @@ public static class ReportPieces
         ["boom_Length", "boom_Angle", "Radius", "TipHeight", "JibLength", "JibAngle", "Object_Distance", "Object_Height"];
 
     /// <summary>A caption and a value side by side, for the typed texts of a page.</summary>
-    public static Text TextRow(RectTransform parent, string name, string caption, float height, float size)
+    public static Text TextRow(RectTransform parent, string name, string caption, float height)
     {
         var row = Ui.Node(name + "Row", parent);
         Layout.Size(row, height: height);
         // The value wraps and the row grows with it: a long note is printed whole.
         row.AddComponent<GrowingRow>().minHeight = height;
-        var cap = Ui.Label("Caption", row.transform, caption, size * 0.8f, Palette.InkSoft, TextAnchor.UpperLeft);
+        var cap = Ui.Label("Caption", row.transform, caption, Palette.SmallSize, Palette.InkSoft, TextAnchor.UpperLeft);
         cap.rectTransform.Pin(AnchorPreset.LeftStretch, new Vector2(190, 0));
         cap.horizontalOverflow = HorizontalWrapMode.Wrap;
         Translator.Attach(cap);
-        var value = Ui.Label(name, row.transform, "", size, Palette.Ink, TextAnchor.UpperLeft);
+        var value = Ui.Label(name, row.transform, "", Palette.SmallSize, Palette.Ink, TextAnchor.UpperLeft);
         value.rectTransform.Fill(left: 200);
         value.horizontalOverflow = HorizontalWrapMode.Wrap;
         value.gameObject.AddComponent<WriteOnLine>().color = Frame;

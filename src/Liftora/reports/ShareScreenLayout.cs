@@ -25,7 +25,7 @@ public static class ShareScreenLayout
 
         var tag = Ui.Panel("ExportPreview", chart.rectTransform, new SKColor(0x1F, 0x29, 0x33, 0xCC), 20);
         tag.rectTransform.Pin(AnchorPreset.TopCenter, new Vector2(360, 80), inset: 20);
-        var tagText = Ui.Label("Text", tag.rectTransform, "Preview", Palette.SmallSize, Palette.OnDark);
+        var tagText = Ui.Label("Text", tag.rectTransform, "Preview", Palette.CaptionSize, Palette.OnDark);
         tagText.rectTransform.Fill(12, 0, 12, 0);
         Translator.Attach(tagText);
         page.ExportPreview = tag.gameObject;
@@ -33,7 +33,7 @@ public static class ShareScreenLayout
         var values = Ui.Node("Values", body).transform;
         values.Pin(AnchorPreset.BottomStretch, new Vector2(0, 440), inset: 0);
         values.anchoredPosition = new Vector2(0, 180);
-        var labels = ReportPieces.Values(values, "", new Vector2(500, 104), 2, 34, LabelNames).InOrder;
+        var labels = ReportPieces.Values(values, "", new Vector2(500, 104), 2, LabelNames).InOrder;
         (page._boomLength, page._boomAngle, page._Radius, page._TipHeight) = (labels[0], labels[1], labels[2], labels[3]);
         (page._jibLength, page._jibAngle, page._ObjectDistance, page._ObjectHeight) = (labels[4], labels[5], labels[6], labels[7]);
         // Nothing else fills the labels: the page copies the readouts each time it is shown.

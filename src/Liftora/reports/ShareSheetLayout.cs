@@ -16,10 +16,10 @@ public static class ShareSheetLayout
         sheet = popup.gameObject.AddComponent<DesktopShareSheet>();
         sheet.Install();
 
-        var title = Ui.Label("Title", popup.Content, "Share", Palette.HeadingSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var title = Ui.Label("Title", popup.Content, "Share", Palette.SectionSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         Layout.Size(title, height: 80);
         Translator.Attach(title);
-        var name = Ui.Label("FileName", popup.Content, "", Palette.SmallSize, Palette.InkSoft, TextAnchor.MiddleCenter);
+        var name = Ui.Label("FileName", popup.Content, "", Palette.CaptionSize, Palette.InkSoft, TextAnchor.MiddleCenter);
         name.horizontalOverflow = HorizontalWrapMode.Wrap;
         Layout.Size(name, height: 100);
         sheet.txt_FileName = name;
@@ -43,11 +43,11 @@ public static class ShareSheetLayout
         var popup = ScreenScaffold.Popup("Screen_ReportNotice", () => notice!.Close(), layer: ScreenLayer.Notice);
         notice = popup.gameObject.AddComponent<ReportNotice>();
         notice.Install();
-        var title = Ui.Label("Title", popup.Content, "", Palette.HeadingSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var title = Ui.Label("Title", popup.Content, "", Palette.SectionSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         title.horizontalOverflow = HorizontalWrapMode.Wrap;
         // Two lines of the heading: "The file could not be written." runs longer in several languages.
-        Layout.Size(title, height: 2 * 1.4f * Palette.HeadingSize);
-        var message = Ui.Label("Message", popup.Content, "", Palette.SmallSize, Palette.InkSoft, TextAnchor.MiddleCenter);
+        Layout.Size(title, height: 2 * 1.4f * Palette.SectionSize);
+        var message = Ui.Label("Message", popup.Content, "", Palette.CaptionSize, Palette.InkSoft, TextAnchor.MiddleCenter);
         message.horizontalOverflow = HorizontalWrapMode.Wrap;
         Layout.Size(message, height: 160);
         var ok = Ui.Button("btn_NoticeOk", popup.Content, "OK", notice.Close);

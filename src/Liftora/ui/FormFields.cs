@@ -17,7 +17,7 @@ public static class FormFields
     /// <summary>An amount's field: with room under its box for the message that refuses a negative figure.</summary>
     public const float AmountHeight = FieldHeight + 6 + CaptionHeight;
     public const float LineHeight = 72;
-    public static readonly SKColor FieldFace = new(0xF1, 0xF3, 0xF5);
+    public static readonly SKColor FieldFace = Palette.FieldFace;
 
     /// <summary>A white card whose height follows its stacked content; the title is translated.</summary>
     public static RectTransform Card(RectTransform parent, string name, string title)
@@ -31,7 +31,7 @@ public static class FormFields
 
     public static Text Heading(RectTransform parent, string title)
     {
-        var t = Ui.Label("Title", parent, title, Palette.HeadingSize * 0.85f, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
+        var t = Ui.Label("Title", parent, title, Palette.SectionSize, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
         Layout.Size(t, height: 72);
         FitText(t);
         Translator.Attach(t);
@@ -57,15 +57,15 @@ public static class FormFields
     }
 
     /// <summary>
-    /// A caption above an input field. The field's object carries <paramref name="name"/>, and an animator
-    /// for the "do" shake that flags it when it is required and empty.
+    /// A caption above an input field. The field's object carries <paramref name="name"/>, an animator
+    /// for the "do" shake and an error said under it, that flag it when it is required and empty.
     /// </summary>
     public static InputField Field(RectTransform parent, string name, string caption, string hint = "", bool amount = false)
     {
         var block = Ui.Node(name + "_Field", parent);
         Layout.Stack(block, spacing: 6);
         Layout.Size(block, height: amount ? AmountHeight : FieldHeight);
-        var cap = Ui.Label("Caption", block.transform, caption, Palette.SmallSize, Palette.InkSoft, TextAnchor.MiddleLeft);
+        var cap = Ui.Label("Caption", block.transform, caption, Palette.CaptionSize, Palette.InkSoft, TextAnchor.MiddleLeft);
         Layout.Size(cap, height: CaptionHeight);
         FitText(cap);
         // A caption without letters (a step's number) reads the same in every language.
@@ -76,6 +76,8 @@ public static class FormFields
         var face = go.AddComponent<Image>();
         face.color = FieldFace;
         face.cornerRadius = 18;
+        // A tap on the caption above goes to the field.
+        face.raycastOutset = new System.Numerics.Vector4(0, 0, 0, CaptionHeight + 6);
         var field = go.AddComponent<InputField>();
         var text = Ui.Label("Text", go.transform, "", Palette.BodySize, Palette.Ink, TextAnchor.MiddleLeft);
         Ui.Stretch(text.gameObject, 24, 0, 24, 0);
@@ -83,7 +85,7 @@ public static class FormFields
         field.targetGraphic = face;
         if (hint.Length > 0)
         {
-            var ph = Ui.Label("Placeholder", go.transform, hint, Palette.BodySize, new SKColor(0x9A, 0xA5, 0xB1), TextAnchor.MiddleLeft);
+            var ph = Ui.Label("Placeholder", go.transform, hint, Palette.BodySize, Palette.Placeholder, TextAnchor.MiddleLeft);
             Ui.Stretch(ph.gameObject, 24, 0, 24, 0);
             field.placeholder = ph;
         }
@@ -97,6 +99,11 @@ public static class FormFields
             message.gameObject.SetActive(false);
             go.AddComponent<Refusal>().message = message;
         }
+        var error = Ui.Label(name + "_Error", block.transform, FieldError.Required, Palette.CaptionSize, Palette.Danger, TextAnchor.MiddleLeft);
+        Layout.Size(error, height: CaptionHeight);
+        FitText(error);
+        Translator.Attach(error);
+        FieldError.Attach(field, error, block, 6 + CaptionHeight);
         return field;
     }
 
@@ -104,7 +111,7 @@ public static class FormFields
     public static Text Output(RectTransform parent, string name, string caption, string initial = "")
     {
         var row = Row(parent, name + "_Line", LineHeight);
-        var cap = Ui.Label("Caption", row, caption, Palette.SmallSize, Palette.InkSoft, TextAnchor.MiddleLeft);
+        var cap = Ui.Label("Caption", row, caption, Palette.CaptionSize, Palette.InkSoft, TextAnchor.MiddleLeft);
         FitText(cap);
         Translator.Attach(cap);
         var value = Ui.Label(name, row, initial, Palette.BodySize, Palette.Ink, TextAnchor.MiddleRight, FontStyle.Bold);
@@ -131,7 +138,7 @@ public static class FormFields
         tick.color = Palette.AccentDark;
         tick.raycastTarget = false;
         Ui.Stretch(tick.gameObject);
-        var cap = Ui.Label("Caption", row.transform, caption, Palette.SmallSize, Palette.Ink, TextAnchor.MiddleLeft);
+        var cap = Ui.Label("Caption", row.transform, caption, Palette.CaptionSize, Palette.Ink, TextAnchor.MiddleLeft);
         FitText(cap);
         Translator.Attach(cap);
         return (b, tick);
@@ -146,10 +153,5 @@ public static class FormFields
         return b;
     }
 
-    public static void FitText(Text t)
-    {
-        t.resizeTextForBestFit = true;
-        t.resizeTextMinSize = 18;
-        t.resizeTextMaxSize = t.fontSize;
-    }
+    public static void FitText(Text t) => t.ShrinkToFit(18);
 }

@@ -17,11 +17,75 @@ public static class Palette
     public static readonly SKColor ToolBar = new(0x1F, 0x29, 0x33);
     public static readonly SKColor OnDark = new(0xF4, 0xF5, 0xF7);
     public static readonly SKColor Danger = new(0xC6, 0x28, 0x28);
+    /// <summary>The face of an input field.</summary>
+    public static readonly SKColor FieldFace = new(0xF1, 0xF3, 0xF5);
 
+    // Text colours. The yellow itself reads only on dark faces; on light ones text takes the darkened accent.
+    /// <summary>The accent for text and small marks on light faces.</summary>
+    public static readonly SKColor AccentText = new(0x87, 0x63, 0x00);
+    /// <summary>A field's hint before anything is typed.</summary>
+    public static readonly SKColor Placeholder = new(0x60, 0x6C, 0x78);
+    /// <summary>Text on a <see cref="Danger"/> face.</summary>
+    public static readonly SKColor OnDanger = new(0xFF, 0xFF, 0xFF);
+    /// <summary>The face of the chosen item of every toggle and choice, with ink text on it.</summary>
+    public static readonly SKColor Chosen = Accent;
+
+    /// <summary>Each text colour with every background it is drawn on, and whether only large text uses the pair.</summary>
+    public static readonly (string name, SKColor text, SKColor background, bool large)[] TextOnBackgrounds =
+    [
+        ("Ink on Surface", Ink, Surface, false),
+        ("Ink on Background", Ink, Background, false),
+        ("Ink on a field", Ink, FieldFace, false),
+        ("Ink on a chosen item", Ink, Chosen, false),
+        ("Ink on the accent", Ink, Accent, false),
+        ("InkSoft on Surface", InkSoft, Surface, false),
+        ("InkSoft on Background", InkSoft, Background, false),
+        ("InkSoft on a field", InkSoft, FieldFace, false),
+        ("AccentText on Surface", AccentText, Surface, false),
+        ("AccentText on Background", AccentText, Background, false),
+        ("Placeholder on a field", Placeholder, FieldFace, false),
+        ("Placeholder on Surface", Placeholder, Surface, false),
+        ("OnDark on the tool bar", OnDark, ToolBar, false),
+        ("Accent on the tool bar", Accent, ToolBar, false),
+        ("OnDanger on Danger", OnDanger, Danger, false),
+        ("Danger on Surface", Danger, Surface, false),
+        ("Danger on Background", Danger, Background, false),
+    ];
+
+    // The type scale: one size per role of a text, on every screen and sheet.
+    /// <summary>Screen titles.</summary>
     public const float TitleSize = 64;
-    public const float HeadingSize = 48;
+    /// <summary>Card and section headings, letter headers, questions.</summary>
+    public const float SectionSize = 44;
+    /// <summary>Buttons, rows, typed text.</summary>
     public const float BodySize = 38;
-    public const float SmallSize = 30;
+    /// <summary>Readout and result values.</summary>
+    public const float ValueSize = 34;
+    /// <summary>Captions of fields and lines, check boxes, links.</summary>
+    public const float CaptionSize = 30;
+    /// <summary>Readout captions, tool bar captions, notes, sheet details.</summary>
+    public const float SmallSize = 26;
+
+    /// <summary>The least scale of a screen, at which the smallest role still draws at 10 pixels.</summary>
+    public const float SmallestScreenScale = 10f / SmallSize;
+
+    /// <summary>A printed page's sizes: the same roles at this share of the screen's.</summary>
+    public const float SheetScale = 0.6f;
+
+    /// <summary>
+    /// The size a text of a role shrinks to on one line before it wraps; the text-fit report calls a label
+    /// shrunk below it. Sizes that are not a role's (the logo's) have no floor of their own.
+    /// </summary>
+    public static float FloorOf(float roleSize) => roleSize switch
+    {
+        TitleSize => 48,
+        SectionSize => 34,
+        BodySize => 28,
+        ValueSize => 26,
+        CaptionSize => 20,
+        SmallSize => 20,
+        _ => 0,
+    };
 }
 
 /// <summary>Small builders for the layout: rectangles, labels, buttons, with one look.</summary>
@@ -138,6 +202,7 @@ public static class Ui
         t.resizeTextForBestFit = true;
         t.resizeTextMinSize = min;
         t.resizeTextMaxSize = t.fontSize;
+        t.resizeTextFloor = Palette.FloorOf(t.fontSize);
         return t;
     }
 
@@ -160,11 +225,21 @@ public static class Ui
         ic.raycastTarget = false;
         Layout.Size(ic, 84);
         var label = Label("Text", row.transform, caption, Palette.BodySize, Palette.Ink, TextAnchor.MiddleLeft);
-        label.resizeTextForBestFit = true;
-        label.resizeTextMinSize = 22;
-        label.resizeTextMaxSize = Palette.BodySize;
+        label.ShrinkToFit(22);
         Translator.Attach(label);
         return b;
+    }
+
+    /// <summary>
+    /// The one look of a chosen item, for every toggle and choice: the accent face (a plain face; a pictured one
+    /// keeps its picture) and the accent ring; an item not chosen takes <paramref name="off"/>.
+    /// </summary>
+    public static void ShowChosen(Image face, bool on, SKColor off)
+    {
+        face.material = on ? Material.Highlight : null;
+        if (face.sprite == null) face.color = on ? Palette.Chosen : off;
+        foreach (var label in face.gameObject.GetComponentsInChildren<Text>(includeInactive: true))
+            label.color = Palette.Ink;
     }
 
     /// <summary>A full-screen root under a screen canvas.</summary>

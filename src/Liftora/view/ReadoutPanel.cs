@@ -32,10 +32,13 @@ public sealed class ReadoutPanel
         Ui.Band(edge.gameObject, 1, 6);
 
         var cells = Ui.Node("Readouts", rt);
-        Ui.Stretch(cells, 0, ToolBarHeight + 8, 0, 16);
+        // Two rows fit the panel on the shortest screen too (its share of a height of 1664 units).
+        Ui.Stretch(cells, 0, ToolBarHeight + 8, 0, 10);
         var grid = cells.AddComponent<GridLayoutGroup>();
-        grid.cellSize = new Vector2(270, 100);
-        grid.spacing = new Vector2(0, 12);
+        // As many to a row as the width holds, four at the least width of a screen.
+        // A cell is a field's touch area: 96 units high, 48 pixels at 540 × 960.
+        grid.cellSize = new Vector2(232, 96);
+        grid.spacing = new Vector2(0, 2);
         grid.childAlignment = TextAnchor.UpperCenter;
 
         p.boomLength = Field<BoomLength>(cells.transform, "BoomLength", "Boom Length", (c, f) => c._inputField = f);
@@ -57,7 +60,7 @@ public sealed class ReadoutPanel
     /// <summary>The caption in its own band above the value: shrunk to fit, then on two lines, never over the value.</summary>
     private static Text Caption(RectTransform cell, string caption)
     {
-        var t = Ui.Label("Caption", cell, caption, 24, Palette.InkSoft, TextAnchor.MiddleCenter);
+        var t = Ui.Label("Caption", cell, caption, Palette.SmallSize, Palette.InkSoft, TextAnchor.MiddleCenter);
         Translator.Attach(t);
         var rt = t.transform;
         rt.anchorMin = new Vector2(0, 1);
@@ -68,9 +71,7 @@ public sealed class ReadoutPanel
         t.horizontalOverflow = HorizontalWrapMode.Wrap;
         t.verticalOverflow = VerticalWrapMode.Truncate;
         t.lineSpacing = 0.9f;
-        t.resizeTextForBestFit = true;
-        t.resizeTextMinSize = 12;
-        t.resizeTextMaxSize = 24;
+        t.ShrinkToFit(12);
         return t;
     }
 
@@ -87,7 +88,7 @@ public sealed class ReadoutPanel
         var box = Ui.Panel("Box", go.transform, new SKColor(0xF1, 0xF3, 0xF5), 14);
         Ui.Stretch(box.gameObject, 14, 4, 14, CaptionBand);
         box.raycastTarget = false;
-        var value = Ui.Label("Text", box.transform, "", 34, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var value = Ui.Label("Text", box.transform, "", Palette.ValueSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         Ui.Stretch(value.gameObject, 6, 0, 6, 0);
         field.textComponent = value;
         field.targetGraphic = box;
@@ -100,7 +101,7 @@ public sealed class ReadoutPanel
     {
         var go = new GameObject(name, parent);
         var value = go.AddComponent<Text>();
-        value.fontSize = 34;
+        value.fontSize = Palette.ValueSize;
         value.color = Palette.Ink;
         value.fontStyle = FontStyle.Bold;
         value.alignment = TextAnchor.LowerCenter;

@@ -11,6 +11,8 @@ public static class ToolBar
     public const float IconHeight = 90;
     /// <summary>Width of a caption: the bar's width shared by six buttons, less a gap.</summary>
     public const float CaptionWidth = 150;
+    /// <summary>Height of a caption: a line of the small size.</summary>
+    public const float CaptionHeight = 40;
 
     public static RectTransform Build(RectTransform canvas, MainScreenCraneManager manager)
     {
@@ -46,14 +48,15 @@ public static class ToolBar
         return b;
     }
 
-    /// <summary>A translated caption under a tool button, outside its touch area.</summary>
+    /// <summary>A translated caption under a tool button; a tap on it presses the button.</summary>
     public static Text Caption(GameObject button, string key)
     {
-        var t = Ui.Label("Caption", button.transform, key, 24, Palette.OnDark, TextAnchor.UpperCenter);
+        var t = Ui.Label("Caption", button.transform, key, Palette.SmallSize, Palette.OnDark, TextAnchor.UpperCenter);
+        t.raycastTarget = true;
         var rt = t.rectTransform;
-        rt.Pin(AnchorPreset.BottomStretch, new Vector2(0, 34));
+        rt.Pin(AnchorPreset.BottomStretch, new Vector2(0, CaptionHeight));
         // A little wider than the button, so neighbouring captions keep a gap at six buttons to the bar.
-        rt.sizeDelta = new Vector2(CaptionWidth - ButtonSize, 34);
+        rt.sizeDelta = new Vector2(CaptionWidth - ButtonSize, CaptionHeight);
         rt.pivot = new Vector2(0.5f, 1);
         rt.anchoredPosition = new Vector2(0, -2);
         t.ShrinkToFit(15);

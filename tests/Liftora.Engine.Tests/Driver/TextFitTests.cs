@@ -36,6 +36,10 @@ public class TextFitTests
         { "Northern Heavy Lift…", 600, 60, "", "ellipsized" },
         { "Turmdrehkr\nan", 600, 200, "", "broken" },
         { "Lange Namen werden umbrochen", 300, 200, "", null },
+        // Best fit down to a floor of 30: a word too long even there goes below it, which is reported.
+        { "Turmdrehkranführerkabine", 300, 60, "floor30", "shrunk" },
+        { "Radius", 300, 60, "floor30", null },
+        { "Lange Namen werden umbrochen", 300, 200, "floor30", null },
     };
 
     [Theory]
@@ -46,6 +50,13 @@ public class TextFitTests
         {
             if (setup == "overflow") l.horizontalOverflow = HorizontalWrapMode.Overflow;
             if (setup == "size8") l.fontSize = 8;
+            if (setup == "floor30")
+            {
+                l.resizeTextForBestFit = true;
+                l.resizeTextMinSize = 12;
+                l.resizeTextMaxSize = 40;
+                l.resizeTextFloor = 30;
+            }
         });
         // The box is centred on the 1080 × 1920 screen.
         string box = $"{(1080 - w) / 2:0},{(1920 - h) / 2:0},{w:0},{h:0}";

@@ -96,9 +96,13 @@ public sealed class BackgroundWriterTests : IDisposable
 
     private static string BurstDll => Path.Combine(AppContext.BaseDirectory, "Liftora.PrefsBurst.dll");
 
+    // The burst's store: its records in a file of their own, as the program's store splits them.
+    private static readonly PreferencesSplit BurstSplit = new(["records.json"], k => k.StartsWith("CompanyName", StringComparison.Ordinal) ? 0 : -1);
+
     /// <summary>
-    /// A process makes a change every few milliseconds in a store of 20,000 records and is killed with
-    /// SIGKILL at a random moment: the file is readable and holds every change made half a second or more
+    /// A process makes a change every few milliseconds, alternately in the two files of a store split by
+    /// kind (one of 20,000 records), and is killed with SIGKILL at a random moment: the files are readable
+    /// and hold every change made half a second or more
     /// before the kill (the moment each was made is when the parent read its number).
     /// </summary>
     [Fact]
@@ -135,14 +139,15 @@ public sealed class BackgroundWriterTests : IDisposable
             p.WaitForExit();
             reader.Join();
 
-            var store = new PreferencesStore(folder, errorLog: _log);
+            var store = new PreferencesStore(folder, errorLog: _log, split: BurstSplit);
             Assert.Empty(store.Notices);
             Assert.Equal("Supplier number 19999", store.GetString("CompanyName19999"));
             foreach (var (step, at) in made)
             {
                 if (at > killedAt - TimeSpan.FromSeconds(0.5)) continue;
                 checkedChanges++;
-                Assert.True(store.GetInt("burst" + step.ToString(CultureInfo.InvariantCulture), -1) == step,
+                string key = (step % 2 == 0 ? "burst" : "CompanyNameBurst") + step.ToString(CultureInfo.InvariantCulture);
+                Assert.True(store.GetInt(key, -1) == step,
                     $"run {run}: step {step}, made {(killedAt - at).TotalMilliseconds:0} ms before the kill, is lost");
             }
             Assert.True(made.Count > 0, $"run {run}: no change was made before the kill");

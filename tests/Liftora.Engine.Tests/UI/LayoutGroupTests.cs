@@ -107,6 +107,27 @@ public class LayoutGroupTests
         Assert.True(p[4].Y > p[0].Y);
     }
 
+    [Theory]
+    [InlineData(1010, 240)]  // room for four cells of 240 and the padding: they keep their width
+    [InlineData(800, 188.5f)] // (800 - 10 - 3 × 12) / 4: they narrow to fill the width, no further
+    public void A_narrowing_grid_keeps_its_columns_inside_the_width(float width, float cellWidth)
+    {
+        var (ts, _, children) = Make<GridLayoutGroup>(new Vector2(width, 600), 8, g =>
+        {
+            g.cellSize = new Vector2(240, 100);
+            g.spacing = new Vector2(12, 12);
+            g.padding = new RectOffset(4, 6, 0, 0);
+            g.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
+            g.constraintCount = 4;
+            g.narrowToFit = true;
+        });
+        using var _ts = ts;
+        Assert.All(children, c => Assert.Equal(new Vector2(cellWidth, 100), c.rect.size));
+        var last = TopLeftInParent(children[3]);
+        Assert.True(last.X + cellWidth <= width - 6 + 0.01f, $"the fourth column ends at {last.X + cellWidth}, past {width - 6}");
+        Assert.Equal(4 + 3 * (cellWidth + 12), last.X, 2);
+    }
+
     public static TheoryData<TextAnchor> AlignmentCases => new() { TextAnchor.UpperCenter, TextAnchor.MiddleCenter };
 
     [Theory]

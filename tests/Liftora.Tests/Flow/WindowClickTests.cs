@@ -109,9 +109,11 @@ public class WindowClickTests
             xdotool(["key", "--window", window, "Return"]);
             Thread.Sleep(300);
             Click(save);
-            Assert.True(WaitFor(() => File.ReadAllText(prefs).Contains("CraneName0"), 10), "the crane was saved");
+            // Saved cranes are kept in their own file beside the main one.
+            string cranes = Path.Combine(data, StoreSplit.SavedCranesFile);
+            Assert.True(WaitFor(() => File.Exists(cranes) && File.ReadAllText(cranes).Contains("CraneName0"), 10), "the crane was saved");
             // Every Left moved the caret: X lands after the first letter.
-            Assert.Contains("\"AXBCDEF\"", File.ReadAllText(prefs));
+            Assert.Contains("\"AXBCDEF\"", File.ReadAllText(cranes));
         });
     }
 

@@ -66,8 +66,10 @@ public class LanguageManagerTests
                 var row = list.GetChild(i).gameObject;
                 bool on = i == (int)Languages.Turkish;
                 Assert.Equal("lang_" + (Languages)i, row.name);
-                Assert.Equal(on ? m.SelectedColor : SKColors.White, row.GetComponent<Image>()!.color);
-                Assert.Equal(on ? SKColors.White : m.SelectedColor, row.transform.GetChild(0).gameObject.GetComponent<Text>()!.color);
+                // Only the chosen row has the accent face and ring; every row keeps ink text, which reads on both.
+                Assert.Equal(on ? Palette.Accent : SKColors.White, row.GetComponent<Image>()!.color);
+                Assert.Equal(on, row.GetComponent<Image>()!.material == Material.Highlight);
+                Assert.Equal(Palette.Ink, row.transform.Find("Text")!.GetComponent<Text>()!.color);
             }
         }
         // Labels follow at once.

@@ -164,12 +164,20 @@ public class LiftPlanTests
         Assert.False(Shake("input_c_CompanyName").IsShaking);
         Assert.True(h.Active("page_input"));
         Assert.False(h.Prefs.HasKey("supplierString"));
+        // The empty field of the ticked section says so under it, after the shake too.
+        h.Driver.Wait(1.5f);
+        Assert.False(Shake("input_cs_CompanyName").IsShaking);
+        Assert.True(h.Active("input_cs_CompanyName_Error"));
+        Assert.Equal("Fill in this field.", h.Driver.Text("input_cs_CompanyName_Error"));
+        Assert.False(h.Active("input_c_CompanyName_Error"));
 
         h.Fill("input_cs_CompanyName", "Acme");
+        Assert.False(h.Active("input_cs_CompanyName_Error"));
         h.Driver.Wait(0.5f);
         h.Next();
         Assert.True(Shake("input_c_CompanyName").IsShaking);
         Assert.False(Shake("input_cs_CompanyName").IsShaking);
+        Assert.True(h.Active("input_c_CompanyName_Error"));
         Assert.Equal(0f, plan.scrollContent.anchoredPosition.Y);
         Assert.False(h.Prefs.HasKey("supplierString"));
         Assert.False(h.Prefs.HasKey("clientString"));

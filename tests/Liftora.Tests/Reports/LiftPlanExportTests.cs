@@ -13,8 +13,8 @@ public class LiftPlanExportTests
         // The chart page's labels are filled before it shows.
         Assert.Equal(h.Driver.Text("BoomAngle"), chart.onScreen.boom_Angle.text);
         Assert.Equal(h.Driver.Text("ObjectHeight"), chart.ss.Object_Height.text);
-        Assert.Equal("0 m", chart.p2[4].text);
-        Assert.Equal("0°", chart.lp[5].text);
+        Assert.Equal("0.00m", chart.p2[4].text);
+        Assert.Equal("0.00°", chart.lp[5].text);
         h.Driver.TapNode("btn_ChartNext");
         h.FramesUntil(() => h.Active("page_input"), "the form");
         h.Driver.Frames(2);

@@ -139,8 +139,8 @@ public class RangeChartTests
     }
 
     [Theory]
-    [InlineData("Metric", "0 m")]
-    [InlineData("Imperial", "0 ft")]
+    [InlineData("Metric", "0.00m")]
+    [InlineData("Imperial", "0.0ft")]
     public void A_crane_without_a_jib_reports_a_zero_jib(string unit, string length)
     {
         using var h = new ReportHarness(unit);
@@ -149,7 +149,7 @@ public class RangeChartTests
         // The export page's labels share their names with the main screen's readouts.
         var labels = RangeChart.Instance!.labels;
         Assert.Equal(length, labels.JibLength.text);
-        Assert.Equal("0°", labels.JibAngle.text);
+        Assert.Equal("0.00°", labels.JibAngle.text);
     }
 
     [Fact]
@@ -157,9 +157,9 @@ public class RangeChartTests
     {
         using var h = new ReportHarness();
         h.App.Prefs.DeleteKey("New_DisplayUnitIn");
-        Assert.Equal("0 ft", ReadoutTexts.ZeroJibLength);
+        Assert.Equal("0.0ft", ReadoutTexts.ZeroJibLength);
         h.App.Prefs.SetString("New_DisplayUnitIn", "Metric");
-        Assert.Equal("0 m", ReadoutTexts.ZeroJibLength);
+        Assert.Equal("0.00m", ReadoutTexts.ZeroJibLength);
     }
 
     [Fact]

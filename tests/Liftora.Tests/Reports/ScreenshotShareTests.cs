@@ -32,8 +32,8 @@ public class ScreenshotShareTests
         var page = h.App.Find<NewShareScript>("Screen_ShareScreenshot");
         Assert.Equal(h.Driver.Text("BoomAngle"), page._boomAngle.text);
         Assert.Equal(h.Driver.Text("ObjectDistance"), page._ObjectDistance.text);
-        Assert.Equal("0 m", page._jibLength.text);
-        Assert.Equal("0°", page._jibAngle.text);
+        Assert.Equal("0.00m", page._jibLength.text);
+        Assert.Equal("0.00°", page._jibAngle.text);
 
         string file = Path.Combine(h.Cache, "shared img.png");
         for (int round = 0; round < 2; round++)

@@ -139,7 +139,8 @@ public class CraneEditorTests
         Row("Tower").EditData();
         h.Driver.Frames(2);
         Assert.False(editor.TowerCraneBoom);
-        Assert.Equal(editor.Blue, editor.boomButton[1].color);
+        Assert.Equal(Palette.Chosen, editor.boomButton[1].color);
+        Assert.Equal(Palette.Surface, editor.boomButton[0].color);
 
         // After another type the row appears again with the tower, still showing the stored boom,
         // and saving it unchanged keeps it.
@@ -152,7 +153,7 @@ public class CraneEditorTests
         Row("Tower").EditData();
         h.Driver.Frames(2);
         Assert.False(editor.TowerCraneBoom);
-        Assert.Equal(editor.Blue, editor.boomButton[1].color);
+        Assert.Equal(Palette.Chosen, editor.boomButton[1].color);
         TapControl(h, "btn_Save");
         Assert.Equal(1, h.Prefs.GetInt("BoomType1"));
 
@@ -162,7 +163,8 @@ public class CraneEditorTests
         TapControl(h, "type_TowerCrane");
         h.Driver.Frames(2);
         Assert.True(editor.TowerCraneBoom);
-        Assert.Equal(editor.Blue, editor.boomButton[0].color);
+        Assert.Equal(Palette.Chosen, editor.boomButton[0].color);
+        Assert.Equal(Palette.Surface, editor.boomButton[1].color);
     }
 
     [Fact]

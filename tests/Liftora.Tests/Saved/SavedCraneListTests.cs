@@ -153,6 +153,39 @@ public class SavedCraneListTests
         Assert.Equal(["b", "a", "c", "NewCrane"], RowOrder());
     }
 
+    // A save updates the list by its one record: the new row and the renamed row each land in their
+    // place of the shown order, the other rows stay as they were.
+    [Theory]
+    [InlineData(0, new[] { "m", "c", "b", "a", "q", "k" })]
+    [InlineData(1, new[] { "a", "b", "c", "k", "m", "q" })]
+    public void ASaveAndAnEditLandInTheirPlaceOfTheShownOrder(int presses, string[] expected)
+    {
+        using var h = Start(p =>
+        {
+            foreach (var n in new[] { "m", "c", "x", "a", "q" }) Save(p, n, CraneType.Crawler);
+        });
+        OpenList(h);
+        for (int i = 0; i < presses; i++) PressSort(h);
+        h.Driver.TapNode("NewCrane");
+        h.Driver.Frames(2);
+        TypeInto(h, "inf_CraneName", "k");
+        TapControl(h, "btn_Save");
+        h.Driver.Frames(2);
+
+        var editor = CraneConfiguration.Instance!;
+        Row("x").EditData();
+        h.Driver.Frames(2);
+        editor.inf_CraneName.text = "";
+        TypeInto(h, "inf_CraneName", "b");
+        TapControl(h, "btn_Save");
+        h.Driver.Frames(2);
+
+        Assert.Equal(expected.Append("NewCrane"), RowOrder());
+        Assert.Equal(expected, List._craneData.Select(r => r.name));
+        Assert.Equal(2, Row("b").DataIndex);
+        Assert.Equal(5, Row("k").DataIndex);
+    }
+
     [Fact]
     public void MalformedRecordsShowSoundValuesOrAreSkipped()
     {

@@ -22,6 +22,10 @@ public sealed class GridLayoutGroup : LayoutGroup
     public Constraint constraint { get => _constraint; set => Change(ref _constraint, value); }
     public int constraintCount { get => _constraintCount; set => Change(ref _constraintCount, Math.Max(1, value)); }
 
+    /// <summary>Cells narrow below <see cref="cellSize"/> where their columns would run past the rectangle's width.</summary>
+    public bool narrowToFit { get => _narrow; set => Change(ref _narrow, value); }
+    private bool _narrow;
+
     private static int CeilDiv(int a, int b) => (a + b - 1) / b;
 
     /// <summary>Columns and rows the cells are counted in: fixed by the constraint or fitted to the rectangle.</summary>
@@ -95,7 +99,11 @@ public sealed class GridLayoutGroup : LayoutGroup
             actualX = _constraint == Constraint.FixedColumnCount ? Math.Min(countX, n) : Math.Clamp(countX, 1, CeilDiv(n, perLine));
         }
 
-        float requiredX = Span(actualX, _cellSize.X, _spacing.X), requiredY = Span(actualY, _cellSize.Y, _spacing.Y);
+        var cell = _cellSize;
+        float room = size.X - padding.horizontal;
+        if (_narrow && actualX > 0 && Span(actualX, cell.X, _spacing.X) > room)
+            cell.X = MathF.Max(0, (room - (actualX - 1) * _spacing.X) / actualX);
+        float requiredX = Span(actualX, cell.X, _spacing.X), requiredY = Span(actualY, cell.Y, _spacing.Y);
         float startX = padding.left + (size.X - padding.horizontal - requiredX) * AlignX;
         float startY = padding.top + (size.Y - padding.vertical - requiredY) * AlignY;
         bool fromRight = _startCorner is Corner.UpperRight or Corner.LowerRight;
@@ -112,7 +120,7 @@ public sealed class GridLayoutGroup : LayoutGroup
             else { x = i / perLine; y = i % perLine; }
             if (fromRight) x = actualX - 1 - x;
             if (fromBottom) y = actualY - 1 - y;
-            Place(child, startX + (_cellSize.X + _spacing.X) * x, startY + (_cellSize.Y + _spacing.Y) * y, _cellSize);
+            Place(child, startX + (cell.X + _spacing.X) * x, startY + (cell.Y + _spacing.Y) * y, cell);
             i++;
         }
     }

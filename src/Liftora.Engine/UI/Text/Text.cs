@@ -74,6 +74,36 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
     public float resizeTextFloor { get => _floor; set => Set(ref _floor, value); }
     private float _floor;
 
+    /// <summary>Text drawn smaller than this many screen pixels is not read comfortably on a phone.</summary>
+    public const float SmallestReadablePixels = 10;
+
+    /// <summary>
+    /// The floor best fit keeps to: the role's, raised on a small screen to the units that draw at
+    /// <see cref="SmallestReadablePixels"/>, so such text wraps before it shrinks out of reading.
+    /// </summary>
+    public float effectiveFloor
+    {
+        get
+        {
+            if (_floor <= 0) return 0;
+            var scene = Scene.Current;
+            if (_canvasStructure != scene.StructureVersion)
+            {
+                _canvasStructure = scene.StructureVersion;
+                _onScreen = false;
+                for (var t = transform; t != null; t = t.parent)
+                    if (t.gameObject.GetComponent<Canvas>() is { } c) { _onScreen = c.renderMode == RenderMode.ScreenSpaceOverlay; break; }
+            }
+            if (!_onScreen) return _floor;
+            // A screen canvas's world is the screen's pixels.
+            var m = transform.LocalToWorld;
+            float pixelsPerUnit = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+            return pixelsPerUnit > 0 ? MathF.Max(_floor, SmallestReadablePixels / pixelsPerUnit) : _floor;
+        }
+    }
+    private long _canvasStructure = -1;
+    private bool _onScreen;
+
     /// <summary>An upper bound on the best-fit size set by a <see cref="SharedFontSize"/>, so labels of one row share a size.</summary>
     public float sharedSizeCap { get => _cap; set => Set(ref _cap, value); }
     private float _cap = float.PositiveInfinity;
@@ -176,7 +206,7 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
     {
         var r = transform.rect;
         return new LayoutKey(_text, face, _fontSize, r.width, r.height, _horizontalOverflow, _verticalOverflow, _lineSpacing,
-            resolvedAlignment, _bestFit, _minSize, _maxSize, _alignByGeometry, _displayOrder, FontLibrary.Generation, _keepBaseline, _ellipsize, _cap, _floor);
+            resolvedAlignment, _bestFit, _minSize, _maxSize, _alignByGeometry, _displayOrder, FontLibrary.Generation, _keepBaseline, _ellipsize, _cap, effectiveFloor);
     }
 
     private float LineHeight(float size) => (face.ascent + face.descent + face.leading) * size;
@@ -244,7 +274,7 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
     {
         int lo = (int)MathF.Ceiling(MathF.Max(1, _minSize)), hi = (int)MathF.Floor(MathF.Max(_minSize, MathF.Min(_maxSize, cap)));
         if (hi < lo) return MathF.Max(1, _minSize);
-        int floor = Math.Clamp((int)MathF.Ceiling(_floor), lo, hi);
+        int floor = Math.Clamp((int)MathF.Ceiling(effectiveFloor), lo, hi);
         bool wrap = _horizontalOverflow == HorizontalWrapMode.Wrap;
         if (wrap && Largest(floor, hi, r, oneLine: true) is { } single) return single;
         if (Largest(floor, hi, r, oneLine: !wrap) is { } atRole) return atRole;
@@ -259,7 +289,7 @@ public sealed class Text : Graphic, ITextContent, ILayoutElement
     {
         var r = transform.rect;
         return HashCode.Combine(HashCode.Combine(_text, face, _fontSize, r.width, r.height, _horizontalOverflow, _verticalOverflow),
-            HashCode.Combine(_lineSpacing, _bestFit, _minSize, _maxSize, _displayOrder, FontLibrary.Generation, _floor));
+            HashCode.Combine(_lineSpacing, _bestFit, _minSize, _maxSize, _displayOrder, FontLibrary.Generation, effectiveFloor));
     }
 
     /// <summary>The largest whole size in [lo, hi] at which the text fits the rectangle; null when none does.</summary>
