@@ -106,7 +106,9 @@ public class PlanSectionsTests
         Assert.False(h.Active("previewpage"));
         Assert.True(h.Active("page_input"));
         Assert.True(Shake("input_so_CheckedBy").IsShaking);
+        Assert.True(h.Driver.FindNode("input_so_CheckedBy", false).GetComponent<FieldError>()!.shown);
         Assert.False(Shake("input_pe_OperatorName").IsShaking);
+        Assert.False(h.Driver.FindNode("input_pe_OperatorName", false).GetComponent<FieldError>()!.shown);
 
         h.Fill("input_so_CheckedBy", "M. Lindqvist");
         h.Fill("input_pe_SlingerCard", "");
