@@ -62,7 +62,7 @@ public class PlanPdfTests
         Assert.Single(Directory.GetFiles(Path.Combine(h.App.DataDir, "plans"), "*.liftplan"));
         var first = Export(h);
         Assert.Contains("Pump", first[0]);
-        Assert.Contains("48.00°", first[1]);
+        Assert.Contains("48.00°", first[^1]);
 
         // Another pose and another form before the restart, so only the plan can put the first ones back.
         CloseAll(h);

@@ -127,7 +127,8 @@ public class ExportFileTests
         Assert.True(r.Code == 0, r.Stderr);
         string pdf = Path.Combine(data, "cache", LiftPlanPdf);
         byte[] previous = File.ReadAllBytes(pdf);
-        Assert.Equal(2, Pages(pdf));
+        // The form's two sheets and the chart page.
+        Assert.Equal(3, Pages(pdf));
 
         disk.Fill(150_000);
         r = RunScript(data, docs, Start, LiftPlan, "text Screen_ReportNotice", "text Message", "text input_c_CompanyName", "text input_cs_Phone");
