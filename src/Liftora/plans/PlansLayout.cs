@@ -13,7 +13,10 @@ public static class PlansLayout
     public const float RowHeight = 236, RowGap = 20, ButtonSize = 120, SortWidth = 250, SearchBand = 210;
 
     /// <summary>Room for the texts on a row: its width less the padding and three buttons.</summary>
-    public const float TextRoom = 1080 - 2 * 40 - 2 * 32 - 3 * ButtonSize - 3 * 24;
+    public const float TextRoom = 1080 - 2 * 40 - 2 * 32 - 3 * ButtonSize - 4 * 24 - ThumbSize;
+
+    /// <summary>The side of the small picture of a plan's chart on its row.</summary>
+    public const float ThumbSize = 170;
 
     public static PlansList Build(PlanKeeper keeper, MainScreenLayout.Parts main)
     {
@@ -92,6 +95,9 @@ public static class PlansLayout
         var faceRow = Layout.Row(face, spacing: 24, padding: 32, spread: true);
         faceRow.childForceExpandHeight = false;
         faceRow.childAlignment = TextAnchor.MiddleCenter;
+        var thumb = Ui.Node("img_PlanChart", face.transform);
+        Layout.Size(thumb, ThumbSize, ThumbSize);
+        row.thumb = thumb.AddComponent<PlanThumb>();
         var info = Ui.Node("Info", face.transform);
         Layout.Size(info, height: RowHeight);
         Layout.Stack(info, spacing: 4, padding: 0).padding = new RectOffset(0, 0, 22, 18);

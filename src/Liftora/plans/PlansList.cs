@@ -196,6 +196,7 @@ public sealed class PlanRow : Component
 {
     public PlansList list = null!;
     public Text txt_Reference = null!, txt_Project = null!, txt_Details = null!;
+    public PlanThumb? thumb;
     public float room;
 
     /// <summary>Builds the row's card, texts and buttons; run when the row is first shown.</summary>
@@ -222,6 +223,7 @@ public sealed class PlanRow : Component
         _filled = plan;
         RowText.FitName(txt_Reference, plan.Reference.Length > 0 ? plan.Reference : "—", room);
         RowText.FitName(txt_Project, plan.Project, room);
+        thumb?.Show(plan.Pose, plan.Crane);
         RowText.FitName(txt_Details, string.Join("  ·  ", new[] { plan.Date, plan.Revision, plan.Client }.Where(t => t.Length > 0)), room);
     }
 
