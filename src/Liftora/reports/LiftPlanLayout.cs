@@ -111,7 +111,7 @@ public static class LiftPlanLayout
             new("input_sx_Traffic", "output_sx_Traffic", "Traffic and pedestrian control"),
         ]),
         new("section_Sequence", "Sequence of the Lift",
-            Enumerable.Range(1, MaxSteps).Select(i => new PlanField(StepField(i), "output_sq_Step" + i, i + ".")).ToArray()) { Column = 1 },
+            Enumerable.Range(1, MaxSteps).Select(i => new PlanField(StepField(i), "output_sq_Step" + i, i + ".")).ToArray()),
         new("section_Contingency", "Contingency and Emergency",
         [
             new("input_ce_Contingency", "output_ce_Contingency", "Contingency"),
