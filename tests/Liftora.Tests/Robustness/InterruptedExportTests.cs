@@ -203,14 +203,24 @@ public class InterruptedExportTests
         {
             string window = Xdotool(display, "search", "--sync", "--onlyvisible", "--name", "Liftora").Split('\n')[0];
             Assert.True(shown.Wait(TimeSpan.FromSeconds(60)), "main screen shown");
-            for (int i = 0; i < clicks.Length; i++)
+            // Each screen has a moment to open; the export page is open once its picture is in the cache. On a
+            // busy machine a click can come before its screen: then back to the main screen and again, slower.
+            bool open = false;
+            for (int attempt = 1; attempt <= 3 && !open; attempt++)
             {
-                // Each screen has a moment to open; the export page is open once its picture is in the cache.
-                Thread.Sleep(i == 0 ? 300 : 600);
-                if (i == clicks.Length - 1)
-                    Assert.True(SpinWait.SpinUntil(() => File.Exists(preview), 20_000), "the export page opened");
-                Xdotool(display, "mousemove", "--window", window, clicks[i].X.ToString(), clicks[i].Y.ToString(), "click", "1");
+                for (int i = 0; i < clicks.Length - 1; i++)
+                {
+                    Thread.Sleep((i == 0 ? 300 : 600) * attempt);
+                    Xdotool(display, "mousemove", "--window", window, clicks[i].X.ToString(), clicks[i].Y.ToString(), "click", "1");
+                }
+                open = SpinWait.SpinUntil(() => File.Exists(preview), 10_000 * attempt);
+                if (!open)
+                    for (int k = 0; k < 3; k++) { Xdotool(display, "key", "--window", window, "Escape"); Thread.Sleep(300); }
             }
+            Assert.True(open, "the export page opened");
+            Thread.Sleep(300);
+            var share = clicks[^1];
+            Xdotool(display, "mousemove", "--window", window, share.X.ToString(), share.Y.ToString(), "click", "1");
             // The close comes the set delay after the share button's click.
             Thread.Sleep(delay);
             X11.AskToClose(display, ulong.Parse(window));
