@@ -30,30 +30,30 @@ public static class LiftPlanPrintLayout
         var page = Ui.Panel("page_screenShot", body, Palette.Surface);
         page.rectTransform.Fill();
         var first = Sheet(page.transform, "page_Sheet");
-        // The continuation sheet, in the same place, shown only while it is recorded.
-        var next = Sheet(page.transform, "page_Sheet2");
-        next.Sheet.gameObject.SetActive(false);
 
         var outputs = new Dictionary<string, Text>();
         var sections = LiftPlanLayout.Sections;
         RectTransform? pointLoad = null;
         foreach (var section in sections)
         {
-            Section(section.Column == 0 ? first.Left : first.Right, section.Name.Replace("section_", "print_"), section.Title, section.Fields, outputs);
+            Section(section.Column == 0 ? first.Columns[0] : first.Columns[1], section.Name.Replace("section_", "print_"), section.Title, section.Fields, outputs);
             // The point load follows the working load limit it goes with.
             if (section.Name == "section_WLL")
-                pointLoad = Section(first.Right, "PreviewPage_PointLoad", "Outrigger Point Load", LiftPlanLayout.PointLoadFields, outputs);
+                pointLoad = Section(first.Columns[1], "PreviewPage_PointLoad", "Outrigger Point Load", LiftPlanLayout.PointLoadFields, outputs);
         }
         var signOff = SignOff(first.Sheet, outputs);
-        var flow = new FormFlow([first.Left, first.Right], [next.Left, next.Right], signOff, first.Sheet, next.Sheet,
-            [first.Title, next.Title]);
-        return new Parts(page.gameObject, first.Sheet, pointLoad!.gameObject, outputs, first.Title, flow);
+        // Further sheets, in the same place, are built when the form first needs them and shown only while recorded.
+        var flow = new FormFlow(first, n =>
+        {
+            var more = Sheet(page.transform, "page_Sheet" + (n + 1));
+            more.Sheet.gameObject.SetActive(false);
+            return more;
+        }, signOff);
+        return new Parts(page.gameObject, first.Sheet, pointLoad!.gameObject, outputs, first.Title!, flow);
     }
 
-    private sealed record SheetParts(RectTransform Sheet, TitleBlock Title, RectTransform Left, RectTransform Right);
-
     /// <summary>An A4 sheet with its title block and two columns for the sections.</summary>
-    private static SheetParts Sheet(RectTransform page, string name)
+    private static FormSheet Sheet(RectTransform page, string name)
     {
         var sheet = Ui.Panel(name, page, Palette.Surface);
         sheet.rectTransform.Pin(AnchorPreset.Center, new Vector2(SheetWidth, SheetHeight));
@@ -69,7 +69,7 @@ public static class LiftPlanPrintLayout
         var left = FormFields.Group(columns, "Left", spacing: 6);
         var right = FormFields.Group(columns, "Right", spacing: 6);
         foreach (var c in new[] { left, right }) c.GetComponent<ContentSizeFitter>()!.enabled = false;
-        return new SheetParts(sheet.rectTransform, title, left, right);
+        return new FormSheet(sheet.rectTransform, title, [left, right]);
     }
 
     /// <summary>Height the two columns of sections have on a sheet, above the sign-off.</summary>

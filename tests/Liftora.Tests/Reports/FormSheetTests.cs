@@ -38,17 +38,26 @@ public class FormSheetTests
         string pdf = Path.Combine(h.Cache, h.Driver.Text("FileName"));
         using var doc = PdfDocument.Open(pdf);
         var sheets = doc.GetPages().Select(p => Squeeze(string.Concat(p.Letters.Select(l => l.Value)))).ToList();
-        // Two long texts do not fit one sheet beside the rest: the form goes on, the chart page comes last.
-        Assert.Equal(3, sheets.Count);
-        string form = sheets[0] + sheets[1];
+        // Nothing is drawn past a sheet's edge (where the page's clip would hide it, though its text stays in the file).
+        var placed = PdfWriter.Placement(1, 842.0f / 595);
+        foreach (var page in doc.GetPages())
+            Assert.All(page.Letters, l => Assert.True(l.BoundingBox.Bottom >= 842 - placed.Bottom - 0.5 && l.BoundingBox.Top <= 842 - placed.Top + 0.5
+                && l.BoundingBox.Left >= placed.Left - 0.5 && l.BoundingBox.Right <= placed.Right + 0.5, $"'{l.Value}' at {l.BoundingBox} on sheet {page.Number}"));
+        // Two long texts do not fit one sheet beside the rest: the form goes on (over as many sheets as the
+        // language's captions need), and the chart page comes last.
+        Assert.True(sheets.Count >= 3, $"{sheets.Count} sheets");
+        string form = string.Concat(sheets.SkipLast(1));
         foreach (var typed in new[] { Project, Load, "site.planning@northern-heavy-lift.example", "Priya Shah", "R-300" })
             Assert.Contains(Squeeze(typed), form);
         // Captions read back whole, however they wrap, where the PDF's text carries the letters as typed: not
         // Arabic (presentation forms in display order), Hindi (the legacy font's codes) or CJK (glyphs shared
         // with the radicals read back as radicals).
         if (language is not (Languages.Arabic or Languages.Hindi or Languages.Japanese or Languages.MandarinChinese))
+        {
             foreach (var key in new[] { "Project Name", "Load Description", "Prepared by", "Checked or approved by" })
                 Assert.Contains(Squeeze(LanguageManager.GetWord(key) ?? key), form);
+            Assert.Contains(Squeeze(LanguageManager.GetWord("Boom Angle") ?? "Boom Angle"), sheets[^1]);
+        }
         // Every sheet carries its title block with the job, client first.
         Assert.All(sheets, s => Assert.Contains("Acme·Quayside", s));
     }
