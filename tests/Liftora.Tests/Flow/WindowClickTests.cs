@@ -4,6 +4,7 @@ using Liftora.Engine;
 namespace Liftora.Tests;
 
 /// <summary>Quick clicks in a real window: press and release between two frames, as xdotool and touchpads send them.</summary>
+[Collection(RealWindows.Name)]
 public class WindowClickTests
 {
     private const int W = 360, H = 640;

@@ -8,6 +8,7 @@ namespace Liftora.Tests;
 /// cache and the documents is whole (or the previous one), and the program never ends with a crash code.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+[Collection(RealWindows.Name)]
 public class InterruptedExportTests
 {
     private const int Runs = 20;
