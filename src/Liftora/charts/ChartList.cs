@@ -154,7 +154,7 @@ public sealed class ChartList : Component
             r.Duplicate.onClick.Add(() => Duplicate(at));
             r.Delete.onClick.Clear();
             r.Delete.onClick.Add(() => Delete(at));
-            r.DeleteFace.color = at == _armedDelete ? Palette.Danger : new SKColor(0xE9, 0xEC, 0xEF);
+            r.DeleteFace.color = at == _armedDelete ? Palette.Danger : Palette.SecondaryFace;
         }
     }
 }

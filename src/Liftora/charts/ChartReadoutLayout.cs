@@ -30,7 +30,7 @@ public static class ChartReadoutLayout
         c.jibLength = readouts.jibLength;
 
         var chooser = Ui.Button("btn_Chart", strip.transform, "", c.OpenChooser, out var name, primary: false, translated: false);
-        ((Image)chooser.targetGraphic!).color = new SKColor(0xE9, 0xEC, 0xEF);
+        ((Image)chooser.targetGraphic!).color = Palette.SecondaryFace;
         Layout.Size(chooser, width: 330);
         name.fontSize = Palette.SmallSize;
         name.rectTransform.Fill(14, 0, 14, 0);
@@ -81,7 +81,7 @@ public static class ChartReadoutLayout
         {
             var b = Ui.Button(n, p, n, () => { }, out var t, primary: false, translated: false);
             b.onClick.Clear();
-            ((Image)b.targetGraphic!).color = new SKColor(0xE9, 0xEC, 0xEF);
+            ((Image)b.targetGraphic!).color = Palette.SecondaryFace;
             t.ShrinkToFit(18);
             Layout.Size(b, height: 100);
             return b;

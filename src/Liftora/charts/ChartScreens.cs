@@ -90,7 +90,7 @@ public static class ChartScreens
 
         Button Small(string n, Sprite icon, SKColor tint)
         {
-            var b = Ui.IconButton(n, card.transform, icon, () => { }, new SKColor(0xE9, 0xEC, 0xEF), tint);
+            var b = Ui.IconButton(n, card.transform, icon, () => { }, Palette.SecondaryFace, tint);
             b.onClick.Clear();
             Layout.Size(b, ButtonSize, ButtonSize);
             return b;
@@ -115,7 +115,7 @@ public static class ChartScreens
         editor.input_ChartName = Field("input_ChartName", nameRow.transform, "Chart Name");
         editor.input_ChartName.characterLimit = 200;
         var kind = Ui.Button("btn_ChartKind", nameRow.transform, "", editor.ToggleKind, out var kindText, primary: false, translated: false);
-        ((Image)kind.targetGraphic!).color = new SKColor(0xE9, 0xEC, 0xEF);
+        ((Image)kind.targetGraphic!).color = Palette.SecondaryFace;
         Layout.Size(kind, width: 300);
         // One line, shrunk to fit: a long word ("Hauptausleger") is never broken inside.
         kindText.horizontalOverflow = HorizontalWrapMode.Overflow;
@@ -189,7 +189,7 @@ public static class ChartScreens
         foreach (var (n, w, click) in buttons)
         {
             var b = Ui.Button(n, row.transform, w, click, out var t, primary: n == "btn_SaveChart");
-            if (n != "btn_SaveChart") ((Image)b.targetGraphic!).color = new SKColor(0xE9, 0xEC, 0xEF);
+            if (n != "btn_SaveChart") ((Image)b.targetGraphic!).color = Palette.SecondaryFace;
             t.rectTransform.Fill(10, 0, 10, 0);
             t.ShrinkToFit(18);
         }
@@ -228,7 +228,7 @@ public static class ChartScreens
         {
             var b = Ui.Button(fileName, p, fileName, () => { }, out var t, primary: false, translated: false);
             b.onClick.Clear();
-            ((Image)b.targetGraphic!).color = new SKColor(0xE9, 0xEC, 0xEF);
+            ((Image)b.targetGraphic!).color = Palette.SecondaryFace;
             t.ShrinkToFit(18);
             Layout.Size(b, height: 96);
             return b;

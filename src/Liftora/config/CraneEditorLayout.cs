@@ -72,13 +72,13 @@ public static class CraneEditorLayout
         bar.rectTransform.Pin(AnchorPreset.BottomStretch, new Vector2(0, BarHeight));
         Layout.Row(bar.gameObject, spacing: 32, padding: 40, spread: true).padding = new RectOffset(40, 40, 28, 28);
         var color = Ui.Button("btn_Color", bar.transform, "Colour", editor.onclick_ColorButton, primary: false);
-        color.targetGraphic!.GetComponent<Image>()!.color = new SKColor(0xE9, 0xEC, 0xEF);
+        color.targetGraphic!.GetComponent<Image>()!.color = Palette.SecondaryFace;
         var charts = Ui.Button("btn_LoadCharts", bar.transform, "Load Charts", editor.onclick_LoadCharts, out var chartsText, primary: false);
         // A long word pair takes two lines at a caption's size rather than shrinking past a button's floor.
         chartsText.fontSize = Palette.CaptionSize;
         chartsText.ShrinkToFit(20);
         chartsText.horizontalOverflow = HorizontalWrapMode.Wrap;
-        charts.targetGraphic!.GetComponent<Image>()!.color = new SKColor(0xE9, 0xEC, 0xEF);
+        charts.targetGraphic!.GetComponent<Image>()!.color = Palette.SecondaryFace;
         Ui.Button("btn_Save", bar.transform, "Save", editor.onclick_Save);
 
         var middle = Ui.Node("Controls", body).transform.Fill(0, BarHeight, 0, PreviewHeight);

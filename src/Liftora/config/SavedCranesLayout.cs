@@ -93,12 +93,10 @@ public static class SavedCranesLayout
         var q = Ui.Label("Question", pop.Content, "Delete this crane?", Palette.SectionSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         Layout.Size(q, height: 120);
         Translator.Attach(q);
-        var buttons = Ui.Node("Buttons", pop.Content);
-        Layout.Size(buttons, height: 130);
-        Layout.Row(buttons, spacing: 32, spread: true);
-        Ui.Button("btn_CancelDelete", buttons.transform, "Cancel", list.CloseDeletePop, primary: false)
-            .GetComponent<Image>()!.color = new SKColor(0xE9, 0xEC, 0xEF);
-        var del = Ui.Button("btn_DeleteCraneData", buttons.transform, "Delete", list.ConfirmDelete, primary: true);
+        var buttons = ScreenScaffold.PopupButtons(pop.Content);
+        Ui.Button("btn_CancelDelete", buttons, "Cancel", list.CloseDeletePop, primary: false)
+            .GetComponent<Image>()!.color = Palette.SecondaryFace;
+        var del = Ui.Button("btn_DeleteCraneData", buttons, "Delete", list.ConfirmDelete, primary: true);
         del.GetComponent<Image>()!.color = Palette.Danger;
         del.GetComponentInChildren<Text>()!.color = SKColors.White;
         list.btn_DeleteCraneData = del;

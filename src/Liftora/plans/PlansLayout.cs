@@ -123,14 +123,6 @@ public static class PlansLayout
         Layout.Size(b, ButtonSize, ButtonSize);
     }
 
-    private static RectTransform Buttons(RectTransform content)
-    {
-        var buttons = Ui.Node("Buttons", content);
-        Layout.Size(buttons, height: 130);
-        Layout.Row(buttons, spacing: 32, spread: true);
-        return buttons.transform;
-    }
-
     private static void CopyPopup(PlansList list, RectTransform parent)
     {
         var pop = ScreenScaffold.Popup("Screen_CopyPlan", list.CloseCopy, parent: parent);
@@ -139,8 +131,8 @@ public static class PlansLayout
         FormFields.FitText(q);
         Translator.Attach(q);
         list.input_CopyReference = FormFields.Field(pop.Content, "input_CopyReference", "New reference");
-        var buttons = Buttons(pop.Content);
-        Ui.Button("btn_CancelCopy", buttons, "Cancel", list.CloseCopy, primary: false).GetComponent<Image>()!.color = new SKColor(0xE9, 0xEC, 0xEF);
+        var buttons = ScreenScaffold.PopupButtons(pop.Content);
+        Ui.Button("btn_CancelCopy", buttons, "Cancel", list.CloseCopy, primary: false).GetComponent<Image>()!.color = Palette.SecondaryFace;
         Ui.Button("btn_ConfirmCopy", buttons, "Copy", list.ConfirmCopy, primary: true);
         list.copyPopup = pop.gameObject;
         pop.gameObject.SetActive(false);
@@ -153,8 +145,8 @@ public static class PlansLayout
         Layout.Size(q, height: 120);
         FormFields.FitText(q);
         Translator.Attach(q);
-        var buttons = Buttons(pop.Content);
-        Ui.Button("btn_CancelDeletePlan", buttons, "Cancel", list.CloseDelete, primary: false).GetComponent<Image>()!.color = new SKColor(0xE9, 0xEC, 0xEF);
+        var buttons = ScreenScaffold.PopupButtons(pop.Content);
+        Ui.Button("btn_CancelDeletePlan", buttons, "Cancel", list.CloseDelete, primary: false).GetComponent<Image>()!.color = Palette.SecondaryFace;
         var del = Ui.Button("btn_ConfirmDeletePlan", buttons, "Delete", list.ConfirmDelete, primary: true);
         del.GetComponent<Image>()!.color = Palette.Danger;
         del.GetComponentInChildren<Text>()!.color = SKColors.White;

@@ -15,7 +15,7 @@ public static class LiftPlanPreviewLayout
         var chart = LiftPlanChartLayout.Build(readouts, drawing);
         chart.obj_page2 = plan.gameObject;
         chart.openForm = plan.Open;
-        chart.keepPage = (page, sheet) => { share.Page1_ScreenShot = page; share.Page1_Sheet = sheet; };
+        chart.keepPage = page => share.Page1_ScreenShot = page;
         plan.onValidNext = plan.CaptureOnNext;
         plan.recordChartSheet = (job, date, pages, marks) => chart.RecordSheet(job, date, pages, marks, sheet => share.Page1_Sheet = sheet);
         plan.closeChartPage = chart.Close;

@@ -32,7 +32,7 @@ public sealed class Page1_RaangChart : Component
 
     /// <summary>Opens the form once the chart page is captured; keeps the captured page for the plan.</summary>
     public Action openForm = () => { };
-    public Action<RgbImage, SKPicture> keepPage = (_, _) => { };
+    public Action<RgbImage> keepPage = _ => { };
 
     /// <summary>The page layout's title block.</summary>
     public TitleBlock? titleBlock;
@@ -110,7 +110,8 @@ public sealed class Page1_RaangChart : Component
         yield return WaitForEndOfFrame.Instance;
 
         var page = ReportCapture.CapturePage(A4Size, ReportCapture.ChartMargin, canvas);
-        keepPage(page, ReportCapture.RecordPage(A4Size, ReportCapture.ChartMargin, canvas));
+        // The sheet for print is recorded once the form is filled (RecordSheet): its title block needs the job.
+        keepPage(page);
         ReportCapture.ShowThrough(page, "ChartInformation2.png", ShowImage);
         obj_page1.SetActive(false);
         obj_page1_SS_page.SetActive(false);

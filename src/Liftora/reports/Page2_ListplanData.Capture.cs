@@ -79,7 +79,6 @@ public sealed partial class Page2_ListplanData
         if (ShareLiftPlan.Instance is { } keep)
         {
             keep.Page2_ScreenShot = page;
-            keep.Page2_Sheet = recorded[0];
             keep.FormSheets = recorded;
         }
         ReportCapture.ShowThrough(page, "information.png", ShowImage);
@@ -100,7 +99,7 @@ public sealed partial class Page2_ListplanData
     public IEnumerator SharePdf()
     {
         var share = ShareLiftPlan.Instance;
-        var pages = (share?.FormSheets ?? new[] { share?.Page2_Sheet }.OfType<SKPicture>()).Append(share?.Page1_Sheet).OfType<SKPicture>().ToArray();
+        var pages = (share?.FormSheets ?? []).Append(share?.Page1_Sheet).OfType<SKPicture>().ToArray();
         if (pages.Length == 0) yield break;
         _exporting = true;
         string? path = null;

@@ -18,9 +18,9 @@ public sealed class ShareLiftPlan : Component
     public RgbImage? Page1_ScreenShot, Page2_ScreenShot;
 
     /// <summary>The same pages recorded as vectors, for the PDF.</summary>
-    public SKPicture? Page1_Sheet, Page2_Sheet;
+    public SKPicture? Page1_Sheet;
 
-    /// <summary>All the form's sheets (the first is <see cref="Page2_Sheet"/>), before the chart page.</summary>
+    /// <summary>All the form's sheets, before the chart page.</summary>
     public IReadOnlyList<SKPicture>? FormSheets;
 
     protected override void Awake() => Instance = this;

@@ -58,6 +58,15 @@ public static class ScreenScaffold
         return new ScreenParts(canvas, bg, header.rectTransform, t, back, body);
     }
 
+    /// <summary>The row of a popup's answers (cancel and the action), sharing its width.</summary>
+    public static RectTransform PopupButtons(RectTransform content)
+    {
+        var buttons = Ui.Node("Buttons", content);
+        Layout.Size(buttons, height: 130);
+        Layout.Row(buttons, spacing: 32, spread: true);
+        return buttons.transform;
+    }
+
     /// <summary>
     /// A popup over everything below its layer: a dimmed backdrop that closes it when tapped, and a white
     /// card of the given width whose height follows its content (a vertical stack).

@@ -19,6 +19,8 @@ public static class Palette
     public static readonly SKColor Danger = new(0xC6, 0x28, 0x28);
     /// <summary>The face of an input field.</summary>
     public static readonly SKColor FieldFace = new(0xF1, 0xF3, 0xF5);
+    /// <summary>The face of a secondary button (cancel, a tool of the editor) on a light screen.</summary>
+    public static readonly SKColor SecondaryFace = new(0xE9, 0xEC, 0xEF);
 
     // Text colours. The yellow itself reads only on dark faces; on light ones text takes the darkened accent.
     /// <summary>The accent for text and small marks on light faces.</summary>
